@@ -1,0 +1,49 @@
+namespace LaneDash.Platform;
+
+/// <summary>
+/// Runs the world without a window or native library: a fixed frame time, input from a script or
+/// set directly by the caller, as fast as the machine allows. Tests and benchmarks step it.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public const float DefaultDeltaTime = 1f / 60f;
+
+    private readonly InputScript? script;
+
+    public HeadlessHost(World world, float deltaTime = DefaultDeltaTime, InputScript? script = null)
+    {
+        if (!(deltaTime > 0f) || !float.IsFinite(deltaTime))
+            throw new ArgumentOutOfRangeException(nameof(deltaTime), deltaTime, "The frame time must be a positive number of seconds.");
+        World = world;
+        DeltaTime = deltaTime;
+        this.script = script;
+        if (script is not null)
+            world.InputStage += () => script.ApplyTo(world);
+    }
+
+    public World World { get; }
+
+    public float DeltaTime { get; }
+
+    /// <summary>Runs one frame.</summary>
+    public void Step() => World.RunFrame(DeltaTime);
+
+    /// <summary>Runs <paramref name="frames"/> frames.</summary>
+    public void Step(int frames)
+    {
+        for (int i = 0; i < frames; i++)
+            World.RunFrame(DeltaTime);
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds after a frame; false if it never did within <paramref name="maxFrames"/>.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            World.RunFrame(DeltaTime);
+            if (condition())
+                return true;
+        }
+        return false;
+    }
+}

@@ -1,0 +1,166 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace LaneDash.Platform;
+
+/// <summary>A malformed input script, with the file and line at fault.</summary>
+public sealed class InputScriptException(string file, int line, string reason)
+    : Exception($"{file}:{line}: {reason}")
+{
+    public string File { get; } = file;
+    public int Line { get; } = line;
+}
+
+public enum InputEventKind
+{
+    KeyDown,
+    KeyUp,
+    PointerDown,
+    PointerMove,
+    PointerUp,
+    Press,
+}
+
+public readonly record struct InputEvent(long Frame, InputEventKind Kind, Key Key = Key.None, Vector2 Position = default, string? ButtonName = null);
+
+/// <summary>
+/// Scripted input for the headless host, one event per line, '#' starts a comment:
+/// <c>FRAME key-down KEY</c>, <c>FRAME key-up KEY</c>, <c>FRAME pointer-down X Y</c>,
+/// <c>FRAME pointer-move X Y</c>, <c>FRAME pointer-up X Y</c>, <c>FRAME press NAME</c>.
+/// Frames count from 0; pointer positions are screen pixels with y growing upward.
+/// </summary>
+public sealed class InputScript
+{
+    private readonly InputEvent[] events;
+    private int next;
+
+    private InputScript(InputEvent[] events) => this.events = events;
+
+    public IReadOnlyList<InputEvent> Events => events;
+
+    public static InputScript Load(string path)
+    {
+        string[] lines;
+        try
+        {
+            lines = System.IO.File.ReadAllLines(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new InputScriptException(path, 0, $"cannot read the file ({e.Message})");
+        }
+        return Parse(path, lines);
+    }
+
+    public static InputScript Parse(string fileName, IReadOnlyList<string> lines)
+    {
+        var parsed = new List<InputEvent>();
+        for (int i = 0; i < lines.Count; i++)
+        {
+            string line = lines[i];
+            int hash = line.IndexOf('#', StringComparison.Ordinal);
+            if (hash >= 0)
+                line = line[..hash];
+            string[] parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length == 0)
+                continue;
+            parsed.Add(ParseLine(fileName, i + 1, parts));
+        }
+        // Events keep their order within a frame; frames may be listed in any order.
+        var ordered = parsed.Select((e, index) => (e, index)).OrderBy(p => p.e.Frame).ThenBy(p => p.index).Select(p => p.e).ToArray();
+        return new InputScript(ordered);
+    }
+
+    private static InputEvent ParseLine(string file, int line, string[] parts)
+    {
+        if (parts.Length < 3)
+            throw new InputScriptException(file, line, "expected 'FRAME EVENT ARGUMENTS'");
+        if (!long.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out long frame))
+            throw new InputScriptException(file, line, $"'{parts[0]}' is not a frame number (a whole number from 0)");
+
+        switch (parts[1])
+        {
+            case "key-down":
+            case "key-up":
+                Expect(file, line, parts, 3);
+                var key = ParseKey(file, line, parts[2]);
+                return new InputEvent(frame, parts[1] == "key-down" ? InputEventKind.KeyDown : InputEventKind.KeyUp, key);
+            case "pointer-down":
+            case "pointer-move":
+            case "pointer-up":
+                Expect(file, line, parts, 4);
+                var pos = new Vector2(ParseCoordinate(file, line, parts[2]), ParseCoordinate(file, line, parts[3]));
+                var kind = parts[1] switch
+                {
+                    "pointer-down" => InputEventKind.PointerDown,
+                    "pointer-move" => InputEventKind.PointerMove,
+                    _ => InputEventKind.PointerUp,
+                };
+                return new InputEvent(frame, kind, Position: pos);
+            case "press":
+                Expect(file, line, parts, 3);
+                return new InputEvent(frame, InputEventKind.Press, ButtonName: parts[2]);
+            default:
+                throw new InputScriptException(file, line, $"unknown event '{parts[1]}' (expected key-down, key-up, pointer-down, pointer-move, pointer-up or press)");
+        }
+    }
+
+    private static void Expect(string file, int line, string[] parts, int count)
+    {
+        if (parts.Length != count)
+            throw new InputScriptException(file, line, $"'{parts[1]}' takes {count - 2} argument{(count - 2 == 1 ? "" : "s")}, found {parts.Length - 2}");
+    }
+
+    private static Key ParseKey(string file, int line, string text)
+    {
+        if (text.Length == 1 && char.IsAsciiLetter(text[0]))
+            return Enum.Parse<Key>(char.ToUpperInvariant(text[0]).ToString());
+        return text switch
+        {
+            "Left" => Key.Left,
+            "Right" => Key.Right,
+            "Up" => Key.Up,
+            "Down" => Key.Down,
+            "Escape" => Key.Escape,
+            "Enter" => Key.Enter,
+            "Space" => Key.Space,
+            _ => throw new InputScriptException(file, line, $"unknown key '{text}' (expected Left, Right, Up, Down, Escape, Enter, Space or a letter)"),
+        };
+    }
+
+    private static float ParseCoordinate(string file, int line, string text)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
+            throw new InputScriptException(file, line, $"'{text}' is not a number");
+        return v;
+    }
+
+    /// <summary>Feeds the events of the world's current frame into its input; call it at the input stage.</summary>
+    public void ApplyTo(World world)
+    {
+        long frame = world.Clock.frameCount;
+        while (next < events.Length && events[next].Frame < frame)
+            next++;
+        for (; next < events.Length && events[next].Frame == frame; next++)
+        {
+            var e = events[next];
+            var input = world.Input;
+            switch (e.Kind)
+            {
+                case InputEventKind.KeyDown: input.PressKey(e.Key); break;
+                case InputEventKind.KeyUp: input.ReleaseKey(e.Key); break;
+                case InputEventKind.PointerDown: input.PressMouse(0, e.Position); break;
+                case InputEventKind.PointerMove: input.MovePointer(e.Position); break;
+                case InputEventKind.PointerUp: input.ReleaseMouse(0, e.Position); break;
+                case InputEventKind.Press: PressButton(world, e.ButtonName!); break;
+            }
+        }
+    }
+
+    private static void PressButton(World world, string name)
+    {
+        var button = world.Find(name)?.GetComponent<UiButton>();
+        if (button is null || !button.Press())
+            world.Log.Info($"input script: no active, interactable button named \"{name}\" to press at frame {world.Clock.frameCount}");
+    }
+}

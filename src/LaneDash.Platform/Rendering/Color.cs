@@ -1,0 +1,12 @@
+namespace LaneDash.Platform;
+
+/// <summary>A colour with float channels in [0, 1].</summary>
+public readonly record struct Color(float r, float g, float b, float a = 1f)
+{
+    public static readonly Color White = new(1f, 1f, 1f);
+    public static readonly Color Black = new(0f, 0f, 0f);
+
+    /// <summary>A colour from 0xRRGGBB.</summary>
+    public static Color FromHex(uint rgb, float alpha = 1f) =>
+        new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f, alpha);
+}

@@ -1,0 +1,27 @@
+using System.Numerics;
+
+namespace LaneDash.Platform;
+
+public enum Shape
+{
+    Box,
+    Cylinder,
+    Sphere,
+    Capsule,
+}
+
+/// <summary>
+/// Draws one simple shape at its object's pose. <see cref="size"/> is the full extent on each axis
+/// (for a cylinder or capsule: diameter on x and z, height on y), <see cref="offset"/> a local shift.
+/// </summary>
+public sealed class ShapeRenderer : Component
+{
+    public Shape shape = Shape.Box;
+    public Vector3 size = Vector3.One;
+    public Vector3 offset = Vector3.Zero;
+    public Color color = Color.White;
+
+    protected override void OnEnabled() => World.Register(this);
+
+    protected override void OnDisabled() => World.Unregister(this);
+}

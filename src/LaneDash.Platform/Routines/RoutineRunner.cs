@@ -1,0 +1,177 @@
+namespace LaneDash.Platform;
+
+/// <summary>
+/// Steps routines (resumable iterator methods) once per frame. The contract:
+/// <list type="bullet">
+/// <item>starting a routine runs its first step at once, inside the call that starts it;</item>
+/// <item>each later step runs in the routine stage of a later frame, never twice in one frame,
+/// even when the routine was started while other routines were being stepped;</item>
+/// <item>routines run in the order they were started;</item>
+/// <item>stopping one (by handle, by name, all of a component's, or by switching its object off)
+/// takes effect at once, also from inside the routine itself.</item>
+/// </list>
+/// Entries are pooled, so starting and ending routines churns no bookkeeping objects.
+/// </summary>
+internal sealed class RoutineRunner(FrameClock clock)
+{
+    internal sealed class Entry
+    {
+        public Component Owner = null!;
+        public string? Name;
+        public IEnumerator<Wait> Body = null!;
+        public Wait.Kind WaitKind;
+        public double ResumeAt;
+        public Func<bool>? Condition;
+        public long LastStepFrame;
+        public bool Alive;
+        public int Generation;
+        public int Executing;
+    }
+
+    private readonly List<Entry> active = [];
+    private readonly Stack<Entry> pool = new();
+    private bool stepping;
+
+    public int Count => active.Count;
+
+    public RoutineHandle Start(Component owner, string? name, IEnumerator<Wait> body)
+    {
+        if (owner.Destroyed || !owner.sceneObject.activeInHierarchy)
+            throw new InvalidOperationException($"Cannot start routine '{name ?? "(unnamed)"}' on '{owner.name}': its object is not active.");
+        var entry = pool.Count > 0 ? pool.Pop() : new Entry();
+        entry.Owner = owner;
+        entry.Name = name;
+        entry.Body = body;
+        entry.Alive = true;
+        entry.Generation++;
+        entry.Condition = null;
+        active.Add(entry);
+        var handle = new RoutineHandle(entry, entry.Generation);
+        Step(entry);
+        return handle;
+    }
+
+    public void StepAll()
+    {
+        stepping = true;
+        // Routines started during this loop are appended and skipped: they already ran this frame.
+        for (int i = 0; i < active.Count; i++)
+        {
+            var entry = active[i];
+            if (entry.Alive && entry.LastStepFrame != clock.frameCount && IsDue(entry))
+                Step(entry);
+        }
+        stepping = false;
+        Compact();
+    }
+
+    public void Stop(RoutineHandle handle)
+    {
+        if (handle.isRunning)
+            End(handle.Entry!);
+    }
+
+    public void StopByName(Component owner, string name)
+    {
+        foreach (var entry in active)
+        {
+            if (entry.Alive && entry.Owner == owner && entry.Name == name)
+                End(entry);
+        }
+    }
+
+    public void StopAll(Component owner)
+    {
+        foreach (var entry in active)
+        {
+            if (entry.Alive && entry.Owner == owner)
+                End(entry);
+        }
+    }
+
+    public bool IsRunning(Component owner, string name)
+    {
+        foreach (var entry in active)
+        {
+            if (entry.Alive && entry.Owner == owner && entry.Name == name)
+                return true;
+        }
+        return false;
+    }
+
+    private bool IsDue(Entry entry) => entry.WaitKind switch
+    {
+        Wait.Kind.Seconds => clock.Reached(entry.ResumeAt),
+        Wait.Kind.Until => entry.Condition!(),
+        _ => true,
+    };
+
+    private void Step(Entry entry)
+    {
+        entry.LastStepFrame = clock.frameCount;
+        bool more;
+        entry.Executing++;
+        try
+        {
+            more = entry.Body.MoveNext();
+        }
+        finally
+        {
+            entry.Executing--;
+        }
+        if (!entry.Alive)
+        {
+            // Stopped from inside its own step: it can be released now that the step is over.
+            if (!stepping)
+                Compact();
+            return;
+        }
+        if (!more)
+        {
+            End(entry);
+            return;
+        }
+        var wait = entry.Body.Current;
+        entry.WaitKind = wait.WaitKind;
+        entry.ResumeAt = clock.time + wait.Duration;
+        entry.Condition = wait.Condition;
+    }
+
+    private void End(Entry entry)
+    {
+        entry.Alive = false;
+        entry.Condition = null;
+        if (!stepping)
+            Compact();
+    }
+
+    private void Compact()
+    {
+        int kept = 0;
+        for (int i = 0; i < active.Count; i++)
+        {
+            var entry = active[i];
+            if (entry.Alive)
+            {
+                active[kept++] = entry;
+                continue;
+            }
+            // Disposing runs the routine's finally blocks; never while it is still inside its own step.
+            if (entry.Executing == 0)
+                Release(entry);
+            else
+                active[kept++] = entry;
+        }
+        active.RemoveRange(kept, active.Count - kept);
+    }
+
+    private void Release(Entry entry)
+    {
+        entry.Body.Dispose();
+        entry.Body = null!;
+        entry.Owner = null!;
+        entry.Name = null;
+        entry.Generation++;
+        pool.Push(entry);
+    }
+}

@@ -1,0 +1,118 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace LaneDash.Platform;
+
+/// <summary>
+/// Deep copy of an object tree. Component fields are copied as values; fields, arrays and lists that
+/// refer to objects, transforms or components inside the tree are pointed at the copies, while
+/// references to anything outside stay as they are. Arrays and lists are copied so a clone never
+/// shares mutable state with its template.
+/// </summary>
+internal static class SceneCloner
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> ReferenceFields = new();
+
+    public static SceneObject Clone(World world, SceneObject original, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent)
+    {
+        int firstDeferred = world.BeginCloning();
+        try
+        {
+            var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+            var root = CopyTree(world, original, null, map);
+            root.name = original.name + "(Clone)";
+            if (parent is not null)
+                root.transform.SetParent(parent, worldPositionStays: false);
+            root.transform.position = position;
+            root.transform.rotation = rotation;
+            foreach (var pair in map)
+            {
+                if (pair.Value is Component copy)
+                    RemapFields(copy, map);
+            }
+            return root;
+        }
+        finally
+        {
+            world.EndCloning(firstDeferred);
+        }
+    }
+
+    private static SceneObject CopyTree(World world, SceneObject source, SceneObject? parent, Dictionary<object, object> map)
+    {
+        var copy = world.CreateObject(source.name);
+        copy.tag = source.tag;
+        copy.SetActive(source.activeSelf);
+        if (parent is not null)
+            copy.transform.SetParent(parent.transform, worldPositionStays: false);
+        copy.transform.localPosition = source.transform.localPosition;
+        copy.transform.localRotation = source.transform.localRotation;
+        map[source] = copy;
+        map[source.transform] = copy.transform;
+
+        foreach (var component in source.Components)
+        {
+            if (component.Destroyed)
+                continue;
+            var clone = component.CloneForCopy();
+            map[component] = clone;
+            copy.Attach(clone);
+        }
+        foreach (var child in source.transform.Children)
+            CopyTree(world, child.sceneObject, copy, map);
+        return copy;
+    }
+
+    private static void RemapFields(Component copy, Dictionary<object, object> map)
+    {
+        foreach (var field in ReferenceFields.GetOrAdd(copy.GetType(), FindReferenceFields))
+        {
+            object? value = field.GetValue(copy);
+            switch (value)
+            {
+                case null:
+                    break;
+                case SceneObject or Transform or Component:
+                    if (map.TryGetValue(value, out var mapped))
+                        field.SetValue(copy, mapped);
+                    break;
+                case Array array:
+                    var arrayCopy = (Array)array.Clone();
+                    for (int i = 0; i < arrayCopy.Length; i++)
+                    {
+                        object? element = arrayCopy.GetValue(i);
+                        if (element is not null && map.TryGetValue(element, out var e))
+                            arrayCopy.SetValue(e, i);
+                    }
+                    field.SetValue(copy, arrayCopy);
+                    break;
+                case IList list when IsGenericList(value.GetType()):
+                    var listCopy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                    foreach (object? element in list)
+                        listCopy.Add(element is not null && map.TryGetValue(element, out var e) ? e : element);
+                    field.SetValue(copy, listCopy);
+                    break;
+            }
+        }
+    }
+
+    private static bool IsGenericList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
+
+    private static FieldInfo[] FindReferenceFields(Type type)
+    {
+        var fields = new List<FieldInfo>();
+        for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
+        {
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                var ft = f.FieldType;
+                bool interesting = typeof(SceneObject).IsAssignableFrom(ft) || typeof(Transform).IsAssignableFrom(ft)
+                    || typeof(Component).IsAssignableFrom(ft) || ft.IsArray || IsGenericList(ft) || ft == typeof(object);
+                if (interesting && !f.IsInitOnly)
+                    fields.Add(f);
+            }
+        }
+        return [.. fields];
+    }
+}

@@ -1,0 +1,120 @@
+namespace LaneDash.Platform;
+
+/// <summary>
+/// A node of the scene: a name, a tag, an active flag, a transform and components.
+/// Made with <see cref="World.CreateObject"/> it lives in a world; made with the public
+/// constructor it is a template, which never runs and is only cloned (<see cref="World.Instantiate"/>).
+/// </summary>
+public sealed class SceneObject
+{
+    public const string Untagged = "Untagged";
+
+    private readonly List<Component> components = [];
+    private readonly World? world;
+    private bool activeSelfFlag = true;
+
+    /// <summary>Creates a template: a stored scene object that is cloned at run time.</summary>
+    public SceneObject(string name)
+    {
+        this.name = name;
+        transform = new Transform(this);
+    }
+
+    internal SceneObject(World world, string name) : this(name) => this.world = world;
+
+    public string name { get; set; }
+
+    public string tag { get; set; } = Untagged;
+
+    public Transform transform { get; }
+
+    public bool isTemplate => world is null;
+
+    public bool isDestroyed { get; internal set; }
+
+    /// <summary>Kept when another scene loads (only for objects at the scene root).</summary>
+    public bool survivesSceneLoad { get; set; }
+
+    public World World => world ?? throw new InvalidOperationException($"'{name}' is a template; clone it into a world first.");
+
+    internal World? WorldOrNull => world;
+
+    public bool activeSelf => activeSelfFlag;
+
+    public bool activeInHierarchy => activeSelfFlag && (transform.parent?.sceneObject.activeInHierarchy ?? true);
+
+    public int componentCount => components.Count;
+
+    public Component GetComponentAt(int index) => components[index];
+
+    public void SetActive(bool value)
+    {
+        if (activeSelfFlag == value)
+            return;
+        bool wasActive = activeInHierarchy;
+        activeSelfFlag = value;
+        OnHierarchyActivityMaybeChanged(wasActive);
+    }
+
+    /// <summary>Adds a component. On a live object its created and enabled hooks run at once.</summary>
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var component = new T();
+        Attach(component);
+        return component;
+    }
+
+    internal void Attach(Component component)
+    {
+        if (isDestroyed)
+            throw new InvalidOperationException($"'{name}' has been destroyed.");
+        component.sceneObject = this;
+        components.Add(component);
+        world?.OnComponentAdded(component);
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+        {
+            if (c is T match && !c.Destroyed)
+                return match;
+        }
+        return null;
+    }
+
+    /// <summary>The first <typeparamref name="T"/> on this object or its descendants, depth first, active or not.</summary>
+    public T? GetComponentInChildren<T>() where T : class
+    {
+        var own = GetComponent<T>();
+        if (own is not null)
+            return own;
+        foreach (var child in transform.Children)
+        {
+            var found = child.sceneObject.GetComponentInChildren<T>();
+            if (found is not null)
+                return found;
+        }
+        return null;
+    }
+
+    /// <summary>Adds a child object: a child template under a template, a live child under a live object.</summary>
+    public SceneObject AddChild(string childName)
+    {
+        var child = world is null ? new SceneObject(childName) : world.CreateObject(childName);
+        child.transform.SetParent(transform, worldPositionStays: false);
+        return child;
+    }
+
+    internal List<Component> Components => components;
+
+    internal void OnHierarchyActivityMaybeChanged(bool wasActive)
+    {
+        if (world is null || isDestroyed)
+            return;
+        if (wasActive != activeInHierarchy)
+            world.OnHierarchyActivityChanged(this, wasActive);
+    }
+
+    public override string ToString() => name;
+}

@@ -1,0 +1,381 @@
+using System.Numerics;
+
+namespace LaneDash.Platform;
+
+/// <summary>
+/// The running game: its scene objects, clock, input, randomness, log and save store, and the
+/// frame loop. Hosts (headless or windowed) differ only in the clock they feed, where input comes
+/// from, and whether they draw; the frame itself is <see cref="RunFrame"/>.
+/// </summary>
+public sealed class World
+{
+    private readonly List<SceneObject> objects = [];
+    private readonly List<Component> components = [];
+    private readonly List<Component> pendingStarts = [];
+    private readonly List<Component> deferredCreation = [];
+    private readonly List<SceneObject> destroyQueue = [];
+    private readonly List<(SceneObject target, double due)> delayedDestroys = [];
+    private readonly Dictionary<string, Action<World>> sceneBuilders = new(StringComparer.Ordinal);
+    private readonly List<Camera> cameras = [];
+    private readonly List<ShapeRenderer> renderers = [];
+    private readonly List<UiText> texts = [];
+    private readonly PreferenceStore? prefs;
+    private string? pendingScene;
+    private bool building;
+    private bool componentsRemoved;
+    private int cloning;
+
+    public World(EngineLog log, ulong seed = 0, PreferenceStore? prefs = null)
+    {
+        Log = log;
+        Random = new GameRandom(seed);
+        this.prefs = prefs;
+        Routines = new RoutineRunner(Clock);
+        DelayedCalls = new DelayedCallRunner(Clock);
+    }
+
+    public FrameClock Clock { get; } = new();
+
+    public InputState Input { get; } = new();
+
+    public GameRandom Random { get; }
+
+    public EngineLog Log { get; }
+
+    public PreferenceStore Prefs => prefs ?? throw new InvalidOperationException("This world was created without a save store.");
+
+    public string activeScene { get; private set; } = "";
+
+    internal RoutineRunner Routines { get; }
+
+    internal DelayedCallRunner DelayedCalls { get; }
+
+    /// <summary>Runs at the input stage of each frame, after the clock advanced; hosts apply queued input here.</summary>
+    public event Action? InputStage;
+
+    /// <summary>Runs after the late per-frame hooks, before end-of-frame destroys; the trace is written here.</summary>
+    public event Action? FrameEnded;
+
+    /// <summary>Live cameras in the order they were enabled; the first is the main camera.</summary>
+    public IReadOnlyList<Camera> Cameras => cameras;
+
+    public Camera? mainCamera => cameras.Count > 0 ? cameras[0] : null;
+
+    public IReadOnlyList<ShapeRenderer> Renderers => renderers;
+
+    public IReadOnlyList<UiText> Texts => texts;
+
+    public IReadOnlyList<SceneObject> Objects => objects;
+
+    // Frame ------------------------------------------------------------------
+
+    /// <summary>
+    /// One frame, in this order: clock; input stage; start hooks of components not yet started;
+    /// trigger contacts; per-frame hooks; routines, then delayed calls; late per-frame hooks;
+    /// <see cref="FrameEnded"/> (trace); end-of-frame destroys and the scene swap; input edges cleared.
+    /// Drawing, in a window, follows the frame.
+    /// </summary>
+    public void RunFrame(float deltaTime)
+    {
+        Clock.Advance(deltaTime);
+        InputStage?.Invoke();
+        RunPendingStarts();
+
+        int count = components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = components[i];
+            if (c.Started && c.IsLive)
+                c.RunUpdate();
+        }
+
+        Routines.StepAll();
+        DelayedCalls.RunDue();
+
+        count = components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = components[i];
+            if (c.Started && c.IsLive)
+                c.RunLateUpdate();
+        }
+
+        FrameEnded?.Invoke();
+        ProcessDestroys();
+        SwapSceneIfRequested();
+        Input.ClearEdges();
+    }
+
+    private void RunPendingStarts()
+    {
+        // Index loop: a start hook may create objects whose components start in this same pass.
+        int kept = 0;
+        for (int i = 0; i < pendingStarts.Count; i++)
+        {
+            var c = pendingStarts[i];
+            if (c.Destroyed)
+                continue;
+            if (!c.IsLive)
+            {
+                pendingStarts[kept++] = c;
+                continue;
+            }
+            c.Started = true;
+            c.RunStart();
+        }
+        pendingStarts.RemoveRange(kept, pendingStarts.Count - kept);
+    }
+
+    // Objects ----------------------------------------------------------------
+
+    /// <summary>Creates an empty, active object at the scene root.</summary>
+    public SceneObject CreateObject(string name)
+    {
+        var obj = new SceneObject(this, name);
+        objects.Add(obj);
+        return obj;
+    }
+
+    /// <summary>
+    /// Clones a template (or a live object) with its whole tree: component field values are copied and
+    /// references into the tree point at the copies. The clone's root is named "name(Clone)".
+    /// </summary>
+    public SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        return SceneCloner.Clone(this, original, position, rotation, parent);
+    }
+
+    /// <summary>Destroys an object and its children at the end of the frame, or once <paramref name="delaySeconds"/> have passed.</summary>
+    public void Destroy(SceneObject target, float delaySeconds = 0f)
+    {
+        if (target.isTemplate)
+            throw new InvalidOperationException($"'{target.name}' is a template and cannot be destroyed from a world.");
+        if (delaySeconds > 0f)
+            delayedDestroys.Add((target, Clock.time + delaySeconds));
+        else
+            destroyQueue.Add(target);
+    }
+
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var obj in objects)
+        {
+            if (!obj.isDestroyed && obj.tag == tag && obj.activeInHierarchy)
+                return obj;
+        }
+        return null;
+    }
+
+    /// <summary>The first live object with this name, active or not.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var obj in objects)
+        {
+            if (!obj.isDestroyed && obj.name == name)
+                return obj;
+        }
+        return null;
+    }
+
+    // Scenes -----------------------------------------------------------------
+
+    /// <summary>Makes a scene known by name; the builder creates its objects.</summary>
+    public void RegisterScene(string sceneName, Action<World> builder) => sceneBuilders[sceneName] = builder;
+
+    public bool HasScene(string sceneName) => sceneBuilders.ContainsKey(sceneName);
+
+    /// <summary>Loads a scene at the end of the current frame: every object not marked to survive goes.</summary>
+    public void LoadScene(string sceneName)
+    {
+        if (!sceneBuilders.ContainsKey(sceneName))
+            throw new ArgumentException($"There is no scene named \"{sceneName}\".", nameof(sceneName));
+        pendingScene = sceneName;
+    }
+
+    /// <summary>Loads the first scene before the first frame.</summary>
+    public void LoadFirstScene(string sceneName)
+    {
+        LoadScene(sceneName);
+        SwapSceneIfRequested();
+    }
+
+    private void SwapSceneIfRequested()
+    {
+        if (pendingScene is null)
+            return;
+        string sceneName = pendingScene;
+        pendingScene = null;
+
+        foreach (var obj in objects)
+        {
+            if (obj.transform.parent is null && !obj.survivesSceneLoad)
+                destroyQueue.Add(obj);
+        }
+        ProcessDestroys();
+
+        activeScene = sceneName;
+        building = true;
+        try
+        {
+            sceneBuilders[sceneName](this);
+        }
+        finally
+        {
+            building = false;
+        }
+        // Hooks run once the whole scene exists, so components can find each other in OnCreated.
+        for (int i = 0; i < deferredCreation.Count; i++)
+            RunCreationHooks(deferredCreation[i]);
+        deferredCreation.Clear();
+    }
+
+    // Application events -----------------------------------------------------
+
+    public void NotifyApplicationPause(bool paused)
+    {
+        foreach (var c in components)
+        {
+            if (c.IsLive)
+                c.RunApplicationPause(paused);
+        }
+    }
+
+    public void NotifyApplicationQuit()
+    {
+        foreach (var c in components)
+        {
+            if (c.IsLive)
+                c.RunApplicationQuit();
+        }
+    }
+
+    // Bookkeeping called by objects and components ----------------------------
+
+    internal void OnComponentAdded(Component component)
+    {
+        components.Add(component);
+        if (building || cloning > 0)
+            deferredCreation.Add(component);
+        else
+            RunCreationHooks(component);
+    }
+
+    /// <summary>Holds back creation hooks while a clone is assembled, so they see the finished tree.</summary>
+    internal int BeginCloning()
+    {
+        cloning++;
+        return deferredCreation.Count;
+    }
+
+    internal void EndCloning(int firstDeferred)
+    {
+        cloning--;
+        if (building || cloning > 0)
+            return;
+        for (int i = firstDeferred; i < deferredCreation.Count; i++)
+            RunCreationHooks(deferredCreation[i]);
+        deferredCreation.RemoveRange(firstDeferred, deferredCreation.Count - firstDeferred);
+    }
+
+    private void RunCreationHooks(Component component)
+    {
+        if (component.Destroyed || component.Created)
+            return;
+        component.Created = true;
+        component.RunCreated();
+        pendingStarts.Add(component);
+        if (component.IsLive)
+            component.RunEnabled();
+    }
+
+    internal void OnComponentLivenessChanged(Component component, bool wasLive)
+    {
+        bool isLive = component.IsLive;
+        if (wasLive == isLive)
+            return;
+        if (isLive)
+            component.RunEnabled();
+        else
+            component.RunDisabled();
+    }
+
+    internal void OnHierarchyActivityChanged(SceneObject root, bool wasActive)
+    {
+        bool nowActive = root.activeInHierarchy;
+        foreach (var c in root.Components)
+        {
+            if (!c.Created || c.Destroyed || !c.enabled)
+                continue;
+            if (nowActive)
+            {
+                c.RunEnabled();
+            }
+            else
+            {
+                // Switching an object off ends its routines for good; delayed calls keep running.
+                Routines.StopAll(c);
+                c.RunDisabled();
+            }
+        }
+        foreach (var child in root.transform.Children)
+        {
+            // Children that are off themselves do not change with their parent.
+            if (child.sceneObject.activeSelf)
+                OnHierarchyActivityChanged(child.sceneObject, wasActive);
+        }
+    }
+
+    internal void Register(Camera camera) => cameras.Add(camera);
+
+    internal void Unregister(Camera camera) => cameras.Remove(camera);
+
+    internal void Register(ShapeRenderer renderer) => renderers.Add(renderer);
+
+    internal void Unregister(ShapeRenderer renderer) => renderers.Remove(renderer);
+
+    internal void Register(UiText text) => texts.Add(text);
+
+    internal void Unregister(UiText text) => texts.Remove(text);
+
+    private void ProcessDestroys()
+    {
+        for (int i = delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (Clock.Reached(delayedDestroys[i].due))
+            {
+                destroyQueue.Add(delayedDestroys[i].target);
+                delayedDestroys.RemoveAt(i);
+            }
+        }
+        if (destroyQueue.Count == 0)
+            return;
+        for (int i = 0; i < destroyQueue.Count; i++)
+            DestroyTree(destroyQueue[i]);
+        destroyQueue.Clear();
+        if (componentsRemoved)
+        {
+            components.RemoveAll(static c => c.Destroyed);
+            objects.RemoveAll(static o => o.isDestroyed);
+            componentsRemoved = false;
+        }
+    }
+
+    private void DestroyTree(SceneObject obj)
+    {
+        if (obj.isDestroyed)
+            return;
+        for (int i = obj.transform.childCount - 1; i >= 0; i--)
+            DestroyTree(obj.transform.GetChild(i).sceneObject);
+        foreach (var c in obj.Components)
+        {
+            if (c.IsLive)
+                c.RunDisabled();
+            c.Destroyed = true;
+            Routines.StopAll(c);
+            DelayedCalls.Cancel(c, null);
+        }
+        obj.transform.SetParent(null, worldPositionStays: true);
+        obj.isDestroyed = true;
+        componentsRemoved = true;
+    }
+}

@@ -1,0 +1,36 @@
+namespace LaneDash.Platform;
+
+/// <summary>
+/// The world's one clock. The host hands it each frame's duration; game logic reads only this,
+/// never the wall clock, so a run replays exactly.
+/// </summary>
+public sealed class FrameClock
+{
+    // Weight of the newest frame in the smoothed frame time.
+    private const float SmoothingWeight = 0.2f;
+
+    /// <summary>Seconds the current frame advanced the game.</summary>
+    public float deltaTime { get; private set; }
+
+    /// <summary>An exponentially smoothed <see cref="deltaTime"/>; equal to it when frames are steady.</summary>
+    public float smoothDeltaTime { get; private set; }
+
+    /// <summary>Game seconds since the world started, at the start of the current frame.</summary>
+    public double time { get; private set; }
+
+    /// <summary>Number of the current frame, from 0.</summary>
+    public long frameCount { get; private set; } = -1;
+
+    internal void Advance(float dt)
+    {
+        if (!(dt > 0f) || float.IsInfinity(dt))
+            throw new ArgumentOutOfRangeException(nameof(dt), dt, "A frame must advance time by a positive, finite amount.");
+        frameCount++;
+        deltaTime = dt;
+        smoothDeltaTime = frameCount == 0 ? dt : smoothDeltaTime + (dt - smoothDeltaTime) * SmoothingWeight;
+        time += dt;
+    }
+
+    /// <summary>True once <paramref name="deadline"/> is reached; the tolerance absorbs summing float frame times.</summary>
+    internal bool Reached(double deadline) => time + 1e-7 >= deadline;
+}

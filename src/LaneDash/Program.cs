@@ -1,0 +1,1 @@
+return LaneDash.GameApp.Run(args);

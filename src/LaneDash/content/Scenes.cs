@@ -1,0 +1,14 @@
+using LaneDash.Platform;
+
+namespace LaneDash.Content;
+
+/// <summary>Every scene of the game, by the name it is loaded with.</summary>
+public static class Scenes
+{
+    public const string First = GamePlayScene.Name;
+
+    public static void RegisterAll(World world)
+    {
+        world.RegisterScene(GamePlayScene.Name, GamePlayScene.Build);
+    }
+}

@@ -1,0 +1,76 @@
+using System.Security.Cryptography;
+using LaneDash.Platform;
+using LaneDash.Platform.Raylib;
+
+namespace LaneDash;
+
+/// <summary>Wires the command line, the save store, the scenes and a host together.</summary>
+public static class GameApp
+{
+    public const int ExitUsage = 2;
+
+    public static int Run(string[] args)
+    {
+        LaunchOptions options;
+        InputScript? script = null;
+        try
+        {
+            options = LaunchOptions.Parse(args);
+            if (options.Help)
+            {
+                Console.WriteLine(LaunchOptions.Usage);
+                return 0;
+            }
+            if (options.InputFile is not null)
+                script = InputScript.Load(options.InputFile);
+        }
+        catch (Exception e) when (e is CommandLineException or InputScriptException)
+        {
+            Console.Error.WriteLine($"LaneDash: {e.Message}");
+            return ExitUsage;
+        }
+
+        string dataDir = options.DataDir ?? DataDirectory.Default();
+        using var log = EngineLog.ToDataDirectory(dataDir, console: true);
+        using var prefs = PreferenceStore.Open(dataDir, log);
+        ulong seed = options.Seed ?? (ulong)RandomNumberGenerator.GetInt32(int.MaxValue);
+        var world = CreateWorld(log, prefs, seed);
+        if (!world.HasScene(options.Scene))
+        {
+            Console.Error.WriteLine($"LaneDash: there is no scene named \"{options.Scene}\"");
+            return ExitUsage;
+        }
+        log.Info($"LaneDash starting: scene {options.Scene}, seed {seed}, data in {dataDir}");
+
+        using var trace = options.TraceFile is null ? null : TraceWriter.ToFile(world, options.TraceFile);
+        world.LoadFirstScene(options.Scene);
+        if (options.Headless)
+        {
+            var host = new HeadlessHost(world, options.Dt, script);
+            for (long i = 0; i < options.Frames; i++)
+                host.Step();
+            world.NotifyApplicationQuit();
+            return 0;
+        }
+        if (script is not null)
+            world.InputStage += () => script.ApplyTo(world);
+        return WindowHost.Run(world, new WindowOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            Fullscreen = options.Fullscreen,
+            Frames = options.Frames,
+            ScreenshotFile = options.ScreenshotFile,
+            ScreenshotFrame = options.ScreenshotFrame ?? (options.Frames is long f ? f - 1 : 120),
+            ScreenshotFolder = dataDir,
+        });
+    }
+
+    /// <summary>A world with every scene registered: what the app, the tests and the benchmarks run.</summary>
+    public static World CreateWorld(EngineLog log, PreferenceStore prefs, ulong seed)
+    {
+        var world = new World(log, seed, prefs);
+        Content.Scenes.RegisterAll(world);
+        return world;
+    }
+}

@@ -1,0 +1,108 @@
+using LaneDash.Platform;
+
+using System.Globalization;
+
+namespace LaneDash;
+
+/// <summary>A command-line argument the game cannot use; the message names it.</summary>
+public sealed class CommandLineException(string message) : Exception(message);
+
+/// <summary>The game's command line.</summary>
+public sealed record LaunchOptions
+{
+    public const string Usage = """
+        Usage: LaneDash [options]
+
+          --data-dir DIR          where saves and the log live (default: the per-user data folder)
+          --scene NAME            first scene to load (default: GamePlay)
+          --seed N                seed for the run's random numbers (default: a fresh one, logged)
+          --headless              run without a window (needs --frames)
+          --frames N              stop after N frames
+          --dt SECONDS            headless frame time (default: 1/60)
+          --input FILE            scripted input, one event per line
+          --trace FILE            write one JSON line per frame
+          --screenshot FILE       write a PNG of the window
+          --screenshot-frame N    frame to take the screenshot at (default: the last frame, or 120)
+          --width W --height H    window size in pixels (default: 1280 × 720)
+          --fullscreen            start in full screen
+          --help                  show this text
+        """;
+
+    public bool Help { get; init; }
+    public string? DataDir { get; init; }
+    public string Scene { get; init; } = Content.Scenes.First;
+    public ulong? Seed { get; init; }
+    public bool Headless { get; init; }
+    public long? Frames { get; init; }
+    public float Dt { get; init; } = HeadlessHost.DefaultDeltaTime;
+    public string? InputFile { get; init; }
+    public string? TraceFile { get; init; }
+    public string? ScreenshotFile { get; init; }
+    public long? ScreenshotFrame { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool Fullscreen { get; init; }
+
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new CommandLineException($"{arg} needs a value");
+                return args[++i];
+            }
+
+            o = arg switch
+            {
+                "--help" or "-h" => o with { Help = true },
+                "--data-dir" => o with { DataDir = NonEmpty(arg, Value()) },
+                "--scene" => o with { Scene = NonEmpty(arg, Value()) },
+                "--seed" => o with { Seed = ParseSeed(arg, Value()) },
+                "--headless" => o with { Headless = true },
+                "--frames" => o with { Frames = Whole(arg, Value(), min: 1) },
+                "--dt" => o with { Dt = Seconds(arg, Value()) },
+                "--input" => o with { InputFile = NonEmpty(arg, Value()) },
+                "--trace" => o with { TraceFile = NonEmpty(arg, Value()) },
+                "--screenshot" => o with { ScreenshotFile = NonEmpty(arg, Value()) },
+                "--screenshot-frame" => o with { ScreenshotFrame = Whole(arg, Value(), min: 0) },
+                "--width" => o with { Width = (int)Whole(arg, Value(), min: 320, max: 16384) },
+                "--height" => o with { Height = (int)Whole(arg, Value(), min: 180, max: 16384) },
+                "--fullscreen" => o with { Fullscreen = true },
+                _ => throw new CommandLineException($"unknown option '{arg}' (see --help)"),
+            };
+        }
+        if (o.Headless && o.Frames is null)
+            throw new CommandLineException("--headless needs --frames N, so the run ends");
+        if (o.Headless && o.ScreenshotFile is not null)
+            throw new CommandLineException("--screenshot needs a window; drop --headless");
+        return o;
+    }
+
+    private static string NonEmpty(string option, string value) =>
+        value.Length > 0 ? value : throw new CommandLineException($"{option} needs a non-empty value");
+
+    private static long Whole(string option, string value, long min, long max = long.MaxValue)
+    {
+        if (!long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out long n) || n < min || n > max)
+            throw new CommandLineException(max == long.MaxValue
+                ? $"{option} takes a whole number of at least {min}, not '{value}'"
+                : $"{option} takes a whole number from {min} to {max}, not '{value}'");
+        return n;
+    }
+
+    private static ulong ParseSeed(string option, string value) =>
+        ulong.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out ulong n)
+            ? n
+            : throw new CommandLineException($"{option} takes a whole number from 0, not '{value}'");
+
+    private static float Seconds(string option, string value)
+    {
+        if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || !float.IsFinite(s) || s <= 0f || s > 1f)
+            throw new CommandLineException($"{option} takes a frame time in seconds, above 0 and at most 1, not '{value}'");
+        return s;
+    }
+}

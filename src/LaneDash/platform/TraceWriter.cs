@@ -1,0 +1,77 @@
+using System.Text.Json;
+using LaneDash.Platform;
+
+namespace LaneDash;
+
+/// <summary>
+/// Writes one JSON object per frame, after the late hooks. Outside tools read these field names,
+/// so they stay as they are; a field whose system does not exist in the scene is left out.
+/// </summary>
+public sealed class TraceWriter : IDisposable
+{
+    private readonly World world;
+    private readonly Stream stream;
+    private readonly Utf8JsonWriter json;
+
+    public TraceWriter(World world, Stream stream)
+    {
+        this.world = world;
+        this.stream = stream;
+        json = new Utf8JsonWriter(stream, new JsonWriterOptions { SkipValidation = true });
+        world.FrameEnded += WriteFrame;
+    }
+
+    public static TraceWriter ToFile(World world, string path) =>
+        new(world, new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, 1 << 16));
+
+    private void WriteFrame()
+    {
+        json.Reset();
+        json.WriteStartObject();
+        json.WriteNumber("frame", world.Clock.frameCount);
+        json.WriteNumber("time", Math.Round(world.Clock.time, 6));
+        json.WriteString("scene", world.activeScene);
+        if (world.activeScene == Content.GamePlayScene.Name)
+            WriteRun();
+        json.WriteEndObject();
+        json.Flush();
+        stream.WriteByte((byte)'\n');
+    }
+
+    private void WriteRun()
+    {
+        var track = PatternSystem.instance;
+        if (track is not null)
+        {
+            json.WriteNumber("loadingPercent", track.loadingPercent);
+            json.WriteBoolean("loadingComplete", track.loadingComplete);
+        }
+        var run = GameAttribute.gameAttribute;
+        if (run is not null)
+        {
+            json.WriteNumber("distance", run.distance);
+            json.WriteNumber("coin", run.coin);
+            json.WriteNumber("speed", run.speed);
+            json.WriteNumber("life", run.life);
+            json.WriteBoolean("isPlaying", run.isPlaying);
+            json.WriteBoolean("pause", run.pause);
+        }
+        var camera = world.mainCamera;
+        if (camera is not null)
+        {
+            var p = camera.transform.position;
+            json.WriteStartObject("camera");
+            json.WriteNumber("x", p.X);
+            json.WriteNumber("y", p.Y);
+            json.WriteNumber("z", p.Z);
+            json.WriteEndObject();
+        }
+    }
+
+    public void Dispose()
+    {
+        world.FrameEnded -= WriteFrame;
+        json.Dispose();
+        stream.Dispose();
+    }
+}

@@ -1,0 +1,58 @@
+using LaneDash.Platform;
+
+namespace LaneDash;
+
+/// <summary>
+/// The one shared record of the run in progress. Every run component reads and writes these
+/// values here, through <see cref="gameAttribute"/>; <see cref="Reset"/> restarts the run in place.
+/// </summary>
+public sealed class GameAttribute : Component
+{
+    public float starterSpeed = 5f;
+    public float starterLife = 1f;
+    public float distance;
+    public float coin;
+    public int level;
+    public bool isPlaying;
+    public bool pause;
+    public bool ageless;
+    public bool deleyDetect;
+    public float multiplyValue;
+    public float speed = 5f;
+    public float life = 3f;
+
+    public static GameAttribute? gameAttribute;
+
+    protected override void OnStart()
+    {
+        gameAttribute = this;
+        DontDestroyOnLoad(sceneObject);
+        StartValues();
+    }
+
+    /// <summary>Adds smoothed frame time × <paramref name="amountCount"/> to the distance.</summary>
+    public void CountDistance(float amountCount) => distance += Time.smoothDeltaTime * amountCount;
+
+    public void Pause(bool isPause) => pause = isPause;
+
+    public void Resume() => pause = false;
+
+    /// <summary>Restarts the run without reloading the scene. Leaves the multiplier value and the speed ramp's counters alone.</summary>
+    public void Reset()
+    {
+        StartValues();
+    }
+
+    private void StartValues()
+    {
+        distance = 0f;
+        coin = 0f;
+        level = 0;
+        isPlaying = true;
+        pause = false;
+        ageless = false;
+        deleyDetect = false;
+        speed = starterSpeed;
+        life = starterLife;
+    }
+}

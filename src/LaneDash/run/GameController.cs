@@ -1,0 +1,88 @@
+using System.Numerics;
+using LaneDash.Platform;
+
+namespace LaneDash;
+
+/// <summary>
+/// Drives one visit to the run scene: waits for the track, creates the runner, then advances the
+/// distance and ramps the speed every frame; <see cref="ResetGame"/> is the game-over sequence.
+/// </summary>
+public sealed class GameController : Component
+{
+    public PatternSystem? patSysm;
+    public float speedAddEveryDistance = 300f;
+    public float speedAdd = 0.5f;
+    public float speedMax = 20f;
+    public int selectPlayer;
+    public SceneObject[] playerPref = [];
+    public Vector3 posStart;
+    public float percentCount;
+    public float distanceCheck;
+    public int countAddSpeed;
+
+    public static GameController? instace;
+
+    private Transform? runner;
+
+    /// <summary>The runner created for this visit, once the track has loaded.</summary>
+    public Transform? Runner => runner;
+
+    protected override void OnStart()
+    {
+        selectPlayer = 0;
+        instace = this;
+        StartRoutine(nameof(WaitLoading), WaitLoading());
+    }
+
+    private IEnumerator<Wait> WaitLoading()
+    {
+        while (!patSysm!.loadingComplete)
+            yield return Wait.Frame;
+        StartRoutine(nameof(InitPlayer), InitPlayer());
+    }
+
+    private IEnumerator<Wait> InitPlayer()
+    {
+        runner = Instantiate(playerPref[selectPlayer], posStart, Quaternion.Identity).transform;
+        yield return Wait.Frame;
+        StartRoutine(nameof(UpdatePerDistance), UpdatePerDistance());
+    }
+
+    private IEnumerator<Wait> UpdatePerDistance()
+    {
+        while (true)
+        {
+            RampStep();
+            yield return Wait.Frame;
+        }
+    }
+
+    private void RampStep()
+    {
+        if (!PatternSystem.instance!.loadingComplete)
+            return;
+        var run = GameAttribute.gameAttribute!;
+        if (run.pause || !run.isPlaying || run.life <= 0f || runner is null || !(runner.position.Z > 0f))
+            return;
+        float step = run.speed * Time.deltaTime;
+        run.distance += step;
+        distanceCheck += step;
+        if (distanceCheck >= speedAddEveryDistance)
+        {
+            run.speed += speedAdd;
+            if (run.speed >= speedMax)
+                run.speed = speedMax;
+            distanceCheck = 0f; // the overshoot is dropped
+            countAddSpeed++;
+        }
+    }
+
+    /// <summary>The game-over sequence, started by the runner two seconds after its life ran out.</summary>
+    public IEnumerator<Wait> ResetGame()
+    {
+        GameAttribute.gameAttribute!.isPlaying = false;
+        distanceCheck = 0f;
+        countAddSpeed = 0;
+        yield return Wait.Frame;
+    }
+}

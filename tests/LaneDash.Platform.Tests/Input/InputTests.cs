@@ -1,0 +1,122 @@
+using System.Numerics;
+
+namespace LaneDash.Platform.Tests.Input;
+
+public class InputTests
+{
+    private sealed class Probe : Component
+    {
+        public List<string> Seen = [];
+
+        protected override void OnUpdate()
+        {
+            Seen.Add($"{Time.frameCount} down={Input.GetKeyDown(Key.Left)} held={Input.GetKey(Key.Left)} up={Input.GetKeyUp(Key.Left)} any={Input.anyKeyDown} " +
+                     $"p={Input.pointerDown}/{Input.pointerHeld}/{Input.pointerUp}@{Input.pointerPosition.X},{Input.pointerPosition.Y}");
+        }
+    }
+
+    [Fact]
+    public void A_script_drives_key_and_pointer_edges_frame_by_frame()
+    {
+        var script = InputScript.Parse("test.txt",
+        [
+            "# comment line",
+            "1 key-down Left",
+            "3 key-up Left   # trailing comment",
+            "4 pointer-down 100 200",
+            "5 pointer-move 130 200",
+            "6 pointer-up 140 210",
+            "7 key-down Left",
+            "7 key-up Left",
+        ]);
+        var (world, host) = TestWorld.Create(script: script);
+        var probe = world.CreateObject("p").AddComponent<Probe>();
+        host.Step(8);
+        Assert.Equal(
+        [
+            "0 down=False held=False up=False any=False p=False/False/False@0,0",
+            "1 down=True held=True up=False any=True p=False/False/False@0,0",
+            "2 down=False held=True up=False any=False p=False/False/False@0,0",
+            "3 down=False held=False up=True any=False p=False/False/False@0,0",
+            "4 down=False held=False up=False any=True p=True/True/False@100,200",
+            "5 down=False held=False up=False any=False p=False/True/False@130,200",
+            "6 down=False held=False up=False any=False p=False/False/True@140,210",
+            // pressed and released between two frames: both edges, not held
+            "7 down=True held=False up=True any=True p=False/False/False@140,210",
+        ], probe.Seen);
+    }
+
+    [Theory]
+    [InlineData("x key-down Left", 1, "'x' is not a frame number")]
+    [InlineData("-1 key-down Left", 1, "is not a frame number")]
+    [InlineData("1.5 key-down Left", 1, "is not a frame number")]
+    [InlineData("3 key-down Home", 1, "unknown key 'Home'")]
+    [InlineData("3 jump", 1, "expected 'FRAME EVENT ARGUMENTS'")]
+    [InlineData("3 fly away", 1, "unknown event 'fly'")]
+    [InlineData("3 pointer-down 10", 1, "takes 2 arguments, found 1")]
+    [InlineData("3 pointer-down 10 abc", 1, "'abc' is not a number")]
+    [InlineData("3 pointer-down 10 NaN", 1, "'NaN' is not a number")]
+    [InlineData("3 key-down Left Right", 1, "takes 1 argument, found 2")]
+    [InlineData("# ok\n\n5 press", 3, "expected 'FRAME EVENT ARGUMENTS'")]
+    public void A_malformed_line_is_refused_with_its_file_and_line(string text, int line, string reason)
+    {
+        var e = Assert.Throws<InputScriptException>(() => InputScript.Parse("moves.txt", text.Split('\n')));
+        Assert.Equal(line, e.Line);
+        Assert.StartsWith($"moves.txt:{line}: ", e.Message);
+        Assert.Contains(reason, e.Message);
+    }
+
+    [Fact]
+    public void Press_clicks_only_an_active_interactable_button()
+    {
+        var script = InputScript.Parse("s", ["0 press clickPlay", "1 press clickPlay", "2 press clickPlay", "3 press nothing"]);
+        var (world, host) = TestWorld.Create(script: script);
+        var lines = new List<string>();
+        world.Log.LineWritten += lines.Add;
+        var obj = world.CreateObject("clickPlay");
+        var button = obj.AddComponent<UiButton>();
+        int clicks = 0;
+        button.onClick = () => clicks++;
+        host.Step();
+        button.interactable = false;
+        host.Step();
+        button.interactable = true;
+        obj.SetActive(false);
+        host.Step(2);
+        Assert.Equal(1, clicks);
+        Assert.Equal(3, lines.Count);
+        Assert.Contains("\"nothing\"", lines[2]);
+    }
+
+    [Fact]
+    public void Seeded_random_replays_and_keeps_to_its_ranges()
+    {
+        var a = new GameRandom(42);
+        var b = new GameRandom(42);
+        var seen = new HashSet<int>();
+        for (int i = 0; i < 10_000; i++)
+        {
+            int n = a.Range(0, 4);
+            Assert.Equal(n, b.Range(0, 4));
+            Assert.InRange(n, 0, 3);
+            seen.Add(n);
+            float f = a.Range(-0.05f, 0.05f);
+            Assert.Equal(f, b.Range(-0.05f, 0.05f));
+            Assert.InRange(f, -0.05f, 0.05f);
+        }
+        Assert.Equal(4, seen.Count);
+        Assert.Equal(3, a.Range(3, 3));
+        Assert.NotEqual(new GameRandom(1).NextUInt(), new GameRandom(2).NextUInt());
+    }
+
+    [Theory]
+    [InlineData(0f, 10f, 0.5f, 5f)]
+    [InlineData(0f, 10f, 2f, 10f)]
+    [InlineData(0f, 10f, -1f, 0f)]
+    [InlineData(4f, -4f, 0.25f, 2f)]
+    public void Lerp_clamps_its_factor(float a, float b, float t, float expected)
+    {
+        Assert.Equal(expected, GameMath.Lerp(a, b, t));
+        Assert.Equal(new Vector3(expected), GameMath.Lerp(new Vector3(a), new Vector3(b), t));
+    }
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+
+namespace LaneDash.Platform.Tests.Scene;
+
+public class CloneTests
+{
+    private sealed class Holder : Component
+    {
+        public SceneObject? child;
+        public Transform? childTransform;
+        public Holder? self;
+        public SceneObject? outside;
+        public float speed = 1f;
+        public int[] numbers = [1, 2, 3];
+        public List<SceneObject> list = [];
+        public Vector3 createdAt;
+        public int createdCalls;
+
+        protected override void OnCreated()
+        {
+            createdCalls++;
+            createdAt = transform.position;
+        }
+    }
+
+    [Fact]
+    public void A_clone_copies_the_tree_and_remaps_only_references_inside_it()
+    {
+        var (world, _) = TestWorld.Create();
+        var outside = world.CreateObject("outside");
+        var template = new SceneObject("Thing") { tag = "Item" };
+        var child = template.AddChild("Child");
+        child.transform.localPosition = new Vector3(0, 1, 0);
+        child.SetActive(false);
+        var holder = template.AddComponent<Holder>();
+        holder.child = child;
+        holder.childTransform = child.transform;
+        holder.self = holder;
+        holder.outside = outside;
+        holder.speed = 7f;
+        holder.list.Add(child);
+        holder.list.Add(outside);
+
+        var clone = world.Instantiate(template, new Vector3(5, 0, 0), Quaternion.Identity);
+        var copy = clone.GetComponent<Holder>()!;
+
+        Assert.Equal("Thing(Clone)", clone.name);
+        Assert.Equal("Item", clone.tag);
+        Assert.False(clone.isTemplate);
+        Assert.Equal(0, holder.createdCalls); // templates never run
+        Assert.Equal(1, copy.createdCalls);
+        Assert.Equal(new Vector3(5, 0, 0), copy.createdAt); // placed before its hooks run
+        var copiedChild = clone.transform.GetChild(0).sceneObject;
+        Assert.Equal("Child", copiedChild.name);
+        Assert.False(copiedChild.activeSelf);
+        Assert.Equal(new Vector3(5, 1, 0), copiedChild.transform.position);
+        Assert.Same(copiedChild, copy.child);
+        Assert.Same(copiedChild.transform, copy.childTransform);
+        Assert.Same(copy, copy.self);
+        Assert.Same(outside, copy.outside);
+        Assert.Equal(7f, copy.speed);
+        Assert.Equal([copiedChild, outside], copy.list);
+        Assert.NotSame(holder.numbers, copy.numbers);
+        copy.numbers[0] = 99;
+        Assert.Equal(1, holder.numbers[0]);
+    }
+
+    [Fact]
+    public void Destroy_happens_at_the_end_of_the_frame_or_after_the_delay()
+    {
+        var (world, host) = TestWorld.Create();
+        var now = world.CreateObject("now");
+        var later = world.CreateObject("later");
+        var kid = later.AddChild("kid");
+        world.Destroy(now);
+        world.Destroy(later, 0.5f);
+        Assert.False(now.isDestroyed);
+        host.Step();
+        Assert.True(now.isDestroyed);
+        Assert.Null(world.Find("now"));
+        Assert.True(host.RunUntil(() => later.isDestroyed, 100));
+        Assert.True(kid.isDestroyed);
+        Assert.Equal(29, world.Clock.frameCount);
+    }
+
+    private sealed class Marker : Component { }
+
+    [Fact]
+    public void Loading_a_scene_swaps_at_the_end_of_the_frame_and_keeps_survivors()
+    {
+        var (world, host) = TestWorld.Create();
+        world.RegisterScene("A", w => w.CreateObject("inA").AddComponent<Marker>());
+        world.RegisterScene("B", w => w.CreateObject("inB").tag = "Player");
+        world.LoadFirstScene("A");
+        var keeper = world.CreateObject("keeper");
+        keeper.survivesSceneLoad = true;
+
+        world.LoadScene("B");
+        Assert.Equal("A", world.activeScene);
+        Assert.NotNull(world.Find("inA"));
+        host.Step();
+        Assert.Equal("B", world.activeScene);
+        Assert.Null(world.Find("inA"));
+        Assert.Same(keeper, world.Find("keeper"));
+        Assert.Equal("inB", world.FindWithTag("Player")?.name);
+        Assert.Throws<ArgumentException>(() => world.LoadScene("Nowhere"));
+    }
+}
