@@ -69,6 +69,7 @@ internal sealed class RoutineRunner(FrameClock clock)
     {
         if (handle.isRunning)
             End(handle.Entry!);
+        CompactUnlessStepping();
     }
 
     public void StopByName(Component owner, string name)
@@ -78,6 +79,7 @@ internal sealed class RoutineRunner(FrameClock clock)
             if (entry.Alive && entry.Owner == owner && entry.Name == name)
                 End(entry);
         }
+        CompactUnlessStepping();
     }
 
     public void StopAll(Component owner)
@@ -87,6 +89,7 @@ internal sealed class RoutineRunner(FrameClock clock)
             if (entry.Alive && entry.Owner == owner)
                 End(entry);
         }
+        CompactUnlessStepping();
     }
 
     public bool IsRunning(Component owner, string name)
@@ -122,13 +125,13 @@ internal sealed class RoutineRunner(FrameClock clock)
         if (!entry.Alive)
         {
             // Stopped from inside its own step: it can be released now that the step is over.
-            if (!stepping)
-                Compact();
+            CompactUnlessStepping();
             return;
         }
         if (!more)
         {
             End(entry);
+            CompactUnlessStepping();
             return;
         }
         var wait = entry.Body.Current;
@@ -137,10 +140,15 @@ internal sealed class RoutineRunner(FrameClock clock)
         entry.Condition = wait.Condition;
     }
 
-    private void End(Entry entry)
+    private static void End(Entry entry)
     {
         entry.Alive = false;
         entry.Condition = null;
+    }
+
+    // The list is only compacted outside loops over it; StepAll compacts once at its end.
+    private void CompactUnlessStepping()
+    {
         if (!stepping)
             Compact();
     }

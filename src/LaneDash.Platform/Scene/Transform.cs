@@ -85,8 +85,8 @@ public sealed class Transform
             if (p == this)
                 throw new InvalidOperationException($"'{sceneObject.name}' cannot become a child of its own descendant.");
         }
-        if (newParent is not null && newParent.sceneObject.World != sceneObject.World)
-            throw new InvalidOperationException("A scene object and its parent must belong to the same world.");
+        if (newParent is not null && newParent.sceneObject.WorldOrNull != sceneObject.WorldOrNull)
+            throw new InvalidOperationException("A scene object and its parent must belong to the same world (or both be templates).");
 
         Vector3 worldPos = position;
         Quaternion worldRot = rotation;

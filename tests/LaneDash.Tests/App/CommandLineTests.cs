@@ -1,0 +1,91 @@
+using System.Text.Json;
+
+namespace LaneDash.Tests.App;
+
+public class CommandLineTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), $"lanedash-cli-{Guid.NewGuid():N}");
+
+    private (int code, string error) RunApp(params string[] args)
+    {
+        var error = new StringWriter();
+        var saved = Console.Error;
+        Console.SetError(error);
+        try
+        {
+            return (GameApp.Run(args), error.ToString());
+        }
+        finally
+        {
+            Console.SetError(saved);
+        }
+    }
+
+    [Theory]
+    [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--frames 0", "--frames takes a whole number of at least 1, not '0'")]
+    [InlineData("--frames ten", "--frames takes a whole number of at least 1, not 'ten'")]
+    [InlineData("--dt 0", "--dt takes a frame time in seconds")]
+    [InlineData("--dt -1", "--dt takes a frame time in seconds")]
+    [InlineData("--seed -3", "--seed takes a whole number from 0, not '-3'")]
+    [InlineData("--width 99999", "--width takes a whole number from 320 to 16384")]
+    [InlineData("--colour red", "unknown option '--colour'")]
+    [InlineData("--headless", "--headless needs --frames N")]
+    [InlineData("--headless --frames 5 --screenshot x.png", "--screenshot needs a window")]
+    [InlineData("--headless --frames 5 --scene Nowhere", "there is no scene named \"Nowhere\"")]
+    public void A_bad_argument_gets_one_line_naming_it_and_exit_code_2(string args, string message)
+    {
+        var (code, error) = RunApp([.. args.Split(' '), "--data-dir", dir]);
+        Assert.Equal(2, code);
+        string line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(message, line);
+    }
+
+    [Fact]
+    public void A_malformed_input_script_is_refused_before_the_run_starts()
+    {
+        Directory.CreateDirectory(dir);
+        string script = Path.Combine(dir, "moves.txt");
+        File.WriteAllLines(script, ["10 key-down Left", "20 key-down Sideways"]);
+        var (code, error) = RunApp("--headless", "--frames", "5", "--input", script, "--data-dir", dir);
+        Assert.Equal(2, code);
+        Assert.Contains($"{script}:2: unknown key 'Sideways'", error);
+        Assert.False(File.Exists(Path.Combine(dir, "prefs.db")));
+    }
+
+    [Fact]
+    public void A_headless_run_traces_every_frame_with_distance_following_speed()
+    {
+        string trace = Path.Combine(dir, "t.jsonl");
+        var (code, _) = RunApp("--headless", "--scene", "GamePlay", "--frames", "600", "--seed", "1", "--trace", trace, "--data-dir", dir);
+        Assert.Equal(0, code);
+        var lines = File.ReadAllLines(trace);
+        Assert.Equal(600, lines.Length);
+
+        float lastDistance = 0f;
+        int counted = 0;
+        for (int i = 0; i < lines.Length; i++)
+        {
+            using var doc = JsonDocument.Parse(lines[i]);
+            var frame = doc.RootElement;
+            Assert.Equal(i, frame.GetProperty("frame").GetInt64());
+            Assert.Equal("GamePlay", frame.GetProperty("scene").GetString());
+            float distance = frame.GetProperty("distance").GetSingle();
+            float speed = frame.GetProperty("speed").GetSingle();
+            if (distance != lastDistance)
+            {
+                // Each counted frame adds the run's speed × the frame time.
+                Assert.Equal(lastDistance + speed * (1f / 60f), distance, 0.0001f);
+                counted++;
+            }
+            lastDistance = distance;
+        }
+        Assert.True(counted > 60, $"only {counted} frames counted distance");
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(dir))
+            Directory.Delete(dir, recursive: true);
+    }
+}

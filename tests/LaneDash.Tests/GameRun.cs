@@ -1,0 +1,55 @@
+using LaneDash.Platform;
+
+namespace LaneDash.Tests;
+
+/// <summary>
+/// A whole game in the headless host, on a fresh save store in a temporary folder: the way
+/// game tests drive scenes. Dispose it to delete the folder.
+/// </summary>
+public sealed class GameRun : IDisposable
+{
+    private readonly string dataDir = Path.Combine(Path.GetTempPath(), $"lanedash-test-{Guid.NewGuid():N}");
+
+    public GameRun(string scene = Content.GamePlayScene.Name, ulong seed = 1, InputScript? script = null, float dt = HeadlessHost.DefaultDeltaTime)
+    {
+        Log = new EngineLog(null, console: false);
+        Log.LineWritten += LogLines.Add;
+        Prefs = PreferenceStore.Open(dataDir, Log);
+        World = GameApp.CreateWorld(Log, Prefs, seed);
+        Host = new HeadlessHost(World, dt, script);
+        World.LoadFirstScene(scene);
+    }
+
+    public World World { get; }
+    public HeadlessHost Host { get; }
+    public EngineLog Log { get; }
+    public PreferenceStore Prefs { get; }
+    public List<string> LogLines { get; } = [];
+
+    public string DataDirectory => dataDir;
+
+    public GameAttribute Run => GameAttribute.gameAttribute ?? throw new InvalidOperationException("no run record yet");
+
+    public void Step(int frames = 1) => Host.Step(frames);
+
+    /// <summary>Runs until the condition holds; fails the test if it does not within <paramref name="maxFrames"/>.</summary>
+    public void RunUntil(Func<bool> condition, int maxFrames, string what)
+    {
+        if (!Host.RunUntil(condition, maxFrames))
+            throw new Xunit.Sdk.XunitException($"{what}: not reached within {maxFrames} frames (at frame {World.Clock.frameCount})");
+    }
+
+    public void Dispose()
+    {
+        Prefs.Dispose();
+        Log.Dispose();
+        try
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temp folder is harmless.
+        }
+    }
+}
