@@ -74,6 +74,9 @@ public abstract class Component
     protected virtual void OnApplicationPause(bool paused) { }
     protected virtual void OnApplicationQuit() { }
 
+    /// <summary>A collider of this object and <paramref name="other"/> began to touch, one of them a trigger: once per entry.</summary>
+    protected virtual void OnTriggerContact(Collider other) { }
+
     internal void RunCreated() => OnCreated();
     internal void RunEnabled() => OnEnabled();
     internal void RunStart() => OnStart();
@@ -82,6 +85,7 @@ public abstract class Component
     internal void RunDisabled() => OnDisabled();
     internal void RunApplicationPause(bool paused) => OnApplicationPause(paused);
     internal void RunApplicationQuit() => OnApplicationQuit();
+    internal void RunTriggerContact(Collider other) => OnTriggerContact(other);
 
     public T? GetComponent<T>() where T : class => sceneObject.GetComponent<T>();
 

@@ -38,6 +38,8 @@ public sealed class World
 
     public InputState Input { get; } = new();
 
+    internal PhysicsWorld Physics { get; } = new();
+
     public GameRandom Random { get; }
 
     public EngineLog Log { get; }
@@ -80,6 +82,7 @@ public sealed class World
         Clock.Advance(deltaTime);
         InputStage?.Invoke();
         RunPendingStarts();
+        Physics.DispatchContacts();
 
         int count = components.Count;
         for (int i = 0; i < count; i++)

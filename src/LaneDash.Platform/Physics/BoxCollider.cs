@@ -1,0 +1,14 @@
+using System.Numerics;
+
+namespace LaneDash.Platform;
+
+/// <summary>A solid box: ground, floor pieces, walls. Character bodies cannot pass through it.</summary>
+public sealed class BoxCollider : Collider
+{
+    /// <summary>Full extent on each of the object's axes.</summary>
+    public Vector3 size = Vector3.One;
+
+    public override bool isTrigger => false;
+
+    internal override Bounds WorldBounds() => Bounds.OfRotatedBox(worldCenter, size, transform.rotation);
+}

@@ -1,0 +1,14 @@
+using System.Numerics;
+
+namespace LaneDash.Platform;
+
+/// <summary>A box-shaped trigger volume: nothing collides with it, contacts are reported.</summary>
+public sealed class BoxTrigger : Collider
+{
+    /// <summary>Full extent on each of the object's axes.</summary>
+    public Vector3 size = Vector3.One;
+
+    public override bool isTrigger => true;
+
+    internal override Bounds WorldBounds() => Bounds.OfRotatedBox(worldCenter, size, transform.rotation);
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+
+namespace LaneDash.Platform;
+
+/// <summary>
+/// A volume on a scene object: a solid box that bodies collide with, or a trigger that reports
+/// contacts. A collider on an object that carries a <see cref="CharacterBody"/>, or under one,
+/// moves with that body and looks for contacts; every other collider stands and waits to be
+/// entered (so the track's many pieces never test against each other). A contact is reported
+/// when a moving collider and a standing one start to overlap and at least one of them is a
+/// trigger: once per entry, to the components of both objects, in the frame's trigger-contact
+/// stage. Which body a collider belongs to is decided when it is enabled.
+/// Boxes collide as the axis-aligned box that bounds them, so turn them only by quarter turns.
+/// </summary>
+public abstract class Collider : Component
+{
+    /// <summary>Offset of the volume's centre from the object, in the object's own axes.</summary>
+    public Vector3 center;
+
+    public abstract bool isTrigger { get; }
+
+    /// <summary>The body this collider moves with, or null when it stands.</summary>
+    internal CharacterBody? body { get; private set; }
+
+    internal Vector3 worldCenter => transform.position + Vector3.Transform(center, transform.rotation);
+
+    internal abstract Bounds WorldBounds();
+
+    /// <summary>The sphere this volume is, if it is one: contact tests are exact for spheres.</summary>
+    internal virtual bool TryGetSphere(out Vector3 sphereCenter, out float sphereRadius)
+    {
+        sphereCenter = default;
+        sphereRadius = 0f;
+        return false;
+    }
+
+    protected override void OnEnabled()
+    {
+        body = FindBody();
+        World.Physics.Register(this);
+    }
+
+    protected override void OnDisabled() => World.Physics.Unregister(this);
+
+    private CharacterBody? FindBody()
+    {
+        for (var t = transform; t is not null; t = t.parent)
+        {
+            var found = t.sceneObject.GetComponent<CharacterBody>();
+            if (found is not null)
+                return found;
+        }
+        return null;
+    }
+}
