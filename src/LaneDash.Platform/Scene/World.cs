@@ -30,6 +30,7 @@ public sealed class World
         Log = log;
         Random = new GameRandom(seed);
         this.prefs = prefs;
+        Audio = new AudioSystem(this);
         Routines = new RoutineRunner(Clock);
         DelayedCalls = new DelayedCallRunner(Clock);
     }
@@ -43,6 +44,8 @@ public sealed class World
     public GameRandom Random { get; }
 
     public EngineLog Log { get; }
+
+    public AudioSystem Audio { get; }
 
     public PreferenceStore Prefs => prefs ?? throw new InvalidOperationException("This world was created without a save store.");
 

@@ -44,6 +44,10 @@ internal sealed class PreferenceFile : IDisposable
     /// <summary>Opens and checks the file; throws when it cannot be used (see <see cref="IsUnreadable"/>).</summary>
     public static PreferenceFile Open(string path)
     {
+        // SQLite itself would open and then delete -wal and -shm files lying beside a file that is
+        // no database at all; turning such a file away first keeps them with it for a later look.
+        if (!HasDatabaseHeader(path))
+            throw new InvalidDataException("not a SQLite database");
         var builder = new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -125,6 +129,20 @@ internal sealed class PreferenceFile : IDisposable
         select.Dispose();
         upsert.Dispose();
         connection.Dispose();
+    }
+
+    private static bool HasDatabaseHeader(string path)
+    {
+        ReadOnlySpan<byte> magic = "SQLite format 3\0"u8;
+        if (!File.Exists(path))
+            return true;
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        // Shorter files are either new (empty) or for SQLite to judge.
+        if (stream.Length < magic.Length)
+            return true;
+        Span<byte> header = stackalloc byte[magic.Length];
+        stream.ReadExactly(header);
+        return header.SequenceEqual(magic);
     }
 
     private static void CheckReadable(SqliteConnection connection)

@@ -72,8 +72,11 @@ internal static class KillWriter
         typeof(KillWriter).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
             .Single(a => a.Key == "PrefsKillWriter").Value!;
 
-    /// <summary>Kills the child right after it has reported <paramref name="killAfter"/> writes (0: during start-up).</summary>
-    public static async Task<Run> RunAndKillAsync(string dataDirectory, int killAfter, CancellationToken cancel)
+    /// <summary>
+    /// Kills the child once it has reported <paramref name="killAfter"/> writes (0: during start-up) and
+    /// then spun <paramref name="spins"/> times, which moves the kill around inside the next write.
+    /// </summary>
+    public static async Task<Run> RunAndKillAsync(string dataDirectory, int killAfter, int spins, CancellationToken cancel)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -101,6 +104,7 @@ internal static class KillWriter
         {
             while (reported.Count < killAfter && await child.StandardOutput.ReadLineAsync(cancel) is { } line)
                 reported.Add(int.Parse(line, System.Globalization.CultureInfo.InvariantCulture));
+            Thread.SpinWait(spins);
             // Process.Kill is SIGKILL on Unix: no handler, no flush, no finalizer runs in the child.
             child.Kill();
             // Whatever the child printed before it died was also reported, so it counts too.

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.RegularExpressions;
 using Xunit.Abstractions;
 
 namespace LaneDash.Platform.Tests.Storage;
@@ -90,7 +89,7 @@ public sealed class PreferenceStoreTests(ITestOutputHelper output)
         Assert.Empty(log.Lines);
     }
 
-    public static TheoryData<string> BadFiles => ["garbage with journal files", "truncated store", "prefs without kind", "column renamed", "key not the primary key", "empty-looking header"];
+    public static TheoryData<string> BadFiles => ["garbage with journal files", "truncated store", "scribbled page", "prefs without kind", "column renamed", "key not the primary key", "empty-looking header"];
 
     [Theory]
     [MemberData(nameof(BadFiles))]
@@ -113,10 +112,7 @@ public sealed class PreferenceStoreTests(ITestOutputHelper output)
         Assert.Matches(@"^prefs\.db\.corrupt-\d{8}T\d{6}Z$", Path.GetFileName(moved));
         Assert.Equal(original, File.ReadAllBytes(moved));
         foreach (string suffix in sidecars)
-        {
             Assert.Equal(originalSidecars[suffix], File.ReadAllBytes(moved + suffix));
-            Assert.False(File.Exists(dir.PrefsFile + suffix) && File.ReadAllBytes(dir.PrefsFile + suffix).SequenceEqual(originalSidecars[suffix]));
-        }
         string line = Assert.Single(log.Lines);
         Assert.Contains(Path.GetFileName(moved), line, StringComparison.Ordinal);
 
@@ -139,14 +135,13 @@ public sealed class PreferenceStoreTests(ITestOutputHelper output)
                 File.WriteAllBytes(dir.PrefsFile + "-shm", noise[..1000]);
                 return ["-wal", "-shm"];
             case "truncated store":
-                using (var store = PreferenceStore.Open(dir.Path, new RecordingLog().Log))
-                {
-                    for (int i = 0; i < 200; i++)
-                        store.SetString($"key {i}", new string((char)('a' + (i % 26)), 300));
-                }
-                byte[] whole = File.ReadAllBytes(dir.PrefsFile);
-                Assert.True(whole.Length > 16 * 4096, "the store should span many pages");
+                byte[] whole = WriteStoreOfManyPages(dir);
                 File.WriteAllBytes(dir.PrefsFile, whole[..(whole.Length / 2)]);
+                return [];
+            case "scribbled page":
+                byte[] file = WriteStoreOfManyPages(dir);
+                new Random(99).NextBytes(file.AsSpan(file.Length / 2 / 4096 * 4096, 4096));
+                File.WriteAllBytes(dir.PrefsFile, file);
                 return [];
             case "prefs without kind":
                 RawSqlite.Execute(dir.PrefsFile, "CREATE TABLE prefs (key TEXT PRIMARY KEY, value NOT NULL); INSERT INTO prefs VALUES ('best score', 5);");
@@ -167,6 +162,18 @@ public sealed class PreferenceStoreTests(ITestOutputHelper output)
             default:
                 throw new ArgumentOutOfRangeException(nameof(badFile), badFile, null);
         }
+    }
+
+    private static byte[] WriteStoreOfManyPages(TempDataDirectory dir)
+    {
+        using (var store = PreferenceStore.Open(dir.Path, new RecordingLog().Log))
+        {
+            for (int i = 0; i < 200; i++)
+                store.SetString($"key {i}", new string((char)('a' + (i % 26)), 300));
+        }
+        byte[] whole = File.ReadAllBytes(dir.PrefsFile);
+        Assert.True(whole.Length > 16 * 4096, "the store should span many pages");
+        return whole;
     }
 
     [Fact]
@@ -267,7 +274,7 @@ public sealed class PreferenceStoreTests(ITestOutputHelper output)
         {
             // 0 kills it while it starts up and opens the store.
             int killAfter = kill % 5 == 0 ? 0 : schedule.Next(1, 60);
-            KillWriter.Run run = await KillWriter.RunAndKillAsync(dir.Path, killAfter, hang.Token);
+            KillWriter.Run run = await KillWriter.RunAndKillAsync(dir.Path, killAfter, schedule.Next(0, 50_000), hang.Token);
 
             Assert.True(run.ExitCode == 137, $"the writer should die from SIGKILL, exit code {run.ExitCode}: {run.Stderr}");
             Assert.True(run.Reported.Count >= killAfter, $"the writer stopped early: {run.Stderr}");

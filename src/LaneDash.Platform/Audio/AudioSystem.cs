@@ -1,0 +1,54 @@
+using System.Numerics;
+
+namespace LaneDash.Platform;
+
+/// <summary>
+/// The world's sound: one-shots placed in 3D relative to the main camera, and one looping music
+/// track. It plays through the backend's device when there is one, and stays silent otherwise.
+/// </summary>
+public sealed class AudioSystem(World world)
+{
+    // Beyond this distance from the listener a one-shot is no longer heard.
+    private const float HearingRange = 40f;
+
+    /// <summary>The backend's device; null runs silent.</summary>
+    public IAudioDevice? device { get; set; }
+
+    /// <summary>The music clip playing, if any.</summary>
+    public AudioClip? music { get; private set; }
+
+    /// <summary>Raised for every one-shot asked for, heard or not: tests and tools listen here.</summary>
+    public event Action<AudioClip, Vector3>? OneShotPlayed;
+
+    /// <summary>Plays <paramref name="clip"/> once at a world position, loudest at the listener (the main camera).</summary>
+    public void PlayClipAtPoint(AudioClip clip, Vector3 position, float volume = 1f)
+    {
+        OneShotPlayed?.Invoke(clip, position);
+        if (device is null)
+            return;
+        var listener = world.mainCamera?.transform;
+        float pan = 0f, gain = volume;
+        if (listener is not null)
+        {
+            var offset = position - listener.position;
+            float distance = offset.Length();
+            gain *= Math.Clamp(1f - distance / HearingRange, 0f, 1f);
+            if (distance > 1e-3f)
+                pan = Math.Clamp(Vector3.Dot(offset / distance, listener.right), -1f, 1f);
+        }
+        if (gain > 0f)
+            device.PlayOneShot(clip, gain, pan);
+    }
+
+    public void PlayMusic(AudioClip clip, float volume = 1f)
+    {
+        music = clip;
+        device?.PlayMusic(clip, volume);
+    }
+
+    public void StopMusic()
+    {
+        music = null;
+        device?.StopMusic();
+    }
+}
