@@ -31,6 +31,7 @@ public sealed class World
         Random = new GameRandom(seed);
         this.prefs = prefs;
         Audio = new AudioSystem(this);
+        Ui = new UiSystem(Input);
         Routines = new RoutineRunner(Clock);
         DelayedCalls = new DelayedCallRunner(Clock);
     }
@@ -46,6 +47,8 @@ public sealed class World
     public EngineLog Log { get; }
 
     public AudioSystem Audio { get; }
+
+    public UiSystem Ui { get; }
 
     public PreferenceStore Prefs => prefs ?? throw new InvalidOperationException("This world was created without a save store.");
 
@@ -75,7 +78,7 @@ public sealed class World
     // Frame ------------------------------------------------------------------
 
     /// <summary>
-    /// One frame, in this order: clock; input stage; start hooks of components not yet started;
+    /// One frame, in this order: clock; input stage (queued input, then clicks on the overlay); start hooks of components not yet started;
     /// trigger contacts; per-frame hooks; routines, then delayed calls; late per-frame hooks;
     /// <see cref="FrameEnded"/> (trace); end-of-frame destroys and the scene swap; input edges cleared.
     /// Drawing, in a window, follows the frame.
@@ -84,6 +87,7 @@ public sealed class World
     {
         Clock.Advance(deltaTime);
         InputStage?.Invoke();
+        Ui.ProcessInput();
         RunPendingStarts();
         Physics.DispatchContacts();
 

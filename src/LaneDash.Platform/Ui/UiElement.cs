@@ -1,0 +1,45 @@
+using System.Numerics;
+
+namespace LaneDash.Platform;
+
+/// <summary>A rectangle on the screen in pixels, from the top-left corner, y growing downward.</summary>
+public readonly record struct UiRect(float x, float y, float width, float height)
+{
+    public bool Contains(Vector2 point) => point.X >= x && point.X < x + width && point.Y >= y && point.Y < y + height;
+}
+
+/// <summary>
+/// Something drawn on the screen overlay. It is laid out on a 1280×720 reference screen: the
+/// <see cref="anchor"/> is a point of the screen (0..1 from the top-left), <see cref="position"/>
+/// an offset from it in reference pixels, and <see cref="pivot"/> the point of the element
+/// (0..1 of its size) placed there. The window scales reference pixels to its real size, so the
+/// layout keeps its shape at any resolution; wider screens push anchored corners apart.
+/// </summary>
+public abstract class UiElement : Component
+{
+    public const float ReferenceWidth = 1280f;
+    public const float ReferenceHeight = 720f;
+
+    public Vector2 anchor;
+    public Vector2 pivot;
+    public Vector2 position;
+    public Vector2 size = new(200f, 60f);
+
+    /// <summary>Higher draws later, on top; equal orders draw in the order they were switched on.</summary>
+    public int sortOrder;
+
+    /// <summary>Reference pixels to screen pixels: the layout fits inside the screen whatever its shape.</summary>
+    public static float Scale(Vector2 screenSize) => MathF.Min(screenSize.X / ReferenceWidth, screenSize.Y / ReferenceHeight);
+
+    public UiRect ScreenRect(Vector2 screenSize)
+    {
+        float s = Scale(screenSize);
+        var w = size * s;
+        var topLeft = anchor * screenSize + position * s - pivot * w;
+        return new UiRect(topLeft.X, topLeft.Y, w.X, w.Y);
+    }
+
+    protected override void OnEnabled() => World.Ui.Register(this);
+
+    protected override void OnDisabled() => World.Ui.Unregister(this);
+}

@@ -1,0 +1,21 @@
+namespace LaneDash.Platform;
+
+/// <summary>
+/// A filled, optionally rounded rectangle. <see cref="fillAmount"/> (0..1) shows only that share of
+/// it, from the left: loading bars and timers.
+/// </summary>
+public sealed class UiImage : UiElement
+{
+    public Color color = Color.White;
+
+    /// <summary>Corner radius in reference pixels; half the height makes a pill.</summary>
+    public float cornerRadius;
+
+    private float fill = 1f;
+
+    public float fillAmount
+    {
+        get => fill;
+        set => fill = Math.Clamp(value, 0f, 1f);
+    }
+}

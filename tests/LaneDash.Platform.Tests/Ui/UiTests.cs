@@ -1,0 +1,101 @@
+using System.Numerics;
+
+namespace LaneDash.Platform.Tests.Ui;
+
+public class UiTests
+{
+    [Theory]
+    [InlineData(1280f, 720f, 540f, 330f, 200f, 60f)]   // the reference screen
+    [InlineData(2560f, 1440f, 1080f, 660f, 400f, 120f)] // twice as large: everything doubles
+    [InlineData(1920f, 720f, 860f, 330f, 200f, 60f)]   // wider: the centre anchor moves, the size does not
+    [InlineData(640f, 720f, 270f, 345f, 100f, 30f)]    // narrower: the layout shrinks to fit the width
+    public void Elements_scale_from_the_reference_screen_around_their_anchor(float w, float h, float x, float y, float width, float height)
+    {
+        var (world, _) = TestWorld.Create();
+        var button = world.CreateObject("b").AddComponent<UiButton>();
+        button.anchor = new Vector2(0.5f, 0.5f);
+        button.pivot = new Vector2(0.5f, 0.5f);
+        Assert.Equal(new UiRect(x, y, width, height), button.ScreenRect(new Vector2(w, h)));
+    }
+
+    private static UiButton AddButton(World world, string name, Vector2 topLeft, Action onClick, int sortOrder = 0)
+    {
+        var b = world.CreateObject(name).AddComponent<UiButton>();
+        b.position = topLeft;
+        b.size = new Vector2(100, 50);
+        b.sortOrder = sortOrder;
+        b.onClick = onClick;
+        return b;
+    }
+
+    [Fact]
+    public void A_click_is_a_press_and_release_on_the_same_button_and_the_topmost_wins()
+    {
+        var (world, host) = TestWorld.Create();
+        var clicks = new List<string>();
+        AddButton(world, "under", new Vector2(100, 100), () => clicks.Add("under"));
+        AddButton(world, "over", new Vector2(150, 100), () => clicks.Add("over"), sortOrder: 1);
+        var off = AddButton(world, "off", new Vector2(400, 100), () => clicks.Add("off"));
+        off.sceneObject.SetActive(false);
+        var input = world.Input;
+        // Pointer positions are y-up: screen row 120 from the top is y = 600.
+        void Click(float x, float downY, float upX, float upY)
+        {
+            input.PressMouse(0, new Vector2(x, downY));
+            host.Step();
+            input.ReleaseMouse(0, new Vector2(upX, upY));
+            host.Step();
+        }
+
+        Click(120, 600, 120, 600);   // only "under" is there
+        Click(170, 600, 170, 600);   // both overlap: the one drawn on top
+        Click(120, 600, 600, 300);   // released elsewhere: no click
+        Click(420, 600, 420, 600);   // switched off: no click
+        Click(120, 300, 120, 300);   // row 420 from the top: nothing there
+        Assert.Equal(["under", "over"], clicks);
+    }
+
+    [Fact]
+    public void Tab_moves_the_focus_and_Enter_presses_the_focused_button()
+    {
+        var (world, host) = TestWorld.Create();
+        var clicks = new List<string>();
+        var first = AddButton(world, "first", new Vector2(0, 0), () => clicks.Add("first"));
+        var second = AddButton(world, "second", new Vector2(0, 100), () => clicks.Add("second"));
+        second.interactable = false;
+        var third = AddButton(world, "third", new Vector2(0, 200), () => clicks.Add("third"));
+        void Tap(Key key)
+        {
+            world.Input.PressKey(key);
+            host.Step();
+            world.Input.ReleaseKey(key);
+            host.Step();
+        }
+
+        Tap(Key.Enter); // nothing focused yet
+        Tap(Key.Tab);
+        Assert.True(first.hasFocus);
+        Tap(Key.Tab);   // skips the disabled one
+        Tap(Key.Enter);
+        Tap(Key.Tab);   // wraps round
+        Tap(Key.Enter);
+        Assert.Equal(["third", "first"], clicks);
+        Assert.Equal(first.hoverColor, first.currentColor);
+        Assert.Equal(second.disabledColor, second.currentColor);
+    }
+
+    [Fact]
+    public void Sliders_and_fills_keep_their_values_in_range()
+    {
+        var (world, _) = TestWorld.Create();
+        var slider = world.CreateObject("s").AddComponent<UiSlider>();
+        slider.maxValue = 5f;
+        slider.value = 7f;
+        Assert.Equal((5f, 1f), (slider.value, slider.normalizedValue));
+        slider.value = 1.25f;
+        Assert.Equal(0.25f, slider.normalizedValue);
+        var image = world.CreateObject("i").AddComponent<UiImage>();
+        image.fillAmount = -0.5f;
+        Assert.Equal(0f, image.fillAmount);
+    }
+}
