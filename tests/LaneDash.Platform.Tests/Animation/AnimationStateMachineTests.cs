@@ -1,0 +1,203 @@
+using System.Numerics;
+
+namespace LaneDash.Platform.Tests.Animation;
+
+public class AnimationStateMachineTests
+{
+    private const float Dt = 0.1f;
+
+    private static readonly int IsDead = AnimationStateMachine.Hash("isDead");
+    private static readonly int OnJump = AnimationStateMachine.Hash("onJump");
+    private static readonly int OnRoll = AnimationStateMachine.Hash("onRoll");
+    private static readonly int RunSpeed = AnimationStateMachine.Hash("runSpeed");
+
+    private sealed class Listener : Component, IAnimationEventReceiver
+    {
+        public readonly List<string> Heard = [];
+
+        public void AnimEvent(string eventParam) => Heard.Add($"{Time.frameCount}:{eventParam}");
+    }
+
+    // Run (loops, 1 s, speed × runSpeed) → Jump on onJump → back to Run at its end; any state → Roll
+    // on onRoll (0.5 s, raising "EndRoll" at 0.9) → Run at its end; any state → Dead while isDead.
+    private static AnimationGraph Graph()
+    {
+        var graph = new AnimationGraph().AddFloat("runSpeed", 1f).AddBool("isDead").AddTrigger("onJump").AddTrigger("onRoll");
+        var run = graph.AddState("Run", new AnimationClip("run", 1f, loop: true)
+            .Rotate("arm", (0f, Vector3.Zero), (0.5f, new Vector3(90f, 0f, 0f)), (1f, Vector3.Zero))
+            .Event(0.5f, "Step"), speedParameter: "runSpeed");
+        var jump = graph.AddState("Jump", new AnimationClip("jump", 0.3f, loop: false).Rotate("arm", (0f, new Vector3(0f, 0f, 90f))));
+        var roll = graph.AddState("Roll", new AnimationClip("roll", 0.5f, loop: false).Rotate("arm", (0f, Vector3.Zero)).Event(0.9f, "EndRoll"));
+        var dead = graph.AddState("Dead", new AnimationClip("dead", 1f, loop: false).Rotate("arm", (0f, Vector3.Zero)));
+        graph.FromAnyState(dead).When("isDead").FadeOver(0f);
+        graph.FromAnyState(roll).When("onRoll").When("isDead", false).FadeOver(0f);
+        run.To(jump).When("onJump").FadeOver(0f);
+        jump.To(run).AfterExitTime(1f).FadeOver(0f);
+        roll.To(run).AfterExitTime(1f).FadeOver(0f);
+        dead.To(run).When("isDead", false).FadeOver(0f);
+        return graph;
+    }
+
+    private static (World world, HeadlessHost host, AnimationStateMachine machine, Listener listener, Transform arm) Character(AnimationGraph graph)
+    {
+        var (world, host) = TestWorld.Create(Dt);
+        var obj = world.CreateObject("character");
+        var arm = obj.AddChild("arm").transform;
+        var machine = obj.AddComponent<AnimationStateMachine>();
+        machine.graph = graph;
+        var listener = obj.AddComponent<Listener>();
+        return (world, host, machine, listener, arm);
+    }
+
+    private static float ArmPitch(Transform arm) => arm.localEulerAngles.X;
+
+    [Fact]
+    public void Names_hash_to_stable_distinct_numbers()
+    {
+        Assert.Equal(unchecked((int)0xE40C292Cu), AnimationStateMachine.Hash("a")); // FNV-1a of "a"
+        Assert.Equal(AnimationStateMachine.Hash("onRoll"), AnimationStateMachine.Hash("onRoll"));
+        Assert.NotEqual(AnimationStateMachine.Hash("onTurnLeft"), AnimationStateMachine.Hash("onTurnRight"));
+    }
+
+    [Fact]
+    public void Parameters_are_read_and_written_by_hash_and_unknown_or_mismatched_ones_are_refused()
+    {
+        var (_, _, machine, _, _) = Character(Graph());
+        Assert.Equal(1f, machine.GetFloat(RunSpeed));
+        machine.SetFloat(RunSpeed, 2.5f);
+        machine.SetBool(IsDead, true);
+
+        Assert.Equal(2.5f, machine.GetFloat(RunSpeed));
+        Assert.True(machine.GetBool(IsDead));
+        Assert.Throws<KeyNotFoundException>(() => machine.SetBool(AnimationStateMachine.Hash("isFlying"), true));
+        Assert.Throws<InvalidOperationException>(() => machine.SetFloat(IsDead, 1f));
+    }
+
+    [Fact]
+    public void A_trigger_waits_until_a_transition_uses_it_and_that_transition_clears_it()
+    {
+        var (_, host, machine, _, _) = Character(Graph());
+        host.Step();
+        machine.SetTrigger(OnRoll);
+        machine.SetTrigger(OnJump); // Run → Jump also waits for it, but the any-state roll is checked first
+
+        host.Step();
+        Assert.Equal("Roll", machine.currentState);
+        Assert.False(machine.GetTrigger(OnRoll));
+        Assert.True(machine.GetTrigger(OnJump));
+
+        machine.SetTrigger(OnRoll); // while rolling: an any-state transition never re-enters its own state
+        host.Step(4);
+        Assert.Equal("Roll", machine.currentState);
+        Assert.True(machine.GetTrigger(OnRoll));
+
+        host.Step(); // the roll has played out: back to Run at its end, and the waiting roll fires the frame after
+        Assert.Equal("Run", machine.currentState);
+        host.Step();
+        Assert.Equal("Roll", machine.currentState);
+        Assert.True(machine.GetTrigger(OnJump));
+    }
+
+    [Fact]
+    public void Bools_and_exit_times_move_between_states()
+    {
+        var (_, host, machine, _, _) = Character(Graph());
+        host.Step();
+        machine.SetTrigger(OnJump);
+        host.Step();
+        Assert.Equal("Jump", machine.currentState);
+        host.Step(2);
+        Assert.Equal("Jump", machine.currentState); // 0.2 of 0.3 s played
+        host.Step(2);
+        Assert.Equal("Run", machine.currentState);
+
+        machine.SetBool(IsDead, true);
+        host.Step(3);
+        Assert.Equal("Dead", machine.currentState);
+        machine.SetTrigger(OnRoll);
+        host.Step(2);
+        Assert.Equal("Dead", machine.currentState);
+        machine.SetBool(IsDead, false);
+        host.Step();
+        Assert.NotEqual("Dead", machine.currentState);
+    }
+
+    [Fact]
+    public void Clip_events_reach_the_receivers_on_the_object_once_each_time_playback_passes_them()
+    {
+        var (world, host, machine, listener, _) = Character(Graph());
+        var elsewhere = world.CreateObject("elsewhere").AddComponent<Listener>();
+        host.Step(); // frame 0: Run plays 0.1 s
+        machine.SetTrigger(OnRoll);
+
+        host.Step(6); // frame 1 enters Roll: 0.1 s a frame, 0.45 s is passed in frame 5
+
+        Assert.Equal(["5:EndRoll"], listener.Heard.Where(h => h.EndsWith("EndRoll", StringComparison.Ordinal)));
+        Assert.Empty(elsewhere.Heard);
+    }
+
+    [Fact]
+    public void A_looping_clip_raises_its_event_every_cycle_and_its_speed_follows_the_speed_parameter()
+    {
+        var (_, host, machine, listener, _) = Character(Graph());
+        host.Step(20); // 2 s at speed 1: the event at 0.5 s in each 1 s cycle, heard in frames 4 and 14
+        Assert.Equal(["4:Step", "14:Step"], listener.Heard);
+
+        machine.SetFloat(RunSpeed, 2f);
+        host.Step(5); // now 0.2 s of clip a frame: from 2.0 to 3.0, passing 2.5 in frame 22
+
+        Assert.Equal(["4:Step", "14:Step", "22:Step"], listener.Heard);
+        Assert.Equal(3f, machine.normalizedTime, 3);
+    }
+
+    [Fact]
+    public void Joints_follow_the_clip_and_a_cross_fade_blends_from_the_pose_left_behind()
+    {
+        var graph = new AnimationGraph().AddTrigger("go");
+        var still = graph.AddState("Still", new AnimationClip("still", 1f, loop: true).Rotate("arm", (0f, Vector3.Zero)));
+        var raised = graph.AddState("Raised", new AnimationClip("raised", 1f, loop: true)
+            .Rotate("arm", (0f, new Vector3(80f, 0f, 0f)), (1f, new Vector3(80f, 0f, 0f))));
+        still.To(raised).When("go").FadeOver(0.4f);
+        var (_, host, machine, _, arm) = Character(graph);
+        host.Step(2);
+        Assert.Equal(0f, ArmPitch(arm), 2);
+
+        machine.SetTrigger(AnimationStateMachine.Hash("go"));
+        host.Step(); // 0.1 of the 0.4 s fade
+        Assert.Equal(20f, ArmPitch(arm), 1);
+        host.Step();
+        Assert.Equal(40f, ArmPitch(arm), 1);
+        Assert.True(machine.isFading);
+        host.Step(3);
+        Assert.Equal(80f, ArmPitch(arm), 1);
+        Assert.False(machine.isFading);
+    }
+
+    [Fact]
+    public void Keys_interpolate_between_them()
+    {
+        var (_, host, _, _, arm) = Character(Graph());
+        host.Step(3); // 0.3 s into the run clip: 0 → 90 degrees over its first half
+
+        Assert.Equal(54f, ArmPitch(arm), 1);
+    }
+
+    [Fact]
+    public void Clones_of_a_character_keep_their_own_parameters_and_states()
+    {
+        var (world, host) = TestWorld.Create(Dt);
+        var template = new SceneObject("character");
+        template.AddChild("arm");
+        template.AddComponent<AnimationStateMachine>().graph = Graph();
+        var a = world.Instantiate(template, Vector3.Zero, Quaternion.Identity).GetComponent<AnimationStateMachine>()!;
+        var b = world.Instantiate(template, Vector3.Zero, Quaternion.Identity).GetComponent<AnimationStateMachine>()!;
+        host.Step();
+
+        a.SetTrigger(OnJump);
+        host.Step();
+
+        Assert.Equal("Jump", a.currentState);
+        Assert.Equal("Run", b.currentState);
+        Assert.NotSame(a.transform.Find("arm"), b.transform.Find("arm"));
+    }
+}
