@@ -1,0 +1,23 @@
+namespace LaneDash;
+
+/// <summary>Every key the game keeps in the save store. Case matters; saves on players' machines depend on these.</summary>
+public static class SaveKeys
+{
+    /// <summary>int: the coin bank.</summary>
+    public const string Coin = "Coin";
+
+    /// <summary>float: the best distance ever run.</summary>
+    public const string Record = "record";
+
+    /// <summary>int: the selected character.</summary>
+    public const string SelectPlayer = "SelectPlayer";
+
+    /// <summary>int: unopened loot boxes.</summary>
+    public const string LootBox = "lootbox";
+
+    /// <summary>string: when the next free loot box is due, in <see cref="DueTimeEncoding"/>'s form; "0" for none.</summary>
+    public const string NextBoxDue = "nextBoxDue";
+
+    /// <summary>string: "True" once character <paramref name="index"/> is owned; absent until then.</summary>
+    public static string Player(int index) => "Player_" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}
