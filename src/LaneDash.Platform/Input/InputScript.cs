@@ -19,14 +19,21 @@ public enum InputEventKind
     PointerMove,
     PointerUp,
     Press,
+    PadDown,
+    PadUp,
+    Stick,
 }
 
-public readonly record struct InputEvent(long Frame, InputEventKind Kind, Key Key = Key.None, Vector2 Position = default, string? ButtonName = null);
+/// <summary>One scripted event; <see cref="Position"/> is the pointer for pointer events and the stick for stick events.</summary>
+public readonly record struct InputEvent(long Frame, InputEventKind Kind, Key Key = Key.None, Vector2 Position = default, string? ButtonName = null,
+    GamepadButton PadButton = default);
 
 /// <summary>
 /// Scripted input for the headless host, one event per line, '#' starts a comment:
 /// <c>FRAME key-down KEY</c>, <c>FRAME key-up KEY</c>, <c>FRAME pointer-down X Y</c>,
-/// <c>FRAME pointer-move X Y</c>, <c>FRAME pointer-up X Y</c>, <c>FRAME press NAME</c>.
+/// <c>FRAME pointer-move X Y</c>, <c>FRAME pointer-up X Y</c>, <c>FRAME press NAME</c>,
+/// <c>FRAME pad-down BUTTON</c>, <c>FRAME pad-up BUTTON</c> (a <see cref="GamepadButton"/> name),
+/// <c>FRAME stick X Y</c> (the left stick, −1 to 1, y upward).
 /// Frames count from 0; pointer positions are screen pixels with y growing upward.
 /// </summary>
 public sealed class InputScript
@@ -100,8 +107,18 @@ public sealed class InputScript
             case "press":
                 Expect(file, line, parts, 3);
                 return new InputEvent(frame, InputEventKind.Press, ButtonName: parts[2]);
+            case "pad-down":
+            case "pad-up":
+                Expect(file, line, parts, 3);
+                if (!Enum.TryParse<GamepadButton>(parts[2], ignoreCase: false, out var button) || !Enum.IsDefined(button) || char.IsAsciiDigit(parts[2][0]))
+                    throw new InputScriptException(file, line, $"unknown gamepad button '{parts[2]}' (expected one of {string.Join(", ", Enum.GetNames<GamepadButton>())})");
+                return new InputEvent(frame, parts[1] == "pad-down" ? InputEventKind.PadDown : InputEventKind.PadUp, PadButton: button);
+            case "stick":
+                Expect(file, line, parts, 4);
+                return new InputEvent(frame, InputEventKind.Stick, Position: new Vector2(ParseCoordinate(file, line, parts[2]), ParseCoordinate(file, line, parts[3])));
             default:
-                throw new InputScriptException(file, line, $"unknown event '{parts[1]}' (expected key-down, key-up, pointer-down, pointer-move, pointer-up or press)");
+                throw new InputScriptException(file, line,
+                    $"unknown event '{parts[1]}' (expected key-down, key-up, pointer-down, pointer-move, pointer-up, press, pad-down, pad-up or stick)");
         }
     }
 
@@ -153,6 +170,9 @@ public sealed class InputScript
                 case InputEventKind.PointerMove: input.MovePointer(e.Position); break;
                 case InputEventKind.PointerUp: input.ReleaseMouse(0, e.Position); break;
                 case InputEventKind.Press: PressButton(world, e.ButtonName!); break;
+                case InputEventKind.PadDown: input.PressGamepadButton(e.PadButton); break;
+                case InputEventKind.PadUp: input.ReleaseGamepadButton(e.PadButton); break;
+                case InputEventKind.Stick: input.SetLeftStick(e.Position); break;
             }
         }
     }

@@ -5,13 +5,20 @@ namespace LaneDash.Platform;
 /// <summary>
 /// What the player did, per frame. A host reports raw events between frames; the frame reads
 /// "went down / held / went up this frame"; the edges are cleared when the frame ends.
-/// A press and release within one frame count as both a down and an up.
+/// A press and release within one frame count as both a down and an up. Gamepad buttons and
+/// left-stick pushes count as keys for <see cref="anyKeyDown"/>.
 /// </summary>
 public sealed class InputState
 {
     public const int MouseButtonCount = 3;
 
+    // The stick reads as pushed in a direction past this, and as let go again below the lower value,
+    // so a stick resting near the threshold does not chatter.
+    public const float StickPressThreshold = 0.5f;
+    public const float StickReleaseThreshold = 0.3f;
+
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static readonly int PadButtonCount = Enum.GetValues<GamepadButton>().Length;
 
     private readonly bool[] keyHeld = new bool[KeyCount];
     private readonly bool[] keyDown = new bool[KeyCount];
@@ -19,6 +26,9 @@ public sealed class InputState
     private readonly bool[] mouseHeld = new bool[MouseButtonCount];
     private readonly bool[] mouseDown = new bool[MouseButtonCount];
     private readonly bool[] mouseUp = new bool[MouseButtonCount];
+    private readonly bool[] padHeld = new bool[PadButtonCount];
+    private readonly bool[] padDown = new bool[PadButtonCount];
+    private readonly bool[] padUp = new bool[PadButtonCount];
     private bool anyDown;
 
     /// <summary>Screen size in pixels, for pointer positions and UI layout.</summary>
@@ -33,6 +43,12 @@ public sealed class InputState
     public bool GetMouseButtonDown(int button) => mouseDown[button];
     public bool GetMouseButton(int button) => mouseHeld[button];
     public bool GetMouseButtonUp(int button) => mouseUp[button];
+    public bool GetGamepadButtonDown(GamepadButton button) => padDown[(int)button];
+    public bool GetGamepadButton(GamepadButton button) => padHeld[(int)button];
+    public bool GetGamepadButtonUp(GamepadButton button) => padUp[(int)button];
+
+    /// <summary>The first gamepad's left stick, each axis from −1 to 1: x to the right, y upward.</summary>
+    public Vector2 leftStick { get; private set; }
 
     /// <summary>Any key or mouse button went down this frame.</summary>
     public bool anyKeyDown => anyDown;
@@ -83,6 +99,43 @@ public sealed class InputState
 
     public void MovePointer(Vector2 position) => pointerPosition = position;
 
+    public void PressGamepadButton(GamepadButton button)
+    {
+        if (!padHeld[(int)button])
+        {
+            padDown[(int)button] = true;
+            anyDown = true;
+        }
+        padHeld[(int)button] = true;
+    }
+
+    public void ReleaseGamepadButton(GamepadButton button)
+    {
+        if (!padHeld[(int)button])
+            return;
+        padHeld[(int)button] = false;
+        padUp[(int)button] = true;
+    }
+
+    /// <summary>Sets the left stick (x right, y up, clamped to [−1, 1]) and presses or releases its four directions.</summary>
+    public void SetLeftStick(Vector2 value)
+    {
+        value = Vector2.Clamp(value, -Vector2.One, Vector2.One);
+        leftStick = value;
+        UpdateStickDirection(GamepadButton.LeftStickRight, value.X);
+        UpdateStickDirection(GamepadButton.LeftStickLeft, -value.X);
+        UpdateStickDirection(GamepadButton.LeftStickUp, value.Y);
+        UpdateStickDirection(GamepadButton.LeftStickDown, -value.Y);
+    }
+
+    private void UpdateStickDirection(GamepadButton direction, float push)
+    {
+        if (push > StickPressThreshold)
+            PressGamepadButton(direction);
+        else if (push < StickReleaseThreshold)
+            ReleaseGamepadButton(direction);
+    }
+
     /// <summary>Releases everything held, e.g. when the window loses focus.</summary>
     public void ReleaseAll()
     {
@@ -90,6 +143,9 @@ public sealed class InputState
             ReleaseKey((Key)k);
         for (int b = 0; b < MouseButtonCount; b++)
             ReleaseMouse(b, pointerPosition);
+        SetLeftStick(Vector2.Zero);
+        for (int b = 0; b < PadButtonCount; b++)
+            ReleaseGamepadButton((GamepadButton)b);
     }
 
     internal void ClearEdges()
@@ -98,6 +154,8 @@ public sealed class InputState
         Array.Clear(keyUp);
         Array.Clear(mouseDown);
         Array.Clear(mouseUp);
+        Array.Clear(padDown);
+        Array.Clear(padUp);
         anyDown = false;
     }
 }

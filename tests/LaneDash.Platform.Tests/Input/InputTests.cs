@@ -46,6 +46,51 @@ public class InputTests
         ], probe.Seen);
     }
 
+    private sealed class PadProbe : Component
+    {
+        public List<string> Seen = [];
+
+        protected override void OnUpdate()
+        {
+            Seen.Add($"{Time.frameCount} pad={Edges(GamepadButton.DPadLeft)} stick={Edges(GamepadButton.LeftStickRight)} any={Input.anyKeyDown}");
+        }
+
+        private string Edges(GamepadButton b) =>
+            $"{(Input.GetGamepadButtonDown(b) ? "D" : "-")}{(Input.GetGamepadButton(b) ? "H" : "-")}{(Input.GetGamepadButtonUp(b) ? "U" : "-")}";
+    }
+
+    [Fact]
+    public void Gamepad_buttons_and_stick_pushes_have_edges_and_count_as_any_key()
+    {
+        var script = InputScript.Parse("pad.txt",
+        [
+            "1 pad-down DPadLeft",
+            "3 pad-up DPadLeft",
+            "4 stick 0.6 0",
+            "5 stick 0.4 0.1  # between the thresholds: still pushed",
+            "6 stick 0.2 0",
+            "7 stick 0.9 0",
+            "7 stick 0 0      # flicked and back within one frame",
+        ]);
+        var (world, host) = TestWorld.Create(script: script);
+        var probe = world.CreateObject("p").AddComponent<PadProbe>();
+
+        host.Step(8);
+
+        Assert.Equal(
+        [
+            "0 pad=--- stick=--- any=False",
+            "1 pad=DH- stick=--- any=True",
+            "2 pad=-H- stick=--- any=False",
+            "3 pad=--U stick=--- any=False",
+            "4 pad=--- stick=DH- any=True",
+            "5 pad=--- stick=-H- any=False",
+            "6 pad=--- stick=--U any=False",
+            "7 pad=--- stick=D-U any=True",
+        ], probe.Seen);
+        Assert.Equal(Vector2.Zero, world.Input.leftStick);
+    }
+
     [Theory]
     [InlineData("x key-down Left", 1, "'x' is not a frame number")]
     [InlineData("-1 key-down Left", 1, "is not a frame number")]
@@ -57,6 +102,9 @@ public class InputTests
     [InlineData("3 pointer-down 10 abc", 1, "'abc' is not a number")]
     [InlineData("3 pointer-down 10 NaN", 1, "'NaN' is not a number")]
     [InlineData("3 key-down Left Right", 1, "takes 1 argument, found 2")]
+    [InlineData("3 pad-down Triangle", 1, "unknown gamepad button 'Triangle'")]
+    [InlineData("3 pad-down 2", 1, "unknown gamepad button '2'")]
+    [InlineData("3 stick 0.5", 1, "takes 2 arguments, found 1")]
     [InlineData("# ok\n\n5 press", 3, "expected 'FRAME EVENT ARGUMENTS'")]
     public void A_malformed_line_is_refused_with_its_file_and_line(string text, int line, string reason)
     {
