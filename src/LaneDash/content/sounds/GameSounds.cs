@@ -1,0 +1,28 @@
+using LaneDash.Platform;
+
+namespace LaneDash.Content.Sounds;
+
+/// <summary>The game's clips, synthesized once per run of the program, the first time a scene needs them.</summary>
+public static class GameSounds
+{
+    private static readonly Lazy<IReadOnlyList<AudioClip>> EffectClips = new(SoundEffects.CreateAll);
+    private static readonly Lazy<AudioClip> MusicClip = new(MusicLoop.Create);
+
+    public static IReadOnlyList<AudioClip> Effects => EffectClips.Value;
+
+    public static AudioClip Music => MusicClip.Value;
+
+    /// <summary>A sound manager with every effect under its name and the music on a looping player.</summary>
+    public static SoundManager AddSoundManager(World world)
+    {
+        var obj = world.CreateObject("SoundManager");
+        var music = obj.AddComponent<AudioPlayer>();
+        music.clip = Music;
+        music.volume = 0.7f;
+        var manager = obj.AddComponent<SoundManager>();
+        manager.bgmSound = music;
+        foreach (var clip in Effects)
+            manager.sound_List.Add(new SoundManager.SoundGroup { audioClip = clip, soundName = clip.name });
+        return manager;
+    }
+}
