@@ -1,0 +1,53 @@
+using LaneDash.Platform;
+
+namespace LaneDash;
+
+/// <summary>The full-screen fader behind every screen switch: fades its image's alpha in or out.</summary>
+public sealed class UIFader : Component
+{
+    public enum FADE
+    {
+        FadeIn = 0,
+        FadeOut = 1,
+    }
+
+    public UiImage? img;
+
+    /// <summary>FadeIn clears the screen and then switches the image off; FadeOut covers it and leaves it on.</summary>
+    public void Fade(FADE fadeDir, float fadeDuration, float StartDelay)
+    {
+        if (img is null)
+            return;
+        switch (fadeDir)
+        {
+            case FADE.FadeOut:
+                StartRoutine(nameof(FadeTask), FadeTask(0f, 1f, fadeDuration, StartDelay, DisableOnFinish: false));
+                break;
+            case FADE.FadeIn:
+                StartRoutine(nameof(FadeTask), FadeTask(1f, 0f, fadeDuration, StartDelay, DisableOnFinish: true));
+                break;
+        }
+    }
+
+    // A new fade does not stop a running one: when two overlap, the last to write in a frame wins.
+    private IEnumerator<Wait> FadeTask(float From, float To, float Duration, float StartDelay, bool DisableOnFinish)
+    {
+        yield return Wait.Seconds(StartDelay);
+        float t = 0f;
+        var image = img!;
+        image.enabled = true;
+        image.color = image.color with { a = From };
+        while (true)
+        {
+            if (t >= 1f)
+            {
+                image.color = image.color with { a = To };
+                image.enabled = !DisableOnFinish;
+                yield break;
+            }
+            image.color = image.color with { a = From + (To - From) * t };
+            t += Time.deltaTime / Duration;
+            yield return Wait.Frame;
+        }
+    }
+}

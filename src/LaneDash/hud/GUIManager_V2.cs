@@ -1,0 +1,148 @@
+using LaneDash.Platform;
+
+namespace LaneDash;
+
+/// <summary>
+/// The run scene's screens: the loading bar, the in-run display (distance, coins, one bar per
+/// running power-up), the pause panel and the game-over panel, where the run's coins are banked
+/// and the best distance kept. Its click operations are bound to the buttons of those panels.
+/// </summary>
+public sealed class GUIManager_V2 : Component
+{
+    public SceneObject? UI_Game;
+    public SceneObject? obj_Pause;
+    public UiText? txtDistance;
+    public UiText? txtCoin;
+    public SceneObject? obj_PU_Sprint;
+    public SceneObject? obj_PU_Star2x;
+    public SceneObject? obj_PU_Shoe;
+    public SceneObject? obj_PU_Magnet;
+    public UiSlider? PU_Sprint;
+    public UiSlider? PU_Shoe;
+    public UiSlider? PU_Magnet;
+    public UiSlider? PU_Star2x;
+    public SceneObject? UI_Pause;
+    public SceneObject? UI_GameOver;
+    public UiText? txtScore;
+    public UiText? txtBestScore;
+    public UiText? txtTotalCoins;
+    public SceneObject? UI_Loading;
+    public PatternSystem? patSysm;
+    public UiImage? imgLoading;
+    public float percentCount;
+
+    public static GUIManager_V2? instance;
+
+    /// <summary>The panel the player sees: "loading", "game", "pause" or "gameover".</summary>
+    public string screen =>
+        UI_Loading?.activeSelf == true ? "loading"
+        : UI_GameOver?.activeSelf == true ? "gameover"
+        : UI_Pause?.activeSelf == true ? "pause"
+        : "game";
+
+    protected override void OnStart()
+    {
+        instance = this;
+        StartRoutine(nameof(WaitLoading), WaitLoading());
+    }
+
+    private IEnumerator<Wait> WaitLoading()
+    {
+        obj_PU_Sprint?.SetActive(false);
+        obj_PU_Star2x?.SetActive(false);
+        obj_PU_Shoe?.SetActive(false);
+        obj_PU_Magnet?.SetActive(false);
+        UI_Game?.SetActive(false);
+        UI_Loading?.SetActive(true);
+        UI_Pause?.SetActive(false);
+        UI_GameOver?.SetActive(false);
+        while (!patSysm!.loadingComplete)
+        {
+            percentCount = GameMath.Lerp(percentCount, patSysm.loadingPercent, Time.deltaTime * 5f);
+            if (imgLoading is not null)
+                imgLoading.fillAmount = percentCount / 100f;
+            yield return Wait.Frame;
+        }
+        UI_Loading?.SetActive(false);
+        UI_Game?.SetActive(true);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (patSysm is null || !patSysm.loadingComplete)
+            return;
+        var run = GameAttribute.gameAttribute!;
+        HudText.SetWhole(txtDistance, (int)run.distance);
+        HudText.SetGeneral(txtCoin, run.coin);
+        var runner = Controller.instace;
+        if (runner is null)
+            return;
+        ShowTimer(obj_PU_Shoe, PU_Shoe, runner.timeJump);
+        ShowTimer(obj_PU_Sprint, PU_Sprint, runner.timeSprint);
+        ShowTimer(obj_PU_Magnet, PU_Magnet, runner.timeMagnet);
+        ShowTimer(obj_PU_Star2x, PU_Star2x, runner.timeMultiply);
+    }
+
+    private static void ShowTimer(SceneObject? indicator, UiSlider? bar, float secondsLeft)
+    {
+        if (secondsLeft > 0f)
+        {
+            indicator?.SetActive(true);
+            if (bar is not null)
+                bar.value = secondsLeft;
+        }
+        else
+        {
+            indicator?.SetActive(false);
+        }
+    }
+
+    public void clickPause()
+    {
+        var run = GameAttribute.gameAttribute!;
+        if (!(run.life > 0f))
+            return;
+        run.pause = true;
+        obj_Pause?.SetActive(false);
+        UI_Pause?.SetActive(true);
+    }
+
+    public void clickResume()
+    {
+        GameAttribute.gameAttribute!.pause = false;
+        obj_Pause?.SetActive(true);
+        UI_Pause?.SetActive(false);
+    }
+
+    public void clickRestart()
+    {
+        GameAttribute.gameAttribute!.Reset();
+        obj_Pause?.SetActive(true);
+        UI_Game?.SetActive(true);
+        UI_Pause?.SetActive(false);
+        UI_GameOver?.SetActive(false);
+    }
+
+    /// <summary>Leaves for the menu; a run left this way banks nothing.</summary>
+    public void clickExit() => World.LoadScene("Main");
+
+    /// <summary>Banks the run's coins, keeps the best distance and shows the game-over panel.</summary>
+    public void showGameOver()
+    {
+        var run = GameAttribute.gameAttribute!;
+        var prefs = World.Prefs;
+        GameData.SaveCoin(prefs, GameData.LoadCoin(prefs) + (int)run.coin);
+        int total = GameData.LoadCoin(prefs);
+        float best = prefs.GetFloat(SaveKeys.Record, 0f);
+        if (run.distance > best)
+        {
+            prefs.SetFloat(SaveKeys.Record, run.distance);
+            best = run.distance;
+        }
+        HudText.SetWhole(txtBestScore, (int)best);
+        HudText.SetWhole(txtScore, (int)run.distance);
+        HudText.SetWhole(txtTotalCoins, total);
+        UI_Game?.SetActive(false);
+        UI_GameOver?.SetActive(true);
+    }
+}
