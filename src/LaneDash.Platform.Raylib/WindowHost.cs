@@ -1,20 +1,27 @@
 using System.Diagnostics;
-using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
 namespace LaneDash.Platform.Raylib;
 
 /// <summary>
-/// Runs the world in a native window: real frame time (clamped to 0.1 s), keyboard and mouse
-/// input, 3D drawing from the main camera and the text overlay.
+/// Runs the world in a native window: real frame time (clamped to 0.1 s), keyboard, mouse and gamepad input,
+/// the 3D scene from the main camera, the text overlay, the audio device, F11 full screen and F12
+/// screenshots. Losing focus or being minimised pauses the application, regaining focus resumes it.
 /// </summary>
 public sealed class WindowHost
 {
+    public const int ExitNoDisplay = 3;
+    public const int ExitScreenshotFailed = 4;
+
     private const float MaxFrameTime = 0.1f;
 
     private readonly World world;
     private readonly WindowOptions options;
+    private readonly InputPoller input = new();
+    private readonly string startDirectory = Environment.CurrentDirectory;
+    private bool applicationPaused;
+    private int raylibScreenshots;
 
     private WindowHost(World world, WindowOptions options)
     {
@@ -25,145 +32,146 @@ public sealed class WindowHost
     /// <summary>Opens the window and runs until it closes or the frame limit; returns the process exit code.</summary>
     public static int Run(World world, WindowOptions options)
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        // raylib's Linux build talks to X11 only (XWayland included).
+        bool multisample = true;
+        if (OperatingSystem.IsLinux())
         {
-            Console.Error.WriteLine("LaneDash: no display found (DISPLAY is not set); run it under xvfb-run -a, or use --headless.");
-            return 3;
+            var display = X11Display.Inspect();
+            if (display.Problem is not null)
+            {
+                Console.Error.WriteLine($"LaneDash: {display.Problem}");
+                return ExitNoDisplay;
+            }
+            // On a CPU renderer smooth edges cost as much as the whole scene does.
+            multisample = display.GpuRendering;
         }
-        return new WindowHost(world, options).Loop();
+        return new WindowHost(world, options).Open(multisample);
     }
 
-    private int Loop()
+    private int Open(bool multisample)
     {
+        // raylib reports failures itself at warning level; its chatter below that stays quiet.
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        RL.SetConfigFlags(multisample ? flags | ConfigFlags.Msaa4xHint : flags);
         RL.InitWindow(options.Width, options.Height, options.Title);
         if (!RL.IsWindowReady())
         {
-            Console.Error.WriteLine("LaneDash: could not open a window on this display.");
-            return 3;
+            Console.Error.WriteLine($"LaneDash: could not open a window on display '{Environment.GetEnvironmentVariable("DISPLAY")}'.");
+            return ExitNoDisplay;
         }
-        if (options.Fullscreen)
-            RL.ToggleFullscreen();
-        RL.SetExitKey(KeyboardKey.Null);
-
-        var clock = Stopwatch.StartNew();
-        double last = 0;
         try
         {
-            while (!RL.WindowShouldClose())
+            RL.SetExitKey(KeyboardKey.Null);
+            if (options.Fullscreen)
+                RL.ToggleBorderlessWindowed();
+            var shader = SceneShader.Load();
+            if (shader is null)
             {
-                double now = clock.Elapsed.TotalSeconds;
-                float dt = Math.Clamp((float)(now - last), 1e-4f, MaxFrameTime);
-                last = now;
-
-                PollInput();
-                world.RunFrame(dt);
-                long frame = world.Clock.frameCount;
-                Draw();
-                if (options.ScreenshotFile is not null && frame == options.ScreenshotFrame)
-                    RL.TakeScreenshot(Path.GetFullPath(options.ScreenshotFile));
-                if (RL.IsKeyPressed(KeyboardKey.F12))
-                    RL.TakeScreenshot(Path.GetFullPath(Path.Combine(options.ScreenshotFolder, $"lanedash-{frame}.png")));
-                if (options.Frames is long limit && frame + 1 >= limit)
-                    break;
+                Console.Error.WriteLine("LaneDash: the graphics driver rejected the scene shader (OpenGL 3.3 is needed).");
+                return ExitNoDisplay;
             }
+            using var scene = new SceneDrawer(shader);
+            using var text = TextOverlay.Load(options.FontFile, world.Log);
+            using var audio = AudioDevice.Open(world.Log);
+            int code = RunFrames(scene, text);
             world.NotifyApplicationQuit();
+            return code;
         }
         finally
         {
             RL.CloseWindow();
         }
+    }
+
+    private int RunFrames(SceneDrawer scene, TextOverlay text)
+    {
+        var stats = FrameStats.FromEnvironment();
+        bool screenshotWritten = false;
+        long frame = -1;
+        long last = Stopwatch.GetTimestamp();
+        while (!RL.WindowShouldClose())
+        {
+            long start = Stopwatch.GetTimestamp();
+            double elapsed = Stopwatch.GetElapsedTime(last, start).TotalSeconds;
+            last = start;
+            float dt = Math.Clamp((float)elapsed, 1e-4f, MaxFrameTime);
+
+            FollowFocus();
+            input.Poll(world.Input, !applicationPaused);
+            world.RunFrame(dt);
+            frame = world.Clock.frameCount;
+            long updated = Stopwatch.GetTimestamp();
+
+            int width = RL.GetScreenWidth();
+            int height = RL.GetScreenHeight();
+            RL.BeginDrawing();
+            scene.Draw(world, width, height);
+            text.Draw(world.Texts, width, height);
+            if (options.ScreenshotFile is string file && frame == options.ScreenshotFrame)
+            {
+                screenshotWritten = ScreenCapture.Save(file);
+                if (!screenshotWritten)
+                    Console.Error.WriteLine($"LaneDash: could not write the screenshot {Path.GetFullPath(file)}.");
+            }
+            bool f12 = RL.IsKeyPressed(KeyboardKey.F12);
+            if (f12)
+                SaveF12Screenshot(frame);
+            RL.EndDrawing();
+            if (f12)
+                RemoveRaylibScreenshot();
+            stats?.Add(elapsed, Stopwatch.GetElapsedTime(start, updated).TotalSeconds, Stopwatch.GetElapsedTime(updated).TotalSeconds);
+
+            if (RL.IsKeyPressed(KeyboardKey.F11))
+                RL.ToggleBorderlessWindowed();
+            if (options.Frames is long limit && frame + 1 >= limit)
+                break;
+        }
+        if (stats is not null)
+            world.Log.Info(stats.Summary());
+        if (options.ScreenshotFile is string wanted && !screenshotWritten)
+        {
+            if (frame < options.ScreenshotFrame)
+                Console.Error.WriteLine($"LaneDash: no screenshot written: the run ended at frame {frame}, before frame {options.ScreenshotFrame}.");
+            return ExitScreenshotFailed;
+        }
         return 0;
     }
 
-    private void PollInput()
+    // Pause once when the window loses focus or is minimised, resume once when it is back; held input is let go.
+    private void FollowFocus()
     {
-        var input = world.Input;
-        input.screenSize = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
-        foreach (var (key, rlKey) in KeyMap)
+        bool paused = !RL.IsWindowFocused() || RL.IsWindowMinimized();
+        if (paused == applicationPaused)
+            return;
+        applicationPaused = paused;
+        if (paused)
+            world.Input.ReleaseAll();
+        world.NotifyApplicationPause(paused);
+    }
+
+    private void SaveF12Screenshot(long frame)
+    {
+        string path = Path.Combine(options.ScreenshotFolder, $"lanedash-{DateTime.Now:yyyyMMdd-HHmmss}-{frame}.png");
+        if (ScreenCapture.Save(path))
+            world.Log.Info($"screenshot saved: {Path.GetFullPath(path)}");
+        else
+            world.Log.Info($"screenshot could not be written to {Path.GetFullPath(path)}");
+    }
+
+    // raylib answers F12 too, with screenshotNNN.png (counting from 000 each run) in the directory it
+    // started in; the player's copy is the one in the data folder, so raylib's fresh twin goes.
+    private void RemoveRaylibScreenshot()
+    {
+        string twin = Path.Combine(startDirectory, $"screenshot{raylibScreenshots++:000}.png");
+        try
         {
-            if (RL.IsKeyPressed(rlKey))
-                input.PressKey(key);
-            if (RL.IsKeyReleased(rlKey))
-                input.ReleaseKey(key);
+            if (File.Exists(twin) && File.GetLastWriteTimeUtc(twin) > DateTime.UtcNow.AddSeconds(-5))
+                File.Delete(twin);
         }
-        // The game reads the pointer with y growing upward.
-        var mouse = RL.GetMousePosition();
-        var pointer = new Vector2(mouse.X, RL.GetScreenHeight() - mouse.Y);
-        input.MovePointer(pointer);
-        for (int b = 0; b < InputState.MouseButtonCount; b++)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (RL.IsMouseButtonPressed((MouseButton)b))
-                input.PressMouse(b, pointer);
-            if (RL.IsMouseButtonReleased((MouseButton)b))
-                input.ReleaseMouse(b, pointer);
-        }
-    }
-
-    private static readonly (Key, KeyboardKey)[] KeyMap = BuildKeyMap();
-
-    private static (Key, KeyboardKey)[] BuildKeyMap()
-    {
-        var map = new List<(Key, KeyboardKey)>
-        {
-            (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
-            (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter), (Key.Space, KeyboardKey.Space),
-            (Key.Tab, KeyboardKey.Tab), (Key.Backspace, KeyboardKey.Backspace), (Key.F11, KeyboardKey.F11), (Key.F12, KeyboardKey.F12),
-        };
-        for (var k = Key.A; k <= Key.Z; k++)
-            map.Add((k, KeyboardKey.A + (k - Key.A)));
-        return [.. map];
-    }
-
-    private void Draw()
-    {
-        RL.BeginDrawing();
-        var cam = world.mainCamera;
-        RL.ClearBackground(cam is null ? Raylib_cs.Color.Black : ToRl(cam.background));
-        if (cam is not null)
-        {
-            RL.BeginMode3D(ToRlCamera(cam));
-            foreach (var r in world.Renderers)
-                DrawShape(r);
-            RL.EndMode3D();
-        }
-        float scale = RL.GetScreenHeight() / UiText.ReferenceHeight;
-        foreach (var t in world.Texts)
-            RL.DrawText(t.text, (int)(t.position.X * scale), (int)(t.position.Y * scale), (int)(t.fontSize * scale), ToRl(t.color));
-        RL.EndDrawing();
-    }
-
-    // The world is left-handed (x right, y up, z forward); OpenGL is right-handed, so x is mirrored on the way out.
-    private static Vector3 Mirror(Vector3 v) => new(-v.X, v.Y, v.Z);
-
-    private static Camera3D ToRlCamera(Camera cam)
-    {
-        var t = cam.transform;
-        return new Camera3D(Mirror(t.position), Mirror(t.position + t.forward), Mirror(t.up), cam.fieldOfView, CameraProjection.Perspective);
-    }
-
-    private static void DrawShape(ShapeRenderer r)
-    {
-        var t = r.transform;
-        var center = Mirror(t.position + Vector3.Transform(r.offset, t.rotation));
-        var color = ToRl(r.color);
-        switch (r.shape)
-        {
-            case Shape.Sphere:
-                RL.DrawSphere(center, r.size.X / 2f, color);
-                break;
-            case Shape.Cylinder:
-            case Shape.Capsule:
-                RL.DrawCylinder(center - new Vector3(0, r.size.Y / 2f, 0), r.size.X / 2f, r.size.X / 2f, r.size.Y, 12, color);
-                break;
-            default:
-                RL.DrawCubeV(center, r.size, color);
-                break;
+            // A twin that cannot be removed is only clutter.
         }
     }
-
-    private static Raylib_cs.Color ToRl(Color c) =>
-        new((byte)(c.r * 255f), (byte)(c.g * 255f), (byte)(c.b * 255f), (byte)(c.a * 255f));
 }

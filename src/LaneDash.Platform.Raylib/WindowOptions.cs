@@ -18,4 +18,7 @@ public sealed record WindowOptions
 
     /// <summary>Folder for F12 screenshots.</summary>
     public string ScreenshotFolder { get; init; } = ".";
+
+    /// <summary>The TrueType font of the UI text.</summary>
+    public string FontFile { get; init; } = Path.Combine(AppContext.BaseDirectory, "content", "fonts", "DejaVuSans-Bold.ttf");
 }

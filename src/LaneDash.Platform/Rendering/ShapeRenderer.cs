@@ -21,6 +21,9 @@ public sealed class ShapeRenderer : Component
     public Vector3 offset = Vector3.Zero;
     public Color color = Color.White;
 
+    /// <summary>Draws a soft dark disc on the ground under the shape while it is close above it.</summary>
+    public bool castShadow;
+
     protected override void OnEnabled() => World.Register(this);
 
     protected override void OnDisabled() => World.Unregister(this);

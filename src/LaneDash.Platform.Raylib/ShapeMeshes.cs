@@ -1,0 +1,34 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace LaneDash.Platform.Raylib;
+
+/// <summary>The unit meshes every shape is drawn from, built once when the window opens.</summary>
+internal sealed class ShapeMeshes : IDisposable
+{
+    public ShapeMeshes()
+    {
+        Cube = RL.GenMeshCube(1f, 1f, 1f);
+        // raylib's cylinder stands on its base: y from 0 to 1.
+        Cylinder = RL.GenMeshCylinder(0.5f, 1f, 24);
+        Sphere = RL.GenMeshSphere(0.5f, 16, 24);
+        // Flat in the xz plane, facing up, radius 0.5.
+        Disc = RL.GenMeshPoly(24, 0.5f);
+    }
+
+    public Mesh Cube { get; }
+
+    public Mesh Cylinder { get; }
+
+    public Mesh Sphere { get; }
+
+    public Mesh Disc { get; }
+
+    public void Dispose()
+    {
+        RL.UnloadMesh(Cube);
+        RL.UnloadMesh(Cylinder);
+        RL.UnloadMesh(Sphere);
+        RL.UnloadMesh(Disc);
+    }
+}
