@@ -46,6 +46,9 @@ public static class GameApp
         world.LoadFirstScene(options.Scene);
         if (options.Headless)
         {
+            // The scene's content could not be loaded; its builder has logged why.
+            if (Content.TrackLoadError.In(world) is not null)
+                return ExitUsage;
             var host = new HeadlessHost(world, options.Dt, script);
             for (long i = 0; i < options.Frames; i++)
                 host.Step();

@@ -45,6 +45,10 @@ public sealed class TraceWriter : IDisposable
         {
             json.WriteNumber("loadingPercent", track.loadingPercent);
             json.WriteBoolean("loadingComplete", track.loadingComplete);
+            json.WriteStartArray("floors");
+            foreach (var floor in track.queneFloor)
+                json.WriteNumberValue(floor.floorObj.transform.position.Z);
+            json.WriteEndArray();
         }
         var run = GameAttribute.gameAttribute;
         if (run is not null)

@@ -41,6 +41,8 @@ public sealed class GameAttribute : Component
     public void Reset()
     {
         StartValues();
+        Item.instance?.Reset();
+        PatternSystem.instance?.Reseted();
     }
 
     private void StartValues()

@@ -1,0 +1,21 @@
+using LaneDash.Platform;
+
+namespace LaneDash;
+
+/// <summary>Scenery beside a floor. It stays in the building pool for the whole run scene; <see cref="buildingActive"/> tells whether it stands on a floor.</summary>
+public sealed class BuildingScript : Component
+{
+    public bool buildingActive;
+    public int buildIndex;
+
+    public static BuildingScript? instance;
+
+    protected override void OnStart() => instance = this;
+
+    /// <summary>Back to idle: no longer standing, no longer a child of its floor.</summary>
+    public void Reset()
+    {
+        buildingActive = false;
+        transform.SetParent(null);
+    }
+}

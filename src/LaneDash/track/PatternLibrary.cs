@@ -1,0 +1,49 @@
+namespace LaneDash;
+
+/// <summary>
+/// The pattern files that ship with the game: content/patterns/items/*.txt and
+/// content/patterns/buildings/*.txt, each folder read in file-name order.
+/// </summary>
+public static class PatternLibrary
+{
+    public const string ItemFolder = "items";
+    public const string BuildingFolder = "buildings";
+
+    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content", "patterns");
+
+    /// <summary>Where the run scene reads its patterns; tests point it at a folder of their own.</summary>
+    public static string Folder { get; set; } = DefaultFolder;
+
+    public sealed record Patterns(List<SetItem> Items, List<SetBuilding> Buildings);
+
+    /// <summary>Reads every pattern file; the first malformed one stops it with a <see cref="PatternFormatException"/>.</summary>
+    public static Patterns Load(string folder, int itemTemplates, int buildingTemplates)
+    {
+        var items = new List<SetItem>();
+        foreach (string file in PatternFiles(folder, ItemFolder))
+            items.Add(PatternFile.ParseItems(DisplayName(file), File.ReadAllLines(file), itemTemplates));
+        var buildings = new List<SetBuilding>();
+        foreach (string file in PatternFiles(folder, BuildingFolder))
+            buildings.Add(PatternFile.ParseBuildings(DisplayName(file), File.ReadAllLines(file), buildingTemplates));
+        return new Patterns(items, buildings);
+    }
+
+    private static string[] PatternFiles(string folder, string kind)
+    {
+        string dir = Path.Combine(folder, kind);
+        string[] files = Directory.Exists(dir) ? Directory.GetFiles(dir, "*.txt") : [];
+        if (files.Length == 0)
+            throw new PatternFormatException(DisplayName(dir), 0, $"no pattern files (*.txt) in this folder");
+        Array.Sort(files, StringComparer.Ordinal);
+        return files;
+    }
+
+    // Relative to the game's folder when it lies inside it (content/patterns/...), else in full.
+    private static string DisplayName(string path)
+    {
+        string relative = Path.GetRelativePath(AppContext.BaseDirectory, path);
+        return relative.StartsWith("..", StringComparison.Ordinal) || Path.IsPathRooted(relative)
+            ? path
+            : relative.Replace(Path.DirectorySeparatorChar, '/');
+    }
+}

@@ -1,0 +1,176 @@
+using System.Numerics;
+using LaneDash.Content;
+using LaneDash.Platform;
+
+namespace LaneDash.Tests.Track;
+
+/// <summary>The shipped patterns and templates: they load, they use every kind of item, and every pattern is fair.</summary>
+public class TrackContentTests
+{
+    // The runner's jump: 0.6 s in the air, up to 1.2 units; a roll of 0.6 s; a body 1 wide and
+    // 2 tall (until the runner template gives its own numbers).
+    private const float AirTime = 0.6f;
+    private const float JumpPeak = 1.2f;
+    private static readonly RunnerModel Runner = new(
+        JumpSpeed: 4f * JumpPeak / AirTime, Gravity: 8f * JumpPeak / (AirTime * AirTime), RollTime: 0.6f,
+        HalfWidth: 0.5f, HalfDepth: 0.5f, ContactBottom: 0f, ContactTop: 2f);
+
+    // From the start speed to the cap; a sprint goes faster but smashes what it meets.
+    private static readonly float[] Speeds = [5f, 7.5f, 10f, 12.5f, 15f, 17.5f, 20f];
+
+    // How far ahead of the runner a roller may wake up and start rolling toward it.
+    private const float WakeDistance = 30f;
+
+    private const float FloorHalf = 16f;
+
+    private static readonly List<SceneObject> ItemPrefs = ItemTemplates.All();
+    private static readonly PatternLibrary.Patterns Shipped =
+        PatternLibrary.Load(PatternLibrary.DefaultFolder, ItemPrefs.Count, BuildingTemplates.All().Count);
+    private static readonly string[] ItemFiles =
+        [.. Directory.GetFiles(Path.Combine(PatternLibrary.DefaultFolder, "items"), "*.txt").Select(Path.GetFileName).Order(StringComparer.Ordinal)!];
+
+    [Fact]
+    public void The_shipped_patterns_are_many_and_use_every_kind_of_item_and_building()
+    {
+        Assert.True(Shipped.Items.Count >= 12, $"{Shipped.Items.Count} item patterns");
+        Assert.True(Shipped.Buildings.Count >= 4, $"{Shipped.Buildings.Count} building patterns");
+        var used = Shipped.Items.SelectMany(Entries).Where(e => e.X > 0).ToList();
+        var kinds = used.Select(e => ItemPrefs[(int)e.X - 1].GetComponent<Item>()!.typeItem).ToHashSet();
+        Assert.Equal(Enum.GetValues<Item.TypeItem>().Where(k => k != Item.TypeItem.Null).ToHashSet(), kinds);
+        Assert.Contains(used, e => e.X == ItemTemplates.Coin && e.Y > 0f); // coin arcs
+        var buildings = Shipped.Buildings.SelectMany(b => b.stateBuilding_Left.Concat(b.stateBuilding_Right)).Where(t => t > 0).ToHashSet();
+        Assert.Equal(Enumerable.Range(1, BuildingTemplates.All().Count).ToHashSet(), buildings);
+    }
+
+    [Fact]
+    public void Item_templates_are_tagged_and_carry_an_item_and_one_trigger_in_the_pattern_order()
+    {
+        Item.TypeItem[] order =
+        [
+            Item.TypeItem.Coin, Item.TypeItem.Obstacle, Item.TypeItem.Obstacle_Roll, Item.TypeItem.Obstacle, Item.TypeItem.Moving_Obstacle,
+            Item.TypeItem.ItemSprint, Item.TypeItem.ItemMagnet, Item.TypeItem.ItemJump, Item.TypeItem.ItemMultiply,
+        ];
+        Assert.Equal(order, ItemPrefs.Select(t => t.GetComponent<Item>()!.typeItem));
+        Assert.All(ItemPrefs, t =>
+        {
+            Assert.Equal("Item", t.tag);
+            Assert.True(t.GetComponent<Collider>()!.isTrigger);
+            Assert.False(t.GetComponent<Item>()!.itemActive);
+        });
+        // The low obstacle can be jumped, the plain one cannot: they differ in shape, not only colour.
+        Assert.True(HitBox(ItemPrefs[ItemTemplates.Hurdle - 1]).top < JumpPeak);
+        Assert.True(HitBox(ItemPrefs[ItemTemplates.Block - 1]).top > JumpPeak);
+        Assert.All(BuildingTemplates.All(), b => Assert.NotNull(b.GetComponent<BuildingScript>()));
+        Assert.NotNull(TrackTemplates.SpawnCheck().GetComponentInChildren<ColliderSpawnCheck>());
+        var ground = TrackTemplates.Floor().GetComponent<BoxCollider>()!;
+        Assert.Equal((32f, 0f), (ground.size.Z, ground.center.Y + ground.size.Y / 2f));
+    }
+
+    public static TheoryData<string> ItemPatternFiles() => [.. ItemFiles];
+
+    [Theory]
+    [MemberData(nameof(ItemPatternFiles))]
+    public void Every_pattern_lets_a_runner_through_from_every_lane_at_every_speed(string file)
+    {
+        var pattern = Shipped.Items[Array.IndexOf(ItemFiles, file)];
+        foreach (float speed in Speeds)
+        {
+            var hazards = Hazards(pattern, 0f, speed);
+            // Nothing reaches past the floor's ends, so floors laid one after another only meet settled runners.
+            Assert.All(hazards, h => Assert.True(h.ZMin - Runner.HalfDepth > -FloorHalf && h.ZMax + Runner.HalfDepth < FloorHalf, $"{h.What} reaches off the floor"));
+            for (int lane = 0; lane < 3; lane++)
+                Assert.True(LaneReachability.CanPass(hazards, -FloorHalf, FloorHalf, lane, speed, Runner, endSettled: true),
+                    $"{file}: no way through from lane {lane} at speed {speed}");
+        }
+    }
+
+    [Fact]
+    public void Every_pair_of_patterns_one_after_the_other_lets_a_runner_through()
+    {
+        var failures = new List<string>();
+        for (int a = 0; a < Shipped.Items.Count; a++)
+        {
+            for (int b = 0; b < Shipped.Items.Count; b++)
+            {
+                foreach (float speed in Speeds)
+                {
+                    var hazards = Hazards(Shipped.Items[a], 0f, speed).Concat(Hazards(Shipped.Items[b], 2f * FloorHalf, speed)).ToList();
+                    for (int lane = 0; lane < 3; lane++)
+                    {
+                        if (!LaneReachability.CanPass(hazards, -FloorHalf, 3f * FloorHalf, lane, speed, Runner, endSettled: false))
+                            failures.Add($"{ItemFiles[a]} then {ItemFiles[b]}, lane {lane}, speed {speed}");
+                    }
+                }
+            }
+        }
+        Assert.Empty(failures);
+    }
+
+    // The check must tell an unfair pattern from a fair one, or it proves nothing.
+    public static TheoryData<string, (int column, int slot, int template)[], bool> Fixtures => new()
+    {
+        { "a wall of blocks across the road", [(0, 15, ItemTemplates.Block), (2, 15, ItemTemplates.Block), (4, 15, ItemTemplates.Block)], false },
+        { "walls one unit apart, open lanes at opposite sides", [(0, 15, ItemTemplates.Block), (2, 15, ItemTemplates.Block), (2, 14, ItemTemplates.Block), (4, 14, ItemTemplates.Block)], false },
+        { "two rows of hurdles too close to land between", [(0, 15, ItemTemplates.Hurdle), (2, 15, ItemTemplates.Hurdle), (4, 15, ItemTemplates.Hurdle), (0, 12, ItemTemplates.Block), (2, 12, ItemTemplates.Barrier), (4, 12, ItemTemplates.Block)], false },
+        { "a roller with a block behind it in every other lane", [(2, 3, ItemTemplates.Roller), (0, 12, ItemTemplates.Block), (4, 12, ItemTemplates.Block)], false },
+        { "a row of hurdles", [(0, 15, ItemTemplates.Hurdle), (2, 15, ItemTemplates.Hurdle), (4, 15, ItemTemplates.Hurdle)], true },
+        { "a row of barriers", [(0, 15, ItemTemplates.Barrier), (2, 15, ItemTemplates.Barrier), (4, 15, ItemTemplates.Barrier)], true },
+        { "a block in every lane, far apart", [(0, 5, ItemTemplates.Block), (2, 15, ItemTemplates.Block), (4, 25, ItemTemplates.Block)], true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Fixtures))]
+    public void The_check_refuses_unfair_layouts_and_passes_fair_ones(string what, (int column, int slot, int template)[] entries, bool fair)
+    {
+        var pattern = TrackFixture.Items([.. entries.Select(e => (e.column, e.slot, (float)e.template, 0f))]);
+        bool passes = Speeds.All(speed => Enumerable.Range(0, 3).All(lane =>
+            LaneReachability.CanPass(Hazards(pattern, 0f, speed), -FloorHalf, FloorHalf, lane, speed, Runner, endSettled: true)));
+        Assert.True(passes == fair, what);
+    }
+
+    private static IEnumerable<Vector2> Entries(SetItem p) =>
+        p.itemType_Left.Concat(p.itemType_SubLeft).Concat(p.itemType_Middle).Concat(p.itemType_SubRight).Concat(p.itemType_Right);
+
+    /// <summary>The obstacles of a pattern on a floor at <paramref name="floorZ"/>, from the templates' own trigger volumes.</summary>
+    private static List<Hazard> Hazards(SetItem pattern, float floorZ, float speed)
+    {
+        var slots = new PatternSystem();
+        List<Vector3>[] positions = [slots.defaultPosItem_Left, slots.defaultPosItem_SubLeft, slots.defaultPosItem_Middle, slots.defaultPosItem_SubRight, slots.defaultPosItem_Right];
+        Vector2[][] columns = [pattern.itemType_Left, pattern.itemType_SubLeft, pattern.itemType_Middle, pattern.itemType_SubRight, pattern.itemType_Right];
+        var hazards = new List<Hazard>();
+        for (int c = 0; c < 5; c++)
+        {
+            for (int s = 0; s < columns[c].Length; s++)
+            {
+                var entry = columns[c][s];
+                if (entry.X < 1f)
+                    continue;
+                var template = ItemPrefs[(int)entry.X - 1];
+                var item = template.GetComponent<Item>()!;
+                if (item.typeItem is not (Item.TypeItem.Obstacle or Item.TypeItem.Obstacle_Roll or Item.TypeItem.Moving_Obstacle))
+                    continue;
+                var (center, half, _) = HitBox(template);
+                var at = positions[c][s] + new Vector3(0f, entry.Y, floorZ) + center;
+                float zMin = at.Z - half.Z;
+                if (item.typeItem == Item.TypeItem.Moving_Obstacle)
+                    zMin -= WakeDistance * item.speedMove / (speed + item.speedMove); // it rolls toward the runner until they meet
+                hazards.Add(new Hazard($"{template.name} at slot {s}", at.X, half.X, zMin, at.Z + half.Z, at.Y - half.Y, at.Y + half.Y,
+                    RollUnder: item.typeItem == Item.TypeItem.Obstacle_Roll));
+            }
+        }
+        return hazards;
+    }
+
+    // A sphere counts as the box around it.
+    private static (Vector3 center, Vector3 half, float top) HitBox(SceneObject template)
+    {
+        var collider = template.GetComponent<Collider>()!;
+        var half = collider switch
+        {
+            BoxTrigger box => box.size / 2f,
+            SphereTrigger sphere => new Vector3(sphere.radius),
+            _ => throw new InvalidOperationException($"{template.name} has no trigger"),
+        };
+        return (collider.center, half, collider.center.Y + half.Y);
+    }
+}

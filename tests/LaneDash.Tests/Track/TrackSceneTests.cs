@@ -1,0 +1,126 @@
+using LaneDash.Content;
+
+namespace LaneDash.Tests.Track;
+
+/// <summary>The track in the whole run scene with the shipped content, and a run scene whose pattern files are broken.</summary>
+public class TrackSceneTests
+{
+    private static PatternSystem Track => PatternSystem.instance!;
+
+    private static float RunnerZ => GameController.instace!.Runner!.position.Z;
+
+    [Fact]
+    public void The_road_never_ends_four_floors_32_apart_always_ahead_of_the_runner()
+    {
+        using var game = new GameRun(seed: 1);
+        var percents = new List<float>();
+        game.RunUntil(() =>
+        {
+            if (percents.Count == 0 || percents[^1] != Track.loadingPercent)
+                percents.Add(Track.loadingPercent);
+            return Track.loadingComplete;
+        }, 2000, "loading");
+        Assert.Equal([3f, 9f, 10f, 30f, 70f, 100f], percents);
+        Assert.Equal([32f, 64f, 96f, 128f], Floors());
+
+        int recycled = 0;
+        float front = 32f;
+        game.RunUntil(() =>
+        {
+            var floors = Floors();
+            if (floors.Length == 4)
+            {
+                for (int i = 1; i < 4; i++)
+                    Assert.Equal(floors[0] + 32f * i, floors[i]);
+                if (floors[0] != front)
+                {
+                    Assert.Equal(front + 32f, floors[0]);
+                    (front, recycled) = (floors[0], recycled + 1);
+                }
+            }
+            else
+            {
+                Assert.Equal(3, floors.Length); // one floor out while it is refilled
+            }
+            Assert.True(RunnerZ < floors[^1] + 16f, $"runner at {RunnerZ} past the road's end {floors[^1] + 16f}");
+            return recycled == 4;
+        }, 3000, "four recyclings");
+        Assert.All(Track.queneFloor, q => Assert.NotEmpty(q.getBuilding));
+    }
+
+    [Fact]
+    public void A_restart_lays_the_track_again_from_z_32()
+    {
+        using var game = new GameRun(seed: 3);
+        game.RunUntil(() => Track.loadingComplete && Floors()[0] == 64f && Floors().Length == 4, 3000, "the first recycling");
+        game.Run.Reset();
+        game.Step(4);
+        Assert.Equal([32f, 64f, 96f, 128f], Floors());
+        Assert.Equal(64f, Track.colSpawnCheck!.headParent!.transform.position.Z);
+        int pooled = Track.item_Type_Script.Sum(p => p.itemList.Count);
+        Assert.Equal(Track.item_Obj.Count, pooled + Track.queneFloor.Sum(q => q.getItem.Count));
+    }
+
+    private static float[] Floors() => [.. Track.queneFloor.Select(q => q.floorObj.transform.position.Z)];
+
+    public sealed class BrokenPatterns : IDisposable
+    {
+        public readonly string Folder = Path.Combine(Path.GetTempPath(), $"lanedash-patterns-{Guid.NewGuid():N}");
+
+        public BrokenPatterns()
+        {
+            string items = Path.Combine(Folder, "items"), buildings = Path.Combine(Folder, "buildings");
+            Directory.CreateDirectory(items);
+            Directory.CreateDirectory(buildings);
+            var rows = Enumerable.Repeat(".  .  .  .  .", 31).ToArray();
+            rows[7] = ".  .  12  .  .";
+            File.WriteAllLines(Path.Combine(items, "01-broken.txt"), ["# a typo in slot 7", .. rows]);
+            File.WriteAllLines(Path.Combine(buildings, "01-empty.txt"), Enumerable.Repeat(". .", 8));
+            PatternLibrary.Folder = Folder;
+        }
+
+        public string Message => $"{Path.Combine(Folder, "items", "01-broken.txt")}, line 9: column M: unknown template 12; item templates are 1 to 9";
+
+        public void Dispose()
+        {
+            PatternLibrary.Folder = PatternLibrary.DefaultFolder;
+            Directory.Delete(Folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_malformed_pattern_file_shows_its_message_instead_of_the_scene()
+    {
+        using var broken = new BrokenPatterns();
+        using var game = new GameRun();
+        game.Step(10);
+        var error = TrackLoadError.In(game.World);
+        Assert.NotNull(error);
+        Assert.Equal(broken.Message, error.message);
+        Assert.Contains(game.World.Texts, t => t.text == "The track could not be loaded");
+        Assert.Equal(broken.Message, string.Concat(game.World.Texts.Skip(1).Select(t => t.text + " ")).Trim());
+        Assert.Contains($"The track could not be loaded: {broken.Message}", game.LogLines);
+        Assert.Null(game.World.Find("GameAttribute"));
+    }
+
+    [Fact]
+    public void A_headless_run_with_a_malformed_pattern_file_exits_with_code_2_and_says_why()
+    {
+        using var broken = new BrokenPatterns();
+        string dataDir = Path.Combine(broken.Folder, "data");
+        var stderr = new StringWriter();
+        var saved = Console.Error;
+        Console.SetError(stderr);
+        int code;
+        try
+        {
+            code = GameApp.Run(["--headless", "--frames", "50", "--data-dir", dataDir]);
+        }
+        finally
+        {
+            Console.SetError(saved);
+        }
+        Assert.Equal(2, code);
+        Assert.Contains(broken.Message, stderr.ToString());
+    }
+}
