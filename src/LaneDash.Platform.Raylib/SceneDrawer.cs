@@ -7,7 +7,8 @@ namespace LaneDash.Platform.Raylib;
 /// <summary>
 /// Draws the 3D scene through the main camera: the sky gradient, then every shape gathered into one
 /// instanced batch per mesh (opaque first, then blob shadows and see-through shapes without depth writes).
-/// At most seven draw calls, however many shapes the scene holds.
+/// Shapes outside the view are skipped; round shapes that look small take the coarse meshes. At most
+/// nine draw calls, however many shapes the scene holds.
 /// </summary>
 internal sealed class SceneDrawer : IDisposable
 {
@@ -19,9 +20,14 @@ internal sealed class SceneDrawer : IDisposable
     private const float ShadowFootprint = 1.15f;
     private const float ShadowY = 0.01f;
 
+    // A round shape whose largest extent is below this fraction of its distance (about 40 pixels tall
+    // on a 720-pixel screen) is drawn coarse.
+    private const float DetailRatio = 0.065f;
+
     private readonly ShapeMeshes meshes;
     private readonly SceneShader shader;
     private readonly InstanceBatch cubes = new(), cylinders = new(), spheres = new();
+    private readonly InstanceBatch coarseCylinders = new(), coarseSpheres = new();
     private readonly InstanceBatch clearCubes = new(), clearCylinders = new(), clearSpheres = new();
     private readonly InstanceBatch shadows = new();
 
@@ -39,7 +45,7 @@ internal sealed class SceneDrawer : IDisposable
             RL.ClearBackground(Raylib_cs.Color.Black);
             return;
         }
-        Gather(world.Renderers);
+        Gather(world.Renderers, new ViewVolume(camera, width / (float)Math.Max(height, 1)));
 
         var view = ToRlCamera(camera);
         DrawSky(camera, view, width, height);
@@ -51,7 +57,9 @@ internal sealed class SceneDrawer : IDisposable
         var material = shader.Material;
         cubes.Draw(meshes.Cube, material);
         cylinders.Draw(meshes.Cylinder, material);
+        coarseCylinders.Draw(meshes.CoarseCylinder, material);
         spheres.Draw(meshes.Sphere, material);
+        coarseSpheres.Draw(meshes.CoarseSphere, material);
 
         Rlgl.DisableDepthMask();
         if (shadows.Count > 0)
@@ -75,11 +83,14 @@ internal sealed class SceneDrawer : IDisposable
         shader.Dispose();
     }
 
-    private void Gather(IReadOnlyList<ShapeRenderer> renderers)
+    private void Gather(IReadOnlyList<ShapeRenderer> renderers, ViewVolume view)
     {
+        var eye = view.Eye;
         cubes.Clear();
         cylinders.Clear();
+        coarseCylinders.Clear();
         spheres.Clear();
+        coarseSpheres.Clear();
         clearCubes.Clear();
         clearCylinders.Clear();
         clearSpheres.Clear();
@@ -92,26 +103,42 @@ internal sealed class SceneDrawer : IDisposable
             var t = r.transform;
             var rotation = t.rotation;
             var centre = t.position + Vector3.Transform(r.offset, rotation);
+            var size = r.size;
+            if (r.castShadow)
+                AddShadow(centre, rotation, size, r.color.a);
+            if (!view.MayShow(centre, size.Length() / 2f))
+                continue;
             bool clear = r.color.a < 1f;
             switch (r.shape)
             {
                 case Shape.Sphere:
-                    (clear ? clearSpheres : spheres).Add(GlSpace.Instance(centre, rotation, r.size, r.color));
+                    SphereBatch(clear, centre, size, eye).Add(GlSpace.Instance(centre, rotation, size, r.color));
                     break;
                 case Shape.Cylinder:
-                    AddCylinder(clear ? clearCylinders : cylinders, centre, rotation, r.size, r.color);
+                    AddCylinder(CylinderBatch(clear, centre, size, eye), centre, rotation, size, r.color);
                     break;
                 case Shape.Capsule:
-                    AddCapsule(clear, centre, rotation, r.size, r.color);
+                    AddCapsule(clear, centre, rotation, size, r.color, eye);
                     break;
                 default:
-                    (clear ? clearCubes : cubes).Add(GlSpace.Instance(centre, rotation, r.size, r.color));
+                    (clear ? clearCubes : cubes).Add(GlSpace.Instance(centre, rotation, size, r.color));
                     break;
             }
-            if (r.castShadow)
-                AddShadow(centre, rotation, r.size, r.color.a);
         }
     }
+
+    private static bool LooksSmall(Vector3 centre, Vector3 size, Vector3 eye)
+    {
+        float extent = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+        return extent * extent < DetailRatio * DetailRatio * Vector3.DistanceSquared(centre, eye);
+    }
+
+    // See-through shapes are few: they keep the detailed meshes.
+    private InstanceBatch SphereBatch(bool clear, Vector3 centre, Vector3 size, Vector3 eye) =>
+        clear ? clearSpheres : LooksSmall(centre, size, eye) ? coarseSpheres : spheres;
+
+    private InstanceBatch CylinderBatch(bool clear, Vector3 centre, Vector3 size, Vector3 eye) =>
+        clear ? clearCylinders : LooksSmall(centre, size, eye) ? coarseCylinders : cylinders;
 
     private static void AddCylinder(InstanceBatch batch, Vector3 centre, Quaternion rotation, Vector3 size, Color color)
     {
@@ -120,16 +147,16 @@ internal sealed class SceneDrawer : IDisposable
     }
 
     // A capsule is a cylinder capped by two spheres as wide as it; one no taller than it is wide is a sphere.
-    private void AddCapsule(bool clear, Vector3 centre, Quaternion rotation, Vector3 size, Color color)
+    private void AddCapsule(bool clear, Vector3 centre, Quaternion rotation, Vector3 size, Color color, Vector3 eye)
     {
-        var sphereBatch = clear ? clearSpheres : spheres;
+        var sphereBatch = SphereBatch(clear, centre, size, eye);
         float body = size.Y - size.X;
         if (body <= 0f)
         {
             sphereBatch.Add(GlSpace.Instance(centre, rotation, size, color));
             return;
         }
-        AddCylinder(clear ? clearCylinders : cylinders, centre, rotation, new Vector3(size.X, body, size.Z), color);
+        AddCylinder(CylinderBatch(clear, centre, size, eye), centre, rotation, new Vector3(size.X, body, size.Z), color);
         var cap = new Vector3(size.X, size.X, size.Z);
         var half = Vector3.Transform(new Vector3(0f, body / 2f, 0f), rotation);
         sphereBatch.Add(GlSpace.Instance(centre + half, rotation, cap, color));

@@ -3,7 +3,11 @@ using RL = Raylib_cs.Raylib;
 
 namespace LaneDash.Platform.Raylib;
 
-/// <summary>The unit meshes every shape is drawn from, built once when the window opens.</summary>
+/// <summary>
+/// The unit meshes every shape is drawn from, built once when the window opens. Round shapes come in
+/// two levels of detail: on a CPU renderer vertices cost as much as pixels, and a small shape far
+/// away looks the same with far fewer.
+/// </summary>
 internal sealed class ShapeMeshes : IDisposable
 {
     public ShapeMeshes()
@@ -11,7 +15,9 @@ internal sealed class ShapeMeshes : IDisposable
         Cube = RL.GenMeshCube(1f, 1f, 1f);
         // raylib's cylinder stands on its base: y from 0 to 1.
         Cylinder = RL.GenMeshCylinder(0.5f, 1f, 24);
+        CoarseCylinder = RL.GenMeshCylinder(0.5f, 1f, 12);
         Sphere = RL.GenMeshSphere(0.5f, 16, 24);
+        CoarseSphere = RL.GenMeshSphere(0.5f, 8, 12);
         // Flat in the xz plane, facing up, radius 0.5.
         Disc = RL.GenMeshPoly(24, 0.5f);
     }
@@ -20,7 +26,11 @@ internal sealed class ShapeMeshes : IDisposable
 
     public Mesh Cylinder { get; }
 
+    public Mesh CoarseCylinder { get; }
+
     public Mesh Sphere { get; }
+
+    public Mesh CoarseSphere { get; }
 
     public Mesh Disc { get; }
 
@@ -28,7 +38,9 @@ internal sealed class ShapeMeshes : IDisposable
     {
         RL.UnloadMesh(Cube);
         RL.UnloadMesh(Cylinder);
+        RL.UnloadMesh(CoarseCylinder);
         RL.UnloadMesh(Sphere);
+        RL.UnloadMesh(CoarseSphere);
         RL.UnloadMesh(Disc);
     }
 }

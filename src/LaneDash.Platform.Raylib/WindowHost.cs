@@ -21,7 +21,6 @@ public sealed class WindowHost
     private readonly InputPoller input = new();
     private readonly string startDirectory = Environment.CurrentDirectory;
     private bool applicationPaused;
-    private int raylibScreenshots;
 
     private WindowHost(World world, WindowOptions options)
     {
@@ -159,15 +158,18 @@ public sealed class WindowHost
             world.Log.Info($"screenshot could not be written to {Path.GetFullPath(path)}");
     }
 
-    // raylib answers F12 too, with screenshotNNN.png (counting from 000 each run) in the directory it
-    // started in; the player's copy is the one in the data folder, so raylib's fresh twin goes.
+    // raylib answers F12 too, with screenshotNNN.png in the directory it started in; the player's copy
+    // is the one in the data folder, so raylib's fresh twin (written just now) goes.
     private void RemoveRaylibScreenshot()
     {
-        string twin = Path.Combine(startDirectory, $"screenshot{raylibScreenshots++:000}.png");
+        var fresh = DateTime.UtcNow.AddSeconds(-5);
         try
         {
-            if (File.Exists(twin) && File.GetLastWriteTimeUtc(twin) > DateTime.UtcNow.AddSeconds(-5))
-                File.Delete(twin);
+            foreach (string twin in Directory.EnumerateFiles(startDirectory, "screenshot???.png"))
+            {
+                if (File.GetLastWriteTimeUtc(twin) > fresh)
+                    File.Delete(twin);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,0 +1,40 @@
+using System.Numerics;
+
+namespace LaneDash.Platform.Raylib;
+
+/// <summary>
+/// The camera's view in world space, for skipping shapes that cannot show. The test is conservative:
+/// a bounding sphere is dropped only when it lies wholly outside one side of the view.
+/// </summary>
+internal readonly struct ViewVolume
+{
+    private readonly Vector3 eye, forward, right, up;
+    private readonly float far, tanX, tanY, slackX, slackY;
+
+    public ViewVolume(Camera camera, float aspect)
+    {
+        var t = camera.transform;
+        eye = t.position;
+        forward = t.forward;
+        right = t.right;
+        up = t.up;
+        far = camera.farClip;
+        tanY = MathF.Tan(camera.fieldOfView * MathF.PI / 360f);
+        tanX = tanY * aspect;
+        // How far a sphere's centre may stray past a slanted side and still reach inside.
+        slackX = MathF.Sqrt(1f + tanX * tanX);
+        slackY = MathF.Sqrt(1f + tanY * tanY);
+    }
+
+    public Vector3 Eye => eye;
+
+    public bool MayShow(Vector3 centre, float radius)
+    {
+        var d = centre - eye;
+        float z = Vector3.Dot(d, forward);
+        if (z < -radius || z > far + radius)
+            return false;
+        return MathF.Abs(Vector3.Dot(d, right)) <= z * tanX + radius * slackX
+            && MathF.Abs(Vector3.Dot(d, up)) <= z * tanY + radius * slackY;
+    }
+}
