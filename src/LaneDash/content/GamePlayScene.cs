@@ -9,10 +9,17 @@ public static class GamePlayScene
     public const string Name = "GamePlay";
 
     // Designers' numbers.
-    private static readonly Vector3 RunnerStart = new(0f, 0.5f, -5f);
-    private static readonly Vector3 CameraPosition = new(0f, 3.5f, -11f);
-    private static readonly Vector3 CameraAngles = new(12f, 0f, 0f);
-    private static readonly Color RunnerColor = Color.FromHex(0xF2A33A);
+    private static readonly Vector3 RunnerStart = new(0f, 0f, -5f);
+    // The chase camera's start framing, so nothing jumps when the run begins.
+    private static readonly Vector3 CameraPosition = new(0f, 2.5f, -4f);
+    private static readonly Vector3 CameraAngles = new(15f, 0f, 0f);
+    // Low walls in the outer lanes just past the start line, left then right: a lane change beside
+    // one bumps back. They stand on the start ground, before the first floor at z = 16.
+    private static readonly Vector3 TestBlockSize = new(1.5f, 1.2f, 6f);
+    private static readonly Vector3 LeftTestBlock = new(-1.8f, 0.6f, 5f);
+    private static readonly Vector3 RightTestBlock = new(1.8f, 0.6f, 11f);
+    private static readonly Color TestBlockColor = Color.FromHex(0x5C677D);
+    private static readonly Color TestBlockStripe = Color.FromHex(0xF6C945);
 
     public static void Build(World world)
     {
@@ -21,12 +28,13 @@ public static class GamePlayScene
             return;
 
         world.CreateObject("GameAttribute").AddComponent<GameAttribute>();
+        Sounds.GameSounds.AddSoundManager(world);
 
         var track = trackContent.AddTrack(world);
 
         var controller = world.CreateObject("GameController").AddComponent<GameController>();
         controller.patSysm = track;
-        controller.playerPref = [StandInRunnerTemplate()];
+        controller.playerPref = [RunnerTemplate.Create()];
         controller.posStart = RunnerStart;
 
         var camera = world.CreateObject("Main Camera");
@@ -34,27 +42,26 @@ public static class GamePlayScene
         camera.transform.position = CameraPosition;
         camera.transform.eulerAngles = CameraAngles;
         camera.AddComponent<Camera>();
+        var follow = camera.AddComponent<CameraFollow>();
+        follow.posCamera = CameraPosition;
+        controller.cameraFol = follow;
+
+        AddTestBlock(world, LeftTestBlock);
+        AddTestBlock(world, RightTestBlock);
     }
 
-    private static SceneObject StandInRunnerTemplate()
+    private static void AddTestBlock(World world, Vector3 position)
     {
-        var runner = new SceneObject("Runner") { tag = "Player" };
-        var shape = runner.AddComponent<ShapeRenderer>();
-        shape.shape = Shape.Box;
-        shape.color = RunnerColor;
-        runner.AddComponent<StandInRunner>();
-        return runner;
-    }
-
-    /// <summary>Until the real runner lands: a box that runs forward at the run's speed.</summary>
-    private sealed class StandInRunner : Component
-    {
-        protected override void OnUpdate()
-        {
-            var run = GameAttribute.gameAttribute;
-            if (run is null || run.pause || !run.isPlaying || run.life <= 0f)
-                return;
-            transform.position += new Vector3(0f, 0f, run.speed * Time.deltaTime);
-        }
+        var block = world.CreateObject("Test Block");
+        block.transform.position = position;
+        block.AddComponent<BoxCollider>().size = TestBlockSize;
+        var shape = block.AddComponent<ShapeRenderer>();
+        shape.size = TestBlockSize;
+        shape.color = TestBlockColor;
+        shape.castShadow = true;
+        var stripe = block.AddChild("Stripe").AddComponent<ShapeRenderer>();
+        stripe.size = new Vector3(TestBlockSize.X + 0.02f, 0.15f, TestBlockSize.Z + 0.02f);
+        stripe.offset = new Vector3(0f, TestBlockSize.Y / 2f - 0.2f, 0f);
+        stripe.color = TestBlockStripe;
     }
 }

@@ -70,6 +70,32 @@ public sealed class TraceWriter : IDisposable
             json.WriteNumber("z", p.Z);
             json.WriteEndObject();
         }
+        if (Controller.instace is { } runner && !runner.sceneObject.isDestroyed)
+            WriteRunner(runner);
+    }
+
+    private void WriteRunner(Controller runner)
+    {
+        var p = runner.transform.position;
+        json.WriteStartObject("runner");
+        json.WriteNumber("x", p.X);
+        json.WriteNumber("y", p.Y);
+        json.WriteNumber("z", p.Z);
+        json.WriteString("lane", runner.positionStand switch
+        {
+            Controller.Position.Left => "Left",
+            Controller.Position.Right => "Right",
+            _ => "Middle",
+        });
+        json.WriteBoolean("grounded", runner.characterController?.isGrounded ?? false);
+        json.WriteBoolean("isRoll", runner.isRoll);
+        json.WriteEndObject();
+        json.WriteStartObject("timers");
+        json.WriteNumber("sprint", runner.timeSprint);
+        json.WriteNumber("magnet", runner.timeMagnet);
+        json.WriteNumber("multiply", runner.timeMultiply);
+        json.WriteNumber("jump", runner.timeJump);
+        json.WriteEndObject();
     }
 
     public void Dispose()

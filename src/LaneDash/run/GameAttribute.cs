@@ -43,6 +43,23 @@ public sealed class GameAttribute : Component
         StartValues();
         Item.instance?.Reset();
         PatternSystem.instance?.Reseted();
+        CameraFollow.instace?.Reset();
+        if (Controller.instace is { } runner)
+        {
+            runner.Reset();
+            runner.timeJump = 0f;
+            runner.timeMagnet = 0f;
+            runner.timeMultiply = 0f;
+            runner.timeSprint = 0f;
+        }
+    }
+
+    /// <summary>Shakes the chase camera: an obstacle hit.</summary>
+    public void ActiveShakeCamera()
+    {
+        var camera = CameraFollow.instace!;
+        camera.shake = true;
+        camera.StartRoutine(nameof(CameraFollow.ShakeCamera), camera.ShakeCamera());
     }
 
     private void StartValues()

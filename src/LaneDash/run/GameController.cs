@@ -10,6 +10,7 @@ namespace LaneDash;
 public sealed class GameController : Component
 {
     public PatternSystem? patSysm;
+    public CameraFollow? cameraFol;
     public float speedAddEveryDistance = 300f;
     public float speedAdd = 0.5f;
     public float speedMax = 20f;
@@ -44,6 +45,7 @@ public sealed class GameController : Component
     private IEnumerator<Wait> InitPlayer()
     {
         runner = Instantiate(playerPref[selectPlayer], posStart, Quaternion.Identity).transform;
+        cameraFol?.target = runner;
         yield return Wait.Frame;
         StartRoutine(nameof(UpdatePerDistance), UpdatePerDistance());
     }
@@ -81,6 +83,7 @@ public sealed class GameController : Component
     public IEnumerator<Wait> ResetGame()
     {
         GameAttribute.gameAttribute!.isPlaying = false;
+        GUIManager_V2.instance?.showGameOver();
         distanceCheck = 0f;
         countAddSpeed = 0;
         yield return Wait.Frame;

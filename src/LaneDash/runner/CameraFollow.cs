@@ -1,0 +1,104 @@
+using System.Numerics;
+using LaneDash.Platform;
+
+namespace LaneDash;
+
+/// <summary>
+/// The chase camera: behind and above the runner, easing sideways and vertically, never lagging
+/// along the track, pitched down; a fixed framing of the start before the runner crosses z = 0,
+/// and a short sideways shake on hits and bumps.
+/// </summary>
+public sealed class CameraFollow : Component
+{
+    private const float FollowRate = 5f;
+    private const float ShakeSeconds = 0.2f;
+    private const float ShakeJitter = 0.05f;
+
+    public Transform? target;
+    public float angle = 15f;
+    public float distance = -4f;
+    public float height = 2.5f;
+    public Vector3 posCamera;
+    public Vector3 angleCam;
+    public bool shake;
+
+    public static CameraFollow? instace;
+
+    protected override void OnStart() => instace = this;
+
+    protected override void OnLateUpdate()
+    {
+        if (target is null)
+            return;
+        Vector3 t = target.position;
+        float dt = Time.deltaTime;
+        if (t.Z < 0f)
+        {
+            if (PatternSystem.instance is not { loadingComplete: true })
+                return;
+            posCamera.X = GameMath.Lerp(posCamera.X, 0f, FollowRate * dt);
+            posCamera.Y = GameMath.Lerp(posCamera.Y, height, FollowRate * dt);
+            posCamera.Z = distance;
+            transform.position = posCamera;
+            FacePitch();
+            return;
+        }
+        if (shake)
+            return;
+
+        posCamera.X = GameMath.Lerp(posCamera.X, t.X, FollowRate * dt);
+        posCamera.Y = GameMath.Lerp(posCamera.Y, t.Y + height, FollowRate * dt);
+        // The run's speed is the factor: at 1 or more the camera sits exactly `distance` behind.
+        posCamera.Z = GameMath.Lerp(posCamera.Z, t.Z + distance, GameAttribute.gameAttribute!.speed);
+        transform.position = posCamera;
+        Vector3 euler = transform.eulerAngles;
+        angleCam.X = angle;
+        angleCam.Y = GameMath.Lerp(angleCam.Y, 0f, dt);
+        angleCam.Z = euler.Z;
+        transform.eulerAngles = GameMath.Lerp(euler, angleCam, dt);
+    }
+
+    /// <summary>Back to the start pose; ends the shaking state.</summary>
+    public void Reset()
+    {
+        shake = false;
+        posCamera = new Vector3(0f, height, distance);
+        transform.position = posCamera;
+        FacePitch();
+    }
+
+    public void ActiveShake()
+    {
+        shake = true;
+        StartRoutine(nameof(ShakeCamera), ShakeCamera());
+    }
+
+    /// <summary>Jitters the camera sideways for a fifth of a second while it keeps tracking the runner, then snaps back.</summary>
+    public IEnumerator<Wait> ShakeCamera()
+    {
+        float count = 0f;
+        while (true)
+        {
+            Vector3 t = target!.position;
+            if (count > ShakeSeconds)
+            {
+                transform.position = new Vector3(posCamera.X, t.Y + height, t.Z + distance);
+                posCamera = transform.position;
+                FacePitch();
+                shake = false;
+                yield break;
+            }
+            count += Time.smoothDeltaTime;
+            float x = transform.position.X + Random.Range(-ShakeJitter, ShakeJitter);
+            transform.position = new Vector3(x, t.Y + height, t.Z + distance);
+            yield return Wait.Frame;
+        }
+    }
+
+    private void FacePitch()
+    {
+        Vector3 euler = transform.eulerAngles;
+        angleCam = new Vector3(angle, euler.Y, euler.Z);
+        transform.eulerAngles = angleCam;
+    }
+}

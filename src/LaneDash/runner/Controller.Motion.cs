@@ -1,0 +1,191 @@
+using System.Numerics;
+using LaneDash.Platform;
+
+namespace LaneDash;
+
+public sealed partial class Controller
+{
+    private const float LaneX = 1.8f;
+    private const float MiddleBand = 0.05f;
+    private const float SideSpeed = 6f;
+    private const float SteerRate = 500f;
+    private const float SettleRate = 6f;
+    private const float BumpLimitX = 1.75f;
+    private const float BumpBlockSeconds = 1f;
+    private const float SecondJumpFactor = 1.15f;
+    private const float QuickGroundFactor = -3f;
+    private const float DeathSlide = 0.5f;
+    private const float DeathSlideRate = 2f;
+    private const float DeathSlideDone = 0.05f;
+
+    // Applies the command to the lane, then moves sideways as the lane the frame began in says,
+    // so a new lane's motion starts on the next frame.
+    private void CheckLane()
+    {
+        bool grounded = characterController!.isGrounded;
+        float x = transform.position.X;
+        switch (positionStand)
+        {
+            case Position.Middle:
+                if (directInput == DirectionInput.Left)
+                    ChangeLane(Position.Left, turnLeft: true, grounded);
+                else if (directInput == DirectionInput.Right)
+                    ChangeLane(Position.Right, turnLeft: false, grounded);
+                if (x > MiddleBand)
+                    Steer(-1f);
+                else if (x < -MiddleBand)
+                    Steer(1f);
+                else
+                    Settle(0f);
+                break;
+            case Position.Left:
+                if (directInput == DirectionInput.Right)
+                    ChangeLane(Position.Middle, turnLeft: false, grounded);
+                if (x > -LaneX)
+                    Steer(-1f);
+                else
+                    Settle(-LaneX);
+                break;
+            case Position.Right:
+                if (directInput == DirectionInput.Left)
+                    ChangeLane(Position.Middle, turnLeft: true, grounded);
+                if (x < LaneX)
+                    Steer(1f);
+                else
+                    Settle(LaneX);
+                break;
+        }
+
+        if (directInput == DirectionInput.Down)
+        {
+            anim!.Roll();
+            isRoll = true;
+            PlaySound("Roll");
+        }
+    }
+
+    private void ChangeLane(Position lane, bool turnLeft, bool grounded)
+    {
+        positionStand = lane;
+        PlaySound("Step");
+        if (!grounded)
+            return;
+        if (turnLeft)
+            anim!.TurnLeft();
+        else
+            anim!.TurnRight();
+    }
+
+    private void Steer(float side) =>
+        direction = GameMath.Lerp(direction, SideSpeed * new Vector3(side, 0f, 0f), Time.deltaTime * SteerRate);
+
+    // Set directly, not through the body: the ease into the lane never collides.
+    private void Settle(float laneX)
+    {
+        direction = Vector3.Zero;
+        checkSideCollision = false;
+        Vector3 p = transform.position;
+        transform.position = GameMath.Lerp(p, new Vector3(laneX, p.Y, p.Z), Time.deltaTime * SettleRate);
+    }
+
+    private void MoveForward()
+    {
+        var run = GameAttribute.gameAttribute!;
+        var body = characterController!;
+        speedMove = run.speed;
+        anim!.SetRunSpeedMultiplier(run.speed / initialRunSpeed);
+        anim.isGrounded = body.isGrounded;
+
+        if (body.isGrounded)
+        {
+            moveDir = Vector3.Zero;
+            if (directInput == DirectionInput.Up)
+            {
+                Jump();
+                if (isDoubleJump)
+                    jumpSecond = true;
+            }
+        }
+        else
+        {
+            if (directInput == DirectionInput.Up && jumpSecond)
+            {
+                JumpSeccond();
+                jumpSecond = false;
+            }
+            if (directInput == DirectionInput.Down)
+                QuickGround();
+        }
+
+        moveDir.Z = 0f;
+        moveDir += transform.forward * speedMove;
+        moveDir.Y -= gravity * Time.deltaTime;
+        CheckSideCollision();
+        body.Move((moveDir + direction) * Time.deltaTime);
+    }
+
+    private void Jump()
+    {
+        moveDir.Y += jumpValue;
+        PlaySound("Jump");
+        anim!.Jump();
+    }
+
+    // Added to the vertical speed as it is, even while falling.
+    private void JumpSeccond()
+    {
+        moveDir.Y += SecondJumpFactor * jumpValue;
+        anim!.JumpSecond();
+    }
+
+    private void QuickGround() => moveDir.Y += QuickGroundFactor * jumpValue;
+
+    // A lane change that ran into something beside it (flags of the last move exactly side, or
+    // side and ground) bounces back, once until the bump clears.
+    private void CheckSideCollision()
+    {
+        var flags = characterController!.collisionFlags;
+        bool side = flags == CollisionFlags.Sides || flags == (CollisionFlags.Sides | CollisionFlags.Below);
+        float x = transform.position.X;
+        if (side && positionStand == Position.Right && x < BumpLimitX && !checkSideCollision)
+            Bump(Position.Middle);
+        if (side && positionStand == Position.Left && x > -BumpLimitX && !checkSideCollision)
+            Bump(Position.Middle);
+        if (side && positionStand == Position.Middle && x < -MiddleBand && !checkSideCollision)
+            Bump(Position.Left);
+        if (side && positionStand == Position.Middle && x > MiddleBand && !checkSideCollision)
+            Bump(Position.Right);
+
+        if (checkSideCollision)
+        {
+            countDeleyInput += Time.deltaTime;
+            if (countDeleyInput >= BumpBlockSeconds)
+            {
+                checkSideCollision = false;
+                countDeleyInput = 0f;
+            }
+        }
+    }
+
+    private void Bump(Position lane)
+    {
+        World.Log.Info("Hit");
+        var camera = CameraFollow.instace!;
+        camera.shake = true;
+        camera.StartRoutine(nameof(CameraFollow.ShakeCamera), camera.ShakeCamera());
+        positionStand = lane;
+        checkSideCollision = true;
+    }
+
+    // The death slide: eases back half a unit along the track, set directly.
+    private IEnumerator<Wait> MoveBack()
+    {
+        float targetZ = transform.position.Z - DeathSlide;
+        while (transform.position.Z - targetZ >= DeathSlideDone)
+        {
+            Vector3 p = transform.position;
+            transform.position = GameMath.Lerp(p, new Vector3(p.X, p.Y, targetZ), DeathSlideRate * Time.deltaTime);
+            yield return Wait.Frame;
+        }
+    }
+}

@@ -1,0 +1,87 @@
+using LaneDash.Platform;
+
+namespace LaneDash;
+
+public sealed partial class Controller
+{
+    // Each power-up has one countdown at a time: a new pickup replaces the time left, it does not add to it.
+
+    public void Sprint(float speed, float time)
+    {
+        StopRoutine(nameof(CancelSprint));
+        GameAttribute.gameAttribute!.speed = speed;
+        timeSprint = time;
+        StartRoutine(nameof(CancelSprint), CancelSprint());
+    }
+
+    public void Magnet(float time)
+    {
+        StopRoutine(nameof(CancleMagnet));
+        magnet?.SetActive(true);
+        timeMagnet = time;
+        StartRoutine(nameof(CancleMagnet), CancleMagnet());
+    }
+
+    public void JumpDouble(float time)
+    {
+        StopRoutine(nameof(CancleJumpDouble));
+        isDoubleJump = true;
+        timeJump = time;
+        StartRoutine(nameof(CancleJumpDouble), CancleJumpDouble());
+    }
+
+    public void Multiply(float time)
+    {
+        StopRoutine(nameof(CancleMultiply));
+        isMultiply = true;
+        timeMultiply = time;
+        StartRoutine(nameof(CancleMultiply), CancleMultiply());
+    }
+
+    // The countdowns run on game time and ignore the pause flag.
+
+    private IEnumerator<Wait> CancelSprint()
+    {
+        while (timeSprint > 0f)
+        {
+            timeSprint -= Time.deltaTime;
+            yield return Wait.Frame;
+        }
+        // Back to the ramped speed, one ramp step more than the ramp has taken; the ramp caps it at its next step.
+        var run = GameAttribute.gameAttribute!;
+        var ramp = GameController.instace!;
+        run.speed = run.starterSpeed;
+        for (int i = 0; i < ramp.countAddSpeed + 1; i++)
+            run.speed += ramp.speedAdd;
+    }
+
+    private IEnumerator<Wait> CancleMagnet()
+    {
+        while (timeMagnet > 0f)
+        {
+            timeMagnet -= Time.deltaTime;
+            yield return Wait.Frame;
+        }
+        magnet?.SetActive(false);
+    }
+
+    private IEnumerator<Wait> CancleJumpDouble()
+    {
+        while (timeJump > 0f)
+        {
+            timeJump -= Time.deltaTime;
+            yield return Wait.Frame;
+        }
+        isDoubleJump = false;
+    }
+
+    private IEnumerator<Wait> CancleMultiply()
+    {
+        while (timeMultiply > 0f)
+        {
+            timeMultiply -= Time.deltaTime;
+            yield return Wait.Frame;
+        }
+        isMultiply = false;
+    }
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+using LaneDash.Platform;
+
+namespace LaneDash;
+
+/// <summary>
+/// The runner: reads the steering input, moves between three lanes, runs forward at the run's
+/// speed, jumps, rolls and falls, bumps back from blocked lane changes, hands item contacts to the
+/// items, carries the four power-ups and, when the run's life is gone, plays its death and starts
+/// the game-over sequence. All of it runs in the per-frame task <see cref="UpdateAction"/>.
+/// </summary>
+public sealed partial class Controller : Component, IAnimationEventReceiver
+{
+    public enum Position
+    {
+        Middle = 0,
+        Left = 1,
+        Right = 2,
+    }
+
+    public enum DirectionInput
+    {
+        Null = 0,
+        Left = 1,
+        Right = 2,
+        Up = 3,
+        Down = 4,
+    }
+
+    public Component? coinRotate;
+    public SceneObject? magnet;
+    public float speedMove = 5f;
+    public float gravity;
+    public float jumpValue;
+    public bool isRoll;
+    public bool isDoubleJump;
+    public bool isMultiply;
+    public CharacterBody? characterController;
+    public float timeSprint;
+    public float timeMagnet;
+    public float timeMultiply;
+    public float timeJump;
+    public bool activeInput;
+    public bool jumpSecond;
+    public Vector3 moveDir;
+    public Vector2 currentPos;
+    public bool keyInput;
+    public bool touchInput;
+    public Position positionStand = Position.Middle;
+    public DirectionInput directInput = DirectionInput.Null;
+    public MyAnimationController? anim;
+    public Vector3 direction;
+    public Vector3 currectPosCharacter;
+
+    public static Controller? instace;
+
+    public float initialRunSpeed;
+    public bool checkSideCollision;
+    public float countDeleyInput;
+
+    private const float StartDelay = 0.2f;
+    private const float GameOverDelay = 2f;
+
+    protected override void OnStart()
+    {
+        instace = this;
+        characterController = GetComponent<CharacterBody>();
+        anim = new MyAnimationController(GetComponent<AnimationStateMachine>()!);
+        jumpSecond = false;
+        speedMove = GameAttribute.gameAttribute!.speed;
+        initialRunSpeed = GameAttribute.gameAttribute.speed;
+        magnet?.SetActive(false);
+        Invoke(nameof(WaitStart), WaitStart, StartDelay);
+    }
+
+    public void WaitStart() => StartRoutine(nameof(UpdateAction), UpdateAction());
+
+    /// <summary>Back to the start point in the middle lane with every task stopped (power-ups end without their end actions), then running again.</summary>
+    public void Reset()
+    {
+        transform.position = new Vector3(0f, transform.position.Y, -5f);
+        anim!.isDead = false;
+        positionStand = Position.Middle;
+        jumpSecond = false;
+        isRoll = false;
+        isDoubleJump = false;
+        isMultiply = false;
+        magnet?.SetActive(false);
+        StopAllRoutines();
+        StartRoutine(nameof(UpdateAction), UpdateAction());
+    }
+
+    /// <summary>Events from the character's clips: "EndRoll" ends the roll.</summary>
+    public void AnimEvent(string eventParam)
+    {
+        if (eventParam == "EndRoll")
+            isRoll = false;
+    }
+
+    protected override void OnTriggerContact(Collider other)
+    {
+        if (other.tag != "Item")
+            return;
+        var item = other.sceneObject.GetComponent<Item>();
+        if (item is null)
+            return;
+        // A coin the magnet is pulling is counted here, once: its flight ends now.
+        if (item.useAbsorb)
+        {
+            item.useAbsorb = false;
+            item.StopAllRoutines();
+        }
+        // The item's own reaction (Item.ItemGet) arrives with the items work; until then a contact ends here.
+    }
+
+    private IEnumerator<Wait> UpdateAction()
+    {
+        while (true)
+        {
+            var run = GameAttribute.gameAttribute!;
+            if (run.life <= 0f)
+            {
+                StartRoutine(nameof(MoveBack), MoveBack());
+                anim!.isDead = true;
+                yield return Wait.Seconds(GameOverDelay);
+                var game = GameController.instace!;
+                game.StartRoutine(nameof(GameController.ResetGame), game.ResetGame());
+                yield break;
+            }
+            if (!run.pause && run.isPlaying && PatternSystem.instance!.loadingComplete)
+            {
+                if (keyInput)
+                    KeyInput();
+                if (touchInput)
+                    DirectionAngleInput();
+                CheckLane();
+                MoveForward();
+            }
+            yield return Wait.Frame;
+        }
+    }
+
+    private static void PlaySound(string soundName) => SoundManager.instance?.PlayingSound(soundName);
+}

@@ -1,0 +1,113 @@
+namespace LaneDash.Tests.Runner;
+
+public class PowerUpTests
+{
+    private const float Dt = RunnerFixture.Dt;
+
+    public static TheoryData<string> PowerUps => new() { "sprint", "magnet", "double jump", "multiplier" };
+
+    private static void Take(Controller runner, string powerUp, float time)
+    {
+        switch (powerUp)
+        {
+            case "sprint": runner.Sprint(12f, time); break;
+            case "magnet": runner.Magnet(time); break;
+            case "double jump": runner.JumpDouble(time); break;
+            default: runner.Multiply(time); break;
+        }
+    }
+
+    private static float TimeLeft(Controller runner, string powerUp) => powerUp switch
+    {
+        "sprint" => runner.timeSprint,
+        "magnet" => runner.timeMagnet,
+        "double jump" => runner.timeJump,
+        _ => runner.timeMultiply,
+    };
+
+    private static bool Running(RunnerFixture f, string powerUp) => powerUp switch
+    {
+        "sprint" => f.Run.speed == 12f,
+        "magnet" => f.Runner.magnet!.activeSelf,
+        "double jump" => f.Runner.isDoubleJump,
+        _ => f.Runner.isMultiply,
+    };
+
+    [Theory]
+    [MemberData(nameof(PowerUps))]
+    public void A_new_pickup_replaces_the_time_left_and_the_power_up_ends_when_it_runs_out(string powerUp)
+    {
+        using var f = new RunnerFixture().Started();
+        Assert.False(Running(f, powerUp));
+        Take(f.Runner, powerUp, 5f);
+        Assert.True(Running(f, powerUp));
+        Assert.Equal(5f - Dt, TimeLeft(f.Runner, powerUp), 4); // the pickup's own frame counts
+        f.Step(180);
+
+        Take(f.Runner, powerUp, 5f);
+        Assert.Equal(5f - Dt, TimeLeft(f.Runner, powerUp), 4); // 5 s, not the 7 s an addition would give
+        f.Step(60);
+        Assert.Equal(4f - Dt, TimeLeft(f.Runner, powerUp), 3); // one countdown, draining at the normal rate
+
+        f.Step(239);
+        Assert.True(Running(f, powerUp));
+        f.Step(2);
+        Assert.False(Running(f, powerUp));
+        Assert.True(TimeLeft(f.Runner, powerUp) <= 0f);
+    }
+
+    [Fact]
+    public void A_sprint_ends_at_the_starter_speed_plus_one_ramp_step_more_than_the_ramp_took()
+    {
+        using var f = new RunnerFixture().Started();
+        f.Game.countAddSpeed = 4;
+        f.Runner.Sprint(30f, 0.5f);
+        Assert.Equal(30f, f.Run.speed);
+
+        f.Step(31);
+
+        Assert.Equal(7.5f, f.Run.speed); // 5 + 5 × 0.5
+        f.Runner.Sprint(30f, 0f); // no time at all: over at once
+        Assert.Equal(7.5f, f.Run.speed);
+        Assert.False(f.Runner.IsRoutineRunning("CancelSprint"));
+    }
+
+    [Fact]
+    public void The_countdowns_run_on_while_the_game_is_paused()
+    {
+        using var f = new RunnerFixture().Started();
+        f.Runner.Magnet(1f);
+        f.Run.pause = true;
+        float z = f.Position.Z;
+
+        f.Step(61);
+
+        Assert.False(f.Runner.magnet!.activeSelf);
+        Assert.Equal(z, f.Position.Z); // while the runner itself stands still
+    }
+
+    [Fact]
+    public void A_restart_ends_every_power_up_without_its_end_action()
+    {
+        using var f = new RunnerFixture().Started();
+        f.Step(120);
+        f.Runner.Sprint(30f, 5f);
+        f.Runner.Magnet(5f);
+        f.Runner.JumpDouble(5f);
+        f.Runner.Multiply(5f);
+        f.Run.multiplyValue = 2f;
+        f.Step(10);
+
+        f.Run.Reset();
+
+        Assert.Equal(f.Run.starterSpeed, f.Run.speed);
+        Assert.False(f.Runner.isDoubleJump);
+        Assert.False(f.Runner.isMultiply);
+        Assert.False(f.Runner.magnet!.activeSelf);
+        Assert.Equal([0f, 0f, 0f, 0f], [f.Runner.timeJump, f.Runner.timeMagnet, f.Runner.timeMultiply, f.Runner.timeSprint]);
+        Assert.Equal(2f, f.Run.multiplyValue);
+        f.Step(400);
+        Assert.Equal(f.Run.starterSpeed, f.Run.speed); // the sprint's end action (5.5) never ran
+        Assert.True(f.Runner.IsRoutineRunning("UpdateAction"));
+    }
+}

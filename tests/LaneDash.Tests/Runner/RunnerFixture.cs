@@ -1,0 +1,99 @@
+using System.Numerics;
+using LaneDash.Content;
+using LaneDash.Content.Sounds;
+using LaneDash.Platform;
+
+namespace LaneDash.Tests.Runner;
+
+/// <summary>
+/// The real runner template, chase camera and run flow on a small stretch of flat ground (with an
+/// optional wall filling the right lane), the track standing in as already loaded. Steps at 60 fps.
+/// </summary>
+public sealed class RunnerFixture : IDisposable
+{
+    public const float Dt = 1f / 60f;
+
+    // The wall fills the right lane from z = 0 to 20: its inner face is at x = 1.05.
+    public static readonly Vector3 WallCenter = new(1.8f, 1f, 10f);
+    public static readonly Vector3 WallSize = new(1.5f, 2f, 20f);
+
+    public RunnerFixture(bool wall = false)
+    {
+        World = new World(new EngineLog(null, console: false), seed: 1);
+        World.Log.LineWritten += LogLines.Add;
+        World.Audio.OneShotPlayed += (clip, _) => Sounds.Add($"{World.Clock.frameCount}:{clip.name}");
+        Host = new HeadlessHost(World, Dt);
+
+        Run = World.CreateObject("GameAttribute").AddComponent<GameAttribute>();
+        var track = World.CreateObject("PatternSystem").AddComponent<PatternSystem>();
+        track.enabled = false; // stands for a track that has finished loading
+        track.loadingComplete = true;
+        PatternSystem.instance = track;
+        GameSounds.AddSoundManager(World);
+
+        Solid("Ground", new Vector3(0f, -0.5f, 150f), new Vector3(20f, 1f, 400f));
+        if (wall)
+            Solid("Wall", WallCenter, WallSize);
+
+        var camera = World.CreateObject("Main Camera");
+        camera.AddComponent<Camera>();
+        Camera = camera.AddComponent<CameraFollow>();
+
+        Game = World.CreateObject("GameController").AddComponent<GameController>();
+        Game.patSysm = track;
+        Game.cameraFol = Camera;
+        Game.playerPref = [RunnerTemplate.Create()];
+        Game.posStart = new Vector3(0f, 0f, -5f);
+    }
+
+    public World World { get; }
+    public HeadlessHost Host { get; }
+    public GameAttribute Run { get; }
+    public GameController Game { get; }
+    public CameraFollow Camera { get; }
+    public List<string> LogLines { get; } = [];
+
+    /// <summary>Effects played, as "frame:name".</summary>
+    public List<string> Sounds { get; } = [];
+
+    public Controller Runner => Controller.instace is { } c && c.World == World ? c : throw new InvalidOperationException("no runner yet");
+
+    public Vector3 Position => Runner.transform.position;
+
+    public long Frame => World.Clock.frameCount;
+
+    public AnimationStateMachine Animator => Runner.GetComponent<AnimationStateMachine>()!;
+
+    /// <summary>Runs until the runner's per-frame task has started (0.2 s after it was created) and one frame more.</summary>
+    public RunnerFixture Started()
+    {
+        Until(() => Controller.instace?.World == World && Runner.IsRoutineRunning("UpdateAction"), 60, "the runner starts");
+        Step();
+        return this;
+    }
+
+    public void Step(int frames = 1) => Host.Step(frames);
+
+    public void Until(Func<bool> condition, int maxFrames, string what)
+    {
+        if (!Host.RunUntil(condition, maxFrames))
+            throw new Xunit.Sdk.XunitException($"{what}: not within {maxFrames} frames (frame {Frame})");
+    }
+
+    /// <summary>A key pressed before a frame and let go after it: the frame in which the runner sees it.</summary>
+    public void Tap(Key key)
+    {
+        World.Input.PressKey(key);
+        Step();
+        World.Input.ReleaseKey(key);
+    }
+
+    public void Dispose() => World.Log.Dispose();
+
+    private void Solid(string name, Vector3 center, Vector3 size)
+    {
+        var obj = World.CreateObject(name);
+        obj.transform.position = center;
+        obj.AddComponent<BoxCollider>().size = size;
+    }
+}
