@@ -20,8 +20,8 @@ public sealed class Camera : Component
     public Color skyHorizon = Color.FromHex(0xCFE4F2);
 
     /// <summary>Distance from the camera where the fog begins, and where it hides everything.</summary>
-    public float fogStart = 60f;
-    public float fogEnd = 360f;
+    public float fogStart = 30f;
+    public float fogEnd = 110f;
 
     /// <summary>The way the light travels, in world space (need not be unit length).</summary>
     public Vector3 lightDirection = new(0.35f, -0.8f, 0.9f);
