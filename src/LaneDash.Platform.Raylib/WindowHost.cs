@@ -6,7 +6,7 @@ namespace LaneDash.Platform.Raylib;
 
 /// <summary>
 /// Runs the world in a native window: real frame time (clamped to 0.1 s), keyboard, mouse and gamepad input,
-/// the 3D scene from the main camera, the text overlay, the audio device, F11 full screen and F12
+/// the 3D scene from the main camera, the UI overlay, the audio device, F11 full screen and F12
 /// screenshots. Losing focus or being minimised pauses the application, regaining focus resumes it.
 /// </summary>
 public sealed class WindowHost
@@ -71,9 +71,9 @@ public sealed class WindowHost
                 return ExitNoDisplay;
             }
             using var scene = new SceneDrawer(shader);
-            using var text = TextOverlay.Load(options.FontFile, world.Log);
+            using var overlay = UiOverlay.Load(options.FontFile, world.Log);
             using var audio = AudioDevice.Open(world.Log);
-            int code = RunFrames(scene, text);
+            int code = RunFrames(scene, overlay);
             world.NotifyApplicationQuit();
             return code;
         }
@@ -83,7 +83,7 @@ public sealed class WindowHost
         }
     }
 
-    private int RunFrames(SceneDrawer scene, TextOverlay text)
+    private int RunFrames(SceneDrawer scene, UiOverlay overlay)
     {
         var stats = FrameStats.FromEnvironment();
         bool screenshotWritten = false;
@@ -106,7 +106,7 @@ public sealed class WindowHost
             int height = RL.GetScreenHeight();
             RL.BeginDrawing();
             scene.Draw(world, width, height);
-            text.Draw(world.Texts, width, height);
+            overlay.Draw(world.Ui, width, height);
             if (options.ScreenshotFile is string file && frame == options.ScreenshotFrame)
             {
                 screenshotWritten = ScreenCapture.Save(file);

@@ -18,7 +18,6 @@ public sealed class World
     private readonly Dictionary<string, Action<World>> sceneBuilders = new(StringComparer.Ordinal);
     private readonly List<Camera> cameras = [];
     private readonly List<ShapeRenderer> renderers = [];
-    private readonly List<UiText> texts = [];
     private readonly PreferenceStore? prefs;
     private string? pendingScene;
     private bool building;
@@ -70,8 +69,6 @@ public sealed class World
     public Camera? mainCamera => cameras.Count > 0 ? cameras[0] : null;
 
     public IReadOnlyList<ShapeRenderer> Renderers => renderers;
-
-    public IReadOnlyList<UiText> Texts => texts;
 
     public IReadOnlyList<SceneObject> Objects => objects;
 
@@ -342,10 +339,6 @@ public sealed class World
     internal void Register(ShapeRenderer renderer) => renderers.Add(renderer);
 
     internal void Unregister(ShapeRenderer renderer) => renderers.Remove(renderer);
-
-    internal void Register(UiText text) => texts.Add(text);
-
-    internal void Unregister(UiText text) => texts.Remove(text);
 
     private void ProcessDestroys()
     {

@@ -25,6 +25,9 @@ public abstract class UiElement : Component
     public Vector2 position;
     public Vector2 size = new(200f, 60f);
 
+    /// <summary>Covers the whole screen whatever its shape (faders, dimmed backgrounds); the layout fields are then ignored.</summary>
+    public bool fillScreen;
+
     /// <summary>Higher draws later, on top; equal orders draw in the order they were switched on.</summary>
     public int sortOrder;
 
@@ -33,6 +36,8 @@ public abstract class UiElement : Component
 
     public UiRect ScreenRect(Vector2 screenSize)
     {
+        if (fillScreen)
+            return new UiRect(0f, 0f, screenSize.X, screenSize.Y);
         float s = Scale(screenSize);
         var w = size * s;
         var topLeft = anchor * screenSize + position * s - pivot * w;

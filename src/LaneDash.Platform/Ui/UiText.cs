@@ -1,19 +1,28 @@
-using System.Numerics;
-
 namespace LaneDash.Platform;
 
-/// <summary>
-/// A line of text on the screen overlay. <see cref="position"/> is in reference pixels of a
-/// 1280×720 screen, from the top-left corner; the window scales it to its real size.
-/// </summary>
-public sealed class UiText : Component
+public enum TextAlign
 {
-    public const float ReferenceWidth = 1280f;
-    public const float ReferenceHeight = 720f;
+    Left,
+    Center,
+    Right,
+}
 
+/// <summary>
+/// A line of text on the overlay, laid out like every <see cref="UiElement"/>: its rectangle
+/// holds the text at the top, aligned left, centred or right.
+/// </summary>
+public sealed class UiText : UiElement
+{
     private char[] buffer = new char[32];
     private int length;
     private string? cached = "";
+
+    public float fontSize = 32f;
+    public Color color = Color.White;
+    public TextAlign alignment = TextAlign.Left;
+
+    /// <summary>When set, the text is drawn a second time behind itself, offset down and right, in this colour.</summary>
+    public Color? shadow;
 
     /// <summary>The text shown. Per-frame numbers should go through <see cref="SetText"/>, which allocates nothing.</summary>
     public string text
@@ -36,14 +45,4 @@ public sealed class UiText : Component
         length = value.Length;
         cached = null;
     }
-    public Vector2 position;
-    public float fontSize = 32f;
-    public Color color = Color.White;
-
-    /// <summary>When set, the text is drawn a second time behind itself, offset down and right, in this colour.</summary>
-    public Color? shadow;
-
-    protected override void OnEnabled() => World.Register(this);
-
-    protected override void OnDisabled() => World.Unregister(this);
 }

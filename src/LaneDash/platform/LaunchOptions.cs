@@ -1,6 +1,5 @@
-using LaneDash.Platform;
-
 using System.Globalization;
+using LaneDash.Platform;
 
 namespace LaneDash;
 

@@ -97,8 +97,9 @@ public class TrackSceneTests
         var error = TrackLoadError.In(game.World);
         Assert.NotNull(error);
         Assert.Equal(broken.Message, error.message);
-        Assert.Contains(game.World.Texts, t => t.text == "The track could not be loaded");
-        Assert.Equal(broken.Message, string.Concat(game.World.Texts.Skip(1).Select(t => t.text + " ")).Trim());
+        var texts = game.World.Ui.Elements.OfType<LaneDash.Platform.UiText>().ToList();
+        Assert.Contains(texts, t => t.text == "The track could not be loaded");
+        Assert.Equal(broken.Message, string.Concat(texts.Skip(1).Select(t => t.text + " ")).Trim());
         Assert.Contains($"The track could not be loaded: {broken.Message}", game.LogLines);
         Assert.Null(game.World.Find("GameAttribute"));
     }

@@ -1,0 +1,172 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace LaneDash.Platform.Raylib;
+
+/// <summary>
+/// Draws the screen overlay: every live UI element (images, bars, buttons and texts) in drawing
+/// order, laid out by the element's anchors and scaled from the 1280×720 reference, with a
+/// TrueType font.
+/// </summary>
+internal sealed class UiOverlay : IDisposable
+{
+    // Glyphs are rendered once this big and scaled down with mipmaps, so large titles stay sharp.
+    private const int GlyphSize = 96;
+    private const float ShadowOffset = 0.06f;
+    private const int CornerSegments = 8;
+
+    private readonly Font font;
+    private readonly bool ownsFont;
+    private byte[] utf8 = new byte[256];
+
+    private UiOverlay(Font font, bool ownsFont)
+    {
+        this.font = font;
+        this.ownsFont = ownsFont;
+    }
+
+    /// <summary>Loads the font, or falls back to raylib's built-in one with a log line when the file is missing or unreadable.</summary>
+    public static UiOverlay Load(string fontFile, EngineLog log)
+    {
+        if (File.Exists(fontFile))
+        {
+            int[] codepoints = Codepoints();
+            var font = RL.LoadFontEx(fontFile, GlyphSize, codepoints, codepoints.Length);
+            if (RL.IsFontValid(font) && font.Texture.Id != RL.GetFontDefault().Texture.Id)
+            {
+                RL.GenTextureMipmaps(ref font.Texture);
+                RL.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                return new UiOverlay(font, ownsFont: true);
+            }
+        }
+        log.Info($"font {fontFile} could not be loaded: using the built-in font");
+        return new UiOverlay(RL.GetFontDefault(), ownsFont: false);
+    }
+
+    public void Draw(UiSystem ui, int width, int height)
+    {
+        var screen = new Vector2(width, height);
+        float scale = UiElement.Scale(screen);
+        var elements = ui.Elements;
+        for (int i = 0; i < elements.Count; i++)
+        {
+            var element = elements[i];
+            var rect = element.ScreenRect(screen);
+            switch (element)
+            {
+                case UiImage image:
+                    DrawImage(image, rect, scale);
+                    break;
+                case UiSlider slider:
+                    DrawBar(rect, slider.normalizedValue, slider.backgroundColor, slider.fillColor, slider.cornerRadius * scale);
+                    break;
+                case UiButton button:
+                    DrawButton(button, rect, scale);
+                    break;
+                case UiText text:
+                    DrawText(text.chars, rect, text.fontSize * scale, text.alignment, text.color, text.shadow);
+                    break;
+            }
+        }
+    }
+
+    private static void DrawImage(UiImage image, UiRect rect, float scale)
+    {
+        if (image.color.a <= 0f || image.fillAmount <= 0f)
+            return;
+        var shown = rect with { width = rect.width * image.fillAmount };
+        FillRect(shown, image.cornerRadius * scale, image.color);
+    }
+
+    private static void DrawBar(UiRect rect, float fill, Color background, Color foreground, float radius)
+    {
+        FillRect(rect, radius, background);
+        if (fill > 0f)
+            FillRect(rect with { width = rect.width * fill }, radius, foreground);
+    }
+
+    private void DrawButton(UiButton button, UiRect rect, float scale)
+    {
+        float radius = button.cornerRadius * scale;
+        // A darker lip under the face gives the button some depth; pressing sinks the face onto it.
+        float lip = MathF.Max(2f, 5f * scale);
+        var face = button.isPressed ? rect with { y = rect.y + lip } : rect;
+        FillRect(rect with { y = rect.y + lip }, radius, Darken(button.currentColor, 0.6f));
+        FillRect(face, radius, button.currentColor);
+        if (button.hasFocus)
+            RL.DrawRectangleRoundedLinesEx(ToRl(face), Roundness(face, radius), CornerSegments, MathF.Max(2f, 3f * scale), ColorConversion.ToRl(Color.White));
+        float size = button.fontSize * scale;
+        var labelRect = face with { y = face.y + (face.height - size) / 2f };
+        DrawText(button.label, labelRect, size, TextAlign.Center, button.textColor, new Color(0f, 0f, 0f, 0.35f));
+    }
+
+    private unsafe void DrawText(ReadOnlySpan<char> chars, UiRect rect, float size, TextAlign alignment, Color color, Color? shadow)
+    {
+        if (chars.IsEmpty || color.a <= 0f)
+            return;
+        Encode(chars);
+        fixed (byte* text = utf8)
+        {
+            var at = new Vector2(rect.x, rect.y);
+            if (alignment != TextAlign.Left)
+            {
+                float width = RL.MeasureTextEx(font, (sbyte*)text, size, 0f).X;
+                at.X += alignment == TextAlign.Center ? (rect.width - width) / 2f : rect.width - width;
+            }
+            if (shadow is Color s)
+            {
+                var offset = new Vector2(MathF.Max(1f, size * ShadowOffset));
+                RL.DrawTextEx(font, (sbyte*)text, at + offset, size, 0f, s.ToRl());
+            }
+            RL.DrawTextEx(font, (sbyte*)text, at, size, 0f, color.ToRl());
+        }
+    }
+
+    private static void FillRect(UiRect rect, float radius, Color color)
+    {
+        if (color.a <= 0f || rect.width <= 0f || rect.height <= 0f)
+            return;
+        if (radius <= 0.5f)
+            RL.DrawRectangleRec(ToRl(rect), color.ToRl());
+        else
+            RL.DrawRectangleRounded(ToRl(rect), Roundness(rect, radius), CornerSegments, color.ToRl());
+    }
+
+    // raylib's roundness is the corner radius as a share of half the shorter side.
+    private static float Roundness(UiRect rect, float radius) => Math.Clamp(2f * radius / MathF.Min(rect.width, rect.height), 0f, 1f);
+
+    private static Rectangle ToRl(UiRect r) => new(r.x, r.y, r.width, r.height);
+
+    private static Color Darken(Color c, float factor) => new(c.r * factor, c.g * factor, c.b * factor, c.a);
+
+    public void Dispose()
+    {
+        if (ownsFont)
+            RL.UnloadFont(font);
+    }
+
+    // raylib takes NUL-terminated UTF-8; the buffer is reused so drawing text allocates nothing.
+    private void Encode(ReadOnlySpan<char> text)
+    {
+        int needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (utf8.Length < needed)
+            utf8 = new byte[Math.Max(needed, utf8.Length * 2)];
+        int length = Encoding.UTF8.GetBytes(text, utf8);
+        utf8[length] = 0;
+    }
+
+    // Printable ASCII and Latin-1, plus the typographic marks and symbols a game's screens tend to use.
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++)
+            list.Add(c);
+        for (int c = 160; c < 256; c++)
+            list.Add(c);
+        foreach (char c in "–—‘’“”…•€←↑→↓★☆♥✓✕")
+            list.Add(c);
+        return [.. list];
+    }
+}
