@@ -1,21 +1,22 @@
 namespace LaneDash.Tests.Track;
 
 /// <summary>
-/// How the runner moves, for the reachability check, and the box it meets items with: half its
-/// width and depth, and its bottom and top above the feet.
+/// How the runner moves, frame by frame after the frame in which it takes a command (entry 0 is
+/// the end of that frame), and the box it meets items with: half its width and depth, its bottom
+/// and top above the feet.
 /// </summary>
-public sealed record RunnerModel(float JumpSpeed, float Gravity, float RollTime, float HalfWidth, float HalfDepth, float ContactBottom, float ContactTop)
+/// <param name="JumpFeet">Height of the feet in each frame of a jump, until it lands.</param>
+/// <param name="RollFrames">Frames that end with the roll still on.</param>
+/// <param name="ChangeOffset">How far the runner has moved sideways in each frame of a change to the next lane, the last entry the lane spacing.</param>
+public sealed record RunnerModel(float[] JumpFeet, int RollFrames, float[] ChangeOffset,
+    float HalfWidth, float HalfDepth, float ContactBottom, float ContactTop)
 {
     public const float LaneSpacing = 1.8f;
-    public const float SideSpeed = 6f;          // units per second while changing lane: 0.3 s a lane
     public const float Dt = 1f / 60f;
-
-    /// <summary>Height of the feet t seconds into a jump, integrated frame by frame as the runner does (gravity acts in the jump's own frame).</summary>
-    public float Height(float t) => JumpSpeed * t - Gravity * t * (t + Dt) / 2f;
 }
 
 /// <summary>
-/// Where an obstacle can hurt the runner, in track coordinates: the runner is hit when its centre's
+/// Where an obstacle can hurt the runner, in track coordinates: the runner is hit when its
 /// contact box overlaps the box of half width <see cref="HalfWidth"/> round <see cref="X"/>, from
 /// <see cref="ZMin"/> to <see cref="ZMax"/> and from <see cref="Bottom"/> to <see cref="Top"/>, unless
 /// it rolls and the obstacle is one to roll under.
@@ -25,8 +26,8 @@ public sealed record Hazard(string What, float X, float HalfWidth, float ZMin, f
 /// <summary>
 /// A breadth-first search over the runner's states frame by frame (lane, and what it is doing:
 /// running, changing lane, in a jump, in a roll), keeping every state no obstacle touches. The
-/// runner is allowed one thing at a time, no lane change in the air: a way found here is a way the
-/// real runner has too.
+/// runner does one thing at a time (no lane change in the air, no roll while changing lane), so a
+/// way found here is a way the real runner has too.
 /// </summary>
 public static class LaneReachability
 {
@@ -35,31 +36,27 @@ public static class LaneReachability
     /// <summary>True if a runner settled in <paramref name="startLane"/> at <paramref name="zStart"/> gets past <paramref name="zEnd"/>, settled in a lane when <paramref name="endSettled"/>.</summary>
     public static bool CanPass(IReadOnlyList<Hazard> hazards, float zStart, float zEnd, int startLane, float speed, RunnerModel runner, bool endSettled)
     {
-        int changeFrames = (int)MathF.Ceiling(RunnerModel.LaneSpacing / RunnerModel.SideSpeed / RunnerModel.Dt - 1e-3f);
-        int rollFrames = (int)MathF.Ceiling(runner.RollTime / RunnerModel.Dt - 1e-3f);
-        int jumpFrames = 1;
-        while (runner.Height((jumpFrames + 1) * RunnerModel.Dt) > 0f)
-            jumpFrames++;
-
-        var now = new States(changeFrames, jumpFrames, rollFrames);
-        var next = new States(changeFrames, jumpFrames, rollFrames);
+        var now = new States(runner);
+        var next = new States(runner);
         now.Run[startLane] = true;
         int frames = (int)MathF.Ceiling((zEnd - zStart) / (speed * RunnerModel.Dt));
         for (int f = 1; f <= frames; f++)
         {
             next.Clear();
-            Advance(now, next, changeFrames, jumpFrames, rollFrames);
+            Advance(now, next);
             float z = zStart + speed * f * RunnerModel.Dt;
             Prune(next, hazards, z, runner);
             if (!next.Any())
                 return false;
             (now, next) = (next, now);
         }
-        return !endSettled || now.Run.Any(alive => alive);
+        return !endSettled || Array.IndexOf(now.Run, true) >= 0;
     }
 
-    private static void Advance(States now, States next, int changeFrames, int jumpFrames, int rollFrames)
+    // State t of an action is its t-th frame, t = 1 being the frame of the command.
+    private static void Advance(States now, States next)
     {
+        int changeFrames = now.Change.GetLength(2) - 1, jumpFrames = now.Jump.GetLength(1) - 1, rollFrames = now.Roll.GetLength(1) - 1;
         for (int l = 0; l < Lanes; l++)
         {
             if (now.Run[l])
@@ -76,19 +73,20 @@ public static class LaneReachability
             {
                 for (int t = 1; t <= changeFrames; t++)
                 {
-                    if (!now.Change[l, d, t])
-                        continue;
-                    if (t + 1 > changeFrames)
-                        next.Run[l + (d == 0 ? -1 : 1)] = true;
-                    else
-                        next.Change[l, d, t + 1] = true;
+                    if (now.Change[l, d, t])
+                    {
+                        if (t == changeFrames)
+                            next.Run[l + (d == 0 ? -1 : 1)] = true;
+                        else
+                            next.Change[l, d, t + 1] = true;
+                    }
                 }
             }
             for (int t = 1; t <= jumpFrames; t++)
             {
                 if (now.Jump[l, t])
                 {
-                    if (t + 1 > jumpFrames)
+                    if (t == jumpFrames)
                         next.Run[l] = true;
                     else
                         next.Jump[l, t + 1] = true;
@@ -98,7 +96,7 @@ public static class LaneReachability
             {
                 if (now.Roll[l, t])
                 {
-                    if (t + 1 > rollFrames)
+                    if (t == rollFrames)
                         next.Run[l] = true;
                     else
                         next.Roll[l, t + 1] = true;
@@ -120,31 +118,31 @@ public static class LaneReachability
         for (int l = 0; l < Lanes; l++)
         {
             float x = LaneX(l);
-            if (s.Run[l] && Hit(hazards, x, z, 0f, rolling: false, runner))
+            if (s.Run[l] && Hit(hazards, x, 0f, rolling: false, runner))
                 s.Run[l] = false;
             for (int d = 0; d < 2; d++)
             {
                 for (int t = 1; t < s.Change.GetLength(2); t++)
                 {
-                    float moved = MathF.Min(RunnerModel.LaneSpacing, RunnerModel.SideSpeed * t * RunnerModel.Dt);
-                    if (s.Change[l, d, t] && Hit(hazards, x + (d == 0 ? -moved : moved), z, 0f, rolling: false, runner))
+                    float moved = runner.ChangeOffset[t - 1];
+                    if (s.Change[l, d, t] && Hit(hazards, x + (d == 0 ? -moved : moved), 0f, rolling: false, runner))
                         s.Change[l, d, t] = false;
                 }
             }
             for (int t = 1; t < s.Jump.GetLength(1); t++)
             {
-                if (s.Jump[l, t] && Hit(hazards, x, z, MathF.Max(0f, runner.Height(t * RunnerModel.Dt)), rolling: false, runner))
+                if (s.Jump[l, t] && Hit(hazards, x, runner.JumpFeet[t - 1], rolling: false, runner))
                     s.Jump[l, t] = false;
             }
             for (int t = 1; t < s.Roll.GetLength(1); t++)
             {
-                if (s.Roll[l, t] && Hit(hazards, x, z, 0f, rolling: true, runner))
+                if (s.Roll[l, t] && Hit(hazards, x, 0f, rolling: true, runner))
                     s.Roll[l, t] = false;
             }
         }
     }
 
-    private static bool Hit(IReadOnlyList<Hazard> hazards, float x, float z, float feet, bool rolling, RunnerModel runner)
+    private static bool Hit(List<Hazard> hazards, float x, float feet, bool rolling, RunnerModel runner)
     {
         foreach (var h in hazards)
         {
@@ -161,12 +159,12 @@ public static class LaneReachability
 
     public static float LaneX(int lane) => (lane - 1) * RunnerModel.LaneSpacing;
 
-    private sealed class States(int changeFrames, int jumpFrames, int rollFrames)
+    private sealed class States(RunnerModel runner)
     {
         public readonly bool[] Run = new bool[Lanes];
-        public readonly bool[,,] Change = new bool[Lanes, 2, changeFrames + 1];
-        public readonly bool[,] Jump = new bool[Lanes, jumpFrames + 1];
-        public readonly bool[,] Roll = new bool[Lanes, rollFrames + 1];
+        public readonly bool[,,] Change = new bool[Lanes, 2, runner.ChangeOffset.Length + 1];
+        public readonly bool[,] Jump = new bool[Lanes, runner.JumpFeet.Length + 1];
+        public readonly bool[,] Roll = new bool[Lanes, runner.RollFrames + 1];
 
         public void Clear()
         {

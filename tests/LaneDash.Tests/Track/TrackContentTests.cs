@@ -1,25 +1,22 @@
 using System.Numerics;
 using LaneDash.Content;
 using LaneDash.Platform;
+using RunnerFixture = LaneDash.Tests.Runner.RunnerFixture;
 
 namespace LaneDash.Tests.Track;
 
 /// <summary>The shipped patterns and templates: they load, they use every kind of item, and every pattern is fair.</summary>
 public class TrackContentTests
 {
-    // The runner's jump: 0.6 s in the air, up to 1.2 units; a roll of 0.6 s; a body 1 wide and
-    // 2 tall (until the runner template gives its own numbers).
-    private const float AirTime = 0.6f;
-    private const float JumpPeak = 1.2f;
-    private static readonly RunnerModel Runner = new(
-        JumpSpeed: 4f * JumpPeak / AirTime, Gravity: 8f * JumpPeak / (AirTime * AirTime), RollTime: 0.6f,
-        HalfWidth: 0.5f, HalfDepth: 0.5f, ContactBottom: 0f, ContactTop: 2f);
+    // The runner as it really moves: measured on its own template at 60 frames a second.
+    private static readonly Lazy<(RunnerModel model, float wake)> Measured = new(MeasureRunner);
+    private static RunnerModel Runner => Measured.Value.model;
+
+    // How far ahead of the runner a roller wakes up and starts rolling toward it.
+    private static float WakeDistance => Measured.Value.wake;
 
     // From the start speed to the cap; a sprint goes faster but smashes what it meets.
     private static readonly float[] Speeds = [5f, 7.5f, 10f, 12.5f, 15f, 17.5f, 20f];
-
-    // How far ahead of the runner a roller may wake up and start rolling toward it.
-    private const float WakeDistance = 30f;
 
     private const float FloorHalf = 16f;
 
@@ -58,8 +55,9 @@ public class TrackContentTests
             Assert.False(t.GetComponent<Item>()!.itemActive);
         });
         // The low obstacle can be jumped, the plain one cannot: they differ in shape, not only colour.
-        Assert.True(HitBox(ItemPrefs[ItemTemplates.Hurdle - 1]).top < JumpPeak);
-        Assert.True(HitBox(ItemPrefs[ItemTemplates.Block - 1]).top > JumpPeak);
+        float peak = Runner.JumpFeet.Max() + Runner.ContactBottom;
+        Assert.True(HitBox(ItemPrefs[ItemTemplates.Hurdle - 1]).top < peak);
+        Assert.True(HitBox(ItemPrefs[ItemTemplates.Block - 1]).top > peak);
         Assert.All(BuildingTemplates.All(), b => Assert.NotNull(b.GetComponent<BuildingScript>()));
         Assert.NotNull(TrackTemplates.SpawnCheck().GetComponentInChildren<ColliderSpawnCheck>());
         var ground = TrackTemplates.Floor().GetComponent<BoxCollider>()!;
@@ -153,12 +151,60 @@ public class TrackContentTests
                 var at = positions[c][s] + new Vector3(0f, entry.Y, floorZ) + center;
                 float zMin = at.Z - half.Z;
                 if (item.typeItem == Item.TypeItem.Moving_Obstacle)
-                    zMin -= WakeDistance * item.speedMove / (speed + item.speedMove); // it rolls toward the runner until they meet
+                    zMin -= (WakeDistance + half.Z) * item.speedMove / (speed + item.speedMove); // it rolls toward the runner until they meet
                 hazards.Add(new Hazard($"{template.name} at slot {s}", at.X, half.X, zMin, at.Z + half.Z, at.Y - half.Y, at.Y + half.Y,
                     RollUnder: item.typeItem == Item.TypeItem.Obstacle_Roll));
             }
         }
         return hazards;
+    }
+
+    private static (RunnerModel, float) MeasureRunner()
+    {
+        using var f = new RunnerFixture().Started();
+        var contact = f.Runner.GetComponent<BoxTrigger>()!;
+
+        f.Tap(Key.Up);
+        var feet = new List<float>();
+        while (f.Position.Y > 1e-4f)
+        {
+            feet.Add(f.Position.Y);
+            f.Step();
+        }
+        f.Step(30);
+
+        f.Tap(Key.Down);
+        int roll = 0;
+        while (f.Runner.isRoll)
+        {
+            roll++;
+            f.Step();
+        }
+        f.Step(30);
+
+        float x0 = f.Position.X;
+        f.Tap(Key.Left);
+        var side = new List<float> { MathF.Abs(f.Position.X - x0) };
+        while (side[^1] < RunnerModel.LaneSpacing - 1e-3f)
+        {
+            f.Step();
+            side.Add(MathF.Min(RunnerModel.LaneSpacing, MathF.Abs(f.Position.X - x0)));
+        }
+
+        var wake = f.Runner.transform.Find("CoinRotate")!.sceneObject.GetComponent<BoxTrigger>()!;
+        var model = new RunnerModel([.. feet], roll, [.. side], contact.size.X / 2f, contact.size.Z / 2f,
+            contact.center.Y - contact.size.Y / 2f, contact.center.Y + contact.size.Y / 2f);
+        return (model, wake.transform.localPosition.Z + wake.center.Z + wake.size.Z / 2f);
+    }
+
+    [Fact]
+    public void The_measured_runner_jumps_rolls_and_changes_lane_as_designed()
+    {
+        // About 0.6 s in the air, about 0.5 s of roll, about 0.3 s for a lane change.
+        Assert.InRange(Runner.JumpFeet.Length * RunnerModel.Dt, 0.55f, 0.65f);
+        Assert.InRange(Runner.RollFrames * RunnerModel.Dt, 0.45f, 0.6f);
+        Assert.InRange(Runner.ChangeOffset.Length * RunnerModel.Dt, 0.3f, 0.36f);
+        Assert.InRange(WakeDistance, 20f, 40f);
     }
 
     // A sphere counts as the box around it.
