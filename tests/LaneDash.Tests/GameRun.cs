@@ -32,6 +32,9 @@ public sealed class GameRun : IDisposable
 
     public void Step(int frames = 1) => Host.Step(frames);
 
+    /// <summary>True when a shared instance belongs to this game (the statics outlive earlier tests' worlds).</summary>
+    public bool Owns(Component? component) => component is not null && !component.sceneObject.isDestroyed && component.World == World;
+
     /// <summary>Runs until the condition holds; fails the test if it does not within <paramref name="maxFrames"/>.</summary>
     public void RunUntil(Func<bool> condition, int maxFrames, string what)
     {
@@ -41,6 +44,7 @@ public sealed class GameRun : IDisposable
 
     public void Dispose()
     {
+        World.DestroyAll();
         Prefs.Dispose();
         Log.Dispose();
         try

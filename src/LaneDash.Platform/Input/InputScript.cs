@@ -179,7 +179,13 @@ public sealed class InputScript
 
     private static void PressButton(World world, string name)
     {
-        var button = world.Find(name)?.GetComponent<UiButton>();
+        // Several panels may each have a button of this name; the one on screen is pressed.
+        UiButton? button = null;
+        foreach (var element in world.Ui.Elements)
+        {
+            if (element is UiButton b && b.name == name)
+                button = b;
+        }
         if (button is null || !button.Press())
             world.Log.Info($"input script: no active, interactable button named \"{name}\" to press at frame {world.Clock.frameCount}");
     }

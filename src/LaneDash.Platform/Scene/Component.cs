@@ -10,7 +10,9 @@ namespace LaneDash.Platform;
 /// <item><see cref="OnStart"/> once, at the start of the first frame in which the component is enabled and active, before its first per-frame call;</item>
 /// <item>each frame, while enabled and active: trigger contacts, <see cref="OnUpdate"/>, then its routines and delayed calls,
 /// then <see cref="OnLateUpdate"/> (after every object's per-frame hook and routine);</item>
-/// <item><see cref="OnDisabled"/> when it is disabled, its object switched off, or destroyed.</item>
+/// <item><see cref="OnDisabled"/> when it is disabled, its object switched off, or destroyed;</item>
+/// <item><see cref="OnDestroyed"/> once, when its object is destroyed: shared instances pointing at it let go here,
+/// so a destroyed component reads as missing.</item>
 /// </list>
 /// Switching the object off stops its routines for good; its delayed calls keep running.
 /// <see cref="OnApplicationPause"/> and <see cref="OnApplicationQuit"/> come from the host.
@@ -71,6 +73,7 @@ public abstract class Component
     protected virtual void OnUpdate() { }
     protected virtual void OnLateUpdate() { }
     protected virtual void OnDisabled() { }
+    protected virtual void OnDestroyed() { }
     protected virtual void OnApplicationPause(bool paused) { }
     protected virtual void OnApplicationQuit() { }
 
@@ -83,6 +86,7 @@ public abstract class Component
     internal void RunUpdate() => OnUpdate();
     internal void RunLateUpdate() => OnLateUpdate();
     internal void RunDisabled() => OnDisabled();
+    internal void RunDestroyed() => OnDestroyed();
     internal void RunApplicationPause(bool paused) => OnApplicationPause(paused);
     internal void RunApplicationQuit() => OnApplicationQuit();
     internal void RunTriggerContact(Collider other) => OnTriggerContact(other);

@@ -236,6 +236,18 @@ public sealed class World
         deferredCreation.Clear();
     }
 
+    /// <summary>Destroys every object at once, survivors included: the end of the world's life.</summary>
+    public void DestroyAll()
+    {
+        foreach (var obj in objects)
+        {
+            if (obj.transform.parent is null)
+                destroyQueue.Add(obj);
+        }
+        delayedDestroys.Clear();
+        ProcessDestroys();
+    }
+
     // Application events -----------------------------------------------------
 
     public void NotifyApplicationPause(bool paused)
@@ -376,6 +388,8 @@ public sealed class World
             c.Destroyed = true;
             Routines.StopAll(c);
             DelayedCalls.Cancel(c, null);
+            if (c.Created)
+                c.RunDestroyed();
         }
         obj.transform.SetParent(null, worldPositionStays: true);
         obj.isDestroyed = true;

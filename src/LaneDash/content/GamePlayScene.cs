@@ -31,6 +31,7 @@ public static class GamePlayScene
         Sounds.GameSounds.AddSoundManager(world);
 
         var track = trackContent.AddTrack(world);
+        HudContent.Build(world, track);
 
         var controller = world.CreateObject("GameController").AddComponent<GameController>();
         controller.patSysm = track;

@@ -86,6 +86,17 @@ public static class RunnerTemplate
         return runner;
     }
 
+    /// <summary>The character alone, running on the spot: for the menu, with no body, triggers or controller.</summary>
+    public static SceneObject CreateDisplay()
+    {
+        var character = new SceneObject("Runner Display");
+        character.AddComponent<AnimationStateMachine>().graph = Graph();
+        var skin = character.AddComponent<CharacterSkin>();
+        BuildCharacter(character, skin);
+        skin.material = DefaultMaterial();
+        return character;
+    }
+
     private static SceneObject MagnetVolume(SceneObject runner)
     {
         var magnet = runner.AddChild("Magnet");

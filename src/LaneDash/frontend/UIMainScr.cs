@@ -17,6 +17,13 @@ public sealed class UIMainScr : Component
 
     public static UIMainScr? instance;
 
+    // A destroyed instance reads as missing, as every caller of the shared instance expects.
+    protected override void OnDestroyed()
+    {
+        if (instance == this)
+            instance = null;
+    }
+
     protected override void OnStart()
     {
         instance = this;

@@ -40,6 +40,13 @@ public sealed class GUIManager_V2 : Component
         : UI_Pause?.activeSelf == true ? "pause"
         : "game";
 
+    // A destroyed instance reads as missing, as every caller of the shared instance expects.
+    protected override void OnDestroyed()
+    {
+        if (instance == this)
+            instance = null;
+    }
+
     protected override void OnStart()
     {
         instance = this;

@@ -20,6 +20,13 @@ public sealed class SoundManager : Component
 
     public static SoundManager? instance;
 
+    // A destroyed instance reads as missing, as every caller of the shared instance expects.
+    protected override void OnDestroyed()
+    {
+        if (instance == this)
+            instance = null;
+    }
+
     protected override void OnStart()
     {
         instance = this;

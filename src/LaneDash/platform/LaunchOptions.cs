@@ -13,7 +13,7 @@ public sealed record LaunchOptions
         Usage: LaneDash [options]
 
           --data-dir DIR          where saves and the log live (default: the per-user data folder)
-          --scene NAME            first scene to load (default: GamePlay)
+          --scene NAME            first scene to load: Main (the menu, default) or GamePlay
           --seed N                seed for the run's random numbers (default: a fresh one, logged)
           --headless              run without a window (needs --frames)
           --frames N              stop after N frames

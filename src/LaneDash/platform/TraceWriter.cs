@@ -32,7 +32,15 @@ public sealed class TraceWriter : IDisposable
         json.WriteNumber("time", Math.Round(world.Clock.time, 6));
         json.WriteString("scene", world.activeScene);
         if (world.activeScene == Content.GamePlayScene.Name)
+        {
             WriteRun();
+            if (GUIManager_V2.instance is { } gui && !gui.sceneObject.isDestroyed)
+                json.WriteString("screen", gui.screen);
+        }
+        else if (world.activeScene == Content.MainScene.Name)
+        {
+            json.WriteString("screen", "main");
+        }
         json.WriteEndObject();
         json.Flush();
         stream.WriteByte((byte)'\n');

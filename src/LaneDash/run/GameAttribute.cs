@@ -23,6 +23,13 @@ public sealed class GameAttribute : Component
 
     public static GameAttribute? gameAttribute;
 
+    // A destroyed instance reads as missing, as every caller of the shared instance expects.
+    protected override void OnDestroyed()
+    {
+        if (gameAttribute == this)
+            gameAttribute = null;
+    }
+
     protected override void OnStart()
     {
         gameAttribute = this;

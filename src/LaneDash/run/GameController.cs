@@ -28,6 +28,13 @@ public sealed class GameController : Component
     /// <summary>The runner created for this visit, once the track has loaded.</summary>
     public Transform? Runner => runner;
 
+    // A destroyed instance reads as missing, as every caller of the shared instance expects.
+    protected override void OnDestroyed()
+    {
+        if (instace == this)
+            instace = null;
+    }
+
     protected override void OnStart()
     {
         selectPlayer = 0;

@@ -24,6 +24,13 @@ public sealed class CameraFollow : Component
 
     public static CameraFollow? instace;
 
+    // A destroyed instance reads as missing, as every caller of the shared instance expects.
+    protected override void OnDestroyed()
+    {
+        if (instace == this)
+            instace = null;
+    }
+
     protected override void OnStart() => instace = this;
 
     protected override void OnLateUpdate()

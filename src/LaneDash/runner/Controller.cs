@@ -61,6 +61,13 @@ public sealed partial class Controller : Component, IAnimationEventReceiver
     private const float StartDelay = 0.2f;
     private const float GameOverDelay = 2f;
 
+    // A destroyed instance reads as missing, as every caller of the shared instance expects.
+    protected override void OnDestroyed()
+    {
+        if (instace == this)
+            instace = null;
+    }
+
     protected override void OnStart()
     {
         instace = this;

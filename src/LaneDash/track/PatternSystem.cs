@@ -99,6 +99,13 @@ public sealed partial class PatternSystem : Component
             column.Add(new Vector3(x, 0f, 15f - k));
     }
 
+    // A destroyed instance reads as missing, as every caller of the shared instance expects.
+    protected override void OnDestroyed()
+    {
+        if (instance == this)
+            instance = null;
+    }
+
     protected override void OnStart()
     {
         instance = this;

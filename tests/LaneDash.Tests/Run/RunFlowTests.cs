@@ -47,7 +47,11 @@ public class RunFlowTests
 
         public Transform Runner => Controller.Runner!;
 
-        public void Dispose() => World.Log.Dispose();
+        public void Dispose()
+        {
+            World.DestroyAll();
+            World.Log.Dispose();
+        }
     }
 
     [Fact]

@@ -115,7 +115,7 @@ public class TrackSceneTests
         int code;
         try
         {
-            code = GameApp.Run(["--headless", "--frames", "50", "--data-dir", dataDir]);
+            code = GameApp.Run(["--headless", "--scene", "GamePlay", "--frames", "50", "--data-dir", dataDir]);
         }
         finally
         {

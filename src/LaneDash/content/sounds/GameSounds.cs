@@ -12,6 +12,8 @@ public static class GameSounds
 
     public static AudioClip Music => MusicClip.Value;
 
+    public static AudioClip Effect(string name) => Effects.First(clip => clip.name == name);
+
     /// <summary>A sound manager with every effect under its name and the music on a looping player.</summary>
     public static SoundManager AddSoundManager(World world)
     {

@@ -1,0 +1,126 @@
+using System.Numerics;
+using LaneDash.Platform;
+using static LaneDash.Content.UiParts;
+
+namespace LaneDash.Content;
+
+/// <summary>The run scene's overlay: loading screen, in-run display, pause and game-over panels.</summary>
+public static class HudContent
+{
+    // Designers' numbers ------------------------------------------------------
+
+    private const int GameOrder = 0;
+    private const int PanelOrder = 20;
+    private const int LoadingOrder = 30;
+
+    private static readonly Vector2 PowerUpFirstRow = new(32f, 132f);
+    private const float PowerUpRowStep = 58f;
+    private static readonly Vector2 PowerUpBarSize = new(190f, 16f);
+    private const float IconSize = 44f;
+
+    private static readonly Color LoadingBackground = Color.FromHex(0x0E1524);
+    private static readonly Color BarTrack = new(1f, 1f, 1f, 0.12f);
+    private static readonly Color SprintColor = Color.FromHex(0x2EC4F1);
+    private static readonly Color JumpColor = Color.FromHex(0x5BD75B);
+    private static readonly Color MagnetColor = Color.FromHex(0xE63946);
+    private static readonly Color MultiplierColor = Color.FromHex(0x9D4EDD);
+    private static readonly Color GameOverRed = Color.FromHex(0xFF6B6B);
+
+    public static GUIManager_V2 Build(World world, PatternSystem track)
+    {
+        var gui = world.CreateObject("GUIManager_V2").AddComponent<GUIManager_V2>();
+        gui.patSysm = track;
+        BuildGame(world, gui);
+        BuildPause(world, gui);
+        BuildGameOver(world, gui);
+        BuildLoading(world, gui);
+        world.CreateObject("HudKeyboard").AddComponent<HudKeyboard>().gui = gui;
+        return gui;
+    }
+
+    private static void BuildGame(World world, GUIManager_V2 gui)
+    {
+        var game = Layer.Create(world, "UI_Game", GameOrder);
+        gui.UI_Game = game.root;
+
+        Text(game, "Distance Caption", "DISTANCE", TopLeft, new Vector2(32f, 22f), 20f, TextAlign.Left, Muted);
+        gui.txtDistance = Text(game, "txtDistance", "0", TopLeft, new Vector2(30f, 44f), 60f, TextAlign.Left);
+
+        var pause = Button(game, "clickPause", "II", TopRight, new Vector2(-60f, 58f), new Vector2(68f, 68f), new Color(0.1f, 0.14f, 0.24f, 0.75f), gui.clickPause);
+        gui.obj_Pause = pause.sceneObject;
+        Box(game, "Coin Icon", TopRight, new Vector2(-136f, 58f), new Vector2(40f, 40f), Gold, 20f);
+        Box(game, "Coin Icon Rim", TopRight, new Vector2(-136f, 58f), new Vector2(24f, 24f), Color.FromHex(0xE0A21A), 12f);
+        gui.txtCoin = Text(game, "txtCoin", "0", TopRight, new Vector2(-168f, 30f), 54f, TextAlign.Right, Gold, width: 300f);
+
+        (gui.obj_PU_Shoe, gui.PU_Shoe) = PowerUpRow(game, 0, "PU_Shoe", "↑", JumpColor, ItemTemplates.DoubleJumpDuration);
+        (gui.obj_PU_Sprint, gui.PU_Sprint) = PowerUpRow(game, 1, "PU_Sprint", "»", SprintColor, ItemTemplates.SprintDuration);
+        (gui.obj_PU_Magnet, gui.PU_Magnet) = PowerUpRow(game, 2, "PU_Magnet", "U", MagnetColor, ItemTemplates.MagnetDuration);
+        (gui.obj_PU_Star2x, gui.PU_Star2x) = PowerUpRow(game, 3, "PU_Star2x", "×2", MultiplierColor, ItemTemplates.MultiplierDuration);
+    }
+
+    // One indicator: a coloured badge with its glyph and a bar of the seconds left.
+    private static (SceneObject indicator, UiSlider bar) PowerUpRow(Layer game, int row, string name, string glyph, Color color, float duration)
+    {
+        var indicator = game.Child("obj_" + name);
+        var at = PowerUpFirstRow + new Vector2(0f, row * PowerUpRowStep);
+        var badge = at + new Vector2(IconSize / 2f, IconSize / 2f);
+        Box(indicator, "Badge", TopLeft, badge, new Vector2(IconSize), color, IconSize / 2f);
+        Text(indicator, "Glyph", glyph, TopLeft, badge - new Vector2(0f, 15f), 28f, TextAlign.Center, Ink, width: IconSize, pivot: TopCenter);
+        var bar = Add<UiSlider>(indicator, name, TopLeft, new Vector2(0f, 0.5f), badge + new Vector2(IconSize / 2f + 12f, 0f), PowerUpBarSize);
+        bar.minValue = 0f;
+        bar.maxValue = duration;
+        bar.fillColor = color;
+        bar.backgroundColor = new Color(0f, 0f, 0f, 0.4f);
+        bar.cornerRadius = PowerUpBarSize.Y / 2f;
+        return (indicator.root, bar);
+    }
+
+    private static void BuildPause(World world, GUIManager_V2 gui)
+    {
+        var pause = Layer.Create(world, "UI_Pause", PanelOrder);
+        gui.UI_Pause = pause.root;
+        Backdrop(pause, Dim);
+        Box(pause, "Card", Center, Vector2.Zero, new Vector2(500f, 450f), Card, 28f);
+        Text(pause, "Title", "PAUSED", Center, new Vector2(0f, -190f), 64f);
+        var size = new Vector2(340f, 78f);
+        Button(pause, "clickResume", "Resume", Center, new Vector2(0f, -56f), size, Go, gui.clickResume);
+        Button(pause, "clickRestart", "Restart", Center, new Vector2(0f, 40f), size, Blue, gui.clickRestart);
+        Button(pause, "clickExit", "Menu", Center, new Vector2(0f, 136f), size, Stop, gui.clickExit);
+    }
+
+    private static void BuildGameOver(World world, GUIManager_V2 gui)
+    {
+        var over = Layer.Create(world, "UI_GameOver", PanelOrder);
+        gui.UI_GameOver = over.root;
+        Backdrop(over, Dim);
+        Box(over, "Card", Center, Vector2.Zero, new Vector2(600f, 520f), Card, 28f);
+        Text(over, "Title", "GAME OVER", Center, new Vector2(0f, -222f), 68f, TextAlign.Center, GameOverRed);
+        gui.txtScore = ScoreRow(over, "Score", "SCORE", -110f, Ink);
+        gui.txtBestScore = ScoreRow(over, "Best", "BEST", -40f, Ink);
+        gui.txtTotalCoins = ScoreRow(over, "Coins", "COINS", 30f, Gold);
+        var size = new Vector2(250f, 80f);
+        Button(over, "clickRestart", "Run again", Center, new Vector2(-135f, 175f), size, Go, gui.clickRestart);
+        Button(over, "clickExit", "Menu", Center, new Vector2(135f, 175f), size, Blue, gui.clickExit);
+    }
+
+    private static UiText ScoreRow(Layer over, string name, string caption, float y, Color valueColor)
+    {
+        Text(over, name + " Caption", caption, Center, new Vector2(-230f, y), 34f, TextAlign.Left, Muted, width: 220f);
+        return Text(over, "txt" + name, "0", Center, new Vector2(230f, y - 6f), 46f, TextAlign.Right, valueColor, width: 260f);
+    }
+
+    private static void BuildLoading(World world, GUIManager_V2 gui)
+    {
+        var loading = Layer.Create(world, "UI_Loading", LoadingOrder);
+        gui.UI_Loading = loading.root;
+        Backdrop(loading, LoadingBackground);
+        Text(loading, "Title", "LANEDASH", Center, new Vector2(0f, -150f), 104f, TextAlign.Center, Gold, width: 900f);
+        Text(loading, "Subtitle", "Laying the road…", Center, new Vector2(0f, -16f), 30f, TextAlign.Center, Muted);
+        var barSize = new Vector2(640f, 26f);
+        Box(loading, "Bar Track", Center, new Vector2(0f, 60f), barSize, BarTrack, barSize.Y / 2f);
+        var fill = Box(loading, "imgLoading", Center, new Vector2(0f, 60f), barSize, Gold, barSize.Y / 2f);
+        fill.fillAmount = 0f;
+        gui.imgLoading = fill;
+        Text(loading, "Controls", "← → change lane     ↑ jump     ↓ roll     Esc pause", Center, new Vector2(0f, 150f), 26f, TextAlign.Center, Muted, width: 1000f);
+    }
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using LaneDash.Platform;
+
+namespace LaneDash.Content;
+
+/// <summary>A panel of the overlay and the draw order its elements share (higher is on top).</summary>
+internal readonly record struct Layer(SceneObject root, int order)
+{
+    public static Layer Create(World world, string name, int order) => new(world.CreateObject(name), order);
+
+    public Layer Child(string name) => new(root.AddChild(name), order);
+}
+
+/// <summary>Small builders for overlay elements, so screens read as layouts rather than plumbing.</summary>
+internal static class UiParts
+{
+    public static readonly Vector2 TopLeft = new(0f, 0f);
+    public static readonly Vector2 TopRight = new(1f, 0f);
+    public static readonly Vector2 Center = new(0.5f, 0.5f);
+    public static readonly Vector2 TopCenter = new(0.5f, 0f);
+
+    public static readonly Color Ink = Color.FromHex(0xF4F7FB);
+    public static readonly Color Muted = Color.FromHex(0xA9B6CC);
+    public static readonly Color Shadow = new(0f, 0f, 0f, 0.55f);
+    public static readonly Color Card = new(0.07f, 0.1f, 0.18f, 0.94f);
+    public static readonly Color Dim = new(0.02f, 0.03f, 0.06f, 0.6f);
+    public static readonly Color Gold = Color.FromHex(0xFFC83D);
+    public static readonly Color Go = Color.FromHex(0x2FB36B);
+    public static readonly Color Blue = Color.FromHex(0x2F6FD6);
+    public static readonly Color Stop = Color.FromHex(0xC44545);
+
+    public static T Add<T>(Layer layer, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size) where T : UiElement, new()
+    {
+        var element = layer.root.AddChild(name).AddComponent<T>();
+        element.anchor = anchor;
+        element.pivot = pivot;
+        element.position = position;
+        element.size = size;
+        element.sortOrder = layer.order;
+        return element;
+    }
+
+    public static UiImage Backdrop(Layer parent, Color color)
+    {
+        var image = Add<UiImage>(parent, "Backdrop", TopLeft, TopLeft, Vector2.Zero, Vector2.Zero);
+        image.fillScreen = true;
+        image.color = color;
+        return image;
+    }
+
+    public static UiImage Box(Layer parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, float radius, Vector2? pivot = null)
+    {
+        var image = Add<UiImage>(parent, name, anchor, pivot ?? Center, position, size);
+        image.color = color;
+        image.cornerRadius = radius;
+        return image;
+    }
+
+    public static UiText Text(Layer parent, string name, string text, Vector2 anchor, Vector2 position, float fontSize,
+        TextAlign alignment = TextAlign.Center, Color? color = null, float width = 600f, Vector2? pivot = null)
+    {
+        var pv = pivot ?? alignment switch { TextAlign.Left => TopLeft, TextAlign.Right => TopRight, _ => TopCenter };
+        var t = Add<UiText>(parent, name, anchor, pv, position, new Vector2(width, fontSize));
+        t.text = text;
+        t.fontSize = fontSize;
+        t.alignment = alignment;
+        t.color = color ?? Ink;
+        t.shadow = Shadow;
+        return t;
+    }
+
+    public static UiButton Button(Layer parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size, Color color, Action onClick)
+    {
+        var b = Add<UiButton>(parent, name, anchor, Center, position, size);
+        b.label = label;
+        b.onClick = onClick;
+        b.normalColor = color;
+        b.hoverColor = Lighten(color, 0.18f);
+        b.pressedColor = new Color(color.r * 0.8f, color.g * 0.8f, color.b * 0.8f, color.a);
+        b.fontSize = MathF.Min(38f, size.Y * 0.48f);
+        b.cornerRadius = size.Y * 0.3f;
+        return b;
+    }
+
+    private static Color Lighten(Color c, float amount) =>
+        new(c.r + (1f - c.r) * amount, c.g + (1f - c.g) * amount, c.b + (1f - c.b) * amount, c.a);
+}

@@ -1,0 +1,45 @@
+using LaneDash.Platform;
+
+namespace LaneDash;
+
+/// <summary>
+/// The run's screens from the keyboard: Escape pauses and resumes, and each panel that opens
+/// gives the keyboard focus to its first button, so Enter confirms it.
+/// </summary>
+public sealed class HudKeyboard : Component
+{
+    public GUIManager_V2? gui;
+
+    private string lastScreen = "";
+
+    protected override void OnUpdate()
+    {
+        if (gui is null)
+            return;
+        if (Input.GetKeyDown(Key.Escape) || Input.GetGamepadButtonDown(GamepadButton.Start))
+        {
+            if (gui.UI_Pause?.activeSelf == true)
+                gui.clickResume();
+            else if (gui.UI_Game?.activeSelf == true && gui.obj_Pause?.activeSelf == true)
+                gui.clickPause();
+        }
+        string screen = gui.screen;
+        if (!ReferenceEquals(screen, lastScreen))
+        {
+            lastScreen = screen;
+            World.Ui.Focus(FirstButton(screen == "pause" ? gui.UI_Pause : screen == "gameover" ? gui.UI_GameOver : null));
+        }
+    }
+
+    private static UiButton? FirstButton(SceneObject? panel)
+    {
+        if (panel is null)
+            return null;
+        for (int i = 0; i < panel.transform.childCount; i++)
+        {
+            if (panel.transform.GetChild(i).sceneObject.GetComponent<UiButton>() is { } button)
+                return button;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,183 @@
+using LaneDash.Platform;
+
+namespace LaneDash.Tests.Hud;
+
+/// <summary>The run's screens through the real run scene: loading, display, pause, game over, restart and exit.</summary>
+public class RunScreensTests
+{
+    private static GameRun LoadedRun()
+    {
+        var game = new GameRun();
+        game.RunUntil(() => game.Owns(PatternSystem.instance) && PatternSystem.instance!.loadingComplete && game.Owns(Controller.instace), 2000, "track loaded and runner created");
+        game.Step();
+        return game;
+    }
+
+    private static GUIManager_V2 Gui => GUIManager_V2.instance!;
+
+    [Fact]
+    public void The_loading_screen_fills_its_bar_smoothly_and_gives_way_to_the_display()
+    {
+        using var game = new GameRun();
+        game.Step();
+        Assert.Equal("loading", Gui.screen);
+        Assert.False(Gui.UI_Game!.activeSelf);
+        var fills = new List<float>();
+        while (!PatternSystem.instance!.loadingComplete)
+        {
+            game.Step();
+            fills.Add(Gui.imgLoading!.fillAmount);
+        }
+        Assert.Equal(fills, fills.Order());
+        Assert.True(fills[^2] > 0.9f, $"the bar reached only {fills[^2]}");
+        game.Step(); // the display takes over at the loading task's next step
+        Assert.Equal("game", Gui.screen);
+        Assert.True(Gui.UI_Game.activeSelf);
+        Assert.False(Gui.UI_Loading!.activeSelf);
+    }
+
+    [Fact]
+    public void The_display_shows_whole_metres_and_coins_in_general_format()
+    {
+        using var game = LoadedRun();
+        game.Run.distance = 153.9f;
+        game.Run.coin = 12.5f;
+        game.Step();
+        Assert.StartsWith("15", Gui.txtDistance!.text);
+        Assert.Equal(((int)game.Run.distance).ToString(System.Globalization.CultureInfo.InvariantCulture), Gui.txtDistance.text);
+        Assert.Equal("12.5", Gui.txtCoin!.text);
+        game.Run.coin = 7f;
+        game.Step();
+        Assert.Equal("7", Gui.txtCoin.text);
+    }
+
+    [Fact]
+    public void Power_up_indicators_show_and_hide_each_on_its_own_timer()
+    {
+        using var game = LoadedRun();
+        var runner = Controller.instace!;
+        runner.JumpDouble(0.5f);
+        runner.Multiply(2f);
+        game.Step();
+        Assert.True(Gui.obj_PU_Shoe!.activeSelf);
+        Assert.True(Gui.obj_PU_Star2x!.activeSelf);
+        Assert.False(Gui.obj_PU_Sprint!.activeSelf);
+        Assert.False(Gui.obj_PU_Magnet!.activeSelf);
+        // The bar was set in the per-frame stage, before the countdown took this frame's time off.
+        Assert.Equal(runner.timeMultiply + 1f / 60f, Gui.PU_Star2x!.value, 0.0001f);
+        game.RunUntil(() => runner.timeJump <= 0f, 60, "double jump over");
+        game.Step();
+        Assert.False(Gui.obj_PU_Shoe.activeSelf);
+        Assert.True(Gui.obj_PU_Star2x.activeSelf);
+    }
+
+    [Fact]
+    public void Pause_holds_the_distance_while_the_bars_drain_and_restart_from_pause_clears_it()
+    {
+        using var game = LoadedRun();
+        game.RunUntil(() => game.Run.distance > 1f, 600, "running");
+        var runner = Controller.instace!;
+        runner.Magnet(3f);
+        Gui.clickPause();
+        Assert.Equal("pause", Gui.screen);
+        Assert.False(Gui.obj_Pause!.activeSelf);
+        float distance = game.Run.distance, magnet = runner.timeMagnet;
+        game.Step(30);
+        Assert.Equal(distance, game.Run.distance);
+        Assert.True(runner.timeMagnet < magnet - 0.4f);
+
+        Gui.clickRestart();
+        Assert.Equal("game", Gui.screen);
+        Assert.True(Gui.obj_Pause.activeSelf);
+        Assert.False(game.Run.pause);
+        Assert.Equal(0f, game.Run.distance);
+    }
+
+    [Fact]
+    public void Pause_does_nothing_once_the_run_is_lost()
+    {
+        using var game = LoadedRun();
+        game.Run.life = 0f;
+        Gui.clickPause();
+        Assert.False(game.Run.pause);
+        Assert.Equal("game", Gui.screen);
+    }
+
+    [Theory]
+    [InlineData(0f, 120.4f, 12.7f, 120.4f, 12)]   // a first run stores its distance; 12.7 coins bank 12
+    [InlineData(500f, 120.4f, 3f, 500f, 3)]       // a shorter run keeps the record
+    [InlineData(120.4f, 120.4f, 0f, 120.4f, 0)]   // an equal run does not rewrite it
+    public void Game_over_banks_the_coins_once_and_keeps_the_best_distance(float record, float distance, float coins, float best, int banked)
+    {
+        using var game = LoadedRun();
+        game.Prefs.SetInt("Coin", 100);
+        if (record > 0f)
+            game.Prefs.SetFloat("record", record);
+        game.Run.distance = distance;
+        game.Run.coin = coins;
+
+        GameController.instace!.StartRoutine(nameof(GameController.ResetGame), GameController.instace.ResetGame());
+
+        Assert.Equal("gameover", Gui.screen);
+        Assert.Equal(100 + banked, game.Prefs.GetInt("Coin"));
+        Assert.Equal(best, game.Prefs.GetFloat("record"));
+        Assert.Equal((100 + banked).ToString(System.Globalization.CultureInfo.InvariantCulture), Gui.txtTotalCoins!.text);
+        Assert.Equal(((int)best).ToString(System.Globalization.CultureInfo.InvariantCulture), Gui.txtBestScore!.text);
+        Assert.Equal("120", Gui.txtScore!.text);
+    }
+
+    [Fact]
+    public void A_run_that_ends_in_game_over_leaves_its_record_and_coins_in_the_store()
+    {
+        float distance, coins;
+        string dataDir;
+        using (var game = LoadedRun())
+        {
+            dataDir = game.DataDirectory;
+            game.RunUntil(() => game.Run.distance > 20f, 2000, "running");
+            game.Run.coin = 4.9f;
+            game.Run.life = 0f; // the next obstacle would do this
+            game.RunUntil(() => Gui.screen == "gameover", 400, "game over");
+            distance = game.Run.distance;
+            coins = game.Run.coin;
+            using var reopened = PreferenceStore.Open(dataDir, new EngineLog(null, console: false));
+            Assert.Equal(distance, reopened.GetFloat("record"));
+            Assert.Equal((int)coins, reopened.GetInt("Coin"));
+        }
+    }
+
+    [Fact]
+    public void Exit_loads_the_menu_and_banks_nothing()
+    {
+        using var game = LoadedRun();
+        game.Run.coin = 9f;
+        Gui.clickPause();
+        Gui.clickExit();
+        game.Step();
+        Assert.Equal("Main", game.World.activeScene);
+        Assert.Equal(0, game.Prefs.GetInt("Coin"));
+    }
+
+    [Fact]
+    public void Escape_pauses_and_resumes_and_the_open_panel_takes_the_keyboard_focus()
+    {
+        using var game = LoadedRun();
+        void Tap(Key key)
+        {
+            game.World.Input.PressKey(key);
+            game.Step();
+            game.World.Input.ReleaseKey(key);
+            game.Step();
+        }
+
+        Tap(Key.Escape);
+        Assert.True(game.Run.pause);
+        Assert.Equal("clickResume", game.World.Ui.focused?.name);
+        Tap(Key.Escape);
+        Assert.False(game.Run.pause);
+        Tap(Key.Escape);
+        Tap(Key.Enter); // Enter on the focused Resume
+        Assert.False(game.Run.pause);
+        Assert.Equal("game", Gui.screen);
+    }
+}
