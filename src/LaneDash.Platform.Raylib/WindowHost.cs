@@ -72,8 +72,8 @@ public sealed class WindowHost
             }
             using var scene = new SceneDrawer(shader);
             using var overlay = UiOverlay.Load(options.FontFile, world.Log);
-            using var audio = AudioDevice.Open(world.Log);
-            int code = RunFrames(scene, overlay);
+            using var audio = AudioDevice.Open(world);
+            int code = RunFrames(scene, overlay, audio);
             world.NotifyApplicationQuit();
             return code;
         }
@@ -83,7 +83,7 @@ public sealed class WindowHost
         }
     }
 
-    private int RunFrames(SceneDrawer scene, UiOverlay overlay)
+    private int RunFrames(SceneDrawer scene, UiOverlay overlay, AudioDevice? audio)
     {
         var stats = FrameStats.FromEnvironment();
         bool screenshotWritten = false;
@@ -99,6 +99,7 @@ public sealed class WindowHost
             FollowFocus();
             input.Poll(world.Input, !applicationPaused);
             world.RunFrame(dt);
+            audio?.Update();
             frame = world.Clock.frameCount;
             long updated = Stopwatch.GetTimestamp();
 

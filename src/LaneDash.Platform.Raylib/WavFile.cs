@@ -1,0 +1,28 @@
+namespace LaneDash.Platform.Raylib;
+
+/// <summary>A clip as the bytes of a WAV file of 32-bit float samples, for raylib's in-memory loaders.</summary>
+internal static class WavFile
+{
+    public static byte[] Encode(AudioClip clip)
+    {
+        int dataBytes = clip.samples.Length * sizeof(float);
+        var bytes = new byte[44 + dataBytes];
+        using var w = new BinaryWriter(new MemoryStream(bytes));
+        w.Write("RIFF"u8);
+        w.Write(36 + dataBytes);
+        w.Write("WAVE"u8);
+        w.Write("fmt "u8);
+        w.Write(16);
+        w.Write((short)3); // IEEE float
+        w.Write((short)clip.channels);
+        w.Write(clip.sampleRate);
+        w.Write(clip.sampleRate * clip.channels * sizeof(float));
+        w.Write((short)(clip.channels * sizeof(float)));
+        w.Write((short)32);
+        w.Write("data"u8);
+        w.Write(dataBytes);
+        foreach (float s in clip.samples)
+            w.Write(s);
+        return bytes;
+    }
+}
