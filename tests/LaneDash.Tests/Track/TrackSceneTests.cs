@@ -13,7 +13,8 @@ public class TrackSceneTests
     public void The_road_never_ends_four_floors_32_apart_always_ahead_of_the_runner()
     {
         using var game = new GameRun(seed: 1);
-        var percents = new List<float>();
+        PassThroughEverything(game);
+        var percents = new List<float> { Track.loadingPercent };
         game.RunUntil(() =>
         {
             if (percents.Count == 0 || percents[^1] != Track.loadingPercent)
@@ -52,6 +53,7 @@ public class TrackSceneTests
     public void A_restart_lays_the_track_again_from_z_32()
     {
         using var game = new GameRun(seed: 3);
+        PassThroughEverything(game);
         game.RunUntil(() => Track.loadingComplete && Floors()[0] == 64f && Floors().Length == 4, 3000, "the first recycling");
         game.Run.Reset();
         game.Step(4);
@@ -59,6 +61,13 @@ public class TrackSceneTests
         Assert.Equal(64f, Track.colSpawnCheck!.headParent!.transform.position.Z);
         int pooled = Track.item_Type_Script.Sum(p => p.itemList.Count);
         Assert.Equal(Track.item_Obj.Count, pooled + Track.queneFloor.Sum(q => q.getItem.Count));
+    }
+
+    // The runner runs straight down the middle lane: let it pass through every item it meets.
+    private static void PassThroughEverything(GameRun game)
+    {
+        game.Step();
+        game.Run.deleyDetect = true;
     }
 
     private static float[] Floors() => [.. Track.queneFloor.Select(q => q.floorObj.transform.position.Z)];
