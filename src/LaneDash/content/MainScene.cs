@@ -17,9 +17,7 @@ public static class MainScene
     private static readonly Vector3 CameraAngles = new(6f, 4f, 0f);
     private static readonly Vector3 CharacterAt = new(0f, 0f, 0f);
     private static readonly Vector3 CharacterFacing = new(0f, 205f, 0f);
-    private static readonly Color Road = Color.FromHex(0x3A3F4B);
     private static readonly Color Verge = Color.FromHex(0x5E9A52);
-    private static readonly Color LaneMark = Color.FromHex(0xE8ECF1);
 
     public static void Build(World world)
     {
@@ -36,6 +34,8 @@ public static class MainScene
         var menu = world.CreateObject("UIMainScr").AddComponent<UIMainScr>();
         var main = Layer.Create(world, "obj_Main", MenuOrder);
         menu.obj_Main = main.root;
+        // A soft shade behind the words keeps them readable over the street.
+        Box(main, "Shade", TopLeft, Vector2.Zero, new Vector2(740f, 720f), new Color(0.02f, 0.04f, 0.1f, 0.4f), 0f, pivot: TopLeft);
         Text(main, "Title", "LANEDASH", TopLeft, new Vector2(80f, 120f), 120f, TextAlign.Left, Gold, width: 900f);
         Text(main, "Tagline", "Three lanes. No brakes. How far can you go?", TopLeft, new Vector2(86f, 250f), 30f, TextAlign.Left, Ink, width: 900f);
         Button(main, "clickPlay", "PLAY", TopLeft, new Vector2(250f, 420f), new Vector2(340f, 100f), Go, menu.clickPlay);
@@ -52,16 +52,21 @@ public static class MainScene
         menu.sfxButton = Sounds.GameSounds.Effect(Sounds.SoundEffects.GetItem);
     }
 
+    // The same street the run goes down: road pieces with buildings on both sides.
     private static void BuildScenery(World world)
     {
-        Block(world, "Road", new Vector3(0f, -0.05f, 20f), new Vector3(5.6f, 0.1f, 80f), Road);
-        Block(world, "Verge Left", new Vector3(-14f, -0.08f, 20f), new Vector3(22.4f, 0.1f, 80f), Verge);
-        Block(world, "Verge Right", new Vector3(14f, -0.08f, 20f), new Vector3(22.4f, 0.1f, 80f), Verge);
-        for (int i = 0; i < 12; i++)
+        var floor = TrackTemplates.Floor();
+        for (int i = -1; i < 3; i++)
+            world.Instantiate(floor, new Vector3(0f, 0f, 16f + 32f * i), Quaternion.Identity).name = "Menu Road";
+        var buildings = BuildingTemplates.All();
+        for (int i = 0; i < 10; i++)
         {
-            foreach (float x in (ReadOnlySpan<float>)[-0.9f, 0.9f])
-                Block(world, "Lane Mark", new Vector3(x, 0.01f, -2f + i * 5f), new Vector3(0.08f, 0.02f, 2f), LaneMark);
+            var left = world.Instantiate(buildings[i % buildings.Count], new Vector3(-3f, 0f, -8f + 9f * i), GameMath.FromEuler(new Vector3(0f, 180f, 0f)));
+            left.name = "Menu Building";
+            var right = world.Instantiate(buildings[(i + 2) % buildings.Count], new Vector3(3f, 0f, -4f + 9f * i), Quaternion.Identity);
+            right.name = "Menu Building";
         }
+        Block(world, "Verge", new Vector3(0f, -0.12f, 40f), new Vector3(200f, 0.1f, 200f), Verge);
     }
 
     private static void Block(World world, string name, Vector3 at, Vector3 size, Color color)
