@@ -31,6 +31,8 @@ internal static class SceneCloner
                 if (pair.Value is Component copy)
                     RemapFields(copy, map);
             }
+            if (original.reuseClones)
+                world.Reuse.Track(original, root);
             return root;
         }
         finally

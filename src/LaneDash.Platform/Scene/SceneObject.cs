@@ -35,6 +35,13 @@ public sealed class SceneObject
     /// <summary>Kept when another scene loads (only for objects at the scene root).</summary>
     public bool survivesSceneLoad { get; set; }
 
+    /// <summary>
+    /// On a template of short-lived clones (effects): destroyed clones are kept and handed out again
+    /// by <see cref="World.Instantiate"/>, reset to a fresh clone's state, so they churn no garbage.
+    /// Hold no reference to such a clone once it is destroyed.
+    /// </summary>
+    public bool reuseClones { get; set; }
+
     public World World => world ?? throw new InvalidOperationException($"'{name}' is a template; clone it into a world first.");
 
     internal World? WorldOrNull => world;

@@ -23,6 +23,7 @@ public sealed class World
     private bool building;
     private bool componentsRemoved;
     private int cloning;
+    private readonly List<CloneReuse.Record> retired = [];
 
     public World(EngineLog log, ulong seed = 0, PreferenceStore? prefs = null)
     {
@@ -56,6 +57,8 @@ public sealed class World
     internal RoutineRunner Routines { get; }
 
     internal DelayedCallRunner DelayedCalls { get; }
+
+    internal CloneReuse Reuse { get; } = new();
 
     /// <summary>Runs at the input stage of each frame, after the clock advanced; hosts apply queued input here.</summary>
     public event Action? InputStage;
@@ -120,7 +123,8 @@ public sealed class World
         for (int i = 0; i < pendingStarts.Count; i++)
         {
             var c = pendingStarts[i];
-            if (c.Destroyed)
+            // A reused clone may still be listed from its earlier life: it starts once.
+            if (c.Destroyed || c.Started)
                 continue;
             if (!c.IsLive)
             {
@@ -145,10 +149,13 @@ public sealed class World
 
     /// <summary>
     /// Clones a template (or a live object) with its whole tree: component field values are copied and
-    /// references into the tree point at the copies. The clone's root is named "name(Clone)".
+    /// references into the tree point at the copies. The clone's root is named "name(Clone)". For a
+    /// template marked <see cref="SceneObject.reuseClones"/> a destroyed clone is handed out again when there is one.
     /// </summary>
     public SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
+        if (original.reuseClones && Reuse.TryTake(original, out var record))
+            return CloneReuse.Revive(this, record, position, rotation, parent);
         return SceneCloner.Clone(this, original, position, rotation, parent);
     }
 
@@ -279,6 +286,9 @@ public sealed class World
             RunCreationHooks(component);
     }
 
+    /// <summary>A reused clone's object rejoins the world's objects.</summary>
+    internal void Readmit(SceneObject obj) => objects.Add(obj);
+
     /// <summary>Holds back creation hooks while a clone is assembled, so they see the finished tree.</summary>
     internal int BeginCloning()
     {
@@ -365,7 +375,19 @@ public sealed class World
         if (destroyQueue.Count == 0)
             return;
         for (int i = 0; i < destroyQueue.Count; i++)
-            DestroyTree(destroyQueue[i]);
+        {
+            var target = destroyQueue[i];
+            if (!Reuse.isEmpty && Reuse.TryRetire(target, out var record))
+            {
+                DestroyTree(target, keepTree: true);
+                DropDelayedDestroys(record);
+                retired.Add(record);
+            }
+            else
+            {
+                DestroyTree(target);
+            }
+        }
         destroyQueue.Clear();
         if (componentsRemoved)
         {
@@ -373,14 +395,31 @@ public sealed class World
             objects.RemoveAll(static o => o.isDestroyed);
             componentsRemoved = false;
         }
+        // Only now, out of the world's lists, can retired clones be handed out again.
+        foreach (var record in retired)
+            Reuse.Free(record);
+        retired.Clear();
     }
 
-    private void DestroyTree(SceneObject obj)
+    // A destroy still pending for a retired clone must not reach it once it is reused.
+    private void DropDelayedDestroys(CloneReuse.Record record)
+    {
+        for (int i = delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (Array.IndexOf(record.Objects, delayedDestroys[i].target) >= 0)
+                delayedDestroys.RemoveAt(i);
+        }
+    }
+
+    // With keepTree the objects below the root stay attached, so the tree can be reused whole.
+    private void DestroyTree(SceneObject obj, bool keepTree = false, bool isRoot = true)
     {
         if (obj.isDestroyed)
             return;
+        if (!keepTree && !Reuse.isEmpty)
+            Reuse.Forget(obj);
         for (int i = obj.transform.childCount - 1; i >= 0; i--)
-            DestroyTree(obj.transform.GetChild(i).sceneObject);
+            DestroyTree(obj.transform.GetChild(i).sceneObject, keepTree, isRoot: false);
         foreach (var c in obj.Components)
         {
             if (c.IsLive)
@@ -391,7 +430,8 @@ public sealed class World
             if (c.Created)
                 c.RunDestroyed();
         }
-        obj.transform.SetParent(null, worldPositionStays: true);
+        if (isRoot || !keepTree)
+            obj.transform.SetParent(null, worldPositionStays: true);
         obj.isDestroyed = true;
         componentsRemoved = true;
     }

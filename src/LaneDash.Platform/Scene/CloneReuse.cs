@@ -1,0 +1,193 @@
+using System.Collections.Concurrent;
+using System.Linq.Expressions;
+using System.Numerics;
+using System.Reflection;
+
+namespace LaneDash.Platform;
+
+/// <summary>
+/// Keeps destroyed clones of templates marked <see cref="SceneObject.reuseClones"/> and hands them
+/// out again, so short-lived clones (effects) cost no garbage. A clone is taken back only while its
+/// tree is as it was cloned; it comes back as a fresh clone would: the names, tags, active flags
+/// and local poses of its tree and every component field are restored from a snapshot taken when
+/// it was first cloned (so references into the tree still point into it), and its created, enabled
+/// and start hooks run again. Component fields are restored by compiled copies, not reflection.
+/// </summary>
+internal sealed class CloneReuse
+{
+    private static readonly ConcurrentDictionary<Type, Action<Component, Component>> Copiers = new();
+
+    private readonly Dictionary<SceneObject, Record> byRoot = [];
+    private readonly Dictionary<SceneObject, Stack<Record>> free = [];
+
+    /// <summary>One clone tree, in the order the cloner built it: each object, then its subtree.</summary>
+    internal sealed class Record(SceneObject template, SceneObject[] objects, SceneObject[] sources, int[] parents,
+        int[] componentCounts, Component[] components, Component[] snapshots, Action<Component, Component>[] copiers)
+    {
+        public readonly SceneObject Template = template;
+        public readonly string RootName = objects[0].name;
+        public readonly SceneObject[] Objects = objects;
+        public readonly SceneObject[] Sources = sources;
+        public readonly int[] Parents = parents;
+        public readonly int[] ComponentCounts = componentCounts;
+        public readonly Component[] Components = components;
+        public readonly Component[] Snapshots = snapshots;
+        public readonly Action<Component, Component>[] Copiers = copiers;
+
+        public SceneObject Root => Objects[0];
+
+        /// <summary>Nothing was added, removed, destroyed or moved out of the tree since it was cloned.</summary>
+        public bool IsIntact()
+        {
+            for (int i = 0; i < Objects.Length; i++)
+            {
+                var obj = Objects[i];
+                if (obj.isDestroyed || obj.componentCount != ComponentCounts[i] || obj.transform.childCount != Sources[i].transform.childCount)
+                    return false;
+                if (i > 0 && obj.transform.parent != Objects[Parents[i]].transform)
+                    return false;
+            }
+            return true;
+        }
+    }
+
+    public bool isEmpty => byRoot.Count == 0;
+
+    /// <summary>Records a fresh clone of a reusable template, after its references were remapped and before its hooks run.</summary>
+    public void Track(SceneObject template, SceneObject clone)
+    {
+        var objects = new List<SceneObject>();
+        var sources = new List<SceneObject>();
+        var parents = new List<int>();
+        Walk(template, clone, -1, objects, sources, parents);
+
+        var counts = new int[objects.Count];
+        var components = new List<Component>();
+        for (int i = 0; i < objects.Count; i++)
+        {
+            counts[i] = objects[i].componentCount;
+            for (int c = 0; c < objects[i].componentCount; c++)
+                components.Add(objects[i].GetComponentAt(c));
+        }
+        var snapshots = new Component[components.Count];
+        var copiers = new Action<Component, Component>[components.Count];
+        for (int i = 0; i < components.Count; i++)
+        {
+            snapshots[i] = components[i].CloneForCopy();
+            copiers[i] = Copiers.GetOrAdd(components[i].GetType(), BuildCopier);
+        }
+        byRoot[clone] = new Record(template, [.. objects], [.. sources], [.. parents], counts, [.. components], snapshots, copiers);
+    }
+
+    private static void Walk(SceneObject source, SceneObject copy, int parent, List<SceneObject> objects, List<SceneObject> sources, List<int> parents)
+    {
+        int index = objects.Count;
+        objects.Add(copy);
+        sources.Add(source);
+        parents.Add(parent);
+        for (int i = 0; i < source.transform.childCount; i++)
+            Walk(source.transform.GetChild(i).sceneObject, copy.transform.GetChild(i).sceneObject, index, objects, sources, parents);
+    }
+
+    /// <summary>The record of a clone that can go back to its template's free list instead of being destroyed.</summary>
+    public bool TryRetire(SceneObject root, out Record record)
+    {
+        if (byRoot.TryGetValue(root, out record!) && !root.isDestroyed && record.IsIntact())
+            return true;
+        record = null!;
+        return false;
+    }
+
+    public void Free(Record record)
+    {
+        if (!free.TryGetValue(record.Template, out var stack))
+            free[record.Template] = stack = new Stack<Record>();
+        stack.Push(record);
+    }
+
+    /// <summary>A clone destroyed for good (its tree changed, or it went down with its parent) is no longer tracked.</summary>
+    public void Forget(SceneObject obj) => byRoot.Remove(obj);
+
+    public bool TryTake(SceneObject template, out Record record)
+    {
+        if (free.TryGetValue(template, out var stack) && stack.Count > 0)
+        {
+            record = stack.Pop();
+            return true;
+        }
+        record = null!;
+        return false;
+    }
+
+    /// <summary>Brings a retired clone back into <paramref name="world"/> in the state a fresh clone starts in.</summary>
+    public static SceneObject Revive(World world, Record record, Vector3 position, Quaternion rotation, Transform? parent)
+    {
+        int firstDeferred = world.BeginCloning();
+        try
+        {
+            int next = 0;
+            for (int i = 0; i < record.Objects.Length; i++)
+            {
+                var obj = record.Objects[i];
+                var source = record.Sources[i];
+                obj.name = i == 0 ? record.RootName : source.name;
+                obj.tag = source.tag;
+                obj.SetActive(source.activeSelf); // no hooks yet: the object still counts as destroyed
+                obj.transform.localPosition = source.transform.localPosition;
+                obj.transform.localRotation = source.transform.localRotation;
+                obj.isDestroyed = false;
+                world.Readmit(obj);
+                for (int c = 0; c < record.ComponentCounts[i]; c++, next++)
+                {
+                    var component = record.Components[next];
+                    var snapshot = record.Snapshots[next];
+                    record.Copiers[next](component, snapshot);
+                    component.enabled = snapshot.enabled;
+                    component.Created = false;
+                    component.Started = false;
+                    component.Destroyed = false;
+                    world.OnComponentAdded(component);
+                }
+            }
+            var root = record.Root;
+            if (parent is not null)
+                root.transform.SetParent(parent, worldPositionStays: false);
+            root.transform.position = position;
+            root.transform.rotation = rotation;
+            return root;
+        }
+        finally
+        {
+            world.EndCloning(firstDeferred);
+        }
+    }
+
+    // Assigns every field a component type declares (below Component itself) from one instance to another.
+    // Read-only fields are left: they still hold what the clone was made with. Arrays and lists are refused,
+    // since a clone owns copies of them that a restore could not rebuild without garbage.
+    private static Action<Component, Component> BuildCopier(Type type)
+    {
+        var to = Expression.Parameter(typeof(Component), "to");
+        var from = Expression.Parameter(typeof(Component), "from");
+        var typedTo = Expression.Variable(type, "typedTo");
+        var typedFrom = Expression.Variable(type, "typedFrom");
+        var body = new List<Expression>
+        {
+            Expression.Assign(typedTo, Expression.Convert(to, type)),
+            Expression.Assign(typedFrom, Expression.Convert(from, type)),
+        };
+        for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
+        {
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (f.IsInitOnly)
+                    continue;
+                if (f.FieldType.IsArray || (f.FieldType.IsGenericType && f.FieldType.GetGenericTypeDefinition() == typeof(List<>)))
+                    throw new InvalidOperationException($"{type.Name}.{f.Name} is an array or list: clones with it cannot be reused.");
+                body.Add(Expression.Assign(Expression.Field(typedTo, f), Expression.Field(typedFrom, f)));
+            }
+        }
+        body.Add(Expression.Empty());
+        return Expression.Lambda<Action<Component, Component>>(Expression.Block([typedTo, typedFrom], body), to, from).Compile();
+    }
+}

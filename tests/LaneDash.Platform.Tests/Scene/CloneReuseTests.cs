@@ -1,0 +1,266 @@
+using System.Numerics;
+using System.Reflection;
+using System.Text;
+
+namespace LaneDash.Platform.Tests.Scene;
+
+public class CloneReuseTests
+{
+    /// <summary>Lives outside the template: hooks write here, so a reset of the probe's own fields cannot hide them.</summary>
+    private sealed class Journal : Component
+    {
+        public readonly List<string> lines = [];
+    }
+
+    private sealed class Probe : Component
+    {
+        public Journal? journal;
+        public SceneObject? spark;
+        public float speed = 2f;
+        public Vector3 createdAt;
+        public int created, enabledCount, started;
+        private int ticks;
+
+        public int Ticks => ticks;
+
+        protected override void OnCreated()
+        {
+            created++;
+            createdAt = transform.position;
+            journal?.lines.Add("created");
+        }
+
+        protected override void OnEnabled() => enabledCount++;
+
+        protected override void OnStart()
+        {
+            started++;
+            journal?.lines.Add("start");
+            StartRoutine("Tick", Tick());
+            Invoke("Ping", () => journal?.lines.Add("ping"), 5f);
+        }
+
+        protected override void OnDisabled() => journal?.lines.Add("disabled");
+
+        private IEnumerator<Wait> Tick()
+        {
+            while (true)
+            {
+                ticks++;
+                yield return Wait.Frame;
+            }
+        }
+    }
+
+    private sealed class Sleeper : Component { }
+
+    private sealed class WithList : Component
+    {
+        public List<int> numbers = [];
+    }
+
+    private static (SceneObject template, Journal journal) Effect(World world)
+    {
+        var journal = world.CreateObject("Journal").AddComponent<Journal>();
+        var template = new SceneObject("Effect") { tag = "Fx", reuseClones = true };
+        var spark = template.AddChild("Spark");
+        spark.transform.localPosition = new Vector3(0f, 1f, 0f);
+        spark.transform.localEulerAngles = new Vector3(0f, 30f, 0f);
+        spark.AddComponent<ShapeRenderer>().color = new Color(1f, 0f, 0f);
+        template.AddChild("Off").SetActive(false);
+        var probe = template.AddComponent<Probe>();
+        probe.journal = journal;
+        probe.spark = spark;
+        template.AddComponent<Sleeper>();
+        return (template, journal);
+    }
+
+    // Everything a caller can see of a clone, with references told apart as inside or outside its tree.
+    private static string Describe(SceneObject root)
+    {
+        var text = new StringBuilder();
+        Describe(root, root, text);
+        return text.ToString();
+    }
+
+    private static void Describe(SceneObject obj, SceneObject root, StringBuilder text)
+    {
+        var t = obj.transform;
+        text.AppendLine($"{obj.name} tag={obj.tag} active={obj.activeSelf} parent={t.parent?.sceneObject.name} at={t.position} turn={t.localRotation}");
+        for (int i = 0; i < obj.componentCount; i++)
+        {
+            var c = obj.GetComponentAt(i);
+            text.Append($"  {c.GetType().Name} enabled={c.enabled} tick={c.IsRoutineRunning("Tick")} ping={c.IsInvoking("Ping")}");
+            foreach (var f in c.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                object? value = f.GetValue(c);
+                string shown = value switch
+                {
+                    SceneObject o => o == root || o.transform.parent?.sceneObject == root ? "inside:" + o.name : "outside:" + o.name,
+                    _ => $"{value}",
+                };
+                text.Append($" {f.Name}={shown}");
+            }
+            text.AppendLine();
+        }
+        for (int i = 0; i < t.childCount; i++)
+            Describe(t.GetChild(i).sceneObject, root, text);
+    }
+
+    [Fact]
+    public void A_reused_clone_is_the_same_object_in_the_state_of_a_fresh_clone()
+    {
+        var (world, host) = TestWorld.Create();
+        var (template, journal) = Effect(world);
+        var holderA = world.CreateObject("A");
+        var holderB = world.CreateObject("B");
+        holderB.transform.position = new Vector3(0f, 0f, 10f);
+
+        var first = world.Instantiate(template, new Vector3(1f, 0f, 0f), Quaternion.Identity, holderA.transform);
+        host.Step(3);
+        // A life that changes everything a reset has to undo.
+        var probe = first.GetComponent<Probe>()!;
+        probe.speed = 9f;
+        probe.spark = null;
+        first.name = "renamed";
+        first.tag = "Other";
+        first.GetComponent<Sleeper>()!.enabled = false;
+        var spark = first.transform.GetChild(0);
+        spark.localPosition = new Vector3(4f, 4f, 4f);
+        spark.sceneObject.GetComponent<ShapeRenderer>()!.color = Color.White;
+        first.transform.GetChild(1).sceneObject.SetActive(true);
+        first.transform.Rotate(new Vector3(0f, 0f, 45f));
+        journal.lines.Clear();
+
+        world.Destroy(first);
+        host.Step();
+        Assert.True(first.isDestroyed);
+        Assert.Equal(["disabled"], journal.lines);
+        Assert.Null(world.Find("renamed"));
+
+        var turn = GameMath.FromEuler(new Vector3(0f, 90f, 0f));
+        var reused = world.Instantiate(template, new Vector3(2f, 0f, 12f), turn, holderB.transform);
+        Assert.Same(first, reused);
+        Assert.Equal(["disabled", "created"], journal.lines);
+        template.reuseClones = false;
+        var fresh = world.Instantiate(template, new Vector3(2f, 0f, 12f), turn, holderB.transform);
+        host.Step();
+        Assert.NotSame(reused, fresh);
+        Assert.Equal(Describe(fresh), Describe(reused));
+        var again = reused.GetComponent<Probe>()!;
+        Assert.Equal((1, 1, 1, 1), (again.created, again.enabledCount, again.started, again.Ticks));
+        Assert.Equal(new Vector3(2f, 0f, 12f), again.createdAt); // placed before its hooks ran, as a fresh clone is
+        Assert.Same(reused.transform.GetChild(0).sceneObject, again.spark);
+        Assert.Equal(["disabled", "created", "created", "start", "start"], journal.lines);
+        Assert.Same(reused, world.Find("Effect(Clone)"));
+    }
+
+    public static TheoryData<string> ChangedTrees => ["a child destroyed on its own", "a child added", "destroyed with its parent"];
+
+    [Theory]
+    [MemberData(nameof(ChangedTrees))]
+    public void A_clone_whose_tree_changed_is_destroyed_for_good(string change)
+    {
+        var (world, host) = TestWorld.Create();
+        var (template, _) = Effect(world);
+        var parent = world.CreateObject("Parent");
+        var clone = world.Instantiate(template, Vector3.Zero, Quaternion.Identity, parent.transform);
+        host.Step();
+        switch (change)
+        {
+            case "a child destroyed on its own":
+                world.Destroy(clone.transform.GetChild(1).sceneObject);
+                host.Step();
+                world.Destroy(clone);
+                break;
+            case "a child added":
+                clone.AddChild("Extra");
+                world.Destroy(clone);
+                break;
+            default:
+                world.Destroy(parent);
+                break;
+        }
+        host.Step();
+
+        var next = world.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        Assert.NotSame(clone, next);
+        Assert.True(clone.isDestroyed);
+        Assert.Equal(2, next.transform.childCount);
+    }
+
+    [Fact]
+    public void A_destroy_still_pending_from_its_earlier_life_does_not_reach_a_reused_clone()
+    {
+        var (world, host) = TestWorld.Create();
+        var (template, _) = Effect(world);
+        var clone = world.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        world.Destroy(clone, 0.5f);
+        world.Destroy(clone);
+        host.Step();
+
+        var reused = world.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        Assert.Same(clone, reused);
+        host.Step(60);
+        Assert.False(reused.isDestroyed);
+    }
+
+    // A short-lived effect as the game makes them: shapes that fade, gone after a while.
+    private sealed class Fader : Component
+    {
+        public float time = 0.05f;
+        public float fade = 0.9f;
+
+        protected override void OnStart() => Destroy(sceneObject, time);
+
+        protected override void OnUpdate()
+        {
+            for (int i = 0; i < transform.childCount; i++)
+            {
+                var shape = transform.GetChild(i).sceneObject.GetComponent<ShapeRenderer>()!;
+                shape.color = shape.color with { a = shape.color.a * fade };
+            }
+        }
+    }
+
+    [Fact]
+    public void Reusing_clones_allocates_nothing()
+    {
+        var (world, host) = TestWorld.Create();
+        var template = new SceneObject("Burst") { reuseClones = true };
+        template.AddComponent<Fader>();
+        for (int i = 0; i < 6; i++)
+            template.AddChild("Spark").AddComponent<ShapeRenderer>().offset = new Vector3(i, 0f, 0f);
+        var holder = world.CreateObject("Holder");
+        SceneObject Burst()
+        {
+            var clone = world.Instantiate(template, new Vector3(0f, 0f, 3f), Quaternion.Identity);
+            clone.transform.SetParent(holder.transform, worldPositionStays: true);
+            host.Step(5); // started, faded, destroyed after 3 frames
+            return clone;
+        }
+        var warm = Burst();
+        for (int i = 0; i < 4; i++)
+            Burst();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        SceneObject last = warm;
+        for (int i = 0; i < 200; i++)
+            last = Burst();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Same(warm, last);
+        Assert.True(last.isDestroyed);
+    }
+
+    [Fact]
+    public void A_template_whose_clones_own_a_list_cannot_reuse_them()
+    {
+        var (world, _) = TestWorld.Create();
+        var template = new SceneObject("Listy") { reuseClones = true };
+        template.AddComponent<WithList>();
+        var e = Assert.Throws<InvalidOperationException>(() => world.Instantiate(template, Vector3.Zero, Quaternion.Identity));
+        Assert.Contains("WithList.numbers", e.Message);
+    }
+}
