@@ -78,7 +78,7 @@ public static class RunnerTemplate
         controller.keyInput = true;
         controller.touchInput = true;
         controller.magnet = MagnetVolume(runner);
-        ActivationVolume(runner);
+        controller.coinRotate = ActivationVolume(runner);
 
         var skin = runner.AddComponent<CharacterSkin>();
         BuildCharacter(runner, skin);
@@ -108,13 +108,14 @@ public static class RunnerTemplate
         return magnet;
     }
 
-    // The item-activation volume; the component that wakes the items arrives with the items work.
-    private static void ActivationVolume(SceneObject runner)
+    // The item-activation volume: wakes coins and rollers as they come within reach ahead.
+    private static CoinRotation ActivationVolume(SceneObject runner)
     {
         var volume = runner.AddChild("CoinRotate");
         var box = volume.AddComponent<BoxTrigger>();
         box.center = ActivationCenter;
         box.size = ActivationSize;
+        return volume.AddComponent<CoinRotation>();
     }
 
     // Character ---------------------------------------------------------------

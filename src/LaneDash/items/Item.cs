@@ -6,9 +6,10 @@ namespace LaneDash;
 /// <summary>
 /// A coin, obstacle or power-up pickup on the track. The track generator clones items into pools,
 /// places them on floors and takes them back when a floor is recycled; between uses they wait at
-/// the hiding position.
+/// the hiding position. The runner's contact calls <see cref="ItemGet"/>; the item's own tasks move
+/// it toward the runner (<see cref="MovingItem"/>) or fly it to the magnet (<see cref="UseAbsorb"/>).
 /// </summary>
-public sealed class Item : Component
+public sealed partial class Item : Component
 {
     public enum TypeItem
     {
@@ -26,12 +27,16 @@ public sealed class Item : Component
     /// <summary>Where taken and idle items are parked, off the track and out of sight.</summary>
     public static readonly Vector3 HidingPosition = new(-100f, -100f, -100f);
 
+    // The pickup effect shows a little above the runner's feet.
+    private const float EffectRise = 0.5f;
+
     public float scoreAdd;
     public int decreaseLife;
     public int itemID;
     public float speedMove;
     public float duration;
     public float itemEffectValue;
+    public ItemRotate? itemRotate;
     public SceneObject? effectHit;
     public bool itemActive;
     public TypeItem typeItem;
@@ -41,6 +46,97 @@ public sealed class Item : Component
 
     protected override void OnStart() => instance = this;
 
+    // A destroyed instance reads as missing, as every caller of the shared instance expects.
+    protected override void OnDestroyed()
+    {
+        if (instance == this)
+            instance = null;
+    }
+
+    /// <summary>The item's reaction to the runner's contact: collect, hit, or start a power-up.</summary>
+    public void ItemGet()
+    {
+        var run = GameAttribute.gameAttribute!;
+        if (run.deleyDetect)
+            return;
+        var runner = Controller.instace!;
+        switch (typeItem)
+        {
+            case TypeItem.Coin:
+                HitCoin();
+                PlaySound("GetCoin");
+                return;
+            case TypeItem.Obstacle_Roll when runner.isRoll:
+                return;
+            case TypeItem.Obstacle or TypeItem.Obstacle_Roll or TypeItem.Moving_Obstacle:
+                HitObstacle();
+                PlaySound("HitOBJ");
+                return;
+            case TypeItem.ItemJump:
+                runner.JumpDouble(duration);
+                break;
+            case TypeItem.ItemSprint:
+                runner.Sprint(itemEffectValue, duration);
+                break;
+            case TypeItem.ItemMagnet:
+                runner.Magnet(duration);
+                break;
+            case TypeItem.ItemMultiply:
+                runner.Multiply(duration);
+                run.multiplyValue = itemEffectValue;
+                break;
+            default:
+                return;
+        }
+        PlaySound("GetItem");
+        HideObj();
+        initEffect(effectHit);
+    }
+
+    private void HitCoin()
+    {
+        var run = GameAttribute.gameAttribute!;
+        float value = scoreAdd;
+        if (Controller.instace!.isMultiply)
+            value *= run.multiplyValue;
+        run.coin += value;
+        initEffect(effectHit);
+        HideObj();
+    }
+
+    // Life is lost only outside a sprint; a sprint knocks the obstacle off the track instead.
+    private void HitObstacle()
+    {
+        var run = GameAttribute.gameAttribute!;
+        if (run.ageless)
+            return;
+        if (Controller.instace!.timeSprint > 0f)
+            HideObj();
+        else
+            run.life -= decreaseLife;
+        run.ActiveShakeCamera();
+    }
+
+    /// <summary>Parks the item at the hiding position, unless the magnet is pulling it: its pull parks it.</summary>
+    public void HideObj()
+    {
+        if (useAbsorb)
+            return;
+        transform.SetParent(null, worldPositionStays: true);
+        transform.position = HidingPosition;
+    }
+
+    // The effect rides along with the runner.
+    private void initEffect(SceneObject? template)
+    {
+        if (template is null)
+            return;
+        var runner = Controller.instace!.transform;
+        var effect = Instantiate(template, runner.position, Quaternion.Identity);
+        effect.transform.SetParent(runner, worldPositionStays: true);
+        effect.transform.localPosition += new Vector3(0f, EffectRise, 0f);
+    }
+
     /// <summary>Back to idle at the hiding position, detached from its floor.</summary>
     public void Reset()
     {
@@ -49,4 +145,6 @@ public sealed class Item : Component
         transform.SetParent(null);
         useAbsorb = false;
     }
+
+    private static void PlaySound(string soundName) => SoundManager.instance?.PlayingSound(soundName);
 }

@@ -2,7 +2,7 @@ using LaneDash.Platform;
 
 namespace LaneDash;
 
-/// <summary>The magnet power-up's reach: a trigger volume around the runner, active only while the magnet runs.</summary>
+/// <summary>The magnet power-up's reach: a trigger volume around the runner, active only while the magnet runs. Coins that enter it fly to it.</summary>
 public sealed class Magnet : Component
 {
     protected override void OnTriggerContact(Collider other)
@@ -12,6 +12,6 @@ public sealed class Magnet : Component
         var item = other.sceneObject.GetComponent<Item>();
         if (item is null || item.typeItem != Item.TypeItem.Coin)
             return;
-        // The pull itself (Item.UseAbsorb, started on the coin towards this object) arrives with the items work.
+        item.StartRoutine(nameof(Item.UseAbsorb), item.UseAbsorb(sceneObject));
     }
 }

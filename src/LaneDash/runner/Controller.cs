@@ -27,7 +27,7 @@ public sealed partial class Controller : Component, IAnimationEventReceiver
         Down = 4,
     }
 
-    public Component? coinRotate;
+    public CoinRotation? coinRotate;
     public SceneObject? magnet;
     public float speedMove = 5f;
     public float gravity;
@@ -117,7 +117,7 @@ public sealed partial class Controller : Component, IAnimationEventReceiver
             item.useAbsorb = false;
             item.StopAllRoutines();
         }
-        // The item's own reaction (Item.ItemGet) arrives with the items work; until then a contact ends here.
+        item.ItemGet();
     }
 
     private IEnumerator<Wait> UpdateAction()

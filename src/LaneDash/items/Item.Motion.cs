@@ -1,0 +1,110 @@
+using System.Numerics;
+using LaneDash.Platform;
+
+namespace LaneDash;
+
+// The item's own motion: a moving obstacle rolling toward the runner, a coin flying to the magnet.
+// Both tasks are kept routine objects that the item starts again and again, so waking rollers and
+// pulling coins churns no garbage.
+public sealed partial class Item
+{
+    // A coin in flight is taken once it is closer than this to the magnet.
+    private const float AbsorbReach = 0.6f;
+
+    // The pull's loop flag: shared by every pull of this coin, so the coin is counted by one of them.
+    private bool isLoop;
+    private MovingRoutine? moving;
+    private AbsorbRoutine? absorb;
+
+    /// <summary>Sets a moving obstacle rolling toward the runner until it leaves its floor.</summary>
+    public void UseMovingItem()
+    {
+        // One motion per obstacle: a second wake-up must not double its speed.
+        StopRoutine(nameof(MovingItem));
+        StartRoutine(nameof(MovingItem), MovingItem());
+    }
+
+    private IEnumerator<Wait> MovingItem()
+    {
+        if (moving is not { InUse: false })
+            moving = new MovingRoutine(this);
+        moving.InUse = true;
+        return moving;
+    }
+
+    /// <summary>
+    /// The magnet's pull, a task on the coin: each frame, pause or not, the coin closes speed × 2 ×
+    /// smoothed frame time of its distance to <paramref name="target"/>; once it is closer than 0.6 it
+    /// is counted, and the frame after it is reset.
+    /// </summary>
+    public IEnumerator<Wait> UseAbsorb(SceneObject target)
+    {
+        if (absorb is not { InUse: false })
+            absorb = new AbsorbRoutine(this);
+        absorb.Begin(target);
+        return absorb;
+    }
+
+    // One frame of a moving obstacle: false once its floor has taken it back.
+    private bool MoveStep()
+    {
+        if (!itemActive)
+            return false;
+        if (!GameAttribute.gameAttribute!.pause)
+            transform.Translate(new Vector3(0f, 0f, -speedMove * Time.deltaTime));
+        return true;
+    }
+
+    // One frame of the flight to the magnet.
+    private void PullStep(SceneObject target)
+    {
+        float factor = GameAttribute.gameAttribute!.speed * 2f * Time.smoothDeltaTime;
+        transform.position = GameMath.Lerp(transform.position, target.transform.position, factor);
+        if (Vector3.Distance(transform.position, target.transform.position) < AbsorbReach)
+        {
+            isLoop = false;
+            PlaySound("GetCoin");
+            HitCoin();
+            // Out of the runner's reach at once, or its contact next frame would count the coin again.
+            transform.SetParent(null, worldPositionStays: true);
+            transform.position = HidingPosition;
+        }
+    }
+
+    private sealed class MovingRoutine(Item item) : ItemRoutine
+    {
+        protected override bool Step() => item.MoveStep();
+    }
+
+    private sealed class AbsorbRoutine(Item item) : ItemRoutine
+    {
+        private SceneObject target = null!;
+        private bool begun;
+
+        public void Begin(SceneObject magnet)
+        {
+            target = magnet;
+            begun = false;
+            InUse = true;
+        }
+
+        protected override bool Step()
+        {
+            if (!begun)
+            {
+                begun = true;
+                item.isLoop = true;
+                item.useAbsorb = true;
+            }
+            if (item.isLoop)
+            {
+                item.PullStep(target);
+                return true;
+            }
+            // The frame after the coin was taken: park it for good. This ends every pull of the coin, this one too.
+            item.Reset();
+            item.StopRoutine(nameof(UseAbsorb));
+            return false;
+        }
+    }
+}

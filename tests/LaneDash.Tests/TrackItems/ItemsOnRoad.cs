@@ -1,0 +1,47 @@
+using System.Numerics;
+using LaneDash.Content;
+using LaneDash.Platform;
+using LaneDash.Tests.Runner;
+
+namespace LaneDash.Tests.TrackItems;
+
+/// <summary>The real item templates, laid straight onto the runner fixture's ground as the track would place them.</summary>
+internal static class ItemsOnRoad
+{
+    public static readonly List<SceneObject> Templates = ItemTemplates.All();
+
+    public static readonly string[] ItemSounds = ["GetCoin", "HitOBJ", "GetItem"];
+
+    /// <summary>An item of pattern number <paramref name="template"/> at <paramref name="at"/>, on the road with <see cref="Item.itemActive"/> set.</summary>
+    public static Item Place(RunnerFixture f, int template, Vector3 at)
+    {
+        var obj = f.World.Instantiate(Templates[template - 1], at, Quaternion.Identity);
+        var item = obj.GetComponent<Item>()!;
+        item.itemActive = true;
+        return item;
+    }
+
+    /// <summary>The item sounds played so far, by name, in order.</summary>
+    public static List<string> Played(RunnerFixture f) =>
+        [.. f.Sounds.Select(s => s[(s.IndexOf(':') + 1)..]).Where(ItemSounds.Contains)];
+
+    /// <summary>The pickup effects riding on the runner now.</summary>
+    public static List<Transform> Effects(RunnerFixture f)
+    {
+        var found = new List<Transform>();
+        var runner = f.Runner.transform;
+        for (int i = 0; i < runner.childCount; i++)
+        {
+            if (runner.GetChild(i).sceneObject.name.EndsWith("Burst(Clone)", StringComparison.Ordinal))
+                found.Add(runner.GetChild(i));
+        }
+        return found;
+    }
+
+    /// <summary>Parked off the track (a knocked-away roller goes on rolling there, out of sight).</summary>
+    public static bool IsHidden(Item item)
+    {
+        var p = item.transform.position;
+        return p.X == Item.HidingPosition.X && p.Y == Item.HidingPosition.Y && item.transform.parent is null;
+    }
+}

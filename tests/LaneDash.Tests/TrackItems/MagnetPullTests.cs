@@ -1,0 +1,169 @@
+using System.Numerics;
+using LaneDash.Content;
+using LaneDash.Platform;
+using LaneDash.Tests.Runner;
+using static LaneDash.Tests.TrackItems.ItemsOnRoad;
+
+namespace LaneDash.Tests.TrackItems;
+
+public class MagnetPullTests
+{
+    // The runner stands still (the run is paused); a coin's flight ignores the pause.
+    private static RunnerFixture StandingRunner(float speed)
+    {
+        var f = new RunnerFixture().Started();
+        f.Run.pause = true;
+        f.Run.speed = speed;
+        return f;
+    }
+
+    private static (Item coin, SceneObject target) CoinAndTarget(RunnerFixture f, Vector3 coinAt, Vector3 targetAt)
+    {
+        var target = f.World.CreateObject("Target");
+        target.transform.position = targetAt;
+        return (Place(f, ItemTemplates.Coin, coinAt), target);
+    }
+
+    private static void StartPull(Item coin, SceneObject target) => coin.StartRoutine(nameof(Item.UseAbsorb), coin.UseAbsorb(target));
+
+    private static float Gap(Item coin, SceneObject target) => Vector3.Distance(coin.transform.position, target.transform.position);
+
+    [Theory]
+    [InlineData(10f, 1f / 3f)]
+    [InlineData(30f, 1f)]
+    [InlineData(45f, 1f)] // the factor is clamped: the coin never overshoots
+    public void Each_frame_a_coin_in_flight_closes_speed_times_two_times_the_smoothed_frame_time_of_its_distance(float speed, float closed)
+    {
+        using var f = StandingRunner(speed);
+        var (coin, target) = CoinAndTarget(f, new Vector3(20f, 0f, 29f), new Vector3(20f, 0f, 20f));
+
+        StartPull(coin, target); // the first step moves at once
+        Assert.True(coin.useAbsorb);
+        if (closed < 1f)
+        {
+            Assert.Equal(9f * (1f - closed), Gap(coin, target), 4);
+            f.Step();
+            Assert.Equal(9f * (1f - closed) * (1f - closed), Gap(coin, target), 4);
+            Assert.Equal(0f, f.Run.coin);
+        }
+        else
+        {
+            // At the magnet in one step: counted, sound and effect, out of sight at once.
+            Assert.Equal(1f, f.Run.coin);
+            Assert.Equal(["GetCoin"], Played(f));
+            Assert.Single(Effects(f));
+            Assert.True(IsHidden(coin));
+            Assert.True(coin.itemActive && coin.useAbsorb);
+            f.Step(); // parked for good the frame after
+            Assert.False(coin.itemActive || coin.useAbsorb);
+            Assert.False(coin.IsRoutineRunning(nameof(Item.UseAbsorb)));
+            Assert.Equal(1f, f.Run.coin);
+        }
+    }
+
+    [Fact]
+    public void A_coin_exactly_0_6_from_the_magnet_is_not_taken_until_it_is_closer()
+    {
+        // Speed 15 at 60 frames a second: the coin closes exactly half its distance each frame.
+        using var f = StandingRunner(15f);
+        var (coin, target) = CoinAndTarget(f, new Vector3(0f, 0f, 1.2f), Vector3.Zero);
+
+        StartPull(coin, target);
+
+        Assert.Equal(0.6f, Gap(coin, target));
+        Assert.Equal(0f, f.Run.coin);
+        f.Step();
+        Assert.Equal(1f, f.Run.coin);
+    }
+
+    [Fact]
+    public void Hiding_a_coin_in_flight_leaves_it_where_it_is()
+    {
+        using var f = StandingRunner(1f);
+        var floor = f.World.CreateObject("Floor");
+        var (coin, target) = CoinAndTarget(f, new Vector3(20f, 0f, 29f), new Vector3(20f, 0f, 20f));
+        coin.transform.SetParent(floor.transform);
+        StartPull(coin, target);
+        var inFlight = coin.transform.position;
+
+        coin.HideObj();
+
+        Assert.Equal(inFlight, coin.transform.position);
+        Assert.Same(floor.transform, coin.transform.parent);
+        f.Step(10);
+        Assert.True(Gap(coin, target) < 9f); // still flying
+    }
+
+    // The magnet pulls a coin from ahead into the standing runner. Landing in the runner's reach
+    // while still 0.6 or more from the magnet, the runner's contact takes it and cuts the pull short;
+    // jumping from out of reach to nearer than 0.6, the pull takes it. Either way it counts once.
+    [Theory]
+    [InlineData(1.555f, "contact")]
+    [InlineData(1.42f, "pull")]
+    public void A_coin_pulled_into_the_runner_counts_once_whoever_takes_it(float ahead, string takenBy)
+    {
+        using var f = StandingRunner(5f);
+        var coin = Place(f, ItemTemplates.Coin, f.Position + new Vector3(0f, 0f, ahead));
+        f.Runner.Magnet(5f);
+        bool pulled = false;
+
+        f.Until(() =>
+        {
+            pulled |= coin.useAbsorb;
+            return IsHidden(coin);
+        }, 60, "the coin taken");
+        f.Step(5);
+
+        Assert.True(pulled);
+        Assert.Equal(1f, f.Run.coin);
+        Assert.Equal(["GetCoin"], Played(f));
+        Assert.False(coin.IsRoutineRunning(nameof(Item.UseAbsorb)));
+        Assert.False(coin.useAbsorb);
+        // The contact only hides a coin; the pull's end resets it.
+        Assert.Equal(takenBy == "contact", coin.itemActive);
+    }
+
+    [Fact]
+    public void Pulling_coins_and_waking_rollers_again_and_again_allocates_nothing()
+    {
+        using var f = StandingRunner(15f);
+        var (coin, target) = CoinAndTarget(f, Vector3.Zero, new Vector3(20f, 0f, 20f));
+        var roller = Place(f, ItemTemplates.Roller, new Vector3(-20f, 0f, 200f));
+        SoundManager.instance!.sound_List.Clear(); // the fixture writes down every sound played as a string
+        void Once()
+        {
+            coin.itemActive = true;
+            coin.transform.position = new Vector3(20f, 0f, 26f);
+            StartPull(coin, target);
+            roller.UseMovingItem();
+            f.Step(40); // the coin is taken, its effect plays out and goes, the coin is parked
+        }
+        for (int i = 0; i < 3; i++)
+            Once();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++)
+            Once();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(53f, f.Run.coin);
+        Assert.True(roller.IsRoutineRunning("MovingItem"));
+    }
+
+    [Fact]
+    public void The_magnet_pulls_coins_but_not_other_items()
+    {
+        using var f = StandingRunner(5f);
+        var coin = Place(f, ItemTemplates.Coin, f.Position + new Vector3(1.8f, 0f, 3f));
+        var pickup = Place(f, ItemTemplates.Sprint, f.Position + new Vector3(-1.8f, 0f, 3f));
+        var block = Place(f, ItemTemplates.Block, f.Position + new Vector3(1.8f, 0f, -3f));
+        f.Runner.Magnet(5f);
+        f.Step();
+
+        Assert.True(coin.useAbsorb);
+        Assert.False(pickup.useAbsorb || pickup.IsRoutineRunning(nameof(Item.UseAbsorb)));
+        Assert.False(block.useAbsorb || block.IsRoutineRunning(nameof(Item.UseAbsorb)));
+        f.Until(() => f.Run.coin == 1f, 60, "the coin pulled in");
+    }
+}
