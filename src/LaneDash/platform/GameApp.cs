@@ -43,6 +43,8 @@ public static class GameApp
         log.Info($"LaneDash starting: scene {options.Scene}, seed {seed}, data in {dataDir}");
 
         using var trace = options.TraceFile is null ? null : TraceWriter.ToFile(world, options.TraceFile);
+        if (options.Autopilot)
+            Autopilot.Attach(world);
         world.LoadFirstScene(options.Scene);
         if (options.Headless)
         {

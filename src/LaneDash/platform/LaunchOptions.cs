@@ -24,6 +24,7 @@ public sealed record LaunchOptions
           --screenshot-frame N    frame to take the screenshot at (default: the last frame, or 120)
           --width W --height H    window size in pixels (default: 1280 × 720)
           --fullscreen            start in full screen
+          --autopilot             let the game play itself: menu, runs and restarts
           --help                  show this text
         """;
 
@@ -41,6 +42,7 @@ public sealed record LaunchOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
+    public bool Autopilot { get; init; }
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -71,6 +73,7 @@ public sealed record LaunchOptions
                 "--width" => o with { Width = (int)Whole(arg, Value(), min: 320, max: 16384) },
                 "--height" => o with { Height = (int)Whole(arg, Value(), min: 180, max: 16384) },
                 "--fullscreen" => o with { Fullscreen = true },
+                "--autopilot" => o with { Autopilot = true },
                 _ => throw new CommandLineException($"unknown option '{arg}' (see --help)"),
             };
         }

@@ -1,0 +1,193 @@
+using LaneDash.Content;
+using LaneDash.Platform;
+
+namespace LaneDash;
+
+/// <summary>
+/// A player of our own. At the input stage of every frame it looks at the screen and the road the
+/// way a player does and answers with a player's input only: it clicks Play in the menu and
+/// "Run again" a moment after the game is over, and during a run it presses one arrow key for one
+/// frame whenever it wants a command (the key reader takes one command per press). It reads the
+/// items ahead through the floor queue and never moves the runner or changes the run itself.
+/// </summary>
+public sealed class Autopilot
+{
+    // A player looks at the game-over panel for a moment before running again.
+    private const float GameOverPause = 1f;
+    private const string RunnerTask = "UpdateAction";
+
+    private readonly World world;
+    private readonly ButtonClicker clicker;
+    private readonly TrackScan scan = new();
+    private readonly RunnerMotion motion = new();
+    private LanePlanner? planner;
+    private Controller? plannedFor;
+    private float wakeReach;
+    private bool runnerStarted;
+    private PatternSystem? wallsFoundFor;
+    private UIMainScr? playClickedIn;
+    private double gameOverSeen = -1;
+    private Key held = Key.None;
+
+    private Autopilot(World world)
+    {
+        this.world = world;
+        clicker = new ButtonClicker(world);
+    }
+
+    /// <summary>Lane changes, jumps and rolls asked for so far.</summary>
+    public int laneChanges { get; private set; }
+    public int jumps { get; private set; }
+    public int rolls { get; private set; }
+
+    /// <summary>Times it pressed "Run again".</summary>
+    public int restarts { get; private set; }
+
+    /// <summary>Lets the autopilot play in <paramref name="world"/> from the next frame on.</summary>
+    public static Autopilot Attach(World world)
+    {
+        var autopilot = new Autopilot(world);
+        world.InputStage += autopilot.OnInputStage;
+        return autopilot;
+    }
+
+    private void OnInputStage()
+    {
+        if (held != Key.None)
+        {
+            world.Input.ReleaseKey(held);
+            held = Key.None;
+        }
+        if (clicker.busy)
+        {
+            clicker.Release();
+            return;
+        }
+        if (world.activeScene == MainScene.Name)
+            InMenu();
+        else if (world.activeScene == GamePlayScene.Name)
+            InRun();
+    }
+
+    private void InMenu()
+    {
+        var menu = UIMainScr.instance;
+        if (Owned(menu) && menu != playClickedIn && clicker.Click("clickPlay"))
+            playClickedIn = menu;
+    }
+
+    private void InRun()
+    {
+        var gui = GUIManager_V2.instance;
+        if (Owned(gui) && gui!.screen == "gameover")
+        {
+            if (gameOverSeen < 0)
+                gameOverSeen = world.Clock.time;
+            else if (world.Clock.time - gameOverSeen >= GameOverPause && clicker.Click("clickRestart"))
+            {
+                gameOverSeen = -1;
+                restarts++;
+            }
+            return;
+        }
+        gameOverSeen = -1;
+
+        var run = GameAttribute.gameAttribute;
+        var track = PatternSystem.instance;
+        var runner = Controller.instace;
+        if (!Owned(run) || !Owned(track) || !Owned(runner) || !track!.loadingComplete)
+            return;
+        if (!run!.isPlaying || run.pause || run.life <= 0f || runner!.checkSideCollision)
+            return;
+        if (!ReadyToSteer(runner))
+            return;
+        if (wallsFoundFor != track)
+        {
+            scan.FindWalls(world, track);
+            wallsFoundFor = track;
+        }
+
+        int lane = runner.positionStand switch
+        {
+            Controller.Position.Left => 0,
+            Controller.Position.Right => 2,
+            _ => 1,
+        };
+        if (!IsFree(runner, lane))
+            return;
+
+        float dt = world.Clock.deltaTime;
+        float speed = run.speed;
+        float z = runner.transform.position.Z;
+        motion.Build(dt, runner.gravity, runner.jumpValue);
+        scan.Scan(track, z, LanePlanner.Reach(speed), SprintWouldOverspeed(run));
+        var move = planner!.Choose(scan, lane, z, speed, dt, runner.timeSprint, wakeReach);
+        Press(move);
+    }
+
+    // The runner's task reads the keys only once it runs (0.2 s after the runner appears).
+    private bool ReadyToSteer(Controller runner)
+    {
+        if (runner != plannedFor)
+        {
+            plannedFor = runner;
+            runnerStarted = false;
+            planner = NewPlanner(runner);
+        }
+        if (!runnerStarted)
+            runnerStarted = runner.IsRoutineRunning(RunnerTask);
+        return runnerStarted;
+    }
+
+    private LanePlanner NewPlanner(Controller runner)
+    {
+        var contact = runner.GetComponent<BoxTrigger>()!;
+        // Rollers start rolling once they enter the runner's wake-up volume; without one, count them as rolling already.
+        wakeReach = 0f;
+        if (runner.coinRotate?.GetComponent<BoxTrigger>() is { } wake)
+            wakeReach = wake.transform.localPosition.Z + wake.center.Z + wake.size.Z / 2f;
+        return new LanePlanner(motion, contact.size.X / 2f, contact.size.Z / 2f,
+            contact.center.Y - contact.size.Y / 2f, contact.center.Y + contact.size.Y / 2f);
+    }
+
+    // Settled in its lane, on the ground and not rolling: the runner can take a new command and carry it out.
+    private static bool IsFree(Controller runner, int lane)
+    {
+        if (runner.isRoll || runner.characterController?.isGrounded != true || runner.direction.X != 0f)
+            return false;
+        return MathF.Abs(runner.transform.position.X - RunnerMotion.LaneX(lane)) < 0.15f;
+    }
+
+    // When a sprint ends the speed is rebuilt from every ramp step so far, with no cap until the next step.
+    private static bool SprintWouldOverspeed(GameAttribute run)
+    {
+        var ramp = GameController.instace;
+        if (ramp is null)
+            return false;
+        return run.starterSpeed + ramp.speedAdd * (ramp.countAddSpeed + 2) > ramp.speedMax + ramp.speedAdd;
+    }
+
+    private void Press(PilotMove move)
+    {
+        var key = move switch
+        {
+            PilotMove.Jump => Key.Up,
+            PilotMove.Roll => Key.Down,
+            PilotMove.Left => Key.Left,
+            PilotMove.Right => Key.Right,
+            _ => Key.None,
+        };
+        if (key == Key.None)
+            return;
+        world.Input.PressKey(key);
+        held = key;
+        switch (move)
+        {
+            case PilotMove.Jump: jumps++; break;
+            case PilotMove.Roll: rolls++; break;
+            default: laneChanges++; break;
+        }
+    }
+
+    private bool Owned(Component? component) => component is not null && !component.sceneObject.isDestroyed && component.World == world;
+}

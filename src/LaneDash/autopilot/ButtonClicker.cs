@@ -1,0 +1,46 @@
+using System.Numerics;
+using LaneDash.Platform;
+
+namespace LaneDash;
+
+/// <summary>Clicks an on-screen button as a player does: the pointer goes down on its middle in one frame and up the next.</summary>
+internal sealed class ButtonClicker(World world)
+{
+    private Vector2 pointer;
+
+    /// <summary>A click is half done: the pointer is down and goes up at the next input stage.</summary>
+    public bool busy { get; private set; }
+
+    /// <summary>Puts the pointer down on the clickable button of this name; false if none is on screen.</summary>
+    public bool Click(string buttonName)
+    {
+        var button = Find(buttonName);
+        if (button is null)
+            return false;
+        var screen = world.Input.screenSize;
+        var rect = button.ScreenRect(screen);
+        // The overlay is laid out from the top; the pointer reads with y growing upward.
+        pointer = new Vector2(rect.x + rect.width / 2f, screen.Y - (rect.y + rect.height / 2f));
+        world.Input.PressMouse(0, pointer);
+        busy = true;
+        return true;
+    }
+
+    /// <summary>Lets the pointer go up where it went down, which clicks the button.</summary>
+    public void Release()
+    {
+        world.Input.ReleaseMouse(0, pointer);
+        busy = false;
+    }
+
+    private UiButton? Find(string buttonName)
+    {
+        var elements = world.Ui.Elements;
+        for (int i = elements.Count - 1; i >= 0; i--)
+        {
+            if (elements[i] is UiButton b && b.name == buttonName && b.interactable && b.enabled && b.sceneObject.activeInHierarchy && b.onClick is not null)
+                return b;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,470 @@
+namespace LaneDash;
+
+/// <summary>What the autopilot does in this frame: nothing (run on), or one of the four commands.</summary>
+internal enum PilotMove
+{
+    Run,
+    Jump,
+    Roll,
+    Left,
+    Right,
+}
+
+/// <summary>
+/// Chooses the autopilot's command for this frame by looking a second and a half ahead. Time is cut
+/// into frame steps; the runner is "free" when it is settled in a lane, on the ground and not
+/// rolling, and from a free step it can run on one step, or jump, roll or change lane, each of
+/// which frees it again some steps later (one thing at a time, as a careful player does). A
+/// backward pass over the free states of the three lanes finds, for every lane and step, the best
+/// score still to come: every step survived first, then the coins and pickups taken, less a little
+/// for every move made. The command is the best move from the runner's own free state now.
+/// Everything works on arrays kept between frames, so choosing allocates nothing.
+/// </summary>
+internal sealed class LanePlanner
+{
+    private const float HorizonSeconds = 1.5f;
+
+    // Room left around every volume: the runner is never planned to brush past anything.
+    private const float MarginZ = 0.15f;
+    private const float RollerMarginZ = 0.5f;
+    private const float MarginX = 0.1f;
+    private const float MarginY = 0.1f;
+    // A sprint must still be running this long after the contact for a smashable obstacle to be ignored.
+    private const float SprintSpare = 0.15f;
+
+    // A step survived outweighs all the coins of a horizon; moves cost a little so none is made for nothing.
+    private const double LostStep = 1000.0;
+    private const double JumpCost = 0.05, RollCost = 0.05, ChangeCost = 0.1;
+
+    private const int Lanes = RunnerMotion.Lanes;
+    private const int Width = RunnerMotion.MaxSteps + 2;
+
+    private readonly RunnerMotion motion;
+    private readonly float halfWidth, halfDepth, contactBottom, contactTop;
+
+    private StepHazard[] hazards = new StepHazard[64];
+    private StepPickup[] pickups = new StepPickup[128];
+    private int hazardCount, pickupCount;
+
+    // Per lane (0..2) and per pair of neighbouring lanes (3..4): the hazards that can touch a runner
+    // there, in order of their first step, and the pickups it can take there, in order of their step.
+    private const int Groups = Lanes + Lanes - 1;
+    private readonly IndexList[] hazardsBy = NewLists();
+    private readonly IndexList[] pickupsBy = NewLists();
+
+    private readonly bool[] runBlocked = new bool[Lanes * Width];
+    private readonly int[] nextRollBlock = new int[Lanes * Width];
+    private readonly int[] nextRunBlock = new int[Lanes * Width];
+    private readonly int[] nextRaised = new int[Lanes * Width];
+    private readonly bool[] raised = new bool[Lanes * Width];
+    private readonly bool[] rollBlocked = new bool[Lanes * Width];
+    private readonly double[] groundTake = new double[Lanes * Width];
+    private readonly double[] groundTakeSum = new double[Lanes * Width];
+    private readonly double[] best = new double[Lanes * Width];
+
+    private int horizon;
+
+    /// <param name="halfWidth">Half the runner's contact box across the road.</param>
+    /// <param name="halfDepth">Half its contact box along the road.</param>
+    /// <param name="contactBottom">Bottom of the contact box above the feet.</param>
+    /// <param name="contactTop">Top of the contact box above the feet.</param>
+    public LanePlanner(RunnerMotion motion, float halfWidth, float halfDepth, float contactBottom, float contactTop)
+    {
+        this.motion = motion;
+        this.halfWidth = halfWidth;
+        this.halfDepth = halfDepth;
+        this.contactBottom = contactBottom;
+        this.contactTop = contactTop;
+    }
+
+    /// <summary>Distance ahead worth scanning at <paramref name="speed"/>.</summary>
+    public static float Reach(float speed) => (speed + 6f) * (HorizonSeconds + 0.1f) + 3f;
+
+    /// <summary>
+    /// The move for this frame, for a free runner in <paramref name="lane"/> (0 left, 2 right) at
+    /// <paramref name="z"/>, running at <paramref name="speed"/> with frames of <paramref name="dt"/>;
+    /// <paramref name="sprintLeft"/> seconds of sprint still to run. Rollers wake within <paramref name="wakeReach"/> ahead.
+    /// </summary>
+    public PilotMove Choose(TrackScan scan, int lane, float z, float speed, float dt, float sprintLeft, float wakeReach)
+    {
+        horizon = Math.Min(RunnerMotion.MaxSteps - 1, (int)MathF.Ceiling(HorizonSeconds / dt));
+        float stepZ = MathF.Max(speed, 0.1f) * dt;
+        Prepare(scan, z, stepZ, dt, sprintLeft, wakeReach);
+        Fill();
+
+        // The best first move; running on wins ties, so the runner only moves when it gains by it.
+        var choice = PilotMove.Run;
+        double top = Run(lane, 1);
+        Consider(Jump(lane, 1), PilotMove.Jump, ref choice, ref top);
+        Consider(Roll(lane, 1), PilotMove.Roll, ref choice, ref top);
+        if (lane > 0)
+            Consider(Change(lane, -1, 1), PilotMove.Left, ref choice, ref top);
+        if (lane < Lanes - 1)
+            Consider(Change(lane, 1, 1), PilotMove.Right, ref choice, ref top);
+        return choice;
+    }
+
+    private static void Consider(double score, PilotMove move, ref PilotMove choice, ref double top)
+    {
+        if (score > top + 1e-9)
+        {
+            top = score;
+            choice = move;
+        }
+    }
+
+    // Volumes to steps -----------------------------------------------------------
+
+    private void Prepare(TrackScan scan, float z0, float stepZ, float dt, float sprintLeft, float wakeReach)
+    {
+        Array.Clear(runBlocked);
+        Array.Clear(rollBlocked);
+        Array.Clear(groundTake);
+        Array.Clear(raised);
+        hazardCount = 0;
+        pickupCount = 0;
+        for (int g = 0; g < Groups; g++)
+        {
+            hazardsBy[g].Clear();
+            pickupsBy[g].Clear();
+        }
+
+        for (int i = 0; i < scan.HazardCount; i++)
+        {
+            ref var h = ref scan.HazardAt(i);
+            float margin = MarginZ + 0.5f * stepZ + (h.Speed > 0f ? RollerMarginZ : 0f);
+            if (!StepsOf(h, z0, stepZ, dt, margin, wakeReach, out int first, out int last))
+                continue;
+            if (h.Smashable && sprintLeft > 0f && last * dt < sprintLeft - SprintSpare)
+                continue;
+            AddHazard(h, first, last);
+        }
+
+        for (int i = 0; i < scan.PickupCount; i++)
+        {
+            ref var p = ref scan.PickupAt(i);
+            int at = (int)MathF.Round((p.Center.Z - z0) / stepZ);
+            if (at < 1 || at > horizon)
+                continue;
+            AddPickup(p, at);
+        }
+
+        for (int l = 0; l < Lanes; l++)
+        {
+            int row = l * Width;
+            int nextRoll = horizon + 1, nextRun = horizon + 1, nextUp = horizon + 1;
+            double sum = 0;
+            for (int j = horizon; j >= 1; j--)
+            {
+                if (rollBlocked[row + j])
+                    nextRoll = j;
+                if (runBlocked[row + j])
+                    nextRun = j;
+                if (raised[row + j])
+                    nextUp = j;
+                nextRollBlock[row + j] = nextRoll;
+                nextRunBlock[row + j] = nextRun;
+                nextRaised[row + j] = nextUp;
+            }
+            for (int j = 1; j <= horizon; j++)
+            {
+                sum += groundTake[row + j];
+                groundTakeSum[row + j] = sum;
+            }
+            groundTakeSum[row] = 0;
+        }
+    }
+
+    // The steps in which the runner's contact box, swept over its step, meets the volume. A roller
+    // rolls toward the runner once the runner is within the wake reach of it, closing at both speeds.
+    private bool StepsOf(in TrackHazard h, float z0, float stepZ, float dt, float margin, float wakeReach, out int first, out int last)
+    {
+        float near = h.ZMin - z0 - halfDepth - margin;
+        float far = h.ZMax - z0 + halfDepth + margin + stepZ;
+        first = (int)MathF.Floor(near / stepZ) + 1;
+        last = (int)MathF.Ceiling(far / stepZ) - 1;
+        if (h.Speed > 0f)
+        {
+            float wake = MathF.Max(0f, (h.ZMin - z0 - wakeReach) / stepZ);
+            if (first > wake)
+            {
+                float closing = stepZ + h.Speed * dt;
+                float head = h.Speed * dt * wake;
+                first = (int)MathF.Floor((near + head) / closing) + 1;
+                last = (int)MathF.Ceiling((far + head) / closing) - 1;
+            }
+        }
+        first = Math.Max(first, 1);
+        last = Math.Min(last, horizon);
+        return first <= last;
+    }
+
+    private void AddHazard(in TrackHazard h, int first, int last)
+    {
+        if (hazardCount == hazards.Length)
+            Array.Resize(ref hazards, hazards.Length * 2);
+        int index = hazardCount++;
+        ref var s = ref hazards[index];
+        s.XMin = h.XMin - halfWidth - MarginX;
+        s.XMax = h.XMax + halfWidth + MarginX;
+        s.YMin = h.YMin - MarginY;
+        s.YMax = h.YMax + MarginY;
+        s.First = first;
+        s.Last = last;
+        s.RollUnder = h.RollUnder;
+        bool ground = HitsAtHeight(s, 0f);
+        for (int l = 0; l < Lanes; l++)
+        {
+            float x = RunnerMotion.LaneX(l);
+            if (s.XMin < x && s.XMax > x)
+            {
+                hazardsBy[l].Insert(index, first);
+                if (ground)
+                {
+                    for (int j = first; j <= last; j++)
+                    {
+                        runBlocked[l * Width + j] = true;
+                        if (!s.RollUnder)
+                            rollBlocked[l * Width + j] = true;
+                    }
+                }
+            }
+        }
+        for (int p = 0; p < Lanes - 1; p++)
+        {
+            if (s.XMin < RunnerMotion.LaneX(p + 1) && s.XMax > RunnerMotion.LaneX(p))
+                hazardsBy[Lanes + p].Insert(index, first);
+        }
+    }
+
+    private void AddPickup(in TrackPickup p, int at)
+    {
+        if (pickupCount == pickups.Length)
+            Array.Resize(ref pickups, pickups.Length * 2);
+        int index = pickupCount++;
+        ref var s = ref pickups[index];
+        float reachX = halfWidth + p.Radius;
+        s.X = p.Center.X;
+        s.ReachX = reachX;
+        s.YMin = p.Center.Y - p.Radius;
+        s.YMax = p.Center.Y + p.Radius;
+        s.Step = at;
+        s.Value = p.Value;
+        for (int l = 0; l < Lanes; l++)
+        {
+            if (MathF.Abs(RunnerMotion.LaneX(l) - s.X) < reachX)
+            {
+                pickupsBy[l].Insert(index, at);
+                if (TakesAtHeight(s, 0f))
+                    groundTake[l * Width + at] += s.Value;
+                else
+                    raised[l * Width + at] = true;
+            }
+        }
+        for (int q = 0; q < Lanes - 1; q++)
+        {
+            if (s.X + reachX > RunnerMotion.LaneX(q) && s.X - reachX < RunnerMotion.LaneX(q + 1))
+                pickupsBy[Lanes + q].Insert(index, at);
+        }
+    }
+
+    private bool HitsAtHeight(in StepHazard h, float feet) => feet + contactBottom < h.YMax && feet + contactTop > h.YMin;
+
+    private bool TakesAtHeight(in StepPickup p, float feet) => feet + contactBottom < p.YMax && feet + contactTop > p.YMin;
+
+    // The backward pass -----------------------------------------------------------
+
+    private void Fill()
+    {
+        for (int j = horizon; j >= 1; j--)
+        {
+            for (int l = 0; l < Lanes; l++)
+            {
+                int at = l * Width + j;
+                double top = Run(l, j);
+                // Where nothing blocks the lane, a jump or a roll only gives up what running on takes,
+                // except for pickups hung too high to reach from the ground.
+                if (nextRunBlock[at] < j + motion.JumpSteps || nextRaised[at] < j + motion.JumpSteps)
+                    top = Math.Max(top, Jump(l, j));
+                if (nextRunBlock[at] < j + motion.RollSteps)
+                    top = Math.Max(top, Roll(l, j));
+                if (l > 0)
+                    top = Math.Max(top, Change(l, -1, j));
+                if (l < Lanes - 1)
+                    top = Math.Max(top, Change(l, 1, j));
+                best[l * Width + j] = top;
+            }
+        }
+    }
+
+    private double Best(int lane, int step) => step > horizon ? 0 : best[lane * Width + step];
+
+    private double Lost(int step) => -LostStep * (horizon - step + 1);
+
+    private double Run(int lane, int j)
+    {
+        int at = lane * Width + j;
+        return runBlocked[at] ? Lost(j) : groundTake[at] + Best(lane, j + 1);
+    }
+
+    private double Roll(int lane, int j)
+    {
+        int row = lane * Width;
+        int end = Math.Min(horizon, j + motion.RollSteps - 1);
+        int hit = nextRollBlock[row + j];
+        if (hit <= end)
+            return groundTakeSum[row + hit - 1] - groundTakeSum[row + j - 1] + Lost(hit);
+        return groundTakeSum[row + end] - groundTakeSum[row + j - 1] + Best(lane, j + motion.RollSteps) - RollCost;
+    }
+
+    private double Jump(int lane, int j)
+    {
+        int end = Math.Min(horizon, j + motion.JumpSteps - 1);
+        int hit = int.MaxValue;
+        var near = hazardsBy[lane];
+        for (int n = 0; n < near.Count; n++)
+        {
+            ref var h = ref hazards[near[n]];
+            if (h.First > end || h.First >= hit)
+                break;
+            if (h.Last < j)
+                continue;
+            int to = Math.Min(end, Math.Min(h.Last, hit - 1));
+            for (int s = Math.Max(h.First, j); s <= to; s++)
+            {
+                if (HitsAtHeight(h, motion.JumpFeet(s - j)))
+                {
+                    hit = s;
+                    break;
+                }
+            }
+        }
+        double taken = 0;
+        var take = pickupsBy[lane];
+        int stop = Math.Min(end, hit - 1);
+        for (int n = take.FirstAtOrAfter(j); n < take.Count; n++)
+        {
+            ref var p = ref pickups[take[n]];
+            if (p.Step > stop)
+                break;
+            if (TakesAtHeight(p, motion.JumpFeet(p.Step - j)))
+                taken += p.Value;
+        }
+        if (hit != int.MaxValue)
+            return taken + Lost(hit);
+        return taken + Best(lane, j + motion.JumpSteps) - JumpCost;
+    }
+
+    private double Change(int lane, int dir, int j)
+    {
+        int end = Math.Min(horizon, j + motion.ChangeSteps - 1);
+        int group = Lanes + (dir < 0 ? lane - 1 : lane);
+        float from = RunnerMotion.LaneX(lane);
+        int hit = int.MaxValue;
+        var near = hazardsBy[group];
+        for (int n = 0; n < near.Count; n++)
+        {
+            ref var h = ref hazards[near[n]];
+            if (h.First > end || h.First >= hit)
+                break;
+            if (h.Last < j || !HitsAtHeight(h, 0f))
+                continue;
+            int to = Math.Min(end, Math.Min(h.Last, hit - 1));
+            for (int s = Math.Max(h.First, j); s <= to; s++)
+            {
+                float x = from + dir * motion.ChangeOffset(s - j);
+                if (x > h.XMin && x < h.XMax)
+                {
+                    hit = s;
+                    break;
+                }
+            }
+        }
+        double taken = 0;
+        var take = pickupsBy[group];
+        int stop = Math.Min(end, hit - 1);
+        for (int n = take.FirstAtOrAfter(j); n < take.Count; n++)
+        {
+            ref var p = ref pickups[take[n]];
+            if (p.Step > stop)
+                break;
+            if (!TakesAtHeight(p, 0f))
+                continue;
+            float x = from + dir * motion.ChangeOffset(p.Step - j);
+            if (MathF.Abs(x - p.X) < p.ReachX)
+                taken += p.Value;
+        }
+        if (hit != int.MaxValue)
+            return taken + Lost(hit);
+        return taken + Best(lane + dir, j + motion.ChangeSteps) - ChangeCost;
+    }
+
+    private static IndexList[] NewLists()
+    {
+        var lists = new IndexList[Groups];
+        for (int g = 0; g < Groups; g++)
+            lists[g] = new IndexList();
+        return lists;
+    }
+
+    /// <summary>Indices into the hazard or pickup array, kept in order of a step number.</summary>
+    private sealed class IndexList
+    {
+        private int[] indices = new int[32];
+        private int[] keys = new int[32];
+
+        public int Count { get; private set; }
+
+        public int this[int n] => indices[n];
+
+        public void Clear() => Count = 0;
+
+        public void Insert(int index, int key)
+        {
+            if (Count == indices.Length)
+            {
+                Array.Resize(ref indices, Count * 2);
+                Array.Resize(ref keys, Count * 2);
+            }
+            int at = Count++;
+            while (at > 0 && keys[at - 1] > key)
+            {
+                indices[at] = indices[at - 1];
+                keys[at] = keys[at - 1];
+                at--;
+            }
+            indices[at] = index;
+            keys[at] = key;
+        }
+
+        /// <summary>The first position whose key is at least <paramref name="key"/>.</summary>
+        public int FirstAtOrAfter(int key)
+        {
+            int lo = 0, hi = Count;
+            while (lo < hi)
+            {
+                int mid = (lo + hi) >> 1;
+                if (keys[mid] < key)
+                    lo = mid + 1;
+                else
+                    hi = mid;
+            }
+            return lo;
+        }
+    }
+
+    private struct StepHazard
+    {
+        // The box the runner's centre must stay out of (widened by half the runner), in steps.
+        public float XMin, XMax, YMin, YMax;
+        public int First, Last;
+        public bool RollUnder;
+    }
+
+    private struct StepPickup
+    {
+        public float X, ReachX, YMin, YMax;
+        public int Step;
+        public float Value;
+    }
+}

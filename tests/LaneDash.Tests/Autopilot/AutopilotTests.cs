@@ -1,0 +1,129 @@
+using LaneDash.Content;
+
+namespace LaneDash.Tests.Autopilot;
+
+/// <summary>
+/// The autopilot playing the real game from the menu on: it survives, steers only through the
+/// keys, runs again after a game over, and a few thousand frames of it leave the run in order.
+/// </summary>
+public class AutopilotTests
+{
+    private const int LoadingFrames = 800;
+
+    [Theory]
+    [InlineData(1UL)]
+    [InlineData(7UL)]
+    [InlineData(42UL)]
+    public void From_the_menu_it_starts_a_run_and_survives_it_changing_lanes_and_taking_coins(ulong seed)
+    {
+        using var game = new GameRun(MainScene.Name, seed);
+        var pilot = LaneDash.Autopilot.Attach(game.World);
+        game.RunUntil(() => game.World.activeScene == GamePlayScene.Name, 120, "Play clicked");
+        game.RunUntil(() => game.Owns(Controller.instace) && Controller.instace!.IsRoutineRunning("UpdateAction"), LoadingFrames, "a run under way");
+
+        var runner = Controller.instace!;
+        var lanes = new HashSet<Controller.Position>();
+        int settledFrames = 0;
+        for (int frame = 0; frame < 4000; frame++)
+        {
+            game.Step();
+            Assert.True(game.Run.life == game.Run.starterLife, $"life lost at frame {game.World.Clock.frameCount}");
+            lanes.Add(runner.positionStand);
+            if (MathF.Abs(runner.transform.position.X - LaneX(runner.positionStand)) < 0.06f)
+                settledFrames++;
+        }
+
+        Assert.DoesNotContain("Hit", game.LogLines); // not even a side bump
+        Assert.Equal(3, lanes.Count);
+        Assert.True(pilot.laneChanges >= 10, $"{pilot.laneChanges} lane changes");
+        Assert.True(settledFrames > 2000, $"settled in a lane in only {settledFrames} frames");
+        Assert.True(game.Run.coin >= 50f, $"{game.Run.coin} coins");
+        // The distance is what the runner covered past the start line (counted a frame behind it).
+        Assert.InRange(game.Run.distance, runner.transform.position.Z - 1f, runner.transform.position.Z);
+    }
+
+    [Fact]
+    public void It_steers_only_through_the_key_reader_so_a_runner_that_ignores_keys_goes_straight()
+    {
+        using var game = new GameRun(seed: 1);
+        var pilot = LaneDash.Autopilot.Attach(game.World);
+        game.RunUntil(() => game.Owns(Controller.instace), LoadingFrames, "the runner");
+        var runner = Controller.instace!;
+        runner.keyInput = false;
+        runner.touchInput = false;
+
+        game.RunUntil(() => pilot.laneChanges + pilot.jumps + pilot.rolls > 0, 2000, "a command");
+        game.RunUntil(() => game.Run.life <= 0f, 3000, "the straight runner's first hit");
+        Assert.Equal(Controller.Position.Middle, runner.positionStand);
+        Assert.Equal(0f, runner.transform.position.X);
+    }
+
+    [Fact]
+    public void After_a_game_over_it_presses_run_again_once_and_the_new_run_counts_distance()
+    {
+        using var game = new GameRun(seed: 2);
+        var pilot = LaneDash.Autopilot.Attach(game.World);
+        game.RunUntil(() => game.Owns(Controller.instace) && game.Run.distance > 10f, LoadingFrames + 200, "a run under way");
+        game.Run.life = 0f; // the fixture ends the run, as a hit would
+
+        game.RunUntil(() => GUIManager_V2.instance!.screen == "gameover", 300, "the game-over panel");
+        long shown = game.World.Clock.frameCount;
+        game.RunUntil(() => game.Run.isPlaying, 200, "a new run");
+        Assert.InRange(game.World.Clock.frameCount - shown, 60, 63); // a second's look at the panel, then the click
+        Assert.Equal(1, pilot.restarts);
+        Assert.Equal("game", GUIManager_V2.instance!.screen);
+        game.RunUntil(() => game.Run.distance > 0f, 120, "distance counted again");
+        game.Step(600);
+        Assert.Equal(1, pilot.restarts);
+        Assert.True(game.Run.life > 0f);
+    }
+
+    [Fact]
+    public void A_short_soak_leaves_the_track_the_runner_and_the_speed_ramp_in_order()
+    {
+        using var game = new GameRun(MainScene.Name, seed: 5);
+        var pilot = LaneDash.Autopilot.Attach(game.World);
+        game.RunUntil(() => game.Owns(Controller.instace) && Controller.instace!.IsRoutineRunning("UpdateAction"), LoadingFrames + 120, "a run under way");
+        var track = PatternSystem.instance!;
+        var ramp = GameController.instace!;
+        var runner = Controller.instace!;
+
+        int changesAtHalf = 0;
+        for (int frame = 0; frame < 6000; frame++)
+        {
+            game.Step();
+            var floors = track.queneFloor;
+            if (floors.Count == 4)
+            {
+                for (int i = 1; i < 4; i++)
+                    Assert.Equal(floors[0].floorObj.transform.position.Z + 32f * i, floors[i].floorObj.transform.position.Z);
+            }
+            else
+            {
+                Assert.Equal(3, floors.Count); // one floor out while it is refilled
+            }
+            if (frame == 3000)
+                changesAtHalf = pilot.laneChanges;
+        }
+
+        Assert.Equal(0, pilot.restarts);
+        Assert.True(pilot.laneChanges > changesAtHalf, "no lane change in the second half");
+        Assert.True(MathF.Abs(runner.transform.position.X - LaneX(runner.positionStand)) < 1.81f);
+        // Each speed step takes 300 units of distance and drops its overshoot; the end of a sprint
+        // puts the speed one step ahead of the ramp.
+        var run = game.Run;
+        Assert.InRange(ramp.countAddSpeed, (int)(run.distance / 301f), (int)(run.distance / 300f));
+        if (runner.timeSprint <= 0f)
+        {
+            float ramped = run.starterSpeed + ramp.speedAdd * ramp.countAddSpeed;
+            Assert.Contains(run.speed, new[] { MathF.Min(ramp.speedMax, ramped), MathF.Min(ramp.speedMax, ramped + ramp.speedAdd) });
+        }
+    }
+
+    private static float LaneX(Controller.Position lane) => lane switch
+    {
+        Controller.Position.Left => -1.8f,
+        Controller.Position.Right => 1.8f,
+        _ => 0f,
+    };
+}
