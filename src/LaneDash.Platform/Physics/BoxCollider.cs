@@ -10,5 +10,5 @@ public sealed class BoxCollider : Collider
 
     public override bool isTrigger => false;
 
-    internal override Bounds WorldBounds() => Bounds.OfRotatedBox(worldCenter, size, transform.rotation);
+    internal override Bounds BoundsAt(Vector3 position, Quaternion rotation) => Bounds.OfRotatedBox(CenterAt(position, rotation), size, rotation);
 }

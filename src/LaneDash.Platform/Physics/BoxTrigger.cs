@@ -10,5 +10,5 @@ public sealed class BoxTrigger : Collider
 
     public override bool isTrigger => true;
 
-    internal override Bounds WorldBounds() => Bounds.OfRotatedBox(worldCenter, size, transform.rotation);
+    internal override Bounds BoundsAt(Vector3 position, Quaternion rotation) => Bounds.OfRotatedBox(CenterAt(position, rotation), size, rotation);
 }

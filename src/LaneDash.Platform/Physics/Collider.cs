@@ -22,9 +22,18 @@ public abstract class Collider : Component
     /// <summary>The body this collider moves with, or null when it stands.</summary>
     internal CharacterBody? body { get; private set; }
 
-    internal Vector3 worldCenter => transform.position + Vector3.Transform(center, transform.rotation);
+    internal Bounds WorldBounds()
+    {
+        WorldPose.Of(transform, out var position, out var rotation);
+        return BoundsAt(position, rotation);
+    }
 
-    internal abstract Bounds WorldBounds();
+    /// <summary>The volume's world bounds when its object stands at this pose.</summary>
+    internal abstract Bounds BoundsAt(Vector3 position, Quaternion rotation);
+
+    /// <summary>The volume's centre when its object stands at this pose.</summary>
+    private protected Vector3 CenterAt(Vector3 position, Quaternion rotation) =>
+        position + (rotation == Quaternion.Identity ? center : Vector3.Transform(center, rotation));
 
     /// <summary>The sphere this volume is, if it is one: contact tests are exact for spheres.</summary>
     internal virtual bool TryGetSphere(out Vector3 sphereCenter, out float sphereRadius)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace LaneDash.Platform;
 
@@ -17,8 +18,8 @@ internal sealed class PhysicsWorld
     private readonly List<Bounds> solidScratch = [];
     private readonly List<ContactPair> entered = [];
     private readonly Predicate<ContactPair> involvesLeaving;
-    private HashSet<ContactPair> touching = [];
-    private HashSet<ContactPair> touchingNext = [];
+    private HashSet<ContactPair> touching = new(ContactPair.Comparer);
+    private HashSet<ContactPair> touchingNext = new(ContactPair.Comparer);
     private Bounds[] movingBounds = new Bounds[8];
     private Collider? leaving;
 
@@ -157,5 +158,17 @@ internal sealed class PhysicsWorld
         return true; // two boxes: their bounds overlap
     }
 
-    private readonly record struct ContactPair(Collider Moving, Collider Standing);
+    private readonly record struct ContactPair(Collider Moving, Collider Standing)
+    {
+        /// <summary>By identity: no virtual equality calls in the contact stage.</summary>
+        public static readonly IEqualityComparer<ContactPair> Comparer = new IdentityComparer();
+
+        private sealed class IdentityComparer : IEqualityComparer<ContactPair>
+        {
+            public bool Equals(ContactPair a, ContactPair b) => ReferenceEquals(a.Moving, b.Moving) && ReferenceEquals(a.Standing, b.Standing);
+
+            public int GetHashCode(ContactPair pair) =>
+                HashCode.Combine(RuntimeHelpers.GetHashCode(pair.Moving), RuntimeHelpers.GetHashCode(pair.Standing));
+        }
+    }
 }

@@ -9,11 +9,12 @@ public sealed class SphereTrigger : Collider
 
     public override bool isTrigger => true;
 
-    internal override Bounds WorldBounds() => Bounds.FromCenter(worldCenter, new Vector3(radius));
+    internal override Bounds BoundsAt(Vector3 position, Quaternion rotation) => Bounds.FromCenter(CenterAt(position, rotation), new Vector3(radius));
 
     internal override bool TryGetSphere(out Vector3 sphereCenter, out float sphereRadius)
     {
-        sphereCenter = worldCenter;
+        WorldPose.Of(transform, out var position, out var rotation);
+        sphereCenter = CenterAt(position, rotation);
         sphereRadius = radius;
         return true;
     }

@@ -11,6 +11,9 @@ public sealed class World
 {
     private readonly List<SceneObject> objects = [];
     private readonly List<Component> components = [];
+    // The components whose type has a per-frame (or late per-frame) hook, in the order of components.
+    private readonly List<Component> updaters = [];
+    private readonly List<Component> lateUpdaters = [];
     private readonly List<Component> pendingStarts = [];
     private readonly List<Component> deferredCreation = [];
     private readonly List<SceneObject> destroyQueue = [];
@@ -91,10 +94,10 @@ public sealed class World
         RunPendingStarts();
         Physics.DispatchContacts();
 
-        int count = components.Count;
+        int count = updaters.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = components[i];
+            var c = updaters[i];
             if (c.Started && c.IsLive)
                 c.RunUpdate();
         }
@@ -102,10 +105,10 @@ public sealed class World
         Routines.StepAll();
         DelayedCalls.RunDue();
 
-        count = components.Count;
+        count = lateUpdaters.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = components[i];
+            var c = lateUpdaters[i];
             if (c.Started && c.IsLive)
                 c.RunLateUpdate();
         }
@@ -280,6 +283,11 @@ public sealed class World
     internal void OnComponentAdded(Component component)
     {
         components.Add(component);
+        var (update, lateUpdate) = ComponentHooks.Of(component);
+        if (update)
+            updaters.Add(component);
+        if (lateUpdate)
+            lateUpdaters.Add(component);
         if (building || cloning > 0)
             deferredCreation.Add(component);
         else
@@ -392,6 +400,8 @@ public sealed class World
         if (componentsRemoved)
         {
             components.RemoveAll(static c => c.Destroyed);
+            updaters.RemoveAll(static c => c.Destroyed);
+            lateUpdaters.RemoveAll(static c => c.Destroyed);
             objects.RemoveAll(static o => o.isDestroyed);
             componentsRemoved = false;
         }

@@ -1,0 +1,19 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace LaneDash.Platform;
+
+/// <summary>
+/// Which per-frame hooks a component type overrides, looked up once per type, so the frame visits
+/// only the components that have something to do (a track holds thousands that never do).
+/// </summary>
+internal static class ComponentHooks
+{
+    private static readonly ConcurrentDictionary<Type, (bool update, bool lateUpdate)> Known = new();
+
+    public static (bool update, bool lateUpdate) Of(Component component) =>
+        Known.GetOrAdd(component.GetType(), static type => (Overrides(type, "OnUpdate"), Overrides(type, "OnLateUpdate")));
+
+    private static bool Overrides(Type type, string hook) =>
+        type.GetMethod(hook, BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)!.DeclaringType != typeof(Component);
+}
