@@ -83,6 +83,26 @@ public class CommandLineTests : IDisposable
         Assert.True(counted > 60, $"only {counted} frames counted distance");
     }
 
+    [Fact]
+    public void With_the_autopilot_a_headless_game_goes_from_the_menu_into_a_run_and_changes_lanes()
+    {
+        string trace = Path.Combine(dir, "t.jsonl");
+        var (code, _) = RunApp("--headless", "--autopilot", "--frames", "1500", "--seed", "4", "--trace", trace, "--data-dir", dir);
+        Assert.Equal(0, code);
+        var lanes = new HashSet<string>();
+        string? lastScene = null;
+        foreach (string line in File.ReadLines(trace))
+        {
+            using var doc = JsonDocument.Parse(line);
+            var frame = doc.RootElement;
+            lastScene = frame.GetProperty("scene").GetString();
+            if (frame.TryGetProperty("runner", out var runner))
+                lanes.Add(runner.GetProperty("lane").GetString()!);
+        }
+        Assert.Equal("GamePlay", lastScene);
+        Assert.True(lanes.Count >= 2, $"lanes seen: {string.Join(", ", lanes)}");
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(dir))
