@@ -38,12 +38,25 @@ internal sealed class PhysicsWorld
     /// <summary>A collider switched off or destroyed drops out with its contacts; switched on again, it enters anew.</summary>
     public void Unregister(Collider collider)
     {
-        (collider.body is null ? standing : moving).Remove(collider);
+        RemoveByIdentity(collider.body is null ? standing : moving, collider);
         if (collider is BoxCollider solid)
-            solids.Remove(solid);
+            RemoveByIdentity(solids, solid);
         leaving = collider;
         touching.RemoveWhere(involvesLeaving);
         leaving = null;
+    }
+
+    // From the end: what leaves is mostly what came last (effects), while the track's many stay.
+    private static void RemoveByIdentity<T>(List<T> list, T item) where T : class
+    {
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(list[i], item))
+            {
+                list.RemoveAt(i);
+                return;
+            }
+        }
     }
 
     /// <summary>Bounds of the solid boxes near a move, leaving out the body's own; the list is reused.</summary>

@@ -368,7 +368,18 @@ public sealed class World
 
     internal void Register(ShapeRenderer renderer) => renderers.Add(renderer);
 
-    internal void Unregister(ShapeRenderer renderer) => renderers.Remove(renderer);
+    // From the end, by identity: what goes is mostly what came last (effects), while the track's thousands stay.
+    internal void Unregister(ShapeRenderer renderer)
+    {
+        for (int i = renderers.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(renderers[i], renderer))
+            {
+                renderers.RemoveAt(i);
+                return;
+            }
+        }
+    }
 
     private void ProcessDestroys()
     {

@@ -14,11 +14,12 @@ internal enum PilotMove
 /// Chooses the autopilot's command for this frame by looking a second and a half ahead. Time is cut
 /// into frame steps; the runner is "free" when it is settled in a lane, on the ground and not
 /// rolling, and from a free step it can run on one step, or jump, roll or change lane, each of
-/// which frees it again some steps later (one thing at a time, as a careful player does). A
-/// backward pass over the free states of the three lanes finds, for every lane and step, the best
-/// score still to come: every step survived first, then the coins and pickups taken, less a little
-/// for every move made. The command is the best move from the runner's own free state now.
-/// Everything works on arrays kept between frames, so choosing allocates nothing.
+/// which frees it again some steps later (one thing at a time, as a careful player does). What
+/// every jump, roll and lane change would meet and take, from every lane and step, is worked out
+/// first; then a backward pass over the free states finds, for every lane and step, the best score
+/// still to come: every step survived first, then the coins and pickups taken, less a little for
+/// every move made. The command is the best move from the runner's own free state now. Everything
+/// works on arrays kept between frames, so choosing allocates nothing.
 /// </summary>
 internal sealed class LanePlanner
 {
@@ -35,8 +36,10 @@ internal sealed class LanePlanner
     // A step survived outweighs all the coins of a horizon; moves cost a little so none is made for nothing.
     private const double LostStep = 1000.0;
     private const double JumpCost = 0.05, RollCost = 0.05, ChangeCost = 0.1;
+    private const int NoHit = int.MaxValue;
 
     private const int Lanes = RunnerMotion.Lanes;
+    private const int Pairs = Lanes - 1;
     private const int Width = RunnerMotion.MaxSteps + 2;
 
     private readonly RunnerMotion motion;
@@ -46,21 +49,25 @@ internal sealed class LanePlanner
     private StepPickup[] pickups = new StepPickup[128];
     private int hazardCount, pickupCount;
 
-    // Per lane (0..2) and per pair of neighbouring lanes (3..4): the hazards that can touch a runner
-    // there, in order of their first step, and the pickups it can take there, in order of their step.
-    private const int Groups = Lanes + Lanes - 1;
-    private readonly IndexList[] hazardsBy = NewLists();
-    private readonly IndexList[] pickupsBy = NewLists();
+    // Per lane (0..2), then per pair of neighbouring lanes (3..4): the hazards that can touch a
+    // runner there and the pickups it can take there.
+    private readonly IndexList[] hazardsBy = NewLists(Lanes + Pairs);
+    private readonly IndexList[] pickupsBy = NewLists(Lanes + Pairs);
 
+    // Rows of Width steps, one per lane.
     private readonly bool[] runBlocked = new bool[Lanes * Width];
-    private readonly int[] nextRollBlock = new int[Lanes * Width];
-    private readonly int[] nextRunBlock = new int[Lanes * Width];
-    private readonly int[] nextRaised = new int[Lanes * Width];
-    private readonly bool[] raised = new bool[Lanes * Width];
     private readonly bool[] rollBlocked = new bool[Lanes * Width];
+    private readonly int[] nextRollBlock = new int[Lanes * Width];
     private readonly double[] groundTake = new double[Lanes * Width];
     private readonly double[] groundTakeSum = new double[Lanes * Width];
+    private readonly int[] jumpHit = new int[Lanes * Width];
+    private readonly double[] jumpTake = new double[Lanes * Width];
     private readonly double[] best = new double[Lanes * Width];
+
+    // Rows of Width steps, one per pair of lanes and direction: a change to the right from the
+    // pair's left lane, then a change to the left from its right lane.
+    private readonly int[] changeHit = new int[2 * Pairs * Width];
+    private readonly double[] changeTake = new double[2 * Pairs * Width];
 
     private int horizon;
 
@@ -117,17 +124,24 @@ internal sealed class LanePlanner
 
     private void Prepare(TrackScan scan, float z0, float stepZ, float dt, float sprintLeft, float wakeReach)
     {
-        Array.Clear(runBlocked);
-        Array.Clear(rollBlocked);
-        Array.Clear(groundTake);
-        Array.Clear(raised);
+        int used = horizon + 2;
+        for (int l = 0; l < Lanes; l++)
+        {
+            int row = l * Width;
+            Array.Clear(runBlocked, row, used);
+            Array.Clear(rollBlocked, row, used);
+            Array.Clear(groundTake, row, used);
+            Array.Clear(jumpTake, row, used);
+            Array.Fill(jumpHit, NoHit, row, used);
+        }
+        Array.Clear(changeTake, 0, changeTake.Length);
+        Array.Fill(changeHit, NoHit);
         hazardCount = 0;
         pickupCount = 0;
-        for (int g = 0; g < Groups; g++)
-        {
-            hazardsBy[g].Clear();
-            pickupsBy[g].Clear();
-        }
+        foreach (var list in hazardsBy)
+            list.Clear();
+        foreach (var list in pickupsBy)
+            list.Clear();
 
         for (int i = 0; i < scan.HazardCount; i++)
         {
@@ -139,39 +153,37 @@ internal sealed class LanePlanner
                 continue;
             AddHazard(h, first, last);
         }
-
         for (int i = 0; i < scan.PickupCount; i++)
         {
             ref var p = ref scan.PickupAt(i);
             int at = (int)MathF.Round((p.Center.Z - z0) / stepZ);
-            if (at < 1 || at > horizon)
-                continue;
-            AddPickup(p, at);
+            if (at >= 1 && at <= horizon)
+                AddPickup(p, at);
         }
 
         for (int l = 0; l < Lanes; l++)
         {
             int row = l * Width;
-            int nextRoll = horizon + 1, nextRun = horizon + 1, nextUp = horizon + 1;
-            double sum = 0;
+            int next = horizon + 1;
             for (int j = horizon; j >= 1; j--)
             {
                 if (rollBlocked[row + j])
-                    nextRoll = j;
-                if (runBlocked[row + j])
-                    nextRun = j;
-                if (raised[row + j])
-                    nextUp = j;
-                nextRollBlock[row + j] = nextRoll;
-                nextRunBlock[row + j] = nextRun;
-                nextRaised[row + j] = nextUp;
+                    next = j;
+                nextRollBlock[row + j] = next;
             }
+            double sum = 0;
+            groundTakeSum[row] = 0;
             for (int j = 1; j <= horizon; j++)
             {
                 sum += groundTake[row + j];
                 groundTakeSum[row + j] = sum;
             }
-            groundTakeSum[row] = 0;
+            PriceJumps(l);
+        }
+        for (int p = 0; p < Pairs; p++)
+        {
+            PriceChanges(p, 1);
+            PriceChanges(p, -1);
         }
     }
 
@@ -211,29 +223,26 @@ internal sealed class LanePlanner
         s.YMax = h.YMax + MarginY;
         s.First = first;
         s.Last = last;
-        s.RollUnder = h.RollUnder;
         bool ground = HitsAtHeight(s, 0f);
         for (int l = 0; l < Lanes; l++)
         {
             float x = RunnerMotion.LaneX(l);
-            if (s.XMin < x && s.XMax > x)
+            if (!(s.XMin < x && s.XMax > x))
+                continue;
+            hazardsBy[l].Add(index);
+            if (!ground)
+                continue;
+            for (int j = first; j <= last; j++)
             {
-                hazardsBy[l].Insert(index, first);
-                if (ground)
-                {
-                    for (int j = first; j <= last; j++)
-                    {
-                        runBlocked[l * Width + j] = true;
-                        if (!s.RollUnder)
-                            rollBlocked[l * Width + j] = true;
-                    }
-                }
+                runBlocked[l * Width + j] = true;
+                if (!h.RollUnder)
+                    rollBlocked[l * Width + j] = true;
             }
         }
-        for (int p = 0; p < Lanes - 1; p++)
+        for (int p = 0; p < Pairs; p++)
         {
-            if (s.XMin < RunnerMotion.LaneX(p + 1) && s.XMax > RunnerMotion.LaneX(p))
-                hazardsBy[Lanes + p].Insert(index, first);
+            if (ground && s.XMin < RunnerMotion.LaneX(p + 1) && s.XMax > RunnerMotion.LaneX(p))
+                hazardsBy[Lanes + p].Add(index);
         }
     }
 
@@ -243,30 +252,98 @@ internal sealed class LanePlanner
             Array.Resize(ref pickups, pickups.Length * 2);
         int index = pickupCount++;
         ref var s = ref pickups[index];
-        float reachX = halfWidth + p.Radius;
         s.X = p.Center.X;
-        s.ReachX = reachX;
+        s.ReachX = halfWidth + p.Radius;
         s.YMin = p.Center.Y - p.Radius;
         s.YMax = p.Center.Y + p.Radius;
         s.Step = at;
         s.Value = p.Value;
+        bool ground = TakesAtHeight(s, 0f);
         for (int l = 0; l < Lanes; l++)
         {
-            if (MathF.Abs(RunnerMotion.LaneX(l) - s.X) < reachX)
-            {
-                pickupsBy[l].Insert(index, at);
-                if (TakesAtHeight(s, 0f))
-                    groundTake[l * Width + at] += s.Value;
-                else
-                    raised[l * Width + at] = true;
-            }
+            if (MathF.Abs(RunnerMotion.LaneX(l) - s.X) >= s.ReachX)
+                continue;
+            pickupsBy[l].Add(index);
+            if (ground)
+                groundTake[l * Width + at] += s.Value;
         }
-        for (int q = 0; q < Lanes - 1; q++)
+        for (int q = 0; q < Pairs; q++)
         {
-            if (s.X + reachX > RunnerMotion.LaneX(q) && s.X - reachX < RunnerMotion.LaneX(q + 1))
-                pickupsBy[Lanes + q].Insert(index, at);
+            if (ground && s.X + s.ReachX > RunnerMotion.LaneX(q) && s.X - s.ReachX < RunnerMotion.LaneX(q + 1))
+                pickupsBy[Lanes + q].Add(index);
         }
     }
+
+    // For a jump from every step of the lane: the first step it meets something, and what it takes.
+    private void PriceJumps(int lane)
+    {
+        int row = lane * Width, span = motion.JumpSteps;
+        var near = hazardsBy[lane];
+        for (int n = 0; n < near.Count; n++)
+        {
+            ref var h = ref hazards[near[n]];
+            for (int j = Math.Max(1, h.First - span + 1); j <= h.Last; j++)
+            {
+                int to = Math.Min(Math.Min(h.Last, j + span - 1), jumpHit[row + j] - 1);
+                for (int s = Math.Max(h.First, j); s <= to; s++)
+                {
+                    if (HitsAtHeight(h, motion.JumpFeet(s - j)))
+                    {
+                        jumpHit[row + j] = s;
+                        break;
+                    }
+                }
+            }
+        }
+        var take = pickupsBy[lane];
+        for (int n = 0; n < take.Count; n++)
+        {
+            ref var p = ref pickups[take[n]];
+            for (int j = Math.Max(1, p.Step - span + 1); j <= p.Step; j++)
+            {
+                if (TakesAtHeight(p, motion.JumpFeet(p.Step - j)))
+                    jumpTake[row + j] += p.Value;
+            }
+        }
+    }
+
+    // For a change within pair p in direction dir from every step: the first step it meets something, and what it takes.
+    private void PriceChanges(int pair, int dir)
+    {
+        int row = ChangeRow(pair, dir), span = motion.ChangeSteps;
+        float from = RunnerMotion.LaneX(dir > 0 ? pair : pair + 1);
+        var near = hazardsBy[Lanes + pair];
+        for (int n = 0; n < near.Count; n++)
+        {
+            ref var h = ref hazards[near[n]];
+            for (int j = Math.Max(1, h.First - span + 1); j <= h.Last; j++)
+            {
+                int to = Math.Min(Math.Min(h.Last, j + span - 1), changeHit[row + j] - 1);
+                for (int s = Math.Max(h.First, j); s <= to; s++)
+                {
+                    float x = from + dir * motion.ChangeOffset(s - j);
+                    if (x > h.XMin && x < h.XMax)
+                    {
+                        changeHit[row + j] = s;
+                        break;
+                    }
+                }
+            }
+        }
+        var take = pickupsBy[Lanes + pair];
+        for (int n = 0; n < take.Count; n++)
+        {
+            ref var p = ref pickups[take[n]];
+            for (int j = Math.Max(1, p.Step - span + 1); j <= p.Step; j++)
+            {
+                float x = from + dir * motion.ChangeOffset(p.Step - j);
+                if (MathF.Abs(x - p.X) < p.ReachX)
+                    changeTake[row + j] += p.Value;
+            }
+        }
+    }
+
+    private static int ChangeRow(int pair, int dir) => (2 * pair + (dir > 0 ? 0 : 1)) * Width;
 
     private bool HitsAtHeight(in StepHazard h, float feet) => feet + contactBottom < h.YMax && feet + contactTop > h.YMin;
 
@@ -280,14 +357,8 @@ internal sealed class LanePlanner
         {
             for (int l = 0; l < Lanes; l++)
             {
-                int at = l * Width + j;
-                double top = Run(l, j);
-                // Where nothing blocks the lane, a jump or a roll only gives up what running on takes,
-                // except for pickups hung too high to reach from the ground.
-                if (nextRunBlock[at] < j + motion.JumpSteps || nextRaised[at] < j + motion.JumpSteps)
-                    top = Math.Max(top, Jump(l, j));
-                if (nextRunBlock[at] < j + motion.RollSteps)
-                    top = Math.Max(top, Roll(l, j));
+                double top = Math.Max(Run(l, j), Jump(l, j));
+                top = Math.Max(top, Roll(l, j));
                 if (l > 0)
                     top = Math.Max(top, Change(l, -1, j));
                 if (l < Lanes - 1)
@@ -299,6 +370,7 @@ internal sealed class LanePlanner
 
     private double Best(int lane, int step) => step > horizon ? 0 : best[lane * Width + step];
 
+    // Dying at a step loses it and every later one of the horizon.
     private double Lost(int step) => -LostStep * (horizon - step + 1);
 
     private double Run(int lane, int j)
@@ -307,158 +379,41 @@ internal sealed class LanePlanner
         return runBlocked[at] ? Lost(j) : groundTake[at] + Best(lane, j + 1);
     }
 
+    private double Jump(int lane, int j)
+    {
+        int at = lane * Width + j;
+        return jumpHit[at] != NoHit ? Lost(jumpHit[at]) : jumpTake[at] + Best(lane, j + motion.JumpSteps) - JumpCost;
+    }
+
     private double Roll(int lane, int j)
     {
         int row = lane * Width;
         int end = Math.Min(horizon, j + motion.RollSteps - 1);
         int hit = nextRollBlock[row + j];
         if (hit <= end)
-            return groundTakeSum[row + hit - 1] - groundTakeSum[row + j - 1] + Lost(hit);
+            return Lost(hit);
         return groundTakeSum[row + end] - groundTakeSum[row + j - 1] + Best(lane, j + motion.RollSteps) - RollCost;
-    }
-
-    private double Jump(int lane, int j)
-    {
-        int end = Math.Min(horizon, j + motion.JumpSteps - 1);
-        int hit = int.MaxValue;
-        var near = hazardsBy[lane];
-        for (int n = 0; n < near.Count; n++)
-        {
-            ref var h = ref hazards[near[n]];
-            if (h.First > end || h.First >= hit)
-                break;
-            if (h.Last < j)
-                continue;
-            int to = Math.Min(end, Math.Min(h.Last, hit - 1));
-            for (int s = Math.Max(h.First, j); s <= to; s++)
-            {
-                if (HitsAtHeight(h, motion.JumpFeet(s - j)))
-                {
-                    hit = s;
-                    break;
-                }
-            }
-        }
-        double taken = 0;
-        var take = pickupsBy[lane];
-        int stop = Math.Min(end, hit - 1);
-        for (int n = take.FirstAtOrAfter(j); n < take.Count; n++)
-        {
-            ref var p = ref pickups[take[n]];
-            if (p.Step > stop)
-                break;
-            if (TakesAtHeight(p, motion.JumpFeet(p.Step - j)))
-                taken += p.Value;
-        }
-        if (hit != int.MaxValue)
-            return taken + Lost(hit);
-        return taken + Best(lane, j + motion.JumpSteps) - JumpCost;
     }
 
     private double Change(int lane, int dir, int j)
     {
-        int end = Math.Min(horizon, j + motion.ChangeSteps - 1);
-        int group = Lanes + (dir < 0 ? lane - 1 : lane);
-        float from = RunnerMotion.LaneX(lane);
-        int hit = int.MaxValue;
-        var near = hazardsBy[group];
-        for (int n = 0; n < near.Count; n++)
-        {
-            ref var h = ref hazards[near[n]];
-            if (h.First > end || h.First >= hit)
-                break;
-            if (h.Last < j || !HitsAtHeight(h, 0f))
-                continue;
-            int to = Math.Min(end, Math.Min(h.Last, hit - 1));
-            for (int s = Math.Max(h.First, j); s <= to; s++)
-            {
-                float x = from + dir * motion.ChangeOffset(s - j);
-                if (x > h.XMin && x < h.XMax)
-                {
-                    hit = s;
-                    break;
-                }
-            }
-        }
-        double taken = 0;
-        var take = pickupsBy[group];
-        int stop = Math.Min(end, hit - 1);
-        for (int n = take.FirstAtOrAfter(j); n < take.Count; n++)
-        {
-            ref var p = ref pickups[take[n]];
-            if (p.Step > stop)
-                break;
-            if (!TakesAtHeight(p, 0f))
-                continue;
-            float x = from + dir * motion.ChangeOffset(p.Step - j);
-            if (MathF.Abs(x - p.X) < p.ReachX)
-                taken += p.Value;
-        }
-        if (hit != int.MaxValue)
-            return taken + Lost(hit);
-        return taken + Best(lane + dir, j + motion.ChangeSteps) - ChangeCost;
+        int at = ChangeRow(dir > 0 ? lane : lane - 1, dir) + j;
+        return changeHit[at] != NoHit ? Lost(changeHit[at]) : changeTake[at] + Best(lane + dir, j + motion.ChangeSteps) - ChangeCost;
     }
 
-    private static IndexList[] NewLists()
+    private static IndexList[] NewLists(int count)
     {
-        var lists = new IndexList[Groups];
-        for (int g = 0; g < Groups; g++)
+        var lists = new IndexList[count];
+        for (int g = 0; g < count; g++)
             lists[g] = new IndexList();
         return lists;
     }
 
-    /// <summary>Indices into the hazard or pickup array, kept in order of a step number.</summary>
-    private sealed class IndexList
-    {
-        private int[] indices = new int[32];
-        private int[] keys = new int[32];
-
-        public int Count { get; private set; }
-
-        public int this[int n] => indices[n];
-
-        public void Clear() => Count = 0;
-
-        public void Insert(int index, int key)
-        {
-            if (Count == indices.Length)
-            {
-                Array.Resize(ref indices, Count * 2);
-                Array.Resize(ref keys, Count * 2);
-            }
-            int at = Count++;
-            while (at > 0 && keys[at - 1] > key)
-            {
-                indices[at] = indices[at - 1];
-                keys[at] = keys[at - 1];
-                at--;
-            }
-            indices[at] = index;
-            keys[at] = key;
-        }
-
-        /// <summary>The first position whose key is at least <paramref name="key"/>.</summary>
-        public int FirstAtOrAfter(int key)
-        {
-            int lo = 0, hi = Count;
-            while (lo < hi)
-            {
-                int mid = (lo + hi) >> 1;
-                if (keys[mid] < key)
-                    lo = mid + 1;
-                else
-                    hi = mid;
-            }
-            return lo;
-        }
-    }
-
     private struct StepHazard
     {
-        // The box the runner's centre must stay out of (widened by half the runner), in steps.
+        // The box the runner's centre must stay out of (widened by half the runner), and its steps.
         public float XMin, XMax, YMin, YMax;
         public int First, Last;
-        public bool RollUnder;
     }
 
     private struct StepPickup
@@ -466,5 +421,24 @@ internal sealed class LanePlanner
         public float X, ReachX, YMin, YMax;
         public int Step;
         public float Value;
+    }
+
+    /// <summary>Indices into the hazard or pickup array; grows as needed and is reused.</summary>
+    private sealed class IndexList
+    {
+        private int[] indices = new int[32];
+
+        public int Count { get; private set; }
+
+        public int this[int n] => indices[n];
+
+        public void Clear() => Count = 0;
+
+        public void Add(int index)
+        {
+            if (Count == indices.Length)
+                Array.Resize(ref indices, Count * 2);
+            indices[Count++] = index;
+        }
     }
 }
