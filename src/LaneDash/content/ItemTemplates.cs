@@ -55,7 +55,7 @@ public static class ItemTemplates
 
     private static readonly Color Gold = Color.FromHex(0xFFC83D);
     private static readonly Color GoldFace = Color.FromHex(0xFFE27A);
-    private static readonly Color CoinFlash = Color.FromHex(0xFFF4C2);
+    private static readonly Color CoinSpark = Color.FromHex(0xFFF4C2);
     private static readonly Color HurdleRed = Color.FromHex(0xE5383B);
     private static readonly Color HurdleWhite = Color.FromHex(0xF4F4F4);
     private static readonly Color BarrierMagenta = Color.FromHex(0xD63AF9);
@@ -111,7 +111,7 @@ public static class ItemTemplates
 
         obj.AddComponent<ClipPlayer>().clips.Add(CoinAnimation(spin.transform.localPosition));
         item.itemRotate = obj.AddComponent<ItemRotate>();
-        item.effectHit = EffectTemplates.PickupBurst("CoinBurst", GoldFace, CoinFlash);
+        item.effectHit = EffectTemplates.PickupBurst("CoinBurst", Gold, CoinSpark);
         return obj;
     }
 

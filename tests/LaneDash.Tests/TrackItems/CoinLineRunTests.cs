@@ -14,10 +14,11 @@ public class CoinLineRunTests : IDisposable
     private const float FloorEnd = 48f;
     private const float TurnAtZ = 12f;
     private const int Frames = 1500;
+    private const float StartZ = -5f;
 
     private readonly string dir = Path.Combine(Path.GetTempPath(), $"lanedash-coins-{Guid.NewGuid():N}");
 
-    private record struct Frame(long Number, float Coin, float Life, float X, float Z, string Lane);
+    private record struct Frame(long Number, bool Loaded, float Coin, float Life, float X, float Z, string Lane);
 
     private List<Frame> Run(params string[] extra)
     {
@@ -32,10 +33,11 @@ public class CoinLineRunTests : IDisposable
             if (!root.TryGetProperty("runner", out var runner))
                 continue;
             Assert.True(root.TryGetProperty("timers", out _));
-            frames.Add(new Frame(root.GetProperty("frame").GetInt64(), root.GetProperty("coin").GetSingle(), root.GetProperty("life").GetSingle(),
-                runner.GetProperty("x").GetSingle(), runner.GetProperty("z").GetSingle(), runner.GetProperty("lane").GetString()!));
+            frames.Add(new Frame(root.GetProperty("frame").GetInt64(), root.GetProperty("loadingComplete").GetBoolean(), root.GetProperty("coin").GetSingle(),
+                root.GetProperty("life").GetSingle(), runner.GetProperty("x").GetSingle(), runner.GetProperty("z").GetSingle(), runner.GetProperty("lane").GetString()!));
         }
-        return frames;
+        // A runner left over from an earlier test's world can be traced until this run's own one starts, at the start line.
+        return [.. frames.SkipWhile(f => !(f.Loaded && f.Z == StartZ && f.X == 0f))];
     }
 
     [Fact]
