@@ -43,32 +43,40 @@ public static class GameApp
         log.Info($"LaneDash starting: scene {options.Scene}, seed {seed}, data in {dataDir}");
 
         using var trace = options.TraceFile is null ? null : TraceWriter.ToFile(world, options.TraceFile);
-        if (options.Autopilot)
-            Autopilot.Attach(world);
-        world.LoadFirstScene(options.Scene);
-        if (options.Headless)
+        try
         {
-            // The scene's content could not be loaded; its builder has logged why.
-            if (Content.TrackLoadError.In(world) is not null)
-                return ExitUsage;
-            var host = new HeadlessHost(world, options.Dt, script);
-            for (long i = 0; i < options.Frames; i++)
-                host.Step();
-            world.NotifyApplicationQuit();
-            return 0;
+            if (options.Autopilot)
+                Autopilot.Attach(world);
+            world.LoadFirstScene(options.Scene);
+            if (options.Headless)
+            {
+                // The scene's content could not be loaded; its builder has logged why.
+                if (Content.TrackLoadError.In(world) is not null)
+                    return ExitUsage;
+                var host = new HeadlessHost(world, options.Dt, script);
+                for (long i = 0; i < options.Frames; i++)
+                    host.Step();
+                world.NotifyApplicationQuit();
+                return 0;
+            }
+            if (script is not null)
+                world.InputStage += () => script.ApplyTo(world);
+            return WindowHost.Run(world, new WindowOptions
+            {
+                Width = options.Width,
+                Height = options.Height,
+                Fullscreen = options.Fullscreen,
+                Frames = options.Frames,
+                ScreenshotFile = options.ScreenshotFile,
+                ScreenshotFrame = options.ScreenshotFrame ?? (options.Frames is long f ? f - 1 : 120),
+                ScreenshotFolder = dataDir,
+            });
         }
-        if (script is not null)
-            world.InputStage += () => script.ApplyTo(world);
-        return WindowHost.Run(world, new WindowOptions
+        finally
         {
-            Width = options.Width,
-            Height = options.Height,
-            Fullscreen = options.Fullscreen,
-            Frames = options.Frames,
-            ScreenshotFile = options.ScreenshotFile,
-            ScreenshotFrame = options.ScreenshotFrame ?? (options.Frames is long f ? f - 1 : 120),
-            ScreenshotFolder = dataDir,
-        });
+            // Leave nothing behind: the shared instances of the game's components let go with their objects.
+            world.DestroyAll();
+        }
     }
 
     /// <summary>A world with every scene registered: what the app, the tests and the benchmarks run.</summary>
