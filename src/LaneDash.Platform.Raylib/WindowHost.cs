@@ -16,6 +16,14 @@ public sealed class WindowHost
 
     private const float MaxFrameTime = 0.1f;
 
+    // While the world asks to be fast-forwarded, frames run back to back at this step for up to
+    // this long before one is shown.
+    private const float FastForwardStep = 1f / 60f;
+    private const double FastForwardBudget = 0.012;
+
+    // With frame stats on, this many frames of an empty window (clear and present) follow the run, for comparison.
+    private const int EmptyFrames = 300;
+
     private readonly World world;
     private readonly WindowOptions options;
     private readonly InputPoller input = new();
@@ -86,7 +94,7 @@ public sealed class WindowHost
     private int RunFrames(SceneDrawer scene, UiOverlay overlay, AudioDevice? audio)
     {
         var stats = FrameStats.FromEnvironment();
-        bool screenshotWritten = false;
+        bool screenshotWritten = false, screenshotTaken = false;
         long frame = -1;
         long last = Stopwatch.GetTimestamp();
         while (!RL.WindowShouldClose())
@@ -98,7 +106,9 @@ public sealed class WindowHost
 
             FollowFocus();
             input.Poll(world.Input, !applicationPaused);
-            world.RunFrame(dt);
+            world.RunFrame(world.fastForward ? FastForwardStep : dt);
+            while (world.fastForward && Stopwatch.GetElapsedTime(start).TotalSeconds < FastForwardBudget && !LastFrame(world.Clock.frameCount))
+                world.RunFrame(FastForwardStep);
             audio?.Update();
             frame = world.Clock.frameCount;
             long updated = Stopwatch.GetTimestamp();
@@ -108,8 +118,10 @@ public sealed class WindowHost
             RL.BeginDrawing();
             scene.Draw(world, width, height);
             overlay.Draw(world.Ui, width, height);
-            if (options.ScreenshotFile is string file && frame == options.ScreenshotFrame)
+            // A fast-forwarded stretch may step over the frame asked for: the first one shown after it counts.
+            if (options.ScreenshotFile is string file && !screenshotTaken && frame >= options.ScreenshotFrame)
             {
+                screenshotTaken = true;
                 screenshotWritten = ScreenCapture.Save(file);
                 if (!screenshotWritten)
                     Console.Error.WriteLine($"LaneDash: could not write the screenshot {Path.GetFullPath(file)}.");
@@ -124,11 +136,14 @@ public sealed class WindowHost
 
             if (RL.IsKeyPressed(KeyboardKey.F11))
                 RL.ToggleBorderlessWindowed();
-            if (options.Frames is long limit && frame + 1 >= limit)
+            if (LastFrame(frame))
                 break;
         }
         if (stats is not null)
+        {
+            MeasureEmptyWindow(stats);
             world.Log.Info(stats.Summary());
+        }
         if (options.ScreenshotFile is string wanted && !screenshotWritten)
         {
             if (frame < options.ScreenshotFrame)
@@ -136,6 +151,23 @@ public sealed class WindowHost
             return ExitScreenshotFailed;
         }
         return 0;
+    }
+
+    private bool LastFrame(long frame) => options.Frames is long limit && frame + 1 >= limit;
+
+    // What the window itself costs: clear and present only.
+    private static void MeasureEmptyWindow(FrameStats stats)
+    {
+        long last = Stopwatch.GetTimestamp();
+        for (int i = 0; i < EmptyFrames && !RL.WindowShouldClose(); i++)
+        {
+            RL.BeginDrawing();
+            RL.ClearBackground(Raylib_cs.Color.Black);
+            RL.EndDrawing();
+            long now = Stopwatch.GetTimestamp();
+            stats.AddEmpty(Stopwatch.GetElapsedTime(last, now).TotalSeconds);
+            last = now;
+        }
     }
 
     // Pause once when the window loses focus or is minimised, resume once when it is back; held input is let go.

@@ -63,6 +63,13 @@ public sealed class World
 
     internal CloneReuse Reuse { get; } = new();
 
+    /// <summary>
+    /// Set by the game while its frames need not each be seen, as on a loading screen: a window host
+    /// may then run several frames back to back at its nominal frame time before presenting one, so
+    /// game time and the work spread over frames pass quickly. The headless host runs as it always does.
+    /// </summary>
+    public bool fastForward { get; set; }
+
     /// <summary>Runs at the input stage of each frame, after the clock advanced; hosts apply queued input here.</summary>
     public event Action? InputStage;
 

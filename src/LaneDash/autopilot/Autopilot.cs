@@ -5,15 +5,15 @@ namespace LaneDash;
 
 /// <summary>
 /// A player of our own. At the input stage of every frame it looks at the screen and the road the
-/// way a player does and answers with a player's input only: it clicks Play in the menu and
-/// "Run again" a moment after the game is over, and during a run it presses one arrow key for one
+/// way a player does and answers with a player's input only: it clicks Play a moment after the menu
+/// shows and "Run again" a moment after the game is over, and during a run it presses one arrow key for one
 /// frame whenever it wants a command (the key reader takes one command per press). It reads the
 /// items ahead through the floor queue and never moves the runner or changes the run itself.
 /// </summary>
 public sealed class Autopilot
 {
-    // A player looks at the game-over panel for a moment before running again.
-    private const float GameOverPause = 1f;
+    // A player looks at the menu, or at the game-over panel, for a moment before going on.
+    private const float LookPause = 1f;
     private const string RunnerTask = "UpdateAction";
 
     private readonly World world;
@@ -25,8 +25,8 @@ public sealed class Autopilot
     private float wakeReach;
     private bool runnerStarted;
     private PatternSystem? wallsFoundFor;
-    private UIMainScr? playClickedIn;
-    private double gameOverSeen = -1;
+    private UIMainScr? menuSeen, playClickedIn;
+    private double menuSeenAt, gameOverSeen = -1;
     private Key held = Key.None;
 
     private Autopilot(World world)
@@ -34,6 +34,9 @@ public sealed class Autopilot
         this.world = world;
         clicker = new ButtonClicker(world);
     }
+
+    /// <summary>While false the autopilot keeps its hands off the run (a player who stops steering); it still clicks the buttons.</summary>
+    public bool steering { get; set; } = true;
 
     /// <summary>Lane changes, jumps and rolls asked for so far.</summary>
     public int laneChanges { get; private set; }
@@ -72,8 +75,17 @@ public sealed class Autopilot
     private void InMenu()
     {
         var menu = UIMainScr.instance;
-        if (Owned(menu) && menu != playClickedIn && clicker.Click("clickPlay"))
+        if (!Owned(menu) || menu == playClickedIn)
+            return;
+        if (menu != menuSeen)
+        {
+            menuSeen = menu;
+            menuSeenAt = world.Clock.time;
+        }
+        else if (world.Clock.time - menuSeenAt >= LookPause && clicker.Click("clickPlay"))
+        {
             playClickedIn = menu;
+        }
     }
 
     private void InRun()
@@ -83,7 +95,7 @@ public sealed class Autopilot
         {
             if (gameOverSeen < 0)
                 gameOverSeen = world.Clock.time;
-            else if (world.Clock.time - gameOverSeen >= GameOverPause && clicker.Click("clickRestart"))
+            else if (world.Clock.time - gameOverSeen >= LookPause && clicker.Click("clickRestart"))
             {
                 gameOverSeen = -1;
                 restarts++;
@@ -92,6 +104,8 @@ public sealed class Autopilot
         }
         gameOverSeen = -1;
 
+        if (!steering)
+            return;
         var run = GameAttribute.gameAttribute;
         var track = PatternSystem.instance;
         var runner = Controller.instace;

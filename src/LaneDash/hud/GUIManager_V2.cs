@@ -45,6 +45,7 @@ public sealed class GUIManager_V2 : Component
     {
         if (instance == this)
             instance = null;
+        World.fastForward = false;
     }
 
     protected override void OnStart()
@@ -63,6 +64,8 @@ public sealed class GUIManager_V2 : Component
         UI_Loading?.SetActive(true);
         UI_Pause?.SetActive(false);
         UI_GameOver?.SetActive(false);
+        // Nobody needs to see each frame of the loading screen: the window may run them back to back.
+        World.fastForward = true;
         while (!patSysm!.loadingComplete)
         {
             percentCount = GameMath.Lerp(percentCount, patSysm.loadingPercent, Time.deltaTime * 5f);
@@ -70,6 +73,7 @@ public sealed class GUIManager_V2 : Component
                 imgLoading.fillAmount = percentCount / 100f;
             yield return Wait.Frame;
         }
+        World.fastForward = false;
         UI_Loading?.SetActive(false);
         UI_Game?.SetActive(true);
     }
