@@ -1,36 +1,69 @@
-using System.Diagnostics;
-using LaneDash;
-using LaneDash.Platform;
+using System.Globalization;
+using LaneDash.Bench;
 
-// Logic cost of the run scene through the headless host: every frame but drawing.
-const int warmupFrames = 600;
-const int measuredFrames = 20_000;
+// One command runs everything: dotnet run -c Release --project bench/LaneDash.Bench
+// (options: --soak-frames N for a shorter soak while trying things out, --no-window to skip the window part).
+// The soak and the window part run in processes of their own; they call back into this program with a mode.
+CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+const ulong Seed = 1;
 
-string dataDir = Path.Combine(Path.GetTempPath(), $"lanedash-bench-{Environment.ProcessId}");
-using var log = new EngineLog(null, console: false);
-using var prefs = PreferenceStore.Open(dataDir, log);
-var world = GameApp.CreateWorld(log, prefs, seed: 1);
-world.LoadFirstScene(LaneDash.Content.GamePlayScene.Name);
-var host = new HeadlessHost(world);
-host.Step(warmupFrames);
-
-var ticks = new long[measuredFrames];
-long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-int gen0Before = GC.CollectionCount(0);
-for (int i = 0; i < measuredFrames; i++)
+switch (args.FirstOrDefault())
 {
-    long start = Stopwatch.GetTimestamp();
-    host.Step();
-    ticks[i] = Stopwatch.GetTimestamp() - start;
+    case "--soak":
+        ChildRun.Write(args[1], SoakBench.Run(Seed, long.Parse(args[2], CultureInfo.InvariantCulture)));
+        return 0;
+    case "--window":
+        ChildRun.Write(args[1], WindowBench.Measure(Seed, steadyFrames: 3000, startups: 5));
+        return 0;
 }
-long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-int collections = GC.CollectionCount(0) - gen0Before;
 
-Array.Sort(ticks);
-double Micro(long t) => t * 1e6 / Stopwatch.Frequency;
-Console.WriteLine($"frames measured      {measuredFrames} (after {warmupFrames} warm-up frames)");
-Console.WriteLine($"logic median         {Micro(ticks[measuredFrames / 2]):F2} µs/frame");
-Console.WriteLine($"logic 99th pct       {Micro(ticks[measuredFrames * 99 / 100]):F2} µs/frame");
-Console.WriteLine($"allocated            {(double)allocated / measuredFrames:F2} bytes/frame");
-Console.WriteLine($"gen0 collections     {collections}");
-Directory.Delete(dataDir, recursive: true);
+long soakFrames = 432_000;
+bool window = true;
+for (int i = 0; i < args.Length; i++)
+{
+    if (args[i] == "--soak-frames" && i + 1 < args.Length)
+        soakFrames = long.Parse(args[++i], CultureInfo.InvariantCulture);
+    else if (args[i] == "--no-window")
+        window = false;
+    else
+    {
+        Console.Error.WriteLine($"unknown argument '{args[i]}' (options: --soak-frames N, --no-window)");
+        return 2;
+    }
+}
+
+var report = new Report(Machine.Describe());
+Console.WriteLine($"LaneDash benchmarks on {report.Machine.Cpu}, {report.Machine.Cores} cores, {report.Machine.Runtime}");
+
+Console.WriteLine("logic and allocations ...");
+var logic = LogicBench.Measure(Seed, timedFrames: 20_000, allocFrames: 20_000);
+report.Logic(logic);
+if (logic.AllocatedBytes > 0)
+{
+    Console.WriteLine("allocation call sites ...");
+    report.Allocations(AllocationProbe.Measure(Seed, 300_000));
+}
+
+Console.WriteLine("loading and restart (headless) ...");
+report.Flow(FlowBench.Measure(Seed));
+
+Console.WriteLine($"soak: {soakFrames} frames ...");
+report.Soak(ChildRun.Run<SoakBench.Result>("--soak", [soakFrames.ToString(CultureInfo.InvariantCulture)]));
+
+if (!window)
+    report.NoWindow("skipped (--no-window)");
+else if (!ChildRun.OnPath("xvfb-run"))
+    report.NoWindow("not measured: xvfb-run is not installed (apt-get install xvfb libgl1-mesa-dri)");
+else
+{
+    Console.WriteLine("window under xvfb: start-up, loading, drawing ...");
+    report.Window(ChildRun.Run<WindowBench.Result>("--window", [],
+        ["xvfb-run", "-a", "-s", $"-screen 0 {WindowBench.Width}x{WindowBench.Height}x24"]));
+}
+
+Console.WriteLine();
+Console.WriteLine(report.Table());
+string file = report.Save();
+Console.WriteLine($"written to {file}");
+return 0;

@@ -1,0 +1,56 @@
+using System.Collections.Concurrent;
+using System.Diagnostics.Tracing;
+
+namespace LaneDash.Bench;
+
+/// <summary>
+/// Names what steady play allocates: the runtime reports a sample allocation (with its type) about
+/// every 100 KB allocated, so a long stretch of play at a few bytes a frame yields a handful of
+/// samples; together with the frames that allocated, they point at the call sites.
+/// </summary>
+internal static class AllocationProbe
+{
+    public sealed record Result(long Frames, long AllocatedBytes, long AllocatingFrames, IReadOnlyList<(string type, int samples)> Types);
+
+    public static Result Measure(ulong seed, long frames)
+    {
+        using var game = new BenchGame(seed);
+        game.StepUntil(() => game.Run is { } run && game.Game is { } ramp && run.speed >= ramp.speedMax && game.Controllable, 200_000, "the speed cap");
+        using var sampler = new Sampler();
+        long allocating = 0;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (long i = 0; i < frames; i++)
+        {
+            long frameStart = GC.GetAllocatedBytesForCurrentThread();
+            game.Host.Step();
+            if (GC.GetAllocatedBytesForCurrentThread() != frameStart)
+                allocating++;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        return new Result(frames, allocated, allocating, sampler.Types());
+    }
+
+    private sealed class Sampler : EventListener
+    {
+        private const EventKeywords GcKeyword = (EventKeywords)0x1;
+        private readonly ConcurrentDictionary<string, int> types = new();
+
+        public IReadOnlyList<(string, int)> Types() =>
+            [.. types.OrderByDescending(kv => kv.Value).Select(kv => (kv.Key, kv.Value))];
+
+        protected override void OnEventSourceCreated(EventSource eventSource)
+        {
+            if (eventSource.Name == "Microsoft-Windows-DotNETRuntime")
+                EnableEvents(eventSource, EventLevel.Verbose, GcKeyword);
+        }
+
+        protected override void OnEventWritten(EventWrittenEventArgs e)
+        {
+            if (e.EventName is null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.PayloadNames is null)
+                return;
+            int at = e.PayloadNames.IndexOf("TypeName");
+            if (at >= 0 && e.Payload![at] is string type)
+                types.AddOrUpdate(type, 1, static (_, n) => n + 1);
+        }
+    }
+}

@@ -1,0 +1,81 @@
+using System.Diagnostics;
+using LaneDash.Platform;
+
+namespace LaneDash.Bench;
+
+/// <summary>
+/// The whole game in the headless host at 60 frames a second, on a fresh save store in a
+/// temporary folder, with the autopilot playing from the menu on. Dispose it to delete the folder.
+/// </summary>
+internal sealed class BenchGame : IDisposable
+{
+    public const float Dt = HeadlessHost.DefaultDeltaTime;
+
+    private readonly string dataDir = Path.Combine(Path.GetTempPath(), $"lanedash-bench-{Guid.NewGuid():N}");
+    private readonly EngineLog log;
+    private readonly PreferenceStore prefs;
+
+    public BenchGame(ulong seed, string scene = Content.MainScene.Name)
+    {
+        log = new EngineLog(null, console: false);
+        prefs = PreferenceStore.Open(dataDir, log);
+        World = GameApp.CreateWorld(log, prefs, seed);
+        // Handlers run in the order they were added: these two bracket the autopilot's own work.
+        World.InputStage += () => pilotStart = Stopwatch.GetTimestamp();
+        Pilot = Autopilot.Attach(World);
+        World.InputStage += () => PilotTicks = Stopwatch.GetTimestamp() - pilotStart;
+        Host = new HeadlessHost(World, Dt);
+        World.LoadFirstScene(scene);
+    }
+
+    private long pilotStart;
+
+    public World World { get; }
+
+    /// <summary>Stopwatch ticks the autopilot took at the input stage of the last frame.</summary>
+    public long PilotTicks { get; private set; }
+    public HeadlessHost Host { get; }
+    public Autopilot Pilot { get; }
+
+    public long Frame => World.Clock.frameCount;
+
+    public GameAttribute? Run => Mine(GameAttribute.gameAttribute);
+    public PatternSystem? Track => Mine(PatternSystem.instance);
+    public Controller? Runner => Mine(Controller.instace);
+    public GameController? Game => Mine(GameController.instace);
+
+    /// <summary>The runner's task reads the keys: the run can be steered.</summary>
+    public bool Controllable => Runner is { } r && r.IsRoutineRunning("UpdateAction") && Run is { isPlaying: true } run && run.life > 0f;
+
+    public void Step(int frames = 1) => Host.Step(frames);
+
+    /// <summary>Runs until the condition holds after a frame; fails the benchmark if it does not within <paramref name="maxFrames"/>.</summary>
+    public long StepUntil(Func<bool> condition, long maxFrames, string what)
+    {
+        for (long i = 1; i <= maxFrames; i++)
+        {
+            Host.Step();
+            if (condition())
+                return i;
+        }
+        throw new InvalidOperationException($"{what}: not reached within {maxFrames} frames (frame {Frame})");
+    }
+
+    private T? Mine<T>(T? component) where T : Component =>
+        component is not null && !component.sceneObject.isDestroyed && component.World == World ? component : null;
+
+    public void Dispose()
+    {
+        World.DestroyAll();
+        prefs.Dispose();
+        log.Dispose();
+        try
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temp folder is harmless.
+        }
+    }
+}

@@ -1,0 +1,161 @@
+using System.Globalization;
+using System.Text;
+using System.Text.RegularExpressions;
+
+namespace LaneDash.Bench;
+
+/// <summary>The figures as a table for the console and as bench/results/latest.md, with how each was measured.</summary>
+internal sealed partial class Report(Machine machine)
+{
+    private readonly List<(string figure, string result, string spread, string target, string verdict)> rows = [];
+    private readonly List<string> how = [];
+    private readonly List<string> sections = [];
+
+    public Machine Machine => machine;
+
+    public void Logic(LogicBench.Result r)
+    {
+        Row("logic per frame, median", $"{r.Micros.Median:F1} µs", $"min {r.Micros.Min:F1}, max {r.Micros.Max:F1} µs", "≤ 50 µs", r.Micros.Median <= 50);
+        Row("logic per frame, 99th percentile", $"{r.Micros.P99:F1} µs", $"autopilot's part: median {r.PilotMicros.Median:F1}, 99th {r.PilotMicros.P99:F1} µs", "≤ 200 µs", r.Micros.P99 <= 200);
+        double perFrame = (double)r.AllocatedBytes / r.AllocFrames;
+        Row("allocated per frame, steady play", $"{perFrame:F2} B", $"{r.AllocatedBytes} B in {r.AllocFrames} frames; {r.AllocatingFrames} frames allocated, at most {r.WorstFrameBytes} B",
+            "0 B", r.AllocatedBytes == 0);
+        Row("garbage collections, steady play", $"{r.Gen0Collections} gen 0, {r.Gen1Collections} gen 1", $"over the same {r.AllocFrames} frames", "0", r.Gen0Collections == 0);
+        how.Add($"Logic: the run scene through the headless host at 60 frames a second (seed 1), the autopilot playing from the menu; after {r.FramesToCap} frames it reached the speed cap ({r.Speed}), then {r.TimedFrames} frames were timed one by one with Stopwatch around HeadlessHost.Step (everything but drawing). The autopilot's part is timed between two input-stage handlers around it. Deaths during the timed frames: {r.Deaths}.");
+        how.Add($"Allocations: the {r.AllocFrames} frames after those, GC.GetAllocatedBytesForCurrentThread before and after each frame and GC.CollectionCount before and after all of them (workstation GC, the benchmark's defaults).");
+    }
+
+    public void Allocations(AllocationProbe.Result r)
+    {
+        var text = new StringBuilder();
+        text.AppendLine("## Where steady play still allocates").AppendLine();
+        text.AppendLine(Invariant($"A longer stretch of play at the speed cap ({r.Frames} frames) with an EventListener on the runtime's GC AllocationTick events, which name the type of about one allocation in every 100 KB: {r.AllocatedBytes} B in all ({(double)r.AllocatedBytes / r.Frames:F2} B a frame), {r.AllocatingFrames} frames allocated."));
+        text.AppendLine();
+        text.AppendLine("| samples | type | what it is |").AppendLine("|---:|---|---|");
+        foreach (var (type, samples) in r.Types)
+            text.AppendLine(Invariant($"| {samples} | `{type}` | {Explain(type)} |"));
+        sections.Add(text.ToString());
+    }
+
+    public void Flow(FlowBench.Result r)
+    {
+        Row("loading, headless frames", $"{r.PlayToSceneFrames} + {r.SceneToLoadedFrames} + {r.LoadedToControllableFrames} frames",
+            Invariant($"Play → run scene → loading complete → steerable; {r.PlayToControllableCpuMs:F0} ms of CPU headless"), "", null);
+        Row("restart, headless frames", $"{r.RestartToDistanceFrames} frames to distance counted again",
+            Invariant($"steerable again after {r.RestartToControllableFrames} frame(s); {r.RestartCpuMs:F1} ms of CPU headless"), "", null);
+        how.Add("Loading and restart in frames: the headless host from the menu on; the Play click is the frame in which the menu's start is scheduled; the run can be steered once the runner's per-frame task runs. The restart: the autopilot lets go of the keys until the run is lost, then clicks \"Run again\" a second after the game-over panel shows; frames are counted from the click (its frame is frame 1) to the first frame that adds distance (the runner starts 5 units behind the line, as a restart must).");
+    }
+
+    public void Soak(SoakBench.Result r)
+    {
+        Row("soak, 2 simulated hours", r.Passed ? "passed" : "FAILED",
+            Invariant($"{r.Frames} frames in {r.WallSeconds:F0} s; {r.Restarts} restarts; after the first 10 minutes frame median {r.FrameMicros.Median:F1}, 99th {r.FrameMicros.P99:F1}, slowest {r.FrameMicros.Max:F0} µs"),
+            "no failure", r.Passed);
+        Row("peak working set, first 10 simulated minutes", Mb(r.PeakWorkingSetFirstTenMinutes), Invariant($"after loading {Mb(r.WorkingSetAfterLoading)}"), "", null);
+        Row("peak working set, 2 simulated hours", Mb(r.PeakWorkingSet), Invariant($"at the end {Mb(r.WorkingSetAtEnd)}"), "", null);
+        how.Add("Memory: the soak's process (nothing else runs in it) reads its peak working set (VmHWM) after the first 36,000 frames, ten simulated minutes headless, and at the end.");
+
+        var text = new StringBuilder();
+        text.AppendLine("## Soak").AppendLine();
+        text.AppendLine(Invariant($"{r.Frames} frames ({r.SimulatedMinutes:F0} simulated minutes) of autopilot play through the headless host from the menu on, in {r.WallSeconds:F0} s of wall time. Checked every frame: the floor queue holds four floors 32 apart (three for at most three frames while one is refilled); every frame that counts distance adds the run's speed × 1/60 s; the speed-step count stays within distance / 301 and distance / 300; outside a sprint the speed is the ramp's (starting speed + steps × 0.5, capped at 20) or one step ahead of it (the end of a sprint). At the end the runner must still change lanes and settle, and must never have left the road."));
+        text.AppendLine();
+        text.AppendLine(r.Passed ? "Result: **passed**." : "Result: **failed**:").AppendLine();
+        foreach (string failure in r.Failures)
+            text.AppendLine($"- {failure}");
+        text.AppendLine(Invariant($"Restarts: {r.Restarts}. Best distance {r.BestDistance:F0}; at the end distance {r.FinalDistance:F0}, speed {r.FinalSpeed}, {r.FinalSteps} speed steps; highest speed seen {r.MaxSpeed}; lowest runner height {r.LowestRunnerY:F2}."));
+        text.AppendLine();
+        text.AppendLine("| 10-minute window | allocated | gen 0 collections | lane changes | frames settled in a lane | frame median | 99th percentile | slowest |").AppendLine("|---:|---:|---:|---:|---:|---:|---:|---:|");
+        for (int w = 0; w < r.AllocatedPerWindow.Length; w++)
+        {
+            string note = w == 0 ? " (menu and loading)" : "";
+            var t = r.FrameMicrosPerWindow[w];
+            text.AppendLine(Invariant($"| {w + 1}{note} | {r.AllocatedPerWindow[w]:N0} B | {r.Gen0PerWindow[w]} | {r.LaneChangesPerWindow[w]} | {r.SettledFramesPerWindow[w]} | {t.Median:F1} µs | {t.P99:F1} µs | {t.Max:F0} µs |"));
+        }
+        sections.Add(text.ToString());
+    }
+
+    public void Window(WindowBench.Result r)
+    {
+        double ratio = r.FrameMs.Median / r.EmptyMs.Median;
+        Row("drawing per frame, median (1280×720, xvfb)", $"{r.DrawMs.Median:F2} ms", $"min {r.DrawMs.Min:F2}, max {r.DrawMs.Max:F2} ms", "≤ 8 ms", r.DrawMs.Median <= 8);
+        Row("drawing per frame, 99th percentile", $"{r.DrawMs.P99:F2} ms", "", "", null);
+        Row("whole frame in the window, median / 99th", $"{r.FrameMs.Median:F2} / {r.FrameMs.P99:F2} ms",
+            $"world {r.WorldMs.Median:F2} ms; empty window {r.EmptyMs.Median:F2} / {r.EmptyMs.P99:F2} ms; ratio {ratio:F1}×", "", null);
+        Row("loading, Play → run scene (the menu's fade)", $"{r.PlayToSceneMs:F0} ms", "", "", null);
+        Row("loading, run scene → loading complete", $"{r.SceneToLoadedMs:F0} ms", $"{r.LoadingWorldFrames} world frames", "", null);
+        Row("loading, Play → a run that can be steered", $"{r.PlayToControllableMs:F0} ms",
+            $"of which loading complete → steerable {r.LoadedToControllableMs:F0} ms", "≤ 1000 ms", r.PlayToControllableMs <= 1000);
+        Row("start-up to the first frame of Main", $"{r.StartupMs.Median:F0} ms", $"{r.StartupMs.Count} runs: min {r.StartupMs.Min:F0}, max {r.StartupMs.Max:F0} ms", "≤ 1000 ms", r.StartupMs.Median <= 1000);
+        how.Add($"Drawing: the game in its real window host, 1280×720 under xvfb-run (Mesa's software renderer), the autopilot playing from the menu on; {r.SteadyFrames} frames of steady play from a second after the run could be steered. A frame is the time from one input stage to the next; the world's part runs from the input stage to the end of the late hooks; drawing is the rest (scene, overlay and present). The empty window is the window host's own: {r.EmptyMs.Count} frames of clear and present in the same window right after the run.");
+        how.Add("Loading in the window: wall time from the Play click (the frame in which the menu schedules the start) to the first frame of the run scene (the menu's 0.7 s fade), to the frame that completes loading (the loading screen runs its frames back to back at 1/60 s, a 12 ms batch per shown frame), and to the first frame in which the runner's task runs (0.2 s of game time after it appears).");
+        how.Add("Start-up: fresh processes of the game (`dotnet LaneDash.dll --frames 30`, no arguments that change the start) with LANEDASH_FRAMESTATS=1; the window host reports when the first frame of \"Main\" was shown, counted from the process's start time.");
+        sections.Add($"## Window host's own summary\n\nOver every frame it showed (menu, loading and play; its start-up figure counts from the benchmark process's start, not the game's):\n\n`{r.HostSummary}`\n");
+    }
+
+    public void NoWindow(string why)
+    {
+        Row("drawing, loading wall time, start-up", why, "", "", null);
+    }
+
+    public string Table()
+    {
+        int a = Math.Max(6, rows.Max(r => r.figure.Length)), b = Math.Max(6, rows.Max(r => r.result.Length));
+        var text = new StringBuilder();
+        foreach (var r in rows)
+            text.AppendLine($"{r.figure.PadRight(a)}  {r.result.PadRight(b)}  {r.verdict,-6}  {r.target,-10}  {r.spread}");
+        return text.ToString();
+    }
+
+    /// <summary>Writes bench/results/latest.md beside this project's source and returns its path.</summary>
+    public string Save()
+    {
+        var text = new StringBuilder();
+        text.AppendLine("# LaneDash benchmark results").AppendLine();
+        text.AppendLine($"- Date: {machine.Date}");
+        text.AppendLine($"- Machine: {machine.Cpu}, {machine.Cores} cores; {machine.Os}; {machine.Runtime}");
+        text.AppendLine("- Command: `dotnet run -c Release --project bench/LaneDash.Bench` (from the repository root)");
+        text.AppendLine().AppendLine("These machines are noisy: medians and 99th percentiles are quoted, with the spread beside them.").AppendLine();
+        text.AppendLine("| figure | result | target | | spread and detail |").AppendLine("|---|---|---|---|---|");
+        foreach (var r in rows)
+            text.AppendLine($"| {r.figure} | {r.result} | {r.target} | {r.verdict} | {r.spread} |");
+        text.AppendLine().AppendLine("## How each figure was measured").AppendLine();
+        foreach (string line in how)
+            text.AppendLine($"- {line}");
+        text.AppendLine();
+        foreach (string section in sections)
+            text.AppendLine(section);
+        string file = Path.Combine(RepositoryRoot(), "bench", "results", "latest.md");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, text.ToString());
+        return file;
+    }
+
+    private void Row(string figure, string result, string spread, string target, bool? met) =>
+        rows.Add((figure, result, spread, target, met switch { true => "met", false => "missed", null => "" }));
+
+    private static string Mb(long bytes) => Invariant($"{bytes / (1024.0 * 1024.0):F1} MB");
+
+    private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+
+    // "<SetPosFloor>d__66" is the compiler's state machine for the iterator method SetPosFloor.
+    private static string Explain(string type)
+    {
+        var m = IteratorName().Match(type);
+        return m.Success
+            ? $"the state machine of the task `{m.Groups[1].Value}`: each start of an iterator method allocates one"
+            : "an object of this type";
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "LaneDash.slnx")))
+                return dir.FullName;
+        }
+        return Directory.GetCurrentDirectory();
+    }
+
+    [GeneratedRegex(@"<(\w+)>d__\d+")]
+    private static partial Regex IteratorName();
+}
