@@ -54,7 +54,7 @@ internal static partial class WindowBench
 
         // Frames are counted in world frames; a fast-forwarded loading screen shows fewer.
         long frames = 3000 + steadyFrames;
-        int code = WindowHost.Run(world, new WindowOptions { Width = Width, Height = Height, Frames = frames, ScreenshotFolder = Path.GetTempPath() });
+        int code = GameApp.RunInWindow(world, new WindowOptions { Width = Width, Height = Height, Frames = frames, ScreenshotFolder = Path.GetTempPath() });
         if (code != 0)
             throw new InvalidOperationException($"the window host stopped with exit code {code}");
         if (controllable < 0)

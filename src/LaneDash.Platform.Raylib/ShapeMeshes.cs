@@ -13,10 +13,11 @@ internal sealed class ShapeMeshes : IDisposable
     public ShapeMeshes()
     {
         Cube = RL.GenMeshCube(1f, 1f, 1f);
-        // raylib's cylinder stands on its base: y from 0 to 1.
-        Cylinder = RL.GenMeshCylinder(0.5f, 1f, 24);
-        CoarseCylinder = RL.GenMeshCylinder(0.5f, 1f, 12);
-        Sphere = RL.GenMeshSphere(0.5f, 16, 24);
+        // Cylinders stand on their base: y from 0 to 1.
+        Cylinder = CylinderMesh.Build(24);
+        CoarseCylinder = CylinderMesh.Build(12);
+        // Shapes drawn in detail are 40 pixels tall or more (most are the runner's own): 12 × 18 is round enough.
+        Sphere = RL.GenMeshSphere(0.5f, 12, 18);
         CoarseSphere = RL.GenMeshSphere(0.5f, 8, 12);
         // Flat in the xz plane, facing up, radius 0.5.
         Disc = RL.GenMeshPoly(24, 0.5f);

@@ -61,7 +61,7 @@ public static class GameApp
             }
             if (script is not null)
                 world.InputStage += () => script.ApplyTo(world);
-            return WindowHost.Run(world, new WindowOptions
+            return RunInWindow(world, new WindowOptions
             {
                 Width = options.Width,
                 Height = options.Height,
@@ -77,6 +77,14 @@ public static class GameApp
             // Leave nothing behind: the shared instances of the game's components let go with their objects.
             world.DestroyAll();
         }
+    }
+
+    /// <summary>Shows the world in the window until it closes or reaches the frame limit: what the app and the window benchmark run.</summary>
+    public static int RunInWindow(World world, WindowOptions options)
+    {
+        // The run's music takes a moment to synthesize: better before the first frame than between Play and the run.
+        _ = Content.Sounds.GameSounds.Music;
+        return WindowHost.Run(world, options);
     }
 
     /// <summary>A world with every scene registered: what the app, the tests and the benchmarks run.</summary>

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace LaneDash.Platform.Raylib;
+
+/// <summary>
+/// A unit cylinder as raylib's own stands (radius 0.5, from y = 0 to 1), with its side in a single
+/// stack. raylib cuts the side into 8 stacks, which shade exactly like one since the normals do not
+/// change along the height; on a CPU renderer every triangle costs, and one stack is a quarter of them.
+/// </summary>
+internal static class CylinderMesh
+{
+    public static Mesh Build(int slices)
+    {
+        int ring = slices + 1;
+        var mesh = new Mesh(vertexCount: 2 * ring + 2 * (ring + 1), triangleCount: 4 * slices);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocIndices();
+        var vertices = mesh.VerticesAs<Vector3>();
+        var normals = mesh.NormalsAs<Vector3>();
+        var indices = mesh.IndicesAs<ushort>();
+        int v = 0, t = 0;
+
+        // The side: a bottom and a top vertex per slice edge, facing out.
+        for (int i = 0; i < ring; i++)
+        {
+            var outward = Around(i, slices);
+            vertices[v] = outward * 0.5f;
+            normals[v++] = outward;
+            vertices[v] = outward * 0.5f + Vector3.UnitY;
+            normals[v++] = outward;
+        }
+        for (int i = 0; i < slices; i++)
+        {
+            int b = 2 * i;
+            Triangle(indices, ref t, b, b + 2, b + 1);
+            Triangle(indices, ref t, b + 1, b + 2, b + 3);
+        }
+
+        // The two caps: a fan round a centre, wound to face away from the cylinder.
+        foreach (bool top in (ReadOnlySpan<bool>)[false, true])
+        {
+            float y = top ? 1f : 0f;
+            var facing = top ? Vector3.UnitY : -Vector3.UnitY;
+            int centre = v;
+            vertices[v] = new Vector3(0f, y, 0f);
+            normals[v++] = facing;
+            for (int i = 0; i < ring; i++)
+            {
+                vertices[v] = Around(i, slices) * 0.5f + new Vector3(0f, y, 0f);
+                normals[v++] = facing;
+            }
+            for (int i = 0; i < slices; i++)
+            {
+                int a = centre + 1 + i;
+                if (top)
+                    Triangle(indices, ref t, centre, a, a + 1);
+                else
+                    Triangle(indices, ref t, centre, a + 1, a);
+            }
+        }
+        RL.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    private static Vector3 Around(int i, int slices)
+    {
+        float angle = MathF.Tau * i / slices;
+        return new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle));
+    }
+
+    private static void Triangle(Span<ushort> indices, ref int at, int a, int b, int c)
+    {
+        indices[at++] = (ushort)a;
+        indices[at++] = (ushort)b;
+        indices[at++] = (ushort)c;
+    }
+}
