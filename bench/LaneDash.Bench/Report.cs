@@ -57,12 +57,12 @@ internal sealed partial class Report(Machine machine)
 
         var text = new StringBuilder();
         text.AppendLine("## Soak").AppendLine();
-        text.AppendLine(Invariant($"{r.Frames} frames ({r.SimulatedMinutes:F0} simulated minutes) of autopilot play through the headless host from the menu on, in {r.WallSeconds:F0} s of wall time. Checked every frame: the floor queue holds four floors 32 apart (three for at most three frames while one is refilled); every frame that counts distance adds the run's speed × 1/60 s; the speed-step count stays within distance / 301 and distance / 300; outside a sprint the speed is the ramp's (starting speed + steps × 0.5, capped at 20) or one step ahead of it (the end of a sprint). At the end the runner must still change lanes and settle, and must never have left the road."));
+        text.AppendLine(Invariant($"{r.Frames} frames ({r.SimulatedMinutes:F0} simulated minutes) of autopilot play through the headless host from the menu on, in {r.WallSeconds:F0} s of wall time. Checked every frame: the floor queue holds four floors 32 apart (three for at most three frames while one is refilled); every frame that counts distance adds the run's speed × 1/60 s; the speed-step count stays within 3% of distance / 300 (the distance is a single-precision sum: past 65,536 units each frame's third of a unit rounds to a 128th, past 131,072 to a 64th, up to 1.6% a frame); outside a sprint the speed is the ramp's (starting speed + steps × 0.5, capped at 20) or one step ahead of it (the end of a sprint). At the end the runner must still change lanes and settle, and must never have left the road."));
         text.AppendLine();
         text.AppendLine(r.Passed ? "Result: **passed**." : "Result: **failed**:").AppendLine();
         foreach (string failure in r.Failures)
             text.AppendLine($"- {failure}");
-        text.AppendLine(Invariant($"Restarts: {r.Restarts}. Best distance {r.BestDistance:F0}; at the end distance {r.FinalDistance:F0}, speed {r.FinalSpeed}, {r.FinalSteps} speed steps; highest speed seen {r.MaxSpeed}; lowest runner height {r.LowestRunnerY:F2}."));
+        text.AppendLine(Invariant($"Restarts: {r.Restarts}. Best distance {r.BestDistance:F0}; at the end distance {r.FinalDistance:F0}, speed {r.FinalSpeed}, {r.FinalSteps} speed steps (the steps alone make {r.FinalSteps * 300:F0} units, so the counted distance has drifted by {100.0 * (r.FinalDistance / (r.FinalSteps * 300.0) - 1.0):F2}% including each step's dropped overshoot); highest speed seen {r.MaxSpeed}; lowest runner height {r.LowestRunnerY:F2}."));
         text.AppendLine();
         text.AppendLine("| 10-minute window | allocated | gen 0 collections | lane changes | frames settled in a lane | frame median | 99th percentile | slowest |").AppendLine("|---:|---:|---:|---:|---:|---:|---:|---:|");
         for (int w = 0; w < r.AllocatedPerWindow.Length; w++)
@@ -80,7 +80,7 @@ internal sealed partial class Report(Machine machine)
         Row("drawing per frame, median (1280×720, xvfb)", $"{r.DrawMs.Median:F2} ms", $"min {r.DrawMs.Min:F2}, max {r.DrawMs.Max:F2} ms", "≤ 8 ms", r.DrawMs.Median <= 8);
         Row("drawing per frame, 99th percentile", $"{r.DrawMs.P99:F2} ms", "", "", null);
         Row("whole frame in the window, median / 99th", $"{r.FrameMs.Median:F2} / {r.FrameMs.P99:F2} ms",
-            $"world {r.WorldMs.Median:F2} ms; empty window {r.EmptyMs.Median:F2} / {r.EmptyMs.P99:F2} ms; ratio {ratio:F1}×", "", null);
+            $"world {r.WorldMs.Median:F2} ms; empty window {r.EmptyMs.Median:F2} / {r.EmptyMs.P99:F2} ms; ratio {ratio:F1}×; autopilot restarts {r.Restarts}", "", null);
         Row("loading, Play → run scene (the menu's fade)", $"{r.PlayToSceneMs:F0} ms", "", "", null);
         Row("loading, run scene → loading complete", $"{r.SceneToLoadedMs:F0} ms", $"{r.LoadingWorldFrames} world frames", "", null);
         Row("loading, Play → a run that can be steered", $"{r.PlayToControllableMs:F0} ms",

@@ -94,7 +94,8 @@ internal static class SoakBench
                 float step = run.distance - lastDistance, slack = 1e-3f + run.distance * 1e-6f;
                 if (MathF.Abs(step - run.speed * BenchGame.Dt) > slack && MathF.Abs(step - lastSpeed * BenchGame.Dt) > slack
                     && MathF.Abs(step - (run.speed - ramp.speedAdd) * BenchGame.Dt) > slack)
-                    Fail(failures, $"frame {f}: distance went from {lastDistance} to {run.distance} at speed {run.speed}");
+                    if (Room(failures))
+                        failures.Add($"frame {f}: distance went from {lastDistance} to {run.distance} at speed {run.speed}");
                 lastDistance = run.distance;
             }
             lastSpeed = run.speed;
@@ -113,11 +114,13 @@ internal static class SoakBench
         var finalRun = game.Run!;
         var last = windows - 1;
         if (game.Track is { } t && t.queneFloor.Count != 4)
-            Fail(failures, $"the floor queue ends with {t.queneFloor.Count} floors");
+            if (Room(failures))
+                failures.Add($"the floor queue ends with {t.queneFloor.Count} floors");
         if (laneChanges[last] == 0 || settled[last] == 0)
-            Fail(failures, "the runner no longer changes lanes and settles in the last ten minutes");
+            failures.Add("the runner no longer changes lanes and settles in the last ten minutes");
         if (lowestY < -1f)
-            Fail(failures, $"the runner fell to y = {lowestY}");
+            if (Room(failures))
+                failures.Add($"the runner fell to y = {lowestY}");
         process.Refresh();
         return new Result(frames, frames / 3600.0, wall.Elapsed.TotalSeconds, failures.Count == 0, failures,
             allocated, gen0, laneChanges, settled, game.Pilot.restarts, best, finalRun.distance, finalRun.speed, game.Game!.countAddSpeed,
@@ -153,34 +156,39 @@ internal static class SoakBench
             for (int i = 1; i < 4; i++)
             {
                 if (floors[i].floorObj.transform.position.Z != z0 + 32f * i)
-                    Fail(failures, $"frame {frame}: floor {i} at z = {floors[i].floorObj.transform.position.Z}, not {z0 + 32f * i}");
+                    if (Room(failures))
+                        failures.Add($"frame {frame}: floor {i} at z = {floors[i].floorObj.transform.position.Z}, not {z0 + 32f * i}");
             }
         }
         else if (floors.Count != 3 || ++refilling > 3)
         {
-            Fail(failures, $"frame {frame}: {floors.Count} floors in the queue");
+            if (Room(failures))
+                failures.Add($"frame {frame}: {floors.Count} floors in the queue");
         }
     }
 
-    // The ramp adds a step every 300 units, dropping each step's overshoot; a sprint's end puts the
-    // speed one step ahead of the ramp's count.
+    // The ramp adds a step every 300 units (by its own count from 0), dropping each step's overshoot
+    // of up to a frame's run; a sprint's end puts the speed one step ahead of the ramp's count. The
+    // run's distance is a single-precision sum: past 65,536 units each frame's 1/3 unit rounds to a
+    // 128th of a unit (+0.8%), past 131,072 to a 64th (-1.6%), so it may stray that far from the steps.
+    private const float DistanceDrift = 0.03f;
+
     private static void CheckRamp(GameAttribute run, GameController ramp, long frame, bool outsideSprint, List<string> failures)
     {
-        if (ramp.countAddSpeed < (int)(run.distance / 301f) || ramp.countAddSpeed > (int)(run.distance / 300f))
-            Fail(failures, $"frame {frame}: {ramp.countAddSpeed} speed steps after {run.distance} units");
+        if (ramp.countAddSpeed < (int)(run.distance * (1f - DistanceDrift) / 300.34f) || ramp.countAddSpeed > (int)(run.distance * (1f + DistanceDrift) / 300f) + 1)
+            if (Room(failures))
+                failures.Add($"frame {frame}: {ramp.countAddSpeed} speed steps after {run.distance} units");
         if (!outsideSprint)
             return;
         float ramped = run.starterSpeed + ramp.speedAdd * ramp.countAddSpeed;
         if (run.speed != MathF.Min(ramp.speedMax, ramped) && run.speed != MathF.Min(ramp.speedMax, ramped + ramp.speedAdd) && run.speed != ramped + ramp.speedAdd)
-            Fail(failures, $"frame {frame}: speed {run.speed} with {ramp.countAddSpeed} steps");
+            if (Room(failures))
+                failures.Add($"frame {frame}: speed {run.speed} with {ramp.countAddSpeed} steps");
     }
 
-    // Only the first few failures are kept: one broken rule repeats every frame.
-    private static void Fail(List<string> failures, string what)
-    {
-        if (failures.Count < 20)
-            failures.Add(what);
-    }
+    // Only the first few failures are kept (one broken rule repeats every frame), and the rest are
+    // not even formatted: the benchmark's own garbage must stay out of the allocation windows.
+    private static bool Room(List<string> failures) => failures.Count < 20;
 
     private static float LaneX(Controller.Position lane) => lane switch
     {
