@@ -19,7 +19,7 @@ internal static partial class WindowBench
 
     public sealed record Result(Spread FrameMs, Spread DrawMs, Spread WorldMs, Spread EmptyMs, int SteadyFrames,
         double PlayToSceneMs, double SceneToLoadedMs, long LoadingWorldFrames, double LoadedToControllableMs, double PlayToControllableMs,
-        Spread StartupMs, string HostSummary);
+        Spread StartupMs, int Restarts, string HostSummary);
 
     public static Result Measure(ulong seed, int steadyFrames, int startups)
     {
@@ -76,7 +76,7 @@ internal static partial class WindowBench
         return new Result(Spread.Of(frame), Spread.Of(draw), Spread.Of(worldPart), EmptyWindow(summary), count,
             Ms(starts[(int)scene] - ends[(int)click]), Ms(ends[(int)loaded] - starts[(int)scene]), loaded - scene + 1,
             Ms(ends[(int)controllable] - ends[(int)loaded]), Ms(ends[(int)controllable] - ends[(int)click]),
-            startup, summary);
+            startup, game.Pilot.restarts, summary);
     }
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
