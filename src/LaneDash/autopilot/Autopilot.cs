@@ -22,7 +22,7 @@ public sealed class Autopilot
     private readonly RunnerMotion motion = new();
     private LanePlanner? planner;
     private Controller? plannedFor;
-    private float wakeReach;
+    private float wakeReach, lastZ, expectedAdvance;
     private bool runnerStarted;
     private PatternSystem? wallsFoundFor;
     private UIMainScr? menuSeen, playClickedIn;
@@ -121,6 +121,15 @@ public sealed class Autopilot
             wallsFoundFor = track;
         }
 
+        // What the runner really covers in a frame: far down the road, float positions make it stray
+        // from speed × frame time (by up to 2%), so last frame's share of what was expected is kept.
+        float z = runner.transform.position.Z;
+        float dt = world.Clock.deltaTime;
+        float share = expectedAdvance > 0f ? (z - lastZ) / expectedAdvance : 1f;
+        float stepZ = run.speed * dt * (share > 0.95f && share < 1.05f ? share : 1f);
+        lastZ = z;
+        expectedAdvance = run.speed * dt;
+
         int lane = runner.positionStand switch
         {
             Controller.Position.Left => 0,
@@ -130,12 +139,9 @@ public sealed class Autopilot
         if (!IsFree(runner, lane))
             return;
 
-        float dt = world.Clock.deltaTime;
-        float speed = run.speed;
-        float z = runner.transform.position.Z;
         motion.Build(dt, runner.gravity, runner.jumpValue);
-        scan.Scan(track, z, LanePlanner.Reach(speed), SprintWouldOverspeed(run));
-        var move = planner!.Choose(scan, lane, z, speed, dt, runner.timeSprint, wakeReach);
+        scan.Scan(track, z, LanePlanner.Reach(run.speed), SprintWouldOverspeed(run));
+        var move = planner!.Choose(scan, lane, z, stepZ, dt, runner.timeSprint, wakeReach);
         Press(move);
     }
 

@@ -25,8 +25,12 @@ internal sealed class LanePlanner
 {
     private const float HorizonSeconds = 1.5f;
 
-    // Room left around every volume: the runner is never planned to brush past anything.
+    // Room left around every volume: the runner is never planned to brush past anything. Along the
+    // road it is this much plus a step and a half of the runner's run: far down the road positions
+    // are coarse (past z = 65,536 floats resolve a 128th of a unit), so a volume's first step can come
+    // one early from one frame to the next, and the last moment to act must keep a step in hand.
     private const float MarginZ = 0.15f;
+    private const float MarginSteps = 1.5f;
     private const float RollerMarginZ = 0.5f;
     private const float MarginX = 0.1f;
     private const float MarginY = 0.1f;
@@ -89,13 +93,13 @@ internal sealed class LanePlanner
 
     /// <summary>
     /// The move for this frame, for a free runner in <paramref name="lane"/> (0 left, 2 right) at
-    /// <paramref name="z"/>, running at <paramref name="speed"/> with frames of <paramref name="dt"/>;
+    /// <paramref name="z"/>, running <paramref name="stepZ"/> a frame with frames of <paramref name="dt"/>;
     /// <paramref name="sprintLeft"/> seconds of sprint still to run. Rollers wake within <paramref name="wakeReach"/> ahead.
     /// </summary>
-    public PilotMove Choose(TrackScan scan, int lane, float z, float speed, float dt, float sprintLeft, float wakeReach)
+    public PilotMove Choose(TrackScan scan, int lane, float z, float stepZ, float dt, float sprintLeft, float wakeReach)
     {
         horizon = Math.Min(RunnerMotion.MaxSteps - 1, (int)MathF.Ceiling(HorizonSeconds / dt));
-        float stepZ = MathF.Max(speed, 0.1f) * dt;
+        stepZ = MathF.Max(stepZ, 1e-3f);
         Prepare(scan, z, stepZ, dt, sprintLeft, wakeReach);
         Fill();
 
@@ -146,7 +150,7 @@ internal sealed class LanePlanner
         for (int i = 0; i < scan.HazardCount; i++)
         {
             ref var h = ref scan.HazardAt(i);
-            float margin = MarginZ + 0.5f * stepZ + (h.Speed > 0f ? RollerMarginZ : 0f);
+            float margin = MarginZ + MarginSteps * stepZ + (h.Speed > 0f ? RollerMarginZ : 0f);
             if (!StepsOf(h, z0, stepZ, dt, margin, wakeReach, out int first, out int last))
                 continue;
             if (h.Smashable && sprintLeft > 0f && last * dt < sprintLeft - SprintSpare)
