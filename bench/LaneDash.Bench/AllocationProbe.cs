@@ -16,7 +16,7 @@ internal static class AllocationProbe
     {
         using var game = new BenchGame(seed);
         game.StepUntil(() => game.Run is { } run && game.Game is { } ramp && run.speed >= ramp.speedMax && game.Controllable, 200_000, "the speed cap");
-        using var sampler = new Sampler();
+        using var sampler = new Sampler(GameThread());
         long allocating = 0;
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (long i = 0; i < frames; i++)
@@ -30,7 +30,15 @@ internal static class AllocationProbe
         return new Result(frames, allocated, allocating, sampler.Types());
     }
 
-    private sealed class Sampler : EventListener
+    // The operating system's id of this thread (the game's): on Linux /proc/thread-self links to "pid/task/tid".
+    private static long GameThread()
+    {
+        string? link = new DirectoryInfo("/proc/thread-self").LinkTarget;
+        return link is not null && long.TryParse(Path.GetFileName(link), out long tid) ? tid : -1;
+    }
+
+    // Samples from other threads (the listener's own dispatch allocates too) are left out when the game's thread is known.
+    private sealed class Sampler(long gameThread) : EventListener
     {
         private const EventKeywords GcKeyword = (EventKeywords)0x1;
         private readonly ConcurrentDictionary<string, int> types = new();
@@ -47,6 +55,8 @@ internal static class AllocationProbe
         protected override void OnEventWritten(EventWrittenEventArgs e)
         {
             if (e.EventName is null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.PayloadNames is null)
+                return;
+            if (gameThread >= 0 && e.OSThreadId != gameThread)
                 return;
             int at = e.PayloadNames.IndexOf("TypeName");
             if (at >= 0 && e.Payload![at] is string type)

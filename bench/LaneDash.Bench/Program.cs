@@ -14,7 +14,7 @@ switch (args.FirstOrDefault())
         ChildRun.Write(args[1], SoakBench.Run(Seed, long.Parse(args[2], CultureInfo.InvariantCulture)));
         return 0;
     case "--window":
-        ChildRun.Write(args[1], WindowBench.Measure(Seed, steadyFrames: 3000, startups: 5));
+        ChildRun.Write(args[1], WindowBench.Measure(Seed, steadyFrames: 3000, startups: 5, runs: 3));
         return 0;
 }
 
@@ -58,7 +58,7 @@ else if (!ChildRun.OnPath("xvfb-run"))
 else
 {
     Console.WriteLine("window under xvfb: start-up, loading, drawing ...");
-    report.Window(ChildRun.Run<WindowBench.Result>("--window", [],
+    report.Window(ChildRun.Run<WindowBench.Result[]>("--window", [],
         ["xvfb-run", "-a", "-s", $"-screen 0 {WindowBench.Width}x{WindowBench.Height}x24"]));
 }
 

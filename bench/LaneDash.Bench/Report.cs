@@ -29,7 +29,7 @@ internal sealed partial class Report(Machine machine)
     {
         var text = new StringBuilder();
         text.AppendLine("## Where steady play still allocates").AppendLine();
-        text.AppendLine(Invariant($"A longer stretch of play at the speed cap ({r.Frames} frames) with an EventListener on the runtime's GC AllocationTick events, which name the type of about one allocation in every 100 KB: {r.AllocatedBytes} B in all ({(double)r.AllocatedBytes / r.Frames:F2} B a frame), {r.AllocatingFrames} frames allocated."));
+        text.AppendLine(Invariant($"A longer stretch of play at the speed cap ({r.Frames} frames) with an EventListener on the runtime's GC AllocationTick events, which name the type of about one allocation in every 100 KB (only the game thread's are kept): {r.AllocatedBytes} B in all ({(double)r.AllocatedBytes / r.Frames:F2} B a frame), {r.AllocatingFrames} frames allocated."));
         text.AppendLine();
         text.AppendLine("| samples | type | what it is |").AppendLine("|---:|---|---|");
         foreach (var (type, samples) in r.Types)
@@ -74,19 +74,27 @@ internal sealed partial class Report(Machine machine)
         sections.Add(text.ToString());
     }
 
-    public void Window(WindowBench.Result r)
+    public void Window(WindowBench.Result[] runs)
     {
+        // The run whose drawing median is the middle one stands for all; the others give the spread between runs.
+        var byDraw = runs.OrderBy(run => run.DrawMs.Median).ToArray();
+        var r = byDraw[byDraw.Length / 2];
+        string between = string.Join(", ", runs.Select(run => Invariant($"{run.DrawMs.Median:F2}")));
         double ratio = r.FrameMs.Median / r.EmptyMs.Median;
-        Row("drawing per frame, median (1280×720, xvfb)", $"{r.DrawMs.Median:F2} ms", $"min {r.DrawMs.Min:F2}, max {r.DrawMs.Max:F2} ms", "≤ 8 ms", r.DrawMs.Median <= 8);
+        Row("drawing per frame, median (1280×720, xvfb)", $"{r.DrawMs.Median:F2} ms",
+            $"medians of {runs.Length} window runs: {between} ms; in this run min {r.DrawMs.Min:F2}, max {r.DrawMs.Max:F2} ms", "≤ 8 ms", r.DrawMs.Median <= 8);
         Row("drawing per frame, 99th percentile", $"{r.DrawMs.P99:F2} ms", "", "", null);
         Row("whole frame in the window, median / 99th", $"{r.FrameMs.Median:F2} / {r.FrameMs.P99:F2} ms",
-            $"world {r.WorldMs.Median:F2} ms; empty window {r.EmptyMs.Median:F2} / {r.EmptyMs.P99:F2} ms; ratio {ratio:F1}×; autopilot restarts {r.Restarts}", "", null);
+            $"world {r.WorldMs.Median:F2} ms; empty window {r.EmptyMs.Median:F2} / {r.EmptyMs.P99:F2} ms; ratio {ratio:F1}×; autopilot restarts in all runs {runs.Sum(run => run.Restarts)}", "", null);
         Row("loading, Play → run scene (the menu's fade)", $"{r.PlayToSceneMs:F0} ms", "", "", null);
         Row("loading, run scene → loading complete", $"{r.SceneToLoadedMs:F0} ms", $"{r.LoadingWorldFrames} world frames", "", null);
-        Row("loading, Play → a run that can be steered", $"{r.PlayToControllableMs:F0} ms",
-            $"of which loading complete → steerable {r.LoadedToControllableMs:F0} ms", "≤ 1000 ms", r.PlayToControllableMs <= 1000);
+        var loads = runs.Select(run => run.PlayToControllableMs).Order().ToArray();
+        double load = loads[loads.Length / 2];
+        Row("loading, Play → a run that can be steered", $"{load:F0} ms",
+            Invariant($"{runs.Length} window runs: {string.Join(", ", runs.Select(run => $"{run.PlayToControllableMs:F0}"))} ms; of which loading complete → steerable {r.LoadedToControllableMs:F0} ms"),
+            "≤ 1000 ms", load <= 1000);
         Row("start-up to the first frame of Main", $"{r.StartupMs.Median:F0} ms", $"{r.StartupMs.Count} runs: min {r.StartupMs.Min:F0}, max {r.StartupMs.Max:F0} ms", "≤ 1000 ms", r.StartupMs.Median <= 1000);
-        how.Add($"Drawing: the game in its real window host, 1280×720 under xvfb-run (Mesa's software renderer), the autopilot playing from the menu on; {r.SteadyFrames} frames of steady play from a second after the run could be steered. A frame is the time from one input stage to the next; the world's part runs from the input stage to the end of the late hooks; drawing is the rest (scene, overlay and present). The empty window is the window host's own: {r.EmptyMs.Count} frames of clear and present in the same window right after the run.");
+        how.Add($"Drawing: {runs.Length} separate runs of the game in its real window host, 1280×720 under xvfb-run (Mesa's software renderer), the autopilot playing from the menu on; {r.SteadyFrames} frames of steady play from a second after the run could be steered. A frame is the time from one input stage to the next; the world's part runs from the input stage to the end of the late hooks; drawing is the rest (scene, overlay and present). The empty window is the window host's own: {r.EmptyMs.Count} frames of clear and present in the same window right after the run.");
         how.Add("Loading in the window: wall time from the Play click (the frame in which the menu schedules the start) to the first frame of the run scene (the menu's 0.7 s fade), to the frame that completes loading (the loading screen runs its frames back to back at 1/60 s, a 12 ms batch per shown frame), and to the first frame in which the runner's task runs (0.2 s of game time after it appears).");
         how.Add("Start-up: fresh processes of the game (`dotnet LaneDash.dll --frames 30`, no arguments that change the start) with LANEDASH_FRAMESTATS=1; the window host reports when the first frame of \"Main\" was shown, counted from the process's start time.");
         sections.Add($"## Window host's own summary\n\nOver every frame it showed (menu, loading and play; its start-up figure counts from the benchmark process's start, not the game's):\n\n`{r.HostSummary}`\n");
@@ -141,9 +149,11 @@ internal sealed partial class Report(Machine machine)
     private static string Explain(string type)
     {
         var m = IteratorName().Match(type);
-        return m.Success
-            ? $"the state machine of the task `{m.Groups[1].Value}`: each start of an iterator method allocates one"
-            : "an object of this type";
+        if (m.Success)
+            return $"the state machine of the task `{m.Groups[1].Value}`: each start of an iterator method allocates one";
+        if (type is "LaneDash.Platform.SceneObject" or "LaneDash.Platform.Transform")
+            return "a new scene object: in steady play only effects are cloned, afresh when more are alive at once than their reuse pool has held so far";
+        return "an object of this type";
     }
 
     private static string RepositoryRoot()

@@ -21,11 +21,19 @@ internal static partial class WindowBench
         double PlayToSceneMs, double SceneToLoadedMs, long LoadingWorldFrames, double LoadedToControllableMs, double PlayToControllableMs,
         Spread StartupMs, int Restarts, string HostSummary);
 
-    public static Result Measure(ulong seed, int steadyFrames, int startups)
+    /// <summary>Start-up <paramref name="startups"/> times, then <paramref name="runs"/> separate window runs: the machine's noise shows between them.</summary>
+    public static Result[] Measure(ulong seed, int steadyFrames, int startups, int runs)
     {
         var startup = MeasureStartup(startups);
         Environment.SetEnvironmentVariable("LANEDASH_FRAMESTATS", "1");
+        var results = new Result[runs];
+        for (int i = 0; i < runs; i++)
+            results[i] = MeasureRun(seed, steadyFrames, startup);
+        return results;
+    }
 
+    private static Result MeasureRun(ulong seed, int steadyFrames, Spread startup)
+    {
         using var game = new BenchGame(seed);
         var world = game.World;
         var starts = new List<long>(16_384);
