@@ -67,9 +67,7 @@ public static class RunnerTemplate
         body.radius = BodyRadius;
         body.height = BodyHeight;
         body.center = new Vector3(0f, BodyHeight / 2f, 0f);
-        var contact = runner.AddComponent<BoxTrigger>();
-        contact.center = ContactCenter;
-        contact.size = ContactSize;
+        TemplateParts.BoxTrigger(runner, ContactCenter, ContactSize);
         runner.AddComponent<AnimationStateMachine>().graph = Graph();
 
         var controller = runner.AddComponent<Controller>();
@@ -100,9 +98,7 @@ public static class RunnerTemplate
     private static SceneObject MagnetVolume(SceneObject runner)
     {
         var magnet = runner.AddChild("Magnet");
-        var reach = magnet.AddComponent<SphereTrigger>();
-        reach.center = MagnetCenter;
-        reach.radius = MagnetRadius;
+        TemplateParts.SphereTrigger(magnet, MagnetCenter, MagnetRadius);
         magnet.AddComponent<Magnet>();
         magnet.SetActive(false);
         return magnet;
@@ -112,9 +108,7 @@ public static class RunnerTemplate
     private static CoinRotation ActivationVolume(SceneObject runner)
     {
         var volume = runner.AddChild("CoinRotate");
-        var box = volume.AddComponent<BoxTrigger>();
-        box.center = ActivationCenter;
-        box.size = ActivationSize;
+        TemplateParts.BoxTrigger(volume, ActivationCenter, ActivationSize);
         return volume.AddComponent<CoinRotation>();
     }
 
