@@ -19,7 +19,7 @@ internal sealed class BenchGame : IDisposable
     {
         log = new EngineLog(null, console: false);
         prefs = PreferenceStore.Open(dataDir, log);
-        World = GameApp.CreateWorld(log, prefs, seed);
+        World = Content.Scenes.CreateWorld(log, prefs, seed);
         // Handlers run in the order they were added: these two bracket the autopilot's own work.
         World.InputStage += () => pilotStart = Stopwatch.GetTimestamp();
         Pilot = Autopilot.Attach(World);

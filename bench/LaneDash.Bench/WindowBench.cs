@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using LaneDash.App;
 using LaneDash.Platform.Raylib;
 
 namespace LaneDash.Bench;
@@ -103,7 +104,7 @@ internal static partial class WindowBench
     // of "Main" was shown, counted from the process's start.
     private static Spread MeasureStartup(int runs)
     {
-        string app = Path.Combine(AppContext.BaseDirectory, "LaneDash.dll");
+        string app = Path.Combine(AppContext.BaseDirectory, "LaneDash.App.dll");
         var times = new double[runs];
         for (int i = 0; i < runs; i++)
         {

@@ -15,7 +15,7 @@ public sealed class GameRun : IDisposable
         Log = new EngineLog(null, console: false);
         Log.LineWritten += LogLines.Add;
         Prefs = PreferenceStore.Open(dataDir, Log);
-        World = GameApp.CreateWorld(Log, Prefs, seed);
+        World = Content.Scenes.CreateWorld(Log, Prefs, seed);
         Host = new HeadlessHost(World, dt, script);
         World.LoadFirstScene(scene);
     }

@@ -7,9 +7,12 @@ public static class Scenes
 {
     public const string First = MainScene.Name;
 
-    public static void RegisterAll(World world)
+    /// <summary>A world with every scene registered: what the app, the tests and the benchmarks run.</summary>
+    public static World CreateWorld(EngineLog log, PreferenceStore prefs, ulong seed)
     {
+        var world = new World(log, seed, prefs);
         world.RegisterScene(MainScene.Name, MainScene.Build);
         world.RegisterScene(GamePlayScene.Name, GamePlayScene.Build);
+        return world;
     }
 }

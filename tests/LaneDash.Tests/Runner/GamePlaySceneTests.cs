@@ -1,4 +1,3 @@
-using System.Text.Json;
 using LaneDash.Platform;
 
 namespace LaneDash.Tests.Runner;
@@ -7,11 +6,9 @@ namespace LaneDash.Tests.Runner;
 public class GamePlaySceneTests
 {
     [Fact]
-    public void The_scene_creates_the_runner_behind_the_start_line_with_the_camera_on_it_and_traces_it()
+    public void The_scene_creates_the_runner_behind_the_start_line_with_the_camera_on_it()
     {
         using var game = new GameRun();
-        using var traceStream = new MemoryStream();
-        using var trace = new TraceWriter(game.World, traceStream);
         game.RunUntil(() => Controller.instace?.World == game.World && Controller.instace.IsRoutineRunning("UpdateAction"), 2000, "the runner running");
         var runner = Controller.instace!;
 
@@ -20,16 +17,6 @@ public class GamePlaySceneTests
         Assert.Same(CameraFollow.instace, GameController.instace!.cameraFol);
         Assert.False(runner.magnet!.activeSelf);
         Assert.True(runner.keyInput && runner.touchInput);
-
-        game.Step();
-        string last = System.Text.Encoding.UTF8.GetString(traceStream.ToArray()).TrimEnd('\n').Split('\n')[^1];
-        using var line = JsonDocument.Parse(last);
-        var traced = line.RootElement.GetProperty("runner");
-        Assert.Equal(runner.transform.position.Z, traced.GetProperty("z").GetSingle());
-        Assert.Equal("Middle", traced.GetProperty("lane").GetString());
-        Assert.True(traced.GetProperty("grounded").GetBoolean());
-        Assert.False(traced.GetProperty("isRoll").GetBoolean());
-        Assert.Equal(0f, line.RootElement.GetProperty("timers").GetProperty("magnet").GetSingle());
     }
 
     [Fact]

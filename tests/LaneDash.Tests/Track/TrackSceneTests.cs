@@ -112,25 +112,4 @@ public class TrackSceneTests
         Assert.Contains($"The track could not be loaded: {broken.Message}", game.LogLines);
         Assert.Null(game.World.Find("GameAttribute"));
     }
-
-    [Fact]
-    public void A_headless_run_with_a_malformed_pattern_file_exits_with_code_2_and_says_why()
-    {
-        using var broken = new BrokenPatterns();
-        string dataDir = Path.Combine(broken.Folder, "data");
-        var stderr = new StringWriter();
-        var saved = Console.Error;
-        Console.SetError(stderr);
-        int code;
-        try
-        {
-            code = GameApp.Run(["--headless", "--scene", "GamePlay", "--frames", "50", "--data-dir", dataDir]);
-        }
-        finally
-        {
-            Console.SetError(saved);
-        }
-        Assert.Equal(2, code);
-        Assert.Contains(broken.Message, stderr.ToString());
-    }
 }

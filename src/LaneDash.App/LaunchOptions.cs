@@ -1,7 +1,7 @@
 using System.Globalization;
 using LaneDash.Platform;
 
-namespace LaneDash;
+namespace LaneDash.App;
 
 /// <summary>A command-line argument the game cannot use; the message names it.</summary>
 public sealed class CommandLineException(string message) : Exception(message);

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using LaneDash.Platform;
 
-namespace LaneDash;
+namespace LaneDash.App;
 
 /// <summary>
 /// Writes one JSON object per frame, after the late hooks. Outside tools read these field names,

@@ -2,7 +2,7 @@ using System.Security.Cryptography;
 using LaneDash.Platform;
 using LaneDash.Platform.Raylib;
 
-namespace LaneDash;
+namespace LaneDash.App;
 
 /// <summary>Wires the command line, the save store, the scenes and a host together.</summary>
 public static class GameApp
@@ -34,7 +34,7 @@ public static class GameApp
         using var log = EngineLog.ToDataDirectory(dataDir, console: true);
         using var prefs = PreferenceStore.Open(dataDir, log);
         ulong seed = options.Seed ?? (ulong)RandomNumberGenerator.GetInt32(int.MaxValue);
-        var world = CreateWorld(log, prefs, seed);
+        var world = Content.Scenes.CreateWorld(log, prefs, seed);
         if (!world.HasScene(options.Scene))
         {
             Console.Error.WriteLine($"LaneDash: there is no scene named \"{options.Scene}\"");
@@ -85,13 +85,5 @@ public static class GameApp
         // The run's music takes a moment to synthesize: better before the first frame than between Play and the run.
         _ = Content.Sounds.GameSounds.Music;
         return WindowHost.Run(world, options);
-    }
-
-    /// <summary>A world with every scene registered: what the app, the tests and the benchmarks run.</summary>
-    public static World CreateWorld(EngineLog log, PreferenceStore prefs, ulong seed)
-    {
-        var world = new World(log, seed, prefs);
-        Content.Scenes.RegisterAll(world);
-        return world;
     }
 }

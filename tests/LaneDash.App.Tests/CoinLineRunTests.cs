@@ -1,7 +1,7 @@
 using System.Text.Json;
 using LaneDash.Content;
 
-namespace LaneDash.Tests.TrackItems;
+namespace LaneDash.App.Tests;
 
 /// <summary>A whole seeded run through the command line: a scripted route along a line of coins, read back from the trace.</summary>
 public class CoinLineRunTests : IDisposable

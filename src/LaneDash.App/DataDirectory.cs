@@ -1,4 +1,4 @@
-namespace LaneDash;
+namespace LaneDash.App;
 
 /// <summary>Where saves and the log live when no --data-dir is given.</summary>
 public static class DataDirectory

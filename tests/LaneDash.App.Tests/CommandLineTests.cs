@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace LaneDash.Tests.App;
+namespace LaneDash.App.Tests;
 
 public class CommandLineTests : IDisposable
 {
@@ -81,6 +81,37 @@ public class CommandLineTests : IDisposable
             lastDistance = distance;
         }
         Assert.True(counted > 60, $"only {counted} frames counted distance");
+
+        using var last = JsonDocument.Parse(lines[^1]);
+        var runner = last.RootElement.GetProperty("runner");
+        Assert.Equal("Middle", runner.GetProperty("lane").GetString());
+        Assert.True(runner.GetProperty("grounded").GetBoolean());
+        Assert.False(runner.GetProperty("isRoll").GetBoolean());
+        Assert.Equal(0f, last.RootElement.GetProperty("timers").GetProperty("magnet").GetSingle());
+    }
+
+    [Fact]
+    public void A_headless_run_with_a_malformed_pattern_file_exits_with_code_2_and_says_why()
+    {
+        string items = Path.Combine(dir, "patterns", "items"), buildings = Path.Combine(dir, "patterns", "buildings");
+        Directory.CreateDirectory(items);
+        Directory.CreateDirectory(buildings);
+        var rows = Enumerable.Repeat(".  .  .  .  .", 31).ToArray();
+        rows[7] = ".  .  12  .  .";
+        string broken = Path.Combine(items, "01-broken.txt");
+        File.WriteAllLines(broken, ["# a typo in slot 7", .. rows]);
+        File.WriteAllLines(Path.Combine(buildings, "01-empty.txt"), Enumerable.Repeat(". .", 8));
+        PatternLibrary.Folder = Path.Combine(dir, "patterns");
+        try
+        {
+            var (code, error) = RunApp("--headless", "--scene", "GamePlay", "--frames", "50", "--data-dir", Path.Combine(dir, "data"));
+            Assert.Equal(2, code);
+            Assert.Contains($"{broken}, line 9: column M: unknown template 12", error);
+        }
+        finally
+        {
+            PatternLibrary.Folder = PatternLibrary.DefaultFolder;
+        }
     }
 
     [Fact]

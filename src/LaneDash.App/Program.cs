@@ -1,0 +1,1 @@
+return LaneDash.App.GameApp.Run(args);

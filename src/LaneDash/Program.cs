@@ -1,1 +1,0 @@
-return LaneDash.GameApp.Run(args);
