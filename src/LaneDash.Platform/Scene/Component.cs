@@ -34,6 +34,8 @@ public abstract class Component
 
     public GameRandom Random => World.Random;
 
+    public IAdsService Ads => World.Ads;
+
     public string tag => sceneObject.tag;
 
     public string name => sceneObject.name;

@@ -53,6 +53,9 @@ public sealed class World
 
     public UiSystem Ui { get; }
 
+    /// <summary>The one ads service every component reaches; the app installs its own.</summary>
+    public IAdsService Ads { get; set; } = NoAdsService.Instance;
+
     public PreferenceStore Prefs => prefs ?? throw new InvalidOperationException("This world was created without a save store.");
 
     public string activeScene { get; private set; } = "";
