@@ -58,6 +58,9 @@ public sealed class World
 
     public PreferenceStore Prefs => prefs ?? throw new InvalidOperationException("This world was created without a save store.");
 
+    /// <summary>False for a world made without a save store (engine and fixture tests): it has nothing saved to read.</summary>
+    public bool hasPrefs => prefs is not null;
+
     public string activeScene { get; private set; } = "";
 
     internal RoutineRunner Routines { get; }

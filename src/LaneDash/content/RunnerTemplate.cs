@@ -1,6 +1,5 @@
 using System.Numerics;
 using LaneDash.Platform;
-using Slot = LaneDash.CharacterMaterial.Slot;
 
 namespace LaneDash.Content;
 
@@ -9,7 +8,7 @@ namespace LaneDash.Content;
 /// volume ahead of it, and a low-poly character of shapes on a jointed rig, animated by a state
 /// machine and coloured from one material.
 /// </summary>
-public static class RunnerTemplate
+public static partial class RunnerTemplate
 {
     // Designers' numbers ------------------------------------------------------
 
@@ -45,20 +44,7 @@ public static class RunnerTemplate
     private const float DeadLength = 0.6f;
     private const float Blend = 0.1f;
 
-    /// <summary>The look the runner wears until the shop gives it another.</summary>
-    public static CharacterMaterial DefaultMaterial() => new()
-    {
-        name = "Dash",
-        skin = Color.FromHex(0xE8B48A),
-        hair = Color.FromHex(0x3B2A20),
-        shirt = Color.FromHex(0xF2A33A),
-        trousers = Color.FromHex(0x2F4B8C),
-        shoes = Color.FromHex(0xF4F4F4),
-        accent = Color.FromHex(0xE5383B),
-    };
-
-    // Rig: joint name, parent, local position of the joint (its pivot).
-    private static readonly Vector3 HipsAt = new(0f, 0.9f, 0f);
+    private static readonly Vector3 HipsAt = RunnerModel.HipsAt;
 
     public static SceneObject Create()
     {
@@ -79,19 +65,24 @@ public static class RunnerTemplate
         controller.coinRotate = ActivationVolume(runner);
 
         var skin = runner.AddComponent<CharacterSkin>();
-        BuildCharacter(runner, skin);
-        skin.material = DefaultMaterial();
+        RunnerModel.Build(runner, skin);
+        skin.material = CharacterCast.Members[0].look;
+        // Every character of the shop is a skin of this one runner: it wears the selected one.
+        runner.AddComponent<SettingMaterial>().materials = CharacterCast.Looks();
         return runner;
     }
 
-    /// <summary>The character alone, running on the spot: for the menu, with no body, triggers or controller.</summary>
-    public static SceneObject CreateDisplay()
+    /// <summary>The first character standing idle: for the menu, with no body, triggers or controller.</summary>
+    public static SceneObject CreateDisplay() => CreateDisplay(CharacterCast.Members[0].look);
+
+    /// <summary>A character wearing <paramref name="look"/>, standing idle and looking about.</summary>
+    public static SceneObject CreateDisplay(CharacterMaterial look)
     {
-        var character = new SceneObject("Runner Display");
-        character.AddComponent<AnimationStateMachine>().graph = Graph();
+        var character = new SceneObject(look.name);
+        character.AddComponent<AnimationStateMachine>().graph = DisplayGraph();
         var skin = character.AddComponent<CharacterSkin>();
-        BuildCharacter(character, skin);
-        skin.material = DefaultMaterial();
+        RunnerModel.Build(character, skin);
+        skin.material = look;
         return character;
     }
 
@@ -110,55 +101,6 @@ public static class RunnerTemplate
         var volume = runner.AddChild("CoinRotate");
         TemplateParts.BoxTrigger(volume, ActivationCenter, ActivationSize);
         return volume.AddComponent<CoinRotation>();
-    }
-
-    // Character ---------------------------------------------------------------
-
-    private static void BuildCharacter(SceneObject runner, CharacterSkin skin)
-    {
-        var hips = Joint(runner, "Hips", HipsAt);
-        Part(skin, hips, Shape.Box, new Vector3(0.34f, 0.18f, 0.22f), Vector3.Zero, Slot.Trousers);
-
-        var torso = Joint(hips, "Torso", new Vector3(0f, 0.06f, 0f));
-        Part(skin, torso, Shape.Box, new Vector3(0.42f, 0.48f, 0.24f), new Vector3(0f, 0.26f, 0f), Slot.Shirt);
-        Part(skin, torso, Shape.Box, new Vector3(0.44f, 0.08f, 0.26f), new Vector3(0f, 0.3f, 0f), Slot.Accent);
-
-        var head = Joint(torso, "Head", new Vector3(0f, 0.55f, 0f));
-        Part(skin, head, Shape.Box, new Vector3(0.1f, 0.08f, 0.1f), new Vector3(0f, 0.02f, 0f), Slot.Skin);
-        Part(skin, head, Shape.Sphere, new Vector3(0.3f, 0.32f, 0.3f), new Vector3(0f, 0.2f, 0f), Slot.Skin);
-        Part(skin, head, Shape.Sphere, new Vector3(0.32f, 0.2f, 0.32f), new Vector3(0f, 0.3f, -0.02f), Slot.Hair);
-        Part(skin, head, Shape.Box, new Vector3(0.3f, 0.06f, 0.14f), new Vector3(0f, 0.34f, 0.14f), Slot.Accent);
-
-        foreach (var (side, sign) in (ReadOnlySpan<(string, float)>)[("L", -1f), ("R", 1f)])
-        {
-            var arm = Joint(torso, "Arm" + side, new Vector3(sign * 0.27f, 0.46f, 0f));
-            Part(skin, arm, Shape.Capsule, new Vector3(0.12f, 0.32f, 0.12f), new Vector3(0f, -0.14f, 0f), Slot.Shirt);
-            var elbow = Joint(arm, "Elbow" + side, new Vector3(0f, -0.28f, 0f));
-            Part(skin, elbow, Shape.Capsule, new Vector3(0.1f, 0.28f, 0.1f), new Vector3(0f, -0.12f, 0f), Slot.Skin);
-
-            var leg = Joint(hips, "Leg" + side, new Vector3(sign * 0.1f, -0.06f, 0f));
-            Part(skin, leg, Shape.Capsule, new Vector3(0.16f, 0.44f, 0.16f), new Vector3(0f, -0.2f, 0f), Slot.Trousers);
-            var knee = Joint(leg, "Knee" + side, new Vector3(0f, -0.4f, 0f));
-            Part(skin, knee, Shape.Capsule, new Vector3(0.14f, 0.4f, 0.14f), new Vector3(0f, -0.18f, 0f), Slot.Trousers);
-            Part(skin, knee, Shape.Box, new Vector3(0.14f, 0.09f, 0.26f), new Vector3(0f, -0.39f, 0.05f), Slot.Shoes);
-        }
-    }
-
-    private static SceneObject Joint(SceneObject parent, string name, Vector3 localPosition)
-    {
-        var joint = parent.AddChild(name);
-        joint.transform.localPosition = localPosition;
-        return joint;
-    }
-
-    private static void Part(CharacterSkin skin, SceneObject joint, Shape shape, Vector3 size, Vector3 offset, Slot slot)
-    {
-        var renderer = joint.AddComponent<ShapeRenderer>();
-        renderer.shape = shape;
-        renderer.size = size;
-        renderer.offset = offset;
-        renderer.castShadow = joint.name == "Hips";
-        skin.Add(renderer, slot);
     }
 
     // Animation ---------------------------------------------------------------
