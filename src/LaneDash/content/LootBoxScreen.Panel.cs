@@ -1,0 +1,137 @@
+using System.Numerics;
+using LaneDash.Platform;
+using static LaneDash.Content.UiParts;
+
+namespace LaneDash.Content;
+
+/// <summary>
+/// The loot-box panel and its interface animation: the button groups slide away when a box
+/// opens and back once the drop is taken, the open button dips out and returns, and the drop
+/// text drops in from above as the box bursts open.
+/// </summary>
+public static partial class LootBoxScreen
+{
+    private static readonly Vector2 BottomCenter = new(0.5f, 1f);
+    private static readonly Vector2 BottomLeft = new(0f, 1f);
+    private static readonly Vector3 TopAway = new(0f, -260f, 0f);
+    private static readonly Vector3 DownAway = new(0f, 300f, 0f);
+    private static readonly Vector3 BannerAway = new(0f, -420f, 0f);
+
+    private static void BuildPanel(Layer panel, LootBoxController controller, Action back)
+    {
+        var words = panel.root.AddComponent<LootBoxScreenText>();
+        words.controller = controller;
+        words.names = CastNames();
+
+        var top = panel.Child("goButtonsTop");
+        Follow(top, panel, "SlideTop");
+        Button(top, "clickLootBox_Close", "← Back", TopLeft, new Vector2(135f, 72f), new Vector2(190f, 64f), Blue, back);
+        BuildOdds(top, words);
+        controller.goButtonsTop = top.root;
+
+        var count = panel.Child("goTxtLootBoxCount");
+        Follow(count, panel, "SlideTop");
+        controller.txtLootBoxCount = Text(count, "txtLootBoxCount", "0 Loot Box", TopCenter, new Vector2(0f, 40f), 54f, TextAlign.Center, Gold, width: 600f);
+        controller.goTxtLootBoxCount = count.root;
+
+        var down = panel.Child("goButtonsDown");
+        Follow(down, panel, "SlideDown");
+        var reward = down.Child("goButtonReward");
+        Button(reward, "AddOneBox", "+1 Box", BottomLeft, new Vector2(190f, -96f), new Vector2(260f, 80f), Gold, controller.AddOneBox).textColor = Color.FromHex(0x3A2A00);
+        Text(reward, "VideoHint", "watch a video", BottomLeft, new Vector2(190f, -46f), 20f, TextAlign.Center, Muted, width: 260f, pivot: TopCenter);
+        controller.goButtonReward = reward.root;
+        controller.goButtonsDown = down.root;
+
+        var open = panel.Child("OpenButton");
+        Follow(open, panel, "SlideOpen");
+        controller.btnOpenBox = Button(open, "clickOpenLoot", "OPEN", BottomCenter, new Vector2(0f, -92f), new Vector2(380f, 100f), Go, controller.clickOpenLoot);
+        words.openButton = controller.btnOpenBox;
+
+        var banner = panel.Child("goTxtLootName");
+        Follow(banner, panel, "SlideBanner");
+        var name = Text(banner, "txtLootName", "", TopCenter, new Vector2(0f, 26f), 76f, TextAlign.Center, Ink, width: 1000f);
+        controller.txtLootName = name;
+        controller.shadowLoot = name;
+        words.dropName = Text(banner, "DropName", "", TopCenter, new Vector2(0f, 112f), 40f, TextAlign.Center, Ink, width: 1000f);
+        controller.goTxtLootName = banner.root;
+        banner.root.SetActive(false);
+    }
+
+    // The chance of each rarity, and of nothing when the rates leave gaps, and what an owned skin gives instead.
+    private static void BuildOdds(Layer top, LootBoxScreenText words)
+    {
+        var odds = top.Child("Odds");
+        Box(odds, "Card", TopRight, new Vector2(-40f, 36f), new Vector2(300f, 336f), Card, 24f, pivot: TopRight);
+        Text(odds, "Heading", "ODDS", TopRight, new Vector2(-190f, 56f), 26f, TextAlign.Center, Gold, width: 260f, pivot: TopCenter);
+        var rows = new UiText[5];
+        string[] labels = ["Common", "Rare", "Epic", "Legendary", "Nothing"];
+        for (int i = 0; i < rows.Length; i++)
+        {
+            var row = i < 4 ? odds : odds.Child("Nothing");
+            float y = 100f + i * 40f;
+            var colour = i < 4 ? CharacterCast.ColorOf((Rarity)i) : Muted;
+            Text(row, labels[i], labels[i], TopRight, new Vector2(-312f, y), 28f, TextAlign.Left, colour, width: 170f, pivot: TopLeft);
+            rows[i] = Text(row, labels[i] + " Chance", "", TopRight, new Vector2(-64f, y), 28f, TextAlign.Right, Ink, width: 100f);
+            if (i == 4)
+                words.nothingRow = row.root;
+        }
+        words.odds = rows;
+        Text(odds, "Owned", "Own it already? Coins:", TopRight, new Vector2(-190f, 306f), 18f, TextAlign.Center, Muted, width: 280f, pivot: TopCenter);
+        Text(odds, "Owned Coins", "1000 · 250 · 500 · 1000", TopRight, new Vector2(-190f, 330f), 20f, TextAlign.Center, Gold, width: 280f, pivot: TopCenter);
+    }
+
+    private static void Follow(Layer layer, Layer panel, string joint)
+    {
+        var slide = panel.root.transform.Find(joint) ?? panel.root.AddChild(joint).transform;
+        layer.root.AddComponent<UiFollowJoint>().joint = slide;
+    }
+
+    private static string[] CastNames()
+    {
+        var cast = CharacterCast.Members;
+        var names = new string[cast.Length];
+        for (int i = 0; i < cast.Length; i++)
+            names[i] = cast[i].name;
+        return names;
+    }
+
+    private static AnimationGraph CanvasGraph()
+    {
+        var graph = new AnimationGraph().AddTrigger("openLoot").AddTrigger("closeDrop");
+        var shown = graph.AddState("Shown", CanvasShown());
+        var open = graph.AddState("Open", CanvasOpen());
+        var away = graph.AddState("Away", CanvasAway());
+        var back = graph.AddState("Back", CanvasBack());
+        graph.FromAnyState(open).When("openLoot").FadeOver(0f);
+        open.To(back).When("closeDrop").FadeOver(0f);
+        open.To(away).AfterExitTime(1f).FadeOver(0f);
+        away.To(back).When("closeDrop").FadeOver(0f);
+        back.To(shown).AfterExitTime(1f).FadeOver(0f);
+        return graph;
+    }
+
+    // The open button breathes while it waits.
+    private static AnimationClip CanvasShown() => new AnimationClip("Shown", 1.4f, loop: true)
+        .Move("SlideTop", (0f, Vector3.Zero))
+        .Move("SlideDown", (0f, Vector3.Zero))
+        .Move("SlideBanner", (0f, Vector3.Zero))
+        .Move("SlideOpen", (0f, Vector3.Zero), (0.5f, new Vector3(0f, -6f, 0f)), (1f, Vector3.Zero));
+
+    private static AnimationClip CanvasOpen() => new AnimationClip("Open", OpenLength, loop: false)
+        .Move("SlideTop", (0f, Vector3.Zero), (0.15f, TopAway), (1f, TopAway))
+        .Move("SlideDown", (0f, Vector3.Zero), (0.15f, DownAway), (1f, DownAway))
+        .Move("SlideOpen", (0f, Vector3.Zero), (0.12f, DownAway), (DropMoment, DownAway), (0.9f, new Vector3(0f, -14f, 0f)), (1f, Vector3.Zero))
+        .Move("SlideBanner", (0f, BannerAway), (DropMoment, BannerAway), (0.85f, new Vector3(0f, 24f, 0f)), (0.92f, new Vector3(0f, -8f, 0f)), (1f, Vector3.Zero));
+
+    private static AnimationClip CanvasAway() => new AnimationClip("Away", 1f, loop: true)
+        .Move("SlideTop", (0f, TopAway))
+        .Move("SlideDown", (0f, DownAway))
+        .Move("SlideBanner", (0f, Vector3.Zero))
+        .Move("SlideOpen", (0f, Vector3.Zero));
+
+    private static AnimationClip CanvasBack() => new AnimationClip("Back", 0.45f, loop: false)
+        .Move("SlideTop", (0f, TopAway), (0.8f, new Vector3(0f, 10f, 0f)), (1f, Vector3.Zero))
+        .Move("SlideDown", (0f, DownAway), (0.8f, new Vector3(0f, -10f, 0f)), (1f, Vector3.Zero))
+        .Move("SlideBanner", (0f, Vector3.Zero))
+        .Move("SlideOpen", (0f, Vector3.Zero));
+}

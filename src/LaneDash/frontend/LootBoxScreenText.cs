@@ -1,0 +1,72 @@
+using System.Globalization;
+using LaneDash.Platform;
+
+namespace LaneDash;
+
+/// <summary>
+/// The loot-box screen's words that follow the controller: the open button's label by state,
+/// the odds of each rarity from the rates in force (shown on every showing), and under the drop
+/// text the name of what dropped, in its rarity's colour.
+/// </summary>
+public sealed class LootBoxScreenText : Component
+{
+    public LootBoxController? controller;
+    public UiButton? openButton;
+
+    /// <summary>One per rarity, from common up, then the chance of nothing.</summary>
+    public UiText[] odds = [];
+    public SceneObject? nothingRow;
+
+    public UiText? dropName;
+
+    /// <summary>The characters' names, by character index.</summary>
+    public string[] names = [];
+
+    private bool dropShown;
+
+    protected override void OnEnabled()
+    {
+        if (controller is null || odds.Length < 5)
+            return;
+        Span<int> counts = stackalloc int[5];
+        for (int r = 0; r < 100; r++)
+            counts[controller.BandOf(r) is { } band ? (int)band : 4]++;
+        for (int i = 0; i < 5; i++)
+            odds[i].text = counts[i].ToString(CultureInfo.InvariantCulture) + " %";
+        nothingRow?.SetActive(counts[4] > 0);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (controller is null)
+            return;
+        openButton?.label = controller.stateLoots switch
+        {
+            stateLoot.haveBox => "OPEN",
+            stateLoot.openBox => "TAKE",
+            _ => "NO BOXES",
+        };
+        bool shown = controller.goTxtLootName?.activeInHierarchy == true;
+        if (shown && !dropShown)
+            NameTheDrop();
+        dropShown = shown;
+    }
+
+    private void NameTheDrop()
+    {
+        if (dropName is null || controller is null)
+            return;
+        var drop = World.FindWithTag("Drop");
+        dropName.color = controller.shadowLoot?.shadow ?? Color.White;
+        if (drop is null)
+        {
+            dropName.text = "";
+            return;
+        }
+        string name = drop.name.Replace("(Clone)", "", StringComparison.Ordinal);
+        if (controller.dropCoin)
+            dropName.text = "A skin you own: coins instead";
+        else if (int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out int index) && index < names.Length)
+            dropName.text = names[index];
+    }
+}

@@ -1,0 +1,47 @@
+using LaneDash.Platform;
+
+namespace LaneDash;
+
+/// <summary>
+/// Moves the overlay elements of its object (and those below it) by the local position of a
+/// joint that an animation state machine animates: x and y in reference pixels, y downward.
+/// So a screen's interface animation is keyed like any other clip.
+/// </summary>
+public sealed class UiFollowJoint : Component
+{
+    public Transform? joint;
+
+    private UiElement[] elements = [];
+    private System.Numerics.Vector2[] rest = [];
+
+    protected override void OnStart()
+    {
+        var found = new List<UiElement>();
+        Collect(sceneObject, found);
+        elements = [.. found];
+        rest = new System.Numerics.Vector2[elements.Length];
+        for (int i = 0; i < elements.Length; i++)
+            rest[i] = elements[i].position;
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (joint is null)
+            return;
+        var p = joint.localPosition;
+        var offset = new System.Numerics.Vector2(p.X, p.Y);
+        for (int i = 0; i < elements.Length; i++)
+            elements[i].position = rest[i] + offset;
+    }
+
+    private static void Collect(SceneObject obj, List<UiElement> into)
+    {
+        for (int i = 0; i < obj.componentCount; i++)
+        {
+            if (obj.GetComponentAt(i) is UiElement element)
+                into.Add(element);
+        }
+        for (int i = 0; i < obj.transform.childCount; i++)
+            Collect(obj.transform.GetChild(i).sceneObject, into);
+    }
+}
