@@ -1,0 +1,312 @@
+using LaneDash.Content;
+using LaneDash.Platform;
+
+namespace LaneDash.Tests.Frontend;
+
+/// <summary>The loot-box screen as built for the menu, shown as the menu shows it and driven through its open button.</summary>
+public class LootBoxTests
+{
+    private sealed class Screen : IDisposable
+    {
+        public Screen(int boxes, ulong seed = 1, Action<LootBoxController>? rates = null)
+        {
+            Game = new FrontEndFixture(seed);
+            Game.Prefs.SetInt(SaveKeys.LootBox, boxes);
+            (Parts, Shop) = Game.Load(w => (LootBoxScreen.Build(w, () => { }), ShopScreen.Build(w, () => { })));
+            rates?.Invoke(Controller);
+            // What the menu does as it shows the screen.
+            Parts.stage.SetActive(true);
+            Parts.camera.SetActive(true);
+            Parts.panel.SetActive(true);
+            Controller.UpdateLootBox();
+            Game.Step();
+        }
+
+        public FrontEndFixture Game { get; }
+        public LootBoxScreen.Parts Parts { get; }
+        public ShopScreen.Parts Shop { get; }
+        public LootBoxController Controller => Parts.controller;
+        public PreferenceStore Prefs => Game.Prefs;
+
+        public bool PressOpen() => Game.Press(Controller.btnOpenBox!);
+
+        public SceneObject? Drop => Game.World.FindWithTag("Drop");
+
+        public bool GroupsShown => Controller.goButtonsTop!.activeSelf && Controller.goButtonsDown!.activeSelf && Controller.goTxtLootBoxCount!.activeSelf;
+
+        /// <summary>Opens a box and waits for the chest's opening to roll it and for the button to unlock.</summary>
+        public void Open()
+        {
+            Assert.True(PressOpen(), "the open button did not take the press");
+            Game.Host.RunUntil(() => Controller.btnOpenBox!.interactable, 200);
+        }
+
+        /// <summary>Opens a box and takes what it held; returns the drop text.</summary>
+        public string OpenAndTake()
+        {
+            Open();
+            string text = Controller.txtLootName!.text;
+            Assert.True(PressOpen(), "the take did not take the press");
+            Game.Host.RunUntil(() => Controller.btnOpenBox!.interactable, 200);
+            return text;
+        }
+
+        public void Dispose() => Game.Dispose();
+    }
+
+    private static void Only(LootBoxController c, Rarity band)
+    {
+        c.rateCommon = band == Rarity.Common ? 100 : -1;
+        c.rateRare = band <= Rarity.Rare ? 100 : -1;
+        c.rateEpic = band <= Rarity.Epic ? 100 : -1;
+        c.rateLegendary = 100;
+    }
+
+    private static void OwnAll(PreferenceStore prefs)
+    {
+        for (int i = 1; i < CharacterCast.Members.Length; i++)
+            prefs.SetString(SaveKeys.Player(i), "True");
+    }
+
+    public static TheoryData<int, Rarity?> DefaultBands => new()
+    {
+        { 0, Rarity.Common }, { 40, Rarity.Common }, { 41, Rarity.Rare }, { 75, Rarity.Rare },
+        { 76, Rarity.Epic }, { 95, Rarity.Epic }, { 96, Rarity.Legendary }, { 99, Rarity.Legendary },
+        { -1, null }, { 100, Rarity.Legendary }, { 101, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(DefaultBands))]
+    public void A_roll_falls_in_the_bands_in_order_from_common_up(int r, Rarity? band)
+    {
+        var controller = new World(new EngineLog(null, console: false)).CreateObject("Box").AddComponent<LootBoxController>();
+        Assert.Equal(band, controller.BandOf(r));
+    }
+
+    [Fact]
+    public void The_odds_shown_come_from_the_rates_in_force()
+    {
+        using (var screen = new Screen(1))
+        {
+            Assert.Equal(["41 %", "35 %", "20 %", "4 %"], OddsShown(screen).Take(4));
+            Assert.False(screen.Parts.panel.transform.Find("Nothing")!.sceneObject.activeInHierarchy);
+        }
+        using (var screen = new Screen(1, rates: c => (c.rateCommon, c.rateRare, c.rateEpic, c.rateLegendary) = (10, 60, 90, 97)))
+        {
+            Assert.Equal(["11 %", "50 %", "30 %", "7 %", "2 %"], OddsShown(screen));
+            Assert.True(screen.Parts.panel.transform.Find("Nothing")!.sceneObject.activeInHierarchy);
+        }
+    }
+
+    private static string[] OddsShown(Screen screen) =>
+        [.. new[] { "Common", "Rare", "Epic", "Legendary", "Nothing" }.Select(n => screen.Parts.panel.transform.Find(n + " Chance")!.sceneObject.GetComponent<UiText>()!.text)];
+
+    [Fact]
+    public void Opening_spends_the_box_at_once_the_chest_rolls_before_the_unlock_and_taking_brings_the_screen_back()
+    {
+        using var screen = new Screen(2);
+        var c = screen.Controller;
+        Assert.Equal(("2 Loot Box", stateLoot.haveBox, "OPEN"), (c.txtLootBoxCount!.text, c.stateLoots, c.btnOpenBox!.label));
+
+        Assert.True(screen.PressOpen());
+        Assert.Equal((1, stateLoot.openBox, false), (screen.Prefs.GetInt(SaveKeys.LootBox), c.stateLoots, c.btnOpenBox.interactable));
+        Assert.False(screen.GroupsShown);
+        Assert.Null(screen.Drop);
+
+        // The chest's clip raises the roll while the button is still locked.
+        int frames = 0;
+        while (screen.Drop is null && frames++ < 200)
+        {
+            screen.Game.Step();
+            Assert.False(screen.PressOpen(), "a second press within 2 s went through");
+        }
+        Assert.InRange(frames, 60, 119);
+        Assert.False(c.btnOpenBox.interactable);
+        Assert.True(c.goTxtLootName!.activeSelf);
+        Assert.Equal("TAKE", c.btnOpenBox.label);
+        Assert.True(screen.Game.Host.RunUntil(() => c.btnOpenBox.interactable, 200));
+        Assert.InRange(screen.Game.World.Clock.time, 2.0, 2.1);
+
+        string dropName = screen.Drop!.name;
+        Assert.True(screen.PressOpen());
+        Assert.Equal(("1 Loot Box", stateLoot.haveBox), (c.txtLootBoxCount.text, c.stateLoots));
+        Assert.True(screen.GroupsShown);
+        Assert.False(c.goTxtLootName.activeSelf);
+        screen.Game.Step();
+        Assert.Null(screen.Drop);
+        Assert.Equal("True", screen.Prefs.GetString("Player_" + dropName.Replace("(Clone)", "")));
+        Assert.Equal("Close", c.animLootBox!.currentState);
+    }
+
+    [Fact]
+    public void The_last_box_leaves_none_at_once_and_no_box_after_the_take_where_a_press_does_nothing()
+    {
+        using var screen = new Screen(1);
+        screen.Open();
+        Assert.Equal(0, screen.Prefs.GetInt(SaveKeys.LootBox));
+        screen.PressOpen();
+        Assert.Equal(("0 Loot Box", stateLoot.noHaveBox), (screen.Controller.txtLootBoxCount!.text, screen.Controller.stateLoots));
+        screen.Game.Step(130);
+
+        Assert.True(screen.PressOpen());
+        Assert.Equal((0, stateLoot.noHaveBox, true), (screen.Prefs.GetInt(SaveKeys.LootBox), screen.Controller.stateLoots, screen.GroupsShown));
+        Assert.Equal("NO BOXES", screen.Controller.btnOpenBox!.label);
+        screen.Game.Step(130);
+        Assert.Null(screen.Drop);
+    }
+
+    [Theory]
+    [InlineData(0, "0 Loot Box")]
+    [InlineData(1, "1 Loot Box")]
+    [InlineData(12, "12 Loot Box")]
+    public void The_count_reads_the_number_and_Loot_Box_with_no_plural(int boxes, string text)
+    {
+        using var screen = new Screen(boxes);
+        Assert.Equal((text, boxes > 0 ? stateLoot.haveBox : stateLoot.noHaveBox), (screen.Controller.txtLootBoxCount!.text, screen.Controller.stateLoots));
+    }
+
+    public static TheoryData<Rarity, string, int, uint> CoinDrops => new()
+    {
+        { Rarity.Common, "1000 Coins!", 1000, 0xC9D3E0 },
+        { Rarity.Rare, "250 Coins!", 250, 0x3FA7FF },
+        { Rarity.Epic, "500 Coins!", 500, 0xB45CFF },
+        { Rarity.Legendary, "1000 Coins!", 1000, 0xFFB81C },
+    };
+
+    [Theory]
+    [MemberData(nameof(CoinDrops))]
+    public void A_band_whose_characters_are_all_owned_always_gives_its_coins(Rarity band, string text, int amount, uint colour)
+    {
+        using var screen = new Screen(5, rates: c => Only(c, band));
+        OwnAll(screen.Prefs);
+        screen.Prefs.SetInt(SaveKeys.Coin, 40);
+        for (int i = 1; i <= 5; i++)
+        {
+            screen.Open();
+            Assert.Equal((text, true), (screen.Controller.txtLootName!.text, screen.Controller.dropCoin));
+            Assert.Equal(Color.FromHex(colour), screen.Controller.shadowLoot!.shadow);
+            Assert.Equal($"{amount}Coins(Clone)", screen.Drop!.name);
+            screen.PressOpen();
+            Assert.Equal(40 + i * amount, screen.Prefs.GetInt(SaveKeys.Coin));
+            Assert.Contains($"Coins : {40 + i * amount}", screen.Game.LogLines);
+            screen.Game.Host.RunUntil(() => screen.Controller.btnOpenBox!.interactable, 200);
+        }
+    }
+
+    [Fact]
+    public void A_character_drop_is_owned_in_the_next_shop_showing_and_once_all_of_its_band_are_owned_the_band_gives_coins()
+    {
+        using var screen = new Screen(6, rates: c => Only(c, Rarity.Common));
+        var seen = new List<string>();
+        for (int i = 0; i < 6; i++)
+            seen.Add(screen.OpenAndTake());
+
+        // Common holds characters 1 and 2: each is new once; a pick of an owned one gives coins.
+        Assert.Equal(2, seen.Count(t => t == "New Skin!"));
+        Assert.All(seen.Skip(seen.LastIndexOf("New Skin!") + 1), t => Assert.Equal("1000 Coins!", t));
+        Assert.Equal(6, seen.Count(t => t is "New Skin!" or "1000 Coins!"));
+        Assert.Equal(("True", "True"), (screen.Prefs.GetString(SaveKeys.Player(1)), screen.Prefs.GetString(SaveKeys.Player(2))));
+        Assert.Contains("Drop : 1 : True", screen.Game.LogLines);
+        Assert.Contains("Drop : 2 : True", screen.Game.LogLines);
+
+        var shop = screen.Shop.shop;
+        shop.StartShop();
+        shop.clickRight();
+        Assert.Equal(("Mia", "Select"), (shop.txtPlayerName!.text, shop.txtButtonBUY!.text));
+    }
+
+    [Fact]
+    public void A_roll_that_lands_in_no_band_says_so_drops_nothing_and_gives_the_box_back()
+    {
+        using var screen = new Screen(2, rates: c => (c.rateCommon, c.rateRare, c.rateEpic, c.rateLegendary) = (-1, -1, -1, -1));
+        screen.Open();
+        Assert.Null(screen.Drop);
+        Assert.Equal((LootBoxController.NothingFound, 2), (screen.Controller.txtLootName!.text, screen.Prefs.GetInt(SaveKeys.LootBox)));
+        Assert.True(screen.PressOpen());
+        Assert.Equal(("2 Loot Box", stateLoot.haveBox, true), (screen.Controller.txtLootBoxCount!.text, screen.Controller.stateLoots, screen.GroupsShown));
+        Assert.Equal(0, screen.Prefs.GetInt(SaveKeys.Coin));
+    }
+
+    [Fact]
+    public void A_box_received_while_a_drop_is_on_view_counts_without_closing_the_drop()
+    {
+        using var screen = new Screen(1);
+        screen.Open();
+        screen.Prefs.SetInt(SaveKeys.LootBox, 1); // the menu's notification hands out a box
+        screen.Controller.UpdateLootBox();
+        Assert.Equal(("1 Loot Box", stateLoot.openBox), (screen.Controller.txtLootBoxCount!.text, screen.Controller.stateLoots));
+        Assert.True(screen.PressOpen());
+        Assert.Equal(stateLoot.haveBox, screen.Controller.stateLoots);
+        screen.Game.Step();
+        Assert.Null(screen.Drop);
+    }
+
+    [Fact]
+    public void A_screen_that_thinks_it_has_a_box_the_save_no_longer_holds_opens_nothing()
+    {
+        using var screen = new Screen(1);
+        screen.Prefs.SetInt(SaveKeys.LootBox, 0); // spent by another copy of the game
+        screen.PressOpen();
+        screen.Game.Step(150);
+        Assert.Equal((0, stateLoot.noHaveBox), (screen.Prefs.GetInt(SaveKeys.LootBox), screen.Controller.stateLoots));
+        Assert.Null(screen.Drop);
+    }
+
+    [Fact]
+    public void The_video_button_shows_while_the_ads_bridge_exists_checked_every_second()
+    {
+        int videos = 0;
+        var (exists, show) = (AdsBridgeSeam.bridgeExists, AdsBridgeSeam.showRewardBasedVideo);
+        try
+        {
+            bool bridge = false;
+            AdsBridgeSeam.bridgeExists = () => bridge;
+            AdsBridgeSeam.showRewardBasedVideo = () => videos++;
+            using var screen = new Screen(3);
+            var reward = screen.Controller.goButtonReward!;
+            Assert.False(reward.activeSelf);
+            bridge = true;
+            screen.Game.Step(30);
+            Assert.False(reward.activeSelf);
+            screen.Game.Step(31);
+            Assert.True(reward.activeSelf);
+
+            screen.Prefs.SetInt(SaveKeys.LootBox, 4);
+            Assert.True(screen.Game.Press(reward.transform.Find("AddOneBox")!.sceneObject.GetComponent<UiButton>()!));
+            Assert.Equal((1, "4 Loot Box"), (videos, screen.Controller.txtLootBoxCount!.text));
+
+            bridge = false;
+            screen.Game.Step(61);
+            Assert.False(reward.activeSelf);
+        }
+        finally
+        {
+            (AdsBridgeSeam.bridgeExists, AdsBridgeSeam.showRewardBasedVideo) = (exists, show);
+        }
+    }
+
+    [Fact]
+    public void Ten_thousand_seeded_rolls_fall_in_the_bands_at_the_rates_and_spread_over_each_band()
+    {
+        using var screen = new Screen(0, seed: 20260101);
+        var c = screen.Controller;
+        var bands = new Dictionary<string, int>();
+        var characters = new HashSet<string>();
+        for (int i = 0; i < 10_000; i++)
+        {
+            c.openLootBox();
+            string text = c.txtLootName!.text;
+            bands[text] = bands.GetValueOrDefault(text) + 1;
+            var drop = screen.Drop!;
+            characters.Add(drop.name);
+            screen.Game.World.Destroy(drop);
+            screen.Game.Step();
+        }
+        // Expected 4100, 3500, 2000 and 400; each within four standard deviations.
+        Assert.InRange(bands["New Skin!"], 4100 - 197, 4100 + 197);
+        Assert.InRange(bands["Rare Skin!"], 3500 - 191, 3500 + 191);
+        Assert.InRange(bands["Epic Skin!"], 2000 - 160, 2000 + 160);
+        Assert.InRange(bands["Legendary Skin!"], 400 - 79, 400 + 79);
+        Assert.Equal(CharacterCast.Members.Length - 1, characters.Count);
+    }
+}
