@@ -103,8 +103,8 @@ public sealed record LaunchOptions
 
     private static float Seconds(string option, string value)
     {
-        if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || !float.IsFinite(s) || s <= 0f || s > 1f)
-            throw new CommandLineException($"{option} takes a frame time in seconds, above 0 and at most 1, not '{value}'");
+        if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || !(s > 0f) || s > FrameClock.MaxDeltaTime)
+            throw new CommandLineException($"{option} takes a frame time in seconds, above 0 and at most a third of a second, not '{value}'");
         return s;
     }
 }

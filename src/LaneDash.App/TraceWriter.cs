@@ -11,20 +11,44 @@ public sealed class TraceWriter : IDisposable
 {
     private readonly World world;
     private readonly Stream stream;
+    private readonly string name;
     private readonly Utf8JsonWriter json;
+    private bool failed;
 
-    public TraceWriter(World world, Stream stream)
+    public TraceWriter(World world, Stream stream, string name = "the trace")
     {
         this.world = world;
         this.stream = stream;
+        this.name = name;
         json = new Utf8JsonWriter(stream, new JsonWriterOptions { SkipValidation = true });
         world.FrameEnded += WriteFrame;
     }
 
     public static TraceWriter ToFile(World world, string path) =>
-        new(world, new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, 1 << 16));
+        new(world, new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, 1 << 16), path);
 
     private void WriteFrame()
+    {
+        try
+        {
+            WriteFrameObject();
+        }
+        catch (IOException e)
+        {
+            Fail(e);
+        }
+    }
+
+    // A full disk or a vanished file ends the trace, not the game.
+    private void Fail(IOException e)
+    {
+        world.FrameEnded -= WriteFrame;
+        if (!failed)
+            world.Log.Info($"trace: cannot write {name} ({e.Message}); the trace stops here");
+        failed = true;
+    }
+
+    private void WriteFrameObject()
     {
         json.Reset();
         json.WriteStartObject();
@@ -109,7 +133,14 @@ public sealed class TraceWriter : IDisposable
     public void Dispose()
     {
         world.FrameEnded -= WriteFrame;
-        json.Dispose();
-        stream.Dispose();
+        try
+        {
+            json.Dispose();
+            stream.Dispose();
+        }
+        catch (IOException e)
+        {
+            Fail(e);
+        }
     }
 }

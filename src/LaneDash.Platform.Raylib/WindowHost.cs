@@ -80,6 +80,7 @@ public sealed class WindowHost
             }
             using var scene = new SceneDrawer(shader);
             using var overlay = UiOverlay.Load(options.FontFile, world.Log);
+            AlsaMessages.Silence();
             using var audio = AudioDevice.Open(world);
             int code = RunFrames(scene, overlay, audio);
             world.NotifyApplicationQuit();

@@ -15,11 +15,13 @@ public sealed class EngineLog : IDisposable
     /// <summary>Raised after each line is written; tests and tools listen here.</summary>
     public event Action<string>? LineWritten;
 
+    public static string FileIn(string dataDirectory) => Path.Combine(dataDirectory, "lanedash.log");
+
     /// <summary>Opens (appending) the log file in the data directory.</summary>
     public static EngineLog ToDataDirectory(string dataDirectory, bool console)
     {
         Directory.CreateDirectory(dataDirectory);
-        var stream = new FileStream(Path.Combine(dataDirectory, "lanedash.log"), FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        var stream = new FileStream(FileIn(dataDirectory), FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
         return new EngineLog(new StreamWriter(stream) { AutoFlush = true }, console);
     }
 

@@ -27,9 +27,14 @@ public sealed class World
     private bool componentsRemoved;
     private int cloning;
     private readonly List<CloneReuse.Record> retired = [];
+    private Component?[] shared = [];
+
+    [ThreadStatic]
+    private static World? current;
 
     public World(EngineLog log, ulong seed = 0, PreferenceStore? prefs = null)
     {
+        current = this;
         Log = log;
         Random = new GameRandom(seed);
         this.prefs = prefs;
@@ -38,6 +43,9 @@ public sealed class World
         Routines = new RoutineRunner(Clock);
         DelayedCalls = new DelayedCallRunner(Clock);
     }
+
+    /// <summary>The world that last ran (was created, loaded a scene or ran a frame) on this thread: whose shared instances <see cref="Shared{T}"/> reads.</summary>
+    public static World? Current => current;
 
     public FrameClock Clock { get; } = new();
 
@@ -101,6 +109,7 @@ public sealed class World
     /// </summary>
     public void RunFrame(float deltaTime)
     {
+        current = this;
         Clock.Advance(deltaTime);
         InputStage?.Invoke();
         Ui.ProcessInput();
@@ -225,6 +234,7 @@ public sealed class World
     /// <summary>Loads the first scene before the first frame.</summary>
     public void LoadFirstScene(string sceneName)
     {
+        current = this;
         LoadScene(sceneName);
         SwapSceneIfRequested();
     }
@@ -445,6 +455,24 @@ public sealed class World
         }
     }
 
+    internal Component? GetShared(int slot) => slot < shared.Length ? shared[slot] : null;
+
+    internal void SetShared(int slot, Component component)
+    {
+        if (slot >= shared.Length)
+            Array.Resize(ref shared, SharedSlots.Count);
+        shared[slot] = component;
+    }
+
+    private void ReleaseShared(Component component)
+    {
+        for (int i = 0; i < shared.Length; i++)
+        {
+            if (ReferenceEquals(shared[i], component))
+                shared[i] = null;
+        }
+    }
+
     // With keepTree the objects below the root stay attached, so the tree can be reused whole.
     private void DestroyTree(SceneObject obj, bool keepTree = false, bool isRoot = true)
     {
@@ -463,6 +491,7 @@ public sealed class World
             DelayedCalls.Cancel(c, null);
             if (c.Created)
                 c.RunDestroyed();
+            ReleaseShared(c);
         }
         if (isRoot || !keepTree)
             obj.transform.SetParent(null, worldPositionStays: true);

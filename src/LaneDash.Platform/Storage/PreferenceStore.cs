@@ -31,6 +31,13 @@ public sealed class PreferenceStore : IDisposable
 
     public string FilePath { get; }
 
+    /// <summary>The files a store in <paramref name="dataDirectory"/> keeps: the database and its journals.</summary>
+    public static IEnumerable<string> FilesIn(string dataDirectory)
+    {
+        string db = Path.Combine(dataDirectory, FileName);
+        return [db, db + "-wal", db + "-shm", db + "-journal"];
+    }
+
     /// <summary>Opens the store, creating the directory and file as needed. Never throws for a bad file.</summary>
     public static PreferenceStore Open(string dataDirectory, EngineLog log)
     {

@@ -1,3 +1,5 @@
+using LaneDash.Platform;
+
 namespace LaneDash;
 
 /// <summary>
@@ -21,17 +23,41 @@ public static class PatternLibrary
     {
         var items = new List<SetItem>();
         foreach (string file in PatternFiles(folder, ItemFolder))
-            items.Add(PatternFile.ParseItems(DisplayName(file), File.ReadAllLines(file), itemTemplates));
+            items.Add(PatternFile.ParseItems(DisplayName(file), ReadLines(file), itemTemplates));
         var buildings = new List<SetBuilding>();
         foreach (string file in PatternFiles(folder, BuildingFolder))
-            buildings.Add(PatternFile.ParseBuildings(DisplayName(file), File.ReadAllLines(file), buildingTemplates));
+            buildings.Add(PatternFile.ParseBuildings(DisplayName(file), ReadLines(file), buildingTemplates));
         return new Patterns(items, buildings);
+    }
+
+    // Only regular files are opened: a pipe in their place would wait for a writer for ever.
+    private static string[] ReadLines(string file)
+    {
+        var kind = FileKinds.Of(file);
+        if (kind != FileKind.Regular)
+            throw new PatternFormatException(DisplayName(file), 0, kind == FileKind.Missing ? "cannot be read: a link to nothing" : "not a regular file");
+        try
+        {
+            return File.ReadAllLines(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new PatternFormatException(DisplayName(file), 0, $"cannot be read: {e.Message}");
+        }
     }
 
     private static string[] PatternFiles(string folder, string kind)
     {
         string dir = Path.Combine(folder, kind);
-        string[] files = Directory.Exists(dir) ? Directory.GetFiles(dir, "*.txt") : [];
+        string[] files;
+        try
+        {
+            files = Directory.Exists(dir) ? Directory.GetFiles(dir, "*.txt") : [];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new PatternFormatException(DisplayName(dir), 0, $"cannot be read: {e.Message}");
+        }
         if (files.Length == 0)
             throw new PatternFormatException(DisplayName(dir), 0, $"no pattern files (*.txt) in this folder");
         Array.Sort(files, StringComparer.Ordinal);

@@ -104,6 +104,7 @@ public class InputTests
     [InlineData("3 key-down Left Right", 1, "takes 1 argument, found 2")]
     [InlineData("3 pad-down Triangle", 1, "unknown gamepad button 'Triangle'")]
     [InlineData("3 pad-down 2", 1, "unknown gamepad button '2'")]
+    [InlineData("3 pad-down South,East", 1, "unknown gamepad button 'South,East'")]
     [InlineData("3 stick 0.5", 1, "takes 2 arguments, found 1")]
     [InlineData("# ok\n\n5 press", 3, "expected 'FRAME EVENT ARGUMENTS'")]
     public void A_malformed_line_is_refused_with_its_file_and_line(string text, int line, string reason)

@@ -112,4 +112,27 @@ public class TrackSceneTests
         Assert.Contains($"The track could not be loaded: {broken.Message}", game.LogLines);
         Assert.Null(game.World.Find("GameAttribute"));
     }
+
+    [Theory]
+    [InlineData("fifo", "not a regular file")]
+    [InlineData("dangling link", "cannot be read: a link to nothing")]
+    public void A_pattern_file_that_cannot_be_read_shows_the_message_screen_with_a_way_back_to_the_menu(string kind, string reason)
+    {
+        using var broken = new BrokenPatterns();
+        string file = Path.Combine(broken.Folder, "items", "01-broken.txt");
+        File.Delete(file);
+        switch (kind)
+        {
+            case "fifo": System.Diagnostics.Process.Start("mkfifo", file).WaitForExit(); break;
+            default: File.CreateSymbolicLink(file, Path.Combine(broken.Folder, "gone.txt")); break;
+        }
+        using var game = new GameRun();
+        game.Step(2);
+        Assert.Equal($"{file}: {reason}", TrackLoadError.In(game.World)?.message);
+
+        var menu = game.World.Ui.Elements.OfType<LaneDash.Platform.UiButton>().Single(b => b.name == "Menu");
+        Assert.True(menu.Press());
+        game.Step(2);
+        Assert.Equal(MainScene.Name, game.World.activeScene);
+    }
 }
