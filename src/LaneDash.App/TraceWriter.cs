@@ -64,6 +64,8 @@ public sealed class TraceWriter : IDisposable
         else if (world.activeScene == Content.MainScene.Name)
         {
             json.WriteString("screen", "main");
+            WriteShop();
+            WriteLootBox();
         }
         json.WriteEndObject();
         json.Flush();
@@ -104,6 +106,42 @@ public sealed class TraceWriter : IDisposable
         }
         if (Controller.instace is { } runner && !runner.sceneObject.isDestroyed)
             WriteRunner(runner);
+    }
+
+    // While the shop's panel is shown.
+    private void WriteShop()
+    {
+        if (world.Find(Content.ShopScreen.PanelName) is not { activeInHierarchy: true }
+            || world.Find(Content.ShopScreen.CarouselName)?.GetComponent<ShopCharacter_V2>() is not { } shop)
+            return;
+        json.WriteStartObject("shop");
+        json.WriteNumber("index", shop.indexSelect);
+        json.WriteNumber("selected", shop.selecCorrect);
+        json.WriteNumber("coin", shop.coin);
+        json.WriteString("caption", shop.txtButtonBUY?.text);
+        json.WriteEndObject();
+    }
+
+    // While the loot-box panel is shown.
+    private void WriteLootBox()
+    {
+        if (world.Find(Content.LootBoxScreen.PanelName) is not { activeInHierarchy: true }
+            || world.Find(Content.LootBoxScreen.StageName)?.GetComponent<LootBoxController>() is not { } box)
+            return;
+        json.WriteStartObject("lootbox");
+        json.WriteString("state", box.stateLoots switch
+        {
+            stateLoot.haveBox => "haveBox",
+            stateLoot.openBox => "openBox",
+            _ => "noHaveBox",
+        });
+        json.WriteNumber("count", box.lootBoxCount);
+        if (world.FindWithTag("Drop") is { } drop)
+            json.WriteString("drop", drop.name);
+        else
+            json.WriteNull("drop");
+        json.WriteBoolean("dropCoin", box.dropCoin);
+        json.WriteEndObject();
     }
 
     private void WriteRunner(Controller runner)

@@ -18,6 +18,9 @@ public static partial class LootBoxScreen
 
     // Designers' numbers ------------------------------------------------------
 
+    public const string StageName = "lootBoxController";
+    public const string CameraName = "lootBoxCamera";
+    public const string PanelName = "obj_UILootBox";
     public const int PanelOrder = 10;
     public static readonly Vector3 StageAt = new(0f, 0f, -200f);
     private static readonly Vector3 CameraOffset = new(0f, 2.2f, 4.2f);
@@ -44,13 +47,13 @@ public static partial class LootBoxScreen
     /// <summary>Builds the stage (hidden until the menu shows it), its camera (off) and the panel (hidden).</summary>
     public static Parts Build(World world, Action back)
     {
-        var stage = world.CreateObject("lootBoxController");
+        var stage = world.CreateObject(StageName);
         stage.transform.position = StageAt;
         var controller = stage.AddComponent<LootBoxController>();
         BuildRoom(stage);
         SetDrops(controller);
 
-        var panel = Layer.Create(world, "obj_UILootBox", PanelOrder);
+        var panel = Layer.Create(world, PanelName, PanelOrder);
         var canvas = panel.root.AddComponent<AnimationStateMachine>();
         canvas.graph = CanvasGraph();
         controller.animCanvas = canvas;
@@ -62,7 +65,7 @@ public static partial class LootBoxScreen
         events.controller = controller;
         events.canvas = canvas;
 
-        var camera = world.CreateObject("lootBoxCamera");
+        var camera = world.CreateObject(CameraName);
         camera.transform.position = StageAt + CameraOffset;
         camera.transform.eulerAngles = CameraAngles;
         var view = camera.AddComponent<Camera>();

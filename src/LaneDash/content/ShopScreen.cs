@@ -16,6 +16,8 @@ public static class ShopScreen
 
     // Designers' numbers ------------------------------------------------------
 
+    public const string PanelName = "obj_Shop";
+    public const string CarouselName = "objShop";
     public const int PanelOrder = 10;
     public const float FactorSpace = 1.6f;
     private static readonly Vector3 ViewingSpot = new(0f, 0f, 0f);
@@ -32,14 +34,14 @@ public static class ShopScreen
     /// </summary>
     public static Parts Build(World world, Action back)
     {
-        var carousel = world.CreateObject("objShop");
+        var carousel = world.CreateObject(CarouselName);
         carousel.transform.position = ViewingSpot;
         var shop = carousel.AddComponent<ShopCharacter_V2>();
         shop.factorSpace = FactorSpace;
         shop.players = Characters(world, carousel);
         BuildSpot(world);
 
-        var panel = Layer.Create(world, "obj_Shop", PanelOrder);
+        var panel = Layer.Create(world, PanelName, PanelOrder);
         BuildPanel(panel, shop, back);
         panel.root.SetActive(false);
         return new Parts(shop, panel.root, carousel);
@@ -83,11 +85,14 @@ public static class ShopScreen
         Box(panel, "Card", TopLeft, new Vector2(40f, 120f), new Vector2(470f, 540f), Card, 26f, pivot: TopLeft);
         Text(panel, "Heading", "CHARACTERS", TopLeft, new Vector2(72f, 146f), 26f, TextAlign.Left, Gold, width: 400f);
         shop.txtPlayerName = Text(panel, "txtPlayerName", "", TopLeft, new Vector2(70f, 186f), 64f, TextAlign.Left, Ink, width: 420f);
-        var rarity = panel.root.AddComponent<ShopRarityLabel>();
-        rarity.shop = shop;
-        rarity.label = Text(panel, "Rarity", "", TopLeft, new Vector2(74f, 266f), 28f, TextAlign.Left, Ink, width: 420f);
-        rarity.rarities = Rarities();
-        rarity.colors = [CharacterCast.ColorOf(Rarity.Common), CharacterCast.ColorOf(Rarity.Rare), CharacterCast.ColorOf(Rarity.Epic), CharacterCast.ColorOf(Rarity.Legendary)];
+        var card = panel.root.AddComponent<ShopCardText>();
+        card.shop = shop;
+        card.rarityLabel = Text(panel, "Rarity", "", TopLeft, new Vector2(74f, 266f), 28f, TextAlign.Left, Ink, width: 420f);
+        card.rarities = Rarities();
+        card.colors = [CharacterCast.ColorOf(Rarity.Common), CharacterCast.ColorOf(Rarity.Rare), CharacterCast.ColorOf(Rarity.Epic), CharacterCast.ColorOf(Rarity.Legendary)];
+        var owned = panel.Child("Owned");
+        Text(owned, "OwnedText", "✓ Owned", TopLeft, new Vector2(72f, 336f), 36f, TextAlign.Left, Go, width: 400f);
+        card.ownedMark = owned.root;
 
         var price = panel.Child("ObjPrice");
         CoinIcon(price, new Vector2(94f, 354f), 44f);

@@ -127,8 +127,13 @@ public class ShopTests
     public void A_purchase_that_spends_every_coin_owns_the_character_without_selecting_it()
     {
         using var shop = new Shop(p => p.SetInt(SaveKeys.Coin, 500));
+        var owned = shop.Parts.panel.transform.Find("Owned")!.sceneObject;
         shop.Browse(1);
+        shop.Game.Step();
+        Assert.False(owned.activeSelf);
         Assert.True(shop.Press("clickBuy"));
+        shop.Game.Step();
+        Assert.True(owned.activeSelf); // in the price's place
 
         Assert.Equal(("00000", "Select", true, false), (shop.Bank, shop.Caption, shop.ActionEnabled, shop.PriceShown));
         var prefs = shop.Game.Prefs;
