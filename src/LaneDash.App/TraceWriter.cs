@@ -131,8 +131,8 @@ public sealed class TraceWriter : IDisposable
         json.WriteStartObject("lootbox");
         json.WriteString("state", box.stateLoots switch
         {
-            stateLoot.haveBox => "haveBox",
-            stateLoot.openBox => "openBox",
+            LootBoxController.stateLoot.haveBox => "haveBox",
+            LootBoxController.stateLoot.openBox => "openBox",
             _ => "noHaveBox",
         });
         json.WriteNumber("count", box.lootBoxCount);

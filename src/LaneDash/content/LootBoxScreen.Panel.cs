@@ -17,7 +17,7 @@ public static partial class LootBoxScreen
     private static readonly Vector3 DownAway = new(0f, 300f, 0f);
     private static readonly Vector3 BannerAway = new(0f, -420f, 0f);
 
-    private static void BuildPanel(Layer panel, LootBoxController controller, Action back)
+    private static UiButton BuildPanel(Layer panel, LootBoxController controller, Action back)
     {
         var words = panel.root.AddComponent<LootBoxScreenText>();
         words.controller = controller;
@@ -25,7 +25,7 @@ public static partial class LootBoxScreen
 
         var top = panel.Child("goButtonsTop");
         Follow(top, panel, "SlideTop");
-        Button(top, "clickLootBox_Close", "← Back", TopLeft, new Vector2(135f, 72f), new Vector2(190f, 64f), Blue, back);
+        var backButton = Button(top, "clickLootBox_Close", "← Back", TopLeft, new Vector2(135f, 72f), new Vector2(190f, 64f), Blue, back);
         BuildOdds(top, words);
         controller.goButtonsTop = top.root;
 
@@ -55,6 +55,7 @@ public static partial class LootBoxScreen
         words.dropName = Text(banner, "DropName", "", TopCenter, new Vector2(0f, 112f), 40f, TextAlign.Center, Ink, width: 1000f);
         controller.goTxtLootName = banner.root;
         banner.root.SetActive(false);
+        return backButton;
     }
 
     // The chance of each rarity, and of nothing when the rates leave gaps, and what an owned skin gives instead.

@@ -14,7 +14,7 @@ namespace LaneDash.Content;
 public static partial class LootBoxScreen
 {
     /// <summary>What the menu needs of the loot-box screen: the component on the stage, the stage, its camera and the panel.</summary>
-    public sealed record Parts(LootBoxController controller, SceneObject stage, SceneObject camera, SceneObject panel);
+    public sealed record Parts(LootBoxController controller, SceneObject stage, SceneObject camera, SceneObject panel, UiButton back);
 
     // Designers' numbers ------------------------------------------------------
 
@@ -57,7 +57,7 @@ public static partial class LootBoxScreen
         var canvas = panel.root.AddComponent<AnimationStateMachine>();
         canvas.graph = CanvasGraph();
         controller.animCanvas = canvas;
-        BuildPanel(panel, controller, back);
+        var backButton = BuildPanel(panel, controller, back);
 
         var box = BuildChest(stage);
         controller.animLootBox = box.GetComponent<AnimationStateMachine>();
@@ -80,7 +80,7 @@ public static partial class LootBoxScreen
         stage.SetActive(false);
         camera.SetActive(false);
         panel.root.SetActive(false);
-        return new Parts(controller, stage, camera, panel.root);
+        return new Parts(controller, stage, camera, panel.root, backButton);
     }
 
     private static void BuildRoom(SceneObject stage)

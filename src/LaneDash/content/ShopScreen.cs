@@ -12,7 +12,7 @@ namespace LaneDash.Content;
 public static class ShopScreen
 {
     /// <summary>What the menu needs of the shop: the component, its panel and the row of characters.</summary>
-    public sealed record Parts(ShopCharacter_V2 shop, SceneObject panel, SceneObject carousel);
+    public sealed record Parts(ShopCharacter_V2 shop, SceneObject panel, SceneObject carousel, UiButton back);
 
     // Designers' numbers ------------------------------------------------------
 
@@ -42,9 +42,9 @@ public static class ShopScreen
         BuildSpot(world);
 
         var panel = Layer.Create(world, PanelName, PanelOrder);
-        BuildPanel(panel, shop, back);
+        var backButton = BuildPanel(panel, shop, back);
         panel.root.SetActive(false);
-        return new Parts(shop, panel.root, carousel);
+        return new Parts(shop, panel.root, carousel, backButton);
     }
 
     private static CharacterData[] Characters(World world, SceneObject carousel)
@@ -77,9 +77,9 @@ public static class ShopScreen
         pool.color = SpotLight;
     }
 
-    private static void BuildPanel(Layer panel, ShopCharacter_V2 shop, Action back)
+    private static UiButton BuildPanel(Layer panel, ShopCharacter_V2 shop, Action back)
     {
-        Button(panel, "clickShop_Close", "← Back", TopLeft, new Vector2(135f, 72f), new Vector2(190f, 64f), Blue, back);
+        var backButton = Button(panel, "clickShop_Close", "← Back", TopLeft, new Vector2(135f, 72f), new Vector2(190f, 64f), Blue, back);
 
         // The card of the character on view.
         Box(panel, "Card", TopLeft, new Vector2(40f, 120f), new Vector2(470f, 540f), Card, 26f, pivot: TopLeft);
@@ -114,6 +114,7 @@ public static class ShopScreen
         shop.txtTotalCoin = Text(panel, "txtTotalCoin", "", TopRight, new Vector2(-62f, 50f), 42f, TextAlign.Right, Gold, width: 200f);
         Button(panel, "GetMoreCoins", "+100", TopRight, new Vector2(-440f, 72f), new Vector2(150f, 64f), Gold, shop.GetMoreCoins).textColor = Color.FromHex(0x3A2A00);
         Text(panel, "VideoHint", "watch a video", TopRight, new Vector2(-440f, 112f), 20f, TextAlign.Center, Muted, width: 200f, pivot: TopCenter);
+        return backButton;
     }
 
     private static Rarity[] Rarities()

@@ -10,6 +10,14 @@ namespace LaneDash;
 /// </summary>
 public sealed class LootBoxController : Component
 {
+    /// <summary>The screen's state: boxes to open, a box open with its drop on view, or no box.</summary>
+    public enum stateLoot
+    {
+        haveBox = 0,
+        openBox = 1,
+        noHaveBox = 2,
+    }
+
     private const float ButtonLockSeconds = 2f;
     private static readonly int OpenLoot = AnimationStateMachine.Hash("openLoot");
     private static readonly int CloseDrop = AnimationStateMachine.Hash("closeDrop");

@@ -42,8 +42,8 @@ public sealed class LootBoxScreenText : Component
             return;
         openButton?.label = controller.stateLoots switch
         {
-            stateLoot.haveBox => "OPEN",
-            stateLoot.openBox => "TAKE",
+            LootBoxController.stateLoot.haveBox => "OPEN",
+            LootBoxController.stateLoot.openBox => "TAKE",
             _ => "NO BOXES",
         };
         bool shown = controller.goTxtLootName?.activeInHierarchy == true;

@@ -106,10 +106,10 @@ public class LootBoxTests
     {
         using var screen = new Screen(2);
         var c = screen.Controller;
-        Assert.Equal(("2 Loot Box", stateLoot.haveBox, "OPEN"), (c.txtLootBoxCount!.text, c.stateLoots, c.btnOpenBox!.label));
+        Assert.Equal(("2 Loot Box", LootBoxController.stateLoot.haveBox, "OPEN"), (c.txtLootBoxCount!.text, c.stateLoots, c.btnOpenBox!.label));
 
         Assert.True(screen.PressOpen());
-        Assert.Equal((1, stateLoot.openBox, false), (screen.Prefs.GetInt(SaveKeys.LootBox), c.stateLoots, c.btnOpenBox.interactable));
+        Assert.Equal((1, LootBoxController.stateLoot.openBox, false), (screen.Prefs.GetInt(SaveKeys.LootBox), c.stateLoots, c.btnOpenBox.interactable));
         Assert.False(screen.GroupsShown);
         Assert.Null(screen.Drop);
 
@@ -129,7 +129,7 @@ public class LootBoxTests
 
         string dropName = screen.Drop!.name;
         Assert.True(screen.PressOpen());
-        Assert.Equal(("1 Loot Box", stateLoot.haveBox), (c.txtLootBoxCount.text, c.stateLoots));
+        Assert.Equal(("1 Loot Box", LootBoxController.stateLoot.haveBox), (c.txtLootBoxCount.text, c.stateLoots));
         Assert.True(screen.GroupsShown);
         Assert.False(c.goTxtLootName.activeSelf);
         screen.Game.Step();
@@ -145,11 +145,11 @@ public class LootBoxTests
         screen.Open();
         Assert.Equal(0, screen.Prefs.GetInt(SaveKeys.LootBox));
         screen.PressOpen();
-        Assert.Equal(("0 Loot Box", stateLoot.noHaveBox), (screen.Controller.txtLootBoxCount!.text, screen.Controller.stateLoots));
+        Assert.Equal(("0 Loot Box", LootBoxController.stateLoot.noHaveBox), (screen.Controller.txtLootBoxCount!.text, screen.Controller.stateLoots));
         screen.Game.Step(130);
 
         Assert.True(screen.PressOpen());
-        Assert.Equal((0, stateLoot.noHaveBox, true), (screen.Prefs.GetInt(SaveKeys.LootBox), screen.Controller.stateLoots, screen.GroupsShown));
+        Assert.Equal((0, LootBoxController.stateLoot.noHaveBox, true), (screen.Prefs.GetInt(SaveKeys.LootBox), screen.Controller.stateLoots, screen.GroupsShown));
         Assert.Equal("NO BOXES", screen.Controller.btnOpenBox!.label);
         screen.Game.Step(130);
         Assert.Null(screen.Drop);
@@ -162,7 +162,7 @@ public class LootBoxTests
     public void The_count_reads_the_number_and_Loot_Box_with_no_plural(int boxes, string text)
     {
         using var screen = new Screen(boxes);
-        Assert.Equal((text, boxes > 0 ? stateLoot.haveBox : stateLoot.noHaveBox), (screen.Controller.txtLootBoxCount!.text, screen.Controller.stateLoots));
+        Assert.Equal((text, boxes > 0 ? LootBoxController.stateLoot.haveBox : LootBoxController.stateLoot.noHaveBox), (screen.Controller.txtLootBoxCount!.text, screen.Controller.stateLoots));
     }
 
     public static TheoryData<Rarity, string, int, uint> CoinDrops => new()
@@ -223,7 +223,7 @@ public class LootBoxTests
         Assert.Null(screen.Drop);
         Assert.Equal((LootBoxController.NothingFound, 2), (screen.Controller.txtLootName!.text, screen.Prefs.GetInt(SaveKeys.LootBox)));
         Assert.True(screen.PressOpen());
-        Assert.Equal(("2 Loot Box", stateLoot.haveBox, true), (screen.Controller.txtLootBoxCount!.text, screen.Controller.stateLoots, screen.GroupsShown));
+        Assert.Equal(("2 Loot Box", LootBoxController.stateLoot.haveBox, true), (screen.Controller.txtLootBoxCount!.text, screen.Controller.stateLoots, screen.GroupsShown));
         Assert.Equal(0, screen.Prefs.GetInt(SaveKeys.Coin));
     }
 
@@ -234,9 +234,9 @@ public class LootBoxTests
         screen.Open();
         screen.Prefs.SetInt(SaveKeys.LootBox, 1); // the menu's notification hands out a box
         screen.Controller.UpdateLootBox();
-        Assert.Equal(("1 Loot Box", stateLoot.openBox), (screen.Controller.txtLootBoxCount!.text, screen.Controller.stateLoots));
+        Assert.Equal(("1 Loot Box", LootBoxController.stateLoot.openBox), (screen.Controller.txtLootBoxCount!.text, screen.Controller.stateLoots));
         Assert.True(screen.PressOpen());
-        Assert.Equal(stateLoot.haveBox, screen.Controller.stateLoots);
+        Assert.Equal(LootBoxController.stateLoot.haveBox, screen.Controller.stateLoots);
         screen.Game.Step();
         Assert.Null(screen.Drop);
     }
@@ -248,7 +248,7 @@ public class LootBoxTests
         screen.Prefs.SetInt(SaveKeys.LootBox, 0); // spent by another copy of the game
         screen.PressOpen();
         screen.Game.Step(150);
-        Assert.Equal((0, stateLoot.noHaveBox), (screen.Prefs.GetInt(SaveKeys.LootBox), screen.Controller.stateLoots));
+        Assert.Equal((0, LootBoxController.stateLoot.noHaveBox), (screen.Prefs.GetInt(SaveKeys.LootBox), screen.Controller.stateLoots));
         Assert.Null(screen.Drop);
     }
 
