@@ -45,7 +45,7 @@ internal static class RunnerModel
             Part(skin, arm, Shape.Capsule, new Vector3(0.12f, 0.32f, 0.12f), new Vector3(0f, -0.14f, 0f), Slot.UpperArm);
             var elbow = Joint(arm, "Elbow" + side, new Vector3(0f, -0.28f, 0f));
             Part(skin, elbow, Shape.Capsule, new Vector3(0.1f, 0.28f, 0.1f), new Vector3(0f, -0.12f, 0f), Slot.Forearm);
-            Part(skin, elbow, Shape.Sphere, new Vector3(0.11f, 0.11f, 0.11f), new Vector3(0f, -0.27f, 0f), Slot.Skin);
+            Part(skin, elbow, Shape.Box, new Vector3(0.09f, 0.1f, 0.09f), new Vector3(0f, -0.27f, 0f), Slot.Skin);
 
             var leg = Joint(hips, "Leg" + side, new Vector3(sign * 0.1f, -0.06f, 0f));
             Part(skin, leg, Shape.Capsule, new Vector3(0.16f, 0.44f, 0.16f), new Vector3(0f, -0.2f, 0f), Slot.Trousers);
