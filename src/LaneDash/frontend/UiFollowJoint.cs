@@ -1,3 +1,4 @@
+using System.Numerics;
 using LaneDash.Platform;
 
 namespace LaneDash;
@@ -11,27 +12,35 @@ public sealed class UiFollowJoint : Component
 {
     public Transform? joint;
 
-    private UiElement[] elements = [];
-    private System.Numerics.Vector2[] rest = [];
+    private UiElement[]? elements;
+    private Vector2[] rest = [];
 
-    protected override void OnStart()
+    // Shown again mid-animation, the elements take their place at once rather than a frame late.
+    protected override void OnEnabled() => Follow();
+
+    protected override void OnLateUpdate() => Follow();
+
+    private void Follow()
+    {
+        if (joint is null)
+            return;
+        if (elements is null)
+            Collect();
+        var p = joint.localPosition;
+        var offset = new Vector2(p.X, p.Y);
+        for (int i = 0; i < elements!.Length; i++)
+            elements[i].position = rest[i] + offset;
+    }
+
+    // The layout as built is the rest position.
+    private void Collect()
     {
         var found = new List<UiElement>();
         Collect(sceneObject, found);
         elements = [.. found];
-        rest = new System.Numerics.Vector2[elements.Length];
+        rest = new Vector2[elements.Length];
         for (int i = 0; i < elements.Length; i++)
             rest[i] = elements[i].position;
-    }
-
-    protected override void OnLateUpdate()
-    {
-        if (joint is null)
-            return;
-        var p = joint.localPosition;
-        var offset = new System.Numerics.Vector2(p.X, p.Y);
-        for (int i = 0; i < elements.Length; i++)
-            elements[i].position = rest[i] + offset;
     }
 
     private static void Collect(SceneObject obj, List<UiElement> into)

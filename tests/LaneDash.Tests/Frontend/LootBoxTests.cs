@@ -136,6 +136,12 @@ public class LootBoxTests
         Assert.Null(screen.Drop);
         Assert.Equal("True", screen.Prefs.GetString("Player_" + dropName.Replace("(Clone)", "")));
         Assert.Equal("Close", c.animLootBox!.currentState);
+
+        // The groups come back from off screen as the chest closes.
+        var back = screen.Parts.back;
+        Assert.True(back.position.Y < 0f, $"the Back button is at {back.position} as the groups return");
+        screen.Game.Step(60);
+        Assert.Equal(new System.Numerics.Vector2(135f, 72f), back.position);
     }
 
     [Fact]
