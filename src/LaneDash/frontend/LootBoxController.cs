@@ -18,6 +18,9 @@ public sealed class LootBoxController : Component
         noHaveBox = 2,
     }
 
+    /// <summary>What the drop text says when the roll lands in no band: the box is given back.</summary>
+    public const string NothingFound = "Nothing inside! Box returned";
+
     private const float ButtonLockSeconds = 2f;
     private static readonly int OpenLoot = AnimationStateMachine.Hash("openLoot");
     private static readonly int CloseDrop = AnimationStateMachine.Hash("closeDrop");
@@ -51,9 +54,6 @@ public sealed class LootBoxController : Component
     public Color colorLegendary;
     public stateLoot stateLoots = stateLoot.haveBox;
     public bool dropCoin;
-
-    /// <summary>What the drop text says when the roll lands in no band: the box is given back.</summary>
-    public const string NothingFound = "Nothing inside! Box returned";
 
     protected override void OnStart()
     {
