@@ -17,6 +17,8 @@ public sealed class PreferenceStore : IDisposable
     private const int LongestBusyRetryMilliseconds = 200;
     private const int FirstFailureRetryMilliseconds = 250;
     private const int LongestFailureRetryMilliseconds = 2000;
+    // A lock that keeps the file from opening for longer than this is worth telling the player about.
+    private const int LockNoticeMilliseconds = 1000;
 
     private readonly EngineLog log;
     private readonly FileStream? directoryLock;
@@ -39,6 +41,7 @@ public sealed class PreferenceStore : IDisposable
     private bool openProblemLogged;
     private bool closing;
     private long closeBy;
+    private long lockedSince = -1;
     private bool disposed;
     private int revision;
 
@@ -88,7 +91,8 @@ public sealed class PreferenceStore : IDisposable
         }
         catch (Exception busy) when (PreferenceFile.IsBusy(busy))
         {
-            store.ReportOpenProblem($"Preferences file {filePath} is locked by another program; saved values show as soon as it can be read, and changes wait until then.");
+            // Often only another copy creating the file this very moment; the writer tries again.
+            store.lockedSince = Environment.TickCount64;
         }
         store.writer!.Start();
         if (store.front is null)
@@ -417,6 +421,7 @@ public sealed class PreferenceStore : IDisposable
         }
         catch (Exception ex) when (PreferenceFile.IsBusy(ex))
         {
+            NoteLockedOut();
             return Outcome.Busy;
         }
         catch (Exception ex)
@@ -424,6 +429,20 @@ public sealed class PreferenceStore : IDisposable
             ReportFailure("save", key, ex);
             return Outcome.Failed;
         }
+    }
+
+    private void NoteLockedOut()
+    {
+        bool opened;
+        lock (gate)
+            opened = front is not null;
+        if (opened)
+            return;
+        long now = Environment.TickCount64;
+        if (lockedSince < 0)
+            lockedSince = now;
+        else if (now - lockedSince >= LockNoticeMilliseconds)
+            ReportOpenProblem($"Preferences file {FilePath} is locked by another program; saved values show as soon as it can be read, and changes wait until then.");
     }
 
     // False when the file cannot be opened yet (reported); throws when busy.

@@ -44,6 +44,28 @@ internal static class RawSqlite
         return connection;
     }
 
+    /// <summary>
+    /// Another program holding the store until the connection is disposed: with
+    /// <paramref name="readersToo"/> in exclusive locking mode, which shuts out readers as well (it can
+    /// only take that while no other connection is open); without, in an exclusive transaction, which
+    /// shuts out writers (a WAL store still lets readers in).
+    /// </summary>
+    public static SqliteConnection Hold(string path, bool readersToo)
+    {
+        SqliteConnection connection = Open(path);
+        using SqliteCommand command = connection.CreateCommand();
+        command.CommandText = readersToo ? "PRAGMA locking_mode = EXCLUSIVE; BEGIN EXCLUSIVE; COMMIT;" : "BEGIN EXCLUSIVE;";
+        command.ExecuteNonQuery();
+        return connection;
+    }
+
+    public static object? Scalar(SqliteConnection connection, string sql)
+    {
+        using SqliteCommand command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+
     public static void Execute(string path, string sql, params (string Name, object Value)[] parameters)
     {
         using SqliteConnection connection = Open(path);
