@@ -7,14 +7,12 @@ namespace LaneDash.Platform;
 /// <summary>
 /// One SQLite connection to prefs.db. Statements go straight to SQLite rather than through the
 /// ADO.NET commands, whose retry loop sleeps in steps of 150 ms for at least a second on a lock:
-/// here a lock gives up after <see cref="BusyTimeoutMilliseconds"/> and says so (<see cref="IsBusy"/>).
+/// here a statement waits for another connection's lock only as long as the connection was opened
+/// with, then gives up and says so (<see cref="IsBusy"/>).
 /// Everything here throws; <see cref="PreferenceStore"/> decides what the game sees.
 /// </summary>
 internal sealed class PreferenceFile : IDisposable
 {
-    /// <summary>How long one statement waits for another connection's lock before giving up.</summary>
-    public const int BusyTimeoutMilliseconds = 5;
-
     /// <summary>Where a value that could not be read is copied before anything replaces it.</summary>
     public const string SetAsideTable = "prefs_set_aside";
 
@@ -23,19 +21,20 @@ internal sealed class PreferenceFile : IDisposable
     private sqlite3_stmt? select;
     private sqlite3_stmt? upsert;
 
-    private PreferenceFile(SqliteConnection connection)
+    private PreferenceFile(SqliteConnection connection, int busyTimeoutMilliseconds)
     {
         this.connection = connection;
         db = connection.Handle!;
-        raw.sqlite3_busy_timeout(db, BusyTimeoutMilliseconds);
+        raw.sqlite3_busy_timeout(db, busyTimeoutMilliseconds);
     }
 
     /// <summary>
     /// Opens the file. With <paramref name="check"/> it is also checked, made a WAL store and given
     /// its table (the first connection of a session); without, it is only opened (a second one).
+    /// Each statement waits up to <paramref name="busyTimeoutMilliseconds"/> for another connection's lock.
     /// Throws when it cannot be used (see <see cref="IsUnreadable"/>, <see cref="IsBusy"/>).
     /// </summary>
-    public static PreferenceFile Open(string path, bool check)
+    public static PreferenceFile Open(string path, bool check, int busyTimeoutMilliseconds)
     {
         // SQLite itself would open and then delete -wal and -shm files lying beside a file that is
         // no database at all; turning such a file away first keeps them with it for a later look.
@@ -53,7 +52,7 @@ internal sealed class PreferenceFile : IDisposable
         try
         {
             connection.Open();
-            var file = new PreferenceFile(connection);
+            var file = new PreferenceFile(connection, busyTimeoutMilliseconds);
             if (check)
             {
                 file.CheckReadable();

@@ -11,8 +11,15 @@ public sealed class PreferenceStore : IDisposable
 {
     private const string FileName = "prefs.db";
 
-    // At quit, how long changes held back by another program's lock are still tried.
-    private const int QuitWaitMilliseconds = 3000;
+    // How long a call from the game waits for another connection's lock before leaving the change to the writer.
+    private const int GameBusyMilliseconds = 5;
+    // The writer thread holds up nobody, so it waits longer and gets the lock soon after it is let go.
+    private const int WriterBusyMilliseconds = 1000;
+
+    // At quit, how long changes held back by another program's lock are still tried: as long as a
+    // single save could once wait, so nothing that used to survive a lock is given up sooner.
+    private const int QuitWaitMilliseconds = 10_000;
+    private const int QuitNoticeMilliseconds = 250;
     private const int FirstRetryMilliseconds = 5;
     private const int LongestBusyRetryMilliseconds = 200;
     private const int FirstFailureRetryMilliseconds = 250;
@@ -176,6 +183,9 @@ public sealed class PreferenceStore : IDisposable
         if (writer is not null)
         {
             wake.Set();
+            // Most waits end at once; only a real one is worth a line.
+            if (!saved.Wait(QuitNoticeMilliseconds))
+                log.Info($"Saving the preference changes still waiting for {FilePath} (up to {QuitWaitMilliseconds / 1000} s).");
             writer.Join();
         }
         front?.Dispose();
@@ -284,7 +294,7 @@ public sealed class PreferenceStore : IDisposable
     {
         try
         {
-            return PreferenceFile.Open(FilePath, check: true);
+            return PreferenceFile.Open(FilePath, check: true, GameBusyMilliseconds);
         }
         catch (Exception bad) when (PreferenceFile.IsUnreadable(bad))
         {
@@ -300,7 +310,7 @@ public sealed class PreferenceStore : IDisposable
             }
             try
             {
-                PreferenceFile fresh = PreferenceFile.Open(FilePath, check: true);
+                PreferenceFile fresh = PreferenceFile.Open(FilePath, check: true, GameBusyMilliseconds);
                 log.Info($"Preferences file {FilePath} was unreadable ({bad.Message}); moved it to {movedTo} and started a fresh one.");
                 return fresh;
             }
@@ -462,7 +472,7 @@ public sealed class PreferenceStore : IDisposable
                 guessed = true;
             }
         }
-        back ??= PreferenceFile.Open(FilePath, check: false);
+        back ??= PreferenceFile.Open(FilePath, check: false, WriterBusyMilliseconds);
         return true;
     }
 

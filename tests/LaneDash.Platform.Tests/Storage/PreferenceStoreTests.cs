@@ -178,8 +178,10 @@ public sealed class PreferenceStoreTests
                 Assert.Equal(i, check.GetInt($"writer {writer} item {i}", -1));
         }
         Assert.Equal(2 * WritesEach, check.GetInt("shared"));
-        // Whichever opened second was told it shares the directory; nothing else went wrong.
-        Assert.StartsWith("Another copy of LaneDash", Assert.Single(log.Lines), StringComparison.Ordinal);
+        // Whichever opened second was told it shares the directory; nothing went wrong (a store may
+        // say at its close that it is still saving, if the other kept the file busy just then).
+        string notice = Assert.Single(log.Lines, line => !line.StartsWith("Saving the preference changes still waiting", StringComparison.Ordinal));
+        Assert.StartsWith("Another copy of LaneDash", notice, StringComparison.Ordinal);
     }
 
     [Fact]
