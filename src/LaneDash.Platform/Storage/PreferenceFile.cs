@@ -38,6 +38,9 @@ internal sealed class PreferenceFile : IDisposable
     {
         // SQLite itself would open and then delete -wal and -shm files lying beside a file that is
         // no database at all; turning such a file away first keeps them with it for a later look.
+        // A pipe or device in its place would hold the open for ever.
+        if (check && FileKinds.Of(path) is FileKind.Special or FileKind.Directory)
+            throw new InvalidDataException("not a regular file");
         if (check && !HasDatabaseHeader(path))
             throw new InvalidDataException("not a SQLite database");
         var builder = new SqliteConnectionStringBuilder

@@ -43,6 +43,24 @@ public sealed class PreferenceStoreTests
         }
     }
 
+    [Fact]
+    public void A_pipe_in_place_of_the_file_is_moved_aside_instead_of_waited_on()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        using var dir = new TempDataDirectory();
+        System.Diagnostics.Process.Start("mkfifo", dir.PrefsFile).WaitForExit();
+        var log = new RecordingLog();
+        using (var store = PreferenceStore.Open(dir.Path, log.Log))
+        {
+            store.SetInt("Coin", 5);
+            Assert.Equal(5, store.GetInt("Coin"));
+        }
+        Assert.Equal(FileKind.Regular, FileKinds.Of(dir.PrefsFile));
+        Assert.Equal(FileKind.Special, FileKinds.Of(Assert.Single(Directory.GetFiles(dir.Path, "prefs.db.corrupt-*"))));
+        Assert.Contains(log.Lines, l => l.Contains("not a regular file", StringComparison.Ordinal));
+    }
+
     public static TheoryData<string> BadFiles => ["garbage with journal files", "truncated store", "scribbled page", "prefs without kind", "column renamed", "key not the primary key", "empty-looking header"];
 
     [Theory]
