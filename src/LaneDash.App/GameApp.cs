@@ -105,7 +105,7 @@ public static class GameApp
 
     private static void CheckOutputs(LaunchOptions options, string dataDir)
     {
-        var own = new List<string>(PreferenceStore.FilesIn(dataDir)) { EngineLog.FileIn(dataDir) };
+        var own = new List<string>(PreferenceStore.FilesIn(dataDir)) { Path.Combine(dataDir, EngineLog.FileName) };
         if (options.InputFile is not null)
             own.Add(options.InputFile);
         if (options.TraceFile is string trace && OutputPaths.Problem(trace, own) is string traceProblem)

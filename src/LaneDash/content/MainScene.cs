@@ -39,8 +39,8 @@ public static class MainScene
         Text(main, "Title", "LANEDASH", TopLeft, new Vector2(80f, 120f), 120f, TextAlign.Left, Gold, width: 900f);
         Text(main, "Tagline", "Three lanes. No brakes. How far can you go?", TopLeft, new Vector2(86f, 250f), 30f, TextAlign.Left, Ink, width: 900f);
         Button(main, "clickPlay", "PLAY", TopLeft, new Vector2(250f, 420f), new Vector2(340f, 100f), Go, menu.clickPlay);
-        float best = world.Prefs.GetFloat(SaveKeys.Record, 0f);
-        Text(main, "Best", $"Best  {(int)best} m     Coins  {GameData.LoadCoin(world.Prefs)}", TopLeft, new Vector2(86f, 500f), 28f, TextAlign.Left, Muted, width: 900f);
+        var saved = Text(main, "Best", "", TopLeft, new Vector2(86f, 500f), 28f, TextAlign.Left, Muted, width: 900f);
+        saved.sceneObject.AddComponent<SavedValuesText>().text = saved;
         Text(main, "Controls", "← → lanes   ↑ jump   ↓ roll   or swipe", TopLeft, new Vector2(86f, 640f), 24f, TextAlign.Left, Muted, width: 900f);
         world.Ui.Focus(null);
 

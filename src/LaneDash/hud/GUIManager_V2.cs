@@ -142,14 +142,10 @@ public sealed class GUIManager_V2 : Component
     {
         var run = GameAttribute.gameAttribute!;
         var prefs = World.Prefs;
-        GameData.SaveCoin(prefs, GameData.LoadCoin(prefs) + (int)run.coin);
+        GameData.BankCoin(prefs, (int)run.coin);
         int total = GameData.LoadCoin(prefs);
-        float best = prefs.GetFloat(SaveKeys.Record, 0f);
-        if (run.distance > best)
-        {
-            prefs.SetFloat(SaveKeys.Record, run.distance);
-            best = run.distance;
-        }
+        GameData.SaveRecord(prefs, run.distance);
+        float best = GameData.LoadRecord(prefs, World.Log);
         HudText.SetWhole(txtBestScore, (int)best);
         HudText.SetWhole(txtScore, (int)run.distance);
         HudText.SetWhole(txtTotalCoins, total);
