@@ -84,8 +84,7 @@ public sealed class LootBoxController : Component
         if (BandOf(r) is not { } band)
         {
             // Rates that leave gaps: nothing was in the box, so the player keeps it.
-            var prefs = World.Prefs;
-            prefs.SetInt(SaveKeys.LootBox, prefs.GetInt(SaveKeys.LootBox, 0) + 1);
+            World.Prefs.AddInt(SaveKeys.LootBox, 1);
             txtLootName?.text = NothingFound;
             goTxtLootName?.SetActive(true);
             return;
@@ -170,7 +169,7 @@ public sealed class LootBoxController : Component
             return;
         }
         LockButton();
-        prefs.SetInt(SaveKeys.LootBox, boxes - 1);
+        prefs.AddInt(SaveKeys.LootBox, -1);
         goButtonsDown?.SetActive(false);
         goButtonsTop?.SetActive(false);
         goTxtLootBoxCount?.SetActive(false);
@@ -192,9 +191,8 @@ public sealed class LootBoxController : Component
             {
                 if (int.TryParse(name.Replace("Coins", "", StringComparison.Ordinal), NumberStyles.None, CultureInfo.InvariantCulture, out int amount))
                 {
-                    int total = prefs.GetInt(SaveKeys.Coin, 0) + amount;
-                    prefs.SetInt(SaveKeys.Coin, total);
-                    World.Log.Info($"Coins : {total}");
+                    prefs.AddInt(SaveKeys.Coin, amount);
+                    World.Log.Info($"Coins : {prefs.GetInt(SaveKeys.Coin, 0)}");
                 }
             }
             else

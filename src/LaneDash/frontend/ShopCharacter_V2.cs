@@ -90,7 +90,8 @@ public sealed class ShopCharacter_V2 : Component
         else if (coin >= character.price)
         {
             coin -= character.price;
-            prefs.SetInt(SaveKeys.Coin, coin);
+            // Spent from the bank in one step, so coins another copy of the game banked meanwhile stay.
+            prefs.AddInt(SaveKeys.Coin, -character.price);
             character.isUnLock = true;
             string key = SaveKeys.Player(indexSelect);
             prefs.SetString(key, "True");
@@ -108,8 +109,8 @@ public sealed class ShopCharacter_V2 : Component
         World.Log.Info($"Closed rewarded from: {advertiser} -> Completed {(completed ? "True" : "False")}");
         if (!completed)
             return;
-        int total = World.Prefs.GetInt(SaveKeys.Coin, 0) + VideoReward;
-        World.Prefs.SetInt(SaveKeys.Coin, total);
+        World.Prefs.AddInt(SaveKeys.Coin, VideoReward);
+        int total = World.Prefs.GetInt(SaveKeys.Coin, 0);
         coin = total;
         txtTotalCoin?.text = total.ToString(CultureInfo.InvariantCulture);
     }

@@ -149,6 +149,16 @@ public class ShopTests
     }
 
     [Fact]
+    public void Coins_another_copy_of_the_game_banks_while_the_shop_is_open_survive_a_purchase()
+    {
+        using var shop = new Shop(p => p.SetInt(SaveKeys.Coin, 500));
+        shop.Game.Prefs.AddInt(SaveKeys.Coin, 120); // a run ends in the other window
+        shop.Browse(1);
+        shop.Press("clickBuy");
+        Assert.Equal(("00000", 120), (shop.Bank, shop.Game.Prefs.GetInt(SaveKeys.Coin)));
+    }
+
+    [Fact]
     public void Too_few_coins_buy_nothing_and_say_nothing()
     {
         using var shop = new Shop(p => p.SetInt(SaveKeys.Coin, 499));
