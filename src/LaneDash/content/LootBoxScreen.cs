@@ -6,7 +6,7 @@ using static LaneDash.Content.TemplateParts;
 namespace LaneDash.Content;
 
 /// <summary>
-/// The loot-box screen: a stage of its own out of sight of the menu's street, with its camera,
+/// The loot-box screen: a stage that takes the menu street's place while it shows, with its camera,
 /// a chest that shakes, throws its lid off in a burst of light and shows the drop standing on
 /// it; the drops (every character but the first, and coin piles of three sizes); and the panel
 /// with the box count, the open button, the odds, the video button and Back.
@@ -22,9 +22,12 @@ public static partial class LootBoxScreen
     public const string CameraName = "lootBoxCamera";
     public const string PanelName = "obj_UILootBox";
     public const int PanelOrder = 10;
-    public static readonly Vector3 StageAt = new(0f, 0f, -200f);
-    private static readonly Vector3 CameraOffset = new(0f, 2.2f, 4.2f);
-    private static readonly Vector3 CameraAngles = new(6f, 180f, 0f);
+    // The stage stands in the street's place (the menu hides the street and the shop's row while
+    // it shows), turned to face its camera, which stands by the place where the screen's Back sound plays.
+    public static readonly Vector3 StageAt = Vector3.Zero;
+    private static readonly Vector3 StageFacing = new(0f, 180f, 0f);
+    private static readonly Vector3 CameraAt = new(0f, 1.8f, -3.9f);
+    private static readonly Vector3 CameraAngles = new(2.2f, 0f, 0f);
     private const float PedestalHeight = 0.4f;
     private const float BoxHeight = 0.7f;
 
@@ -49,6 +52,7 @@ public static partial class LootBoxScreen
     {
         var stage = world.CreateObject(StageName);
         stage.transform.position = StageAt;
+        stage.transform.eulerAngles = StageFacing;
         var controller = stage.AddComponent<LootBoxController>();
         BuildRoom(stage);
         SetDrops(controller);
@@ -66,14 +70,14 @@ public static partial class LootBoxScreen
         events.canvas = canvas;
 
         var camera = world.CreateObject(CameraName);
-        camera.transform.position = StageAt + CameraOffset;
+        camera.transform.position = CameraAt;
         camera.transform.eulerAngles = CameraAngles;
         var view = camera.AddComponent<Camera>();
         view.skyTop = Color.FromHex(0x0E0A1F);
         view.skyHorizon = Color.FromHex(0x241845);
         view.fogStart = 14f;
         view.fogEnd = 42f;
-        view.lightDirection = new Vector3(0.3f, -0.85f, -0.55f);
+        view.lightDirection = new Vector3(-0.3f, -0.85f, 0.55f);
         view.lightColor = new Color(0.75f, 0.7f, 0.66f);
         view.ambientColor = new Color(0.42f, 0.38f, 0.56f);
 
@@ -88,7 +92,7 @@ public static partial class LootBoxScreen
         Part(stage, "Floor", Shape.Cylinder, new Vector3(0f, -0.1f, 0f), new Vector3(16f, 0.2f, 16f), StageFloor);
         Part(stage, "Ring", Shape.Cylinder, new Vector3(0f, 0.005f, 0f), new Vector3(4.2f, 0.02f, 4.2f), StageRing);
         Part(stage, "Pedestal", Shape.Cylinder, new Vector3(0f, PedestalHeight / 2f, 0f), new Vector3(1.8f, PedestalHeight, 1.8f), Pillar, castShadow: true);
-        Part(stage, "Pedestal Rim", Shape.Cylinder, new Vector3(0f, PedestalHeight - 0.03f, 0f), new Vector3(1.9f, 0.06f, 1.9f), ChestGold);
+        Part(stage, "Pedestal Rim", Shape.Cylinder, new Vector3(0f, PedestalHeight - 0.1f, 0f), new Vector3(1.86f, 0.06f, 1.86f), ChestGold);
         Part(stage, "Backdrop", Shape.Box, new Vector3(0f, 5f, -7f), new Vector3(34f, 14f, 0.5f), Backdrop);
         foreach (float x in (ReadOnlySpan<float>)[-6f, -3.2f, 3.2f, 6f])
         {
@@ -111,6 +115,7 @@ public static partial class LootBoxScreen
             figure.name = i.ToString(CultureInfo.InvariantCulture); // the drop's owned flag is "Player_" + its name
             figure.tag = "Drop";
             figure.transform.position = DropAt;
+            figure.transform.eulerAngles = StageFacing;
             byRarity[(int)cast[i].rarity].Add(figure);
         }
         controller.itemsCommon = [.. byRarity[(int)Rarity.Common]];
@@ -131,6 +136,7 @@ public static partial class LootBoxScreen
     {
         var pile = new SceneObject(amount.ToString(CultureInfo.InvariantCulture) + "Coins") { tag = "Drop" };
         pile.transform.position = DropAt;
+        pile.transform.eulerAngles = StageFacing;
         var turn = pile.AddChild("Pile");
         for (int s = 0; s < stacks; s++)
         {

@@ -30,16 +30,17 @@ public static class ShopScreen
 
     /// <summary>
     /// Builds the shop into <paramref name="world"/>: the row of characters stands active (the
-    /// menu shows it on every screen but the loot box's), the panel starts hidden.
+    /// menu shows it on every screen but the loot box's), the panel starts hidden, and the lit
+    /// spot goes with the <paramref name="street"/> it lies on.
     /// </summary>
-    public static Parts Build(World world, Action back)
+    public static Parts Build(World world, Action back, Transform? street = null)
     {
         var carousel = world.CreateObject(CarouselName);
         carousel.transform.position = ViewingSpot;
         var shop = carousel.AddComponent<ShopCharacter_V2>();
         shop.factorSpace = FactorSpace;
         shop.players = Characters(world, carousel);
-        BuildSpot(world);
+        BuildSpot(world, street);
 
         var panel = Layer.Create(world, PanelName, PanelOrder);
         var backButton = BuildPanel(panel, shop, back);
@@ -62,9 +63,10 @@ public static class ShopScreen
     }
 
     // A pool of warm light on the road where the character on view stands.
-    private static void BuildSpot(World world)
+    private static void BuildSpot(World world, Transform? street)
     {
         var spot = world.CreateObject("Shop Spot");
+        spot.transform.SetParent(street, worldPositionStays: false);
         spot.transform.position = ViewingSpot + new Vector3(0f, 0.01f, 0f);
         var rim = spot.AddComponent<ShapeRenderer>();
         rim.shape = Shape.Cylinder;
