@@ -49,10 +49,10 @@ public static partial class LootBoxScreen
 
         var banner = panel.Child("goTxtLootName");
         Follow(banner, panel, "SlideBanner");
-        var name = Text(banner, "txtLootName", "", TopCenter, new Vector2(0f, 26f), 76f, TextAlign.Center, Ink, width: 1000f);
+        var name = Text(banner, "txtLootName", "", TopCenter, new Vector2(0f, 18f), 70f, TextAlign.Center, Ink, width: 1000f);
         controller.txtLootName = name;
         controller.shadowLoot = name;
-        words.dropName = Text(banner, "DropName", "", TopCenter, new Vector2(0f, 112f), 40f, TextAlign.Center, Ink, width: 1000f);
+        words.dropName = Text(banner, "DropName", "", TopCenter, new Vector2(0f, 96f), 36f, TextAlign.Center, Ink, width: 1000f);
         controller.goTxtLootName = banner.root;
         banner.root.SetActive(false);
         return backButton;

@@ -26,7 +26,7 @@ public static partial class LootBoxScreen
     // it shows), turned to face its camera, which stands by the place where the screen's Back sound plays.
     public static readonly Vector3 StageAt = Vector3.Zero;
     private static readonly Vector3 StageFacing = new(0f, 180f, 0f);
-    private static readonly Vector3 CameraAt = new(0f, 1.8f, -3.9f);
+    private static readonly Vector3 CameraAt = new(0f, 1.8f, -4.1f);
     private static readonly Vector3 CameraAngles = new(2.2f, 0f, 0f);
     private const float PedestalHeight = 0.4f;
     private const float BoxHeight = 0.7f;
