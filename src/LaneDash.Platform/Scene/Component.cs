@@ -124,7 +124,11 @@ public abstract class Component
     public void Invoke(string callName, Action action, float delaySeconds) =>
         World.DelayedCalls.Schedule(this, callName, action, delaySeconds, 0f);
 
-    /// <summary>Calls <paramref name="action"/> after <paramref name="delaySeconds"/>, then every <paramref name="repeatSeconds"/>.</summary>
+    /// <summary>
+    /// Calls <paramref name="action"/> after <paramref name="delaySeconds"/>, then every <paramref name="repeatSeconds"/>.
+    /// A call runs at most once a frame: with an interval shorter than the frame it runs every frame, and the calls
+    /// it missed are not made up.
+    /// </summary>
     public void InvokeRepeating(string callName, Action action, float delaySeconds, float repeatSeconds)
     {
         if (!(repeatSeconds > 0f))

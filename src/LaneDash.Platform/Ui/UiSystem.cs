@@ -50,12 +50,7 @@ public sealed class UiSystem(InputState input)
                 b.isHovered = b == over;
         }
 
-        if (input.pointerDown)
-        {
-            pressed = over;
-            if (over is not null)
-                over.isPressed = true;
-        }
+        // The release first: a press that follows it in the same frame starts a new click.
         if (input.pointerUp && pressed is not null)
         {
             var button = pressed;
@@ -63,6 +58,12 @@ public sealed class UiSystem(InputState input)
             pressed = null;
             if (button == over)
                 button.Press();
+        }
+        if (input.pointerDown)
+        {
+            pressed = over;
+            if (over is not null)
+                over.isPressed = true;
         }
 
         if (focused is not null && !IsClickable(focused))

@@ -31,13 +31,18 @@ public sealed class GUIManager_V2 : Component
     public UiImage? imgLoading;
     public float percentCount;
 
+    // The pause panel shows either its choices or, after Menu, the question whether to give the run up.
+    public SceneObject? obj_PauseChoices;
+    public SceneObject? obj_ConfirmExit;
+    public UiText? txtConfirmExit;
+
     public static GUIManager_V2? instance;
 
-    /// <summary>The panel the player sees: "loading", "game", "pause" or "gameover".</summary>
+    /// <summary>The panel the player sees: "loading", "game", "pause", "confirm" (leave the paused run?) or "gameover".</summary>
     public string screen =>
         UI_Loading?.activeSelf == true ? "loading"
         : UI_GameOver?.activeSelf == true ? "gameover"
-        : UI_Pause?.activeSelf == true ? "pause"
+        : UI_Pause?.activeSelf == true ? (obj_ConfirmExit?.activeSelf == true ? "confirm" : "pause")
         : "game";
 
     // A destroyed instance reads as missing, as every caller of the shared instance expects.
@@ -115,7 +120,38 @@ public sealed class GUIManager_V2 : Component
             return;
         run.pause = true;
         obj_Pause?.SetActive(false);
+        ShowConfirmExit(false);
         UI_Pause?.SetActive(true);
+    }
+
+    // A window that loses the focus (or is minimised) mid-run pauses it: the player is elsewhere.
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused && UI_Game?.activeSelf == true && obj_Pause?.activeSelf == true)
+            clickPause();
+    }
+
+    /// <summary>Menu on the pause panel: asks before the run, and its coins, are given up.</summary>
+    public void clickMenu()
+    {
+        var run = GameAttribute.gameAttribute!;
+        if (txtConfirmExit is not null)
+        {
+            int coins = (int)run.coin;
+            txtConfirmExit.text = coins == 0 ? "Nothing from this run is kept."
+                : coins == 1 ? "The coin from this run is not banked."
+                : $"The {coins} coins from this run are not banked.";
+        }
+        ShowConfirmExit(true);
+    }
+
+    /// <summary>Back from the question to the pause panel's choices.</summary>
+    public void clickStay() => ShowConfirmExit(false);
+
+    private void ShowConfirmExit(bool ask)
+    {
+        obj_ConfirmExit?.SetActive(ask);
+        obj_PauseChoices?.SetActive(!ask);
     }
 
     public void clickResume()

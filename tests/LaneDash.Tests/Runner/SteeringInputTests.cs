@@ -90,6 +90,25 @@ public class SteeringInputTests
         Assert.Equal(Command.Null, f.Runner.directInput);
     }
 
+    [Theory]
+    [InlineData(Key.Left, Command.Left)]
+    [InlineData(Key.Right, Command.Right)]
+    [InlineData(Key.Up, Command.Up)]
+    [InlineData(Key.Down, Command.Down)]
+    public void An_arrow_pressed_and_released_between_two_frames_still_steers_once(Key key, Command command)
+    {
+        using var f = new RunnerFixture().Started();
+        var input = f.World.Input;
+        input.PressKey(key);
+        input.ReleaseKey(key);
+        f.Step();
+        Assert.Equal(command, f.Runner.directInput);
+        Assert.False(f.Runner.activeInput);
+        f.Step();
+        Assert.Equal(Command.Null, f.Runner.directInput);
+        Assert.False(input.GetKey(key));
+    }
+
     [Fact]
     public void A_key_press_arms_the_reader_until_an_arrow_is_held()
     {
