@@ -32,19 +32,24 @@ public class GamePlaySceneTests
         Assert.Equal(0f, line.RootElement.GetProperty("timers").GetProperty("magnet").GetSingle());
     }
 
-    [Fact]
-    public void Beside_the_scenes_test_blocks_a_lane_change_bumps_back()
+    // The start ground is clear in every lane: whichever lane the runner takes at once, it runs
+    // on at the run's speed, bumps into nothing, and its distance is the ground it really covered.
+    [Theory]
+    [InlineData(Key.Left)]
+    [InlineData(Key.Right)]
+    public void A_lane_change_at_the_start_meets_nothing_before_the_first_floor(Key key)
     {
         using var game = new GameRun();
-        game.RunUntil(() => Controller.instace?.World == game.World && Controller.instace.transform.position.Z > 9f, 3000, "alongside the right test block");
+        game.RunUntil(() => game.Owns(Controller.instace) && Controller.instace!.IsRoutineRunning("UpdateAction"), 2000, "the runner running");
         var runner = Controller.instace!;
-
-        game.World.Input.PressKey(Key.Right);
+        game.World.Input.PressKey(key);
         game.Step();
-        game.World.Input.ReleaseKey(Key.Right);
-        game.RunUntil(() => game.LogLines.Contains("Hit"), 30, "the bump");
+        game.World.Input.ReleaseKey(key);
 
-        Assert.Equal(Controller.Position.Middle, runner.positionStand);
-        Assert.True(CameraFollow.instace!.shake);
+        game.Step(240); // four seconds at the starting speed of 5: from z = -5 to about 15
+
+        Assert.DoesNotContain("Hit", game.LogLines);
+        Assert.InRange(runner.transform.position.Z, 14f, 16f);
+        Assert.InRange(game.Run.distance, runner.transform.position.Z - 0.2f, runner.transform.position.Z);
     }
 }
