@@ -136,6 +136,9 @@ public sealed partial class Controller : Component, IAnimationEventReceiver
             }
             if (!run.pause && run.isPlaying && PatternSystem.instance!.loadingComplete)
             {
+                // A command is used in the frame it is read and never again: one left from before
+                // a pause or a restart must not come back when a key brings the run back.
+                directInput = DirectionInput.Null;
                 if (keyInput)
                     KeyInput();
                 if (touchInput)
