@@ -80,6 +80,9 @@ public sealed partial class Controller : Component, IAnimationEventReceiver
         Invoke(nameof(WaitStart), WaitStart, StartDelay);
     }
 
+    // The body's animation stands still with the run, so no clip event (a roll's end) comes during a pause.
+    protected override void OnUpdate() => anim!.animator.enabled = !GameAttribute.gameAttribute!.pause;
+
     public void WaitStart() => StartRoutine(nameof(UpdateAction), UpdateAction());
 
     /// <summary>Back to the start point in the middle lane with every task stopped (power-ups end without their end actions), then running again.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using LaneDash.Content;
 using LaneDash.Platform;
 
@@ -178,5 +179,27 @@ public class JumpAndRollTests
 
         Assert.DoesNotContain(state, seen);
         Assert.Equal("Run", seen[^1]);
+    }
+
+    // A pause in the middle of a roll: the roll waits with the run, so the barrier just ahead is
+    // still rolled under after the pause.
+    [Fact]
+    public void A_pause_holds_the_roll_and_its_protection_until_the_run_goes_on()
+    {
+        using var f = new RunnerFixture().Started();
+        f.Step(30);
+        var barrier = TrackItems.ItemsOnRoad.Place(f, ItemTemplates.Barrier, f.Position + new Vector3(0f, 0f, 1.2f));
+        f.Tap(Key.Down);
+        f.Step(4);
+        float played = f.Animator.normalizedTime;
+
+        f.Run.pause = true;
+        f.Step(120);
+        Assert.True(f.Runner.isRoll);
+        Assert.Equal(("Roll", played), (f.Animator.currentState, f.Animator.normalizedTime));
+
+        f.Run.pause = false;
+        f.Until(() => f.Position.Z > barrier.transform.position.Z + 1f, 60, "past the barrier");
+        Assert.Equal(f.Run.starterLife, f.Run.life);
     }
 }
