@@ -85,7 +85,7 @@ public sealed partial class Controller : Component, IAnimationEventReceiver
 
     public void WaitStart() => StartRoutine(nameof(UpdateAction), UpdateAction());
 
-    /// <summary>Back to the start point in the middle lane with every task stopped (power-ups end without their end actions), then running again.</summary>
+    /// <summary>Back to the start point in the middle lane with every task stopped (power-ups end without their end actions) and no start pending, then running again.</summary>
     public void Reset()
     {
         transform.position = new Vector3(0f, transform.position.Y, -5f);
@@ -97,6 +97,8 @@ public sealed partial class Controller : Component, IAnimationEventReceiver
         isMultiply = false;
         magnet?.SetActive(false);
         StopAllRoutines();
+        // A start still pending from the runner's creation would start a second per-frame task.
+        CancelInvoke(nameof(WaitStart));
         StartRoutine(nameof(UpdateAction), UpdateAction());
     }
 
