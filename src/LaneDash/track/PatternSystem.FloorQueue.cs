@@ -149,6 +149,8 @@ public sealed partial class PatternSystem
     private void GiveBackFirstItem(QueueFloor floor)
     {
         var item = floor.getItem[0];
+        // A coin on its way to the magnet lands nowhere: back in the pool it is idle, to be laid again.
+        item.StopPull();
         item.itemActive = false;
         item.transform.SetParent(null);
         item.transform.position = posStart;
