@@ -126,6 +126,34 @@ public class TrackContentTests
         Assert.True(passes == fair, what);
     }
 
+    [Theory]
+    [MemberData(nameof(ItemPatternFiles))]
+    public void No_two_items_of_a_pattern_overlap(string file)
+    {
+        var pattern = Shipped.Items[Array.IndexOf(ItemFiles, file)];
+        Assert.Empty(ItemBounds.Overlaps(pattern, ItemPrefs));
+    }
+
+    // The overlap check must find items that share room and pass items that merely come close.
+    public static TheoryData<string, (int column, int slot, int template, float height)[], bool> OverlapFixtures => new()
+    {
+        { "a coin between the lanes beside a hurdle", [(2, 14, ItemTemplates.Hurdle, 0f), (3, 14, ItemTemplates.Coin, 0f)], true },
+        { "a raised coin between the lanes in a barrier's board", [(2, 14, ItemTemplates.Barrier, 0f), (3, 14, ItemTemplates.Coin, 0.6f)], true },
+        { "a pickup beside a coin between the lanes", [(0, 10, ItemTemplates.Magnet, 0f), (1, 10, ItemTemplates.Coin, 0f)], false },
+        { "a coin between the lanes a slot past a hurdle", [(2, 14, ItemTemplates.Hurdle, 0f), (3, 13, ItemTemplates.Coin, 0f)], false },
+        { "a coin raised over a hurdle", [(2, 14, ItemTemplates.Hurdle, 0f), (2, 14, ItemTemplates.Coin, 0.5f)], false },
+        { "a line of coins one slot apart", [(2, 10, ItemTemplates.Coin, 0f), (2, 11, ItemTemplates.Coin, 0f), (3, 12, ItemTemplates.Coin, 0f)], false },
+        { "blocks side by side in every lane", [(0, 15, ItemTemplates.Block, 0f), (2, 15, ItemTemplates.Block, 0f), (4, 15, ItemTemplates.Block, 0f)], false },
+    };
+
+    [Theory]
+    [MemberData(nameof(OverlapFixtures))]
+    public void The_overlap_check_finds_items_that_share_room(string what, (int column, int slot, int template, float height)[] entries, bool overlap)
+    {
+        var pattern = TrackFixture.Items([.. entries.Select(e => (e.column, e.slot, (float)e.template, e.height))]);
+        Assert.True(ItemBounds.Overlaps(pattern, ItemPrefs).Count > 0 == overlap, what);
+    }
+
     private static IEnumerable<Vector2> Entries(SetItem p) =>
         p.itemType_Left.Concat(p.itemType_SubLeft).Concat(p.itemType_Middle).Concat(p.itemType_SubRight).Concat(p.itemType_Right);
 
