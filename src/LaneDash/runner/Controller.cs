@@ -85,10 +85,11 @@ public sealed partial class Controller : Component, IAnimationEventReceiver
 
     public void WaitStart() => StartRoutine(nameof(UpdateAction), UpdateAction());
 
-    /// <summary>Back to the start point in the middle lane with every task stopped (power-ups end without their end actions) and no start pending, then running again.</summary>
+    /// <summary>Back to the start point (its height kept) in the middle lane with every task stopped (power-ups end without their end actions) and no start pending, then running again.</summary>
     public void Reset()
     {
-        transform.position = new Vector3(0f, transform.position.Y, -5f);
+        // Back where the run started, so every restart begins framed as the first run did.
+        transform.position = new Vector3(0f, transform.position.Y, GameController.instace!.posStart.Z);
         anim!.isDead = false;
         positionStand = Position.Middle;
         jumpSecond = false;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using LaneDash.Content;
 using LaneDash.Platform;
 
 namespace LaneDash.Tests.Runner;
@@ -45,11 +46,40 @@ public class GamePlaySceneTests
         game.World.Input.PressKey(key);
         game.Step();
         game.World.Input.ReleaseKey(key);
+        float z = runner.transform.position.Z;
 
-        game.Step(240); // four seconds at the starting speed of 5: from z = -5 to about 15
+        game.Step(180); // three seconds at the starting speed of 5, still short of the first floor
 
         Assert.DoesNotContain("Hit", game.LogLines);
-        Assert.InRange(runner.transform.position.Z, 14f, 16f);
+        Assert.Equal(z + 15f, runner.transform.position.Z, 1);
+        Assert.True(runner.transform.position.Z < TrackTemplates.StartGroundEnd);
         Assert.InRange(game.Run.distance, runner.transform.position.Z - 0.2f, runner.transform.position.Z);
+    }
+
+    // From the runner's first frame and again after a restart, the chase camera looks at the
+    // runner from behind: never a close-up of the back of its head, let alone from in front of it.
+    [Fact]
+    public void Every_run_and_restart_starts_with_the_runner_well_in_front_of_the_camera()
+    {
+        using var game = new GameRun();
+        game.RunUntil(() => game.Owns(Controller.instace), 2000, "the runner");
+        var runner = Controller.instace!.transform;
+        var camera = CameraFollow.instace!.transform;
+        float nearest = float.MaxValue;
+        for (int i = 0; i < 90; i++)
+        {
+            nearest = MathF.Min(nearest, runner.position.Z - camera.position.Z);
+            game.Step();
+        }
+        GUIManager_V2.instance!.clickPause();
+        game.Step();
+        GUIManager_V2.instance.clickRestart();
+        for (int i = 0; i < 90; i++)
+        {
+            nearest = MathF.Min(nearest, runner.position.Z - camera.position.Z);
+            game.Step();
+        }
+
+        Assert.True(nearest >= 3f, $"the runner came within {nearest} in front of the camera");
     }
 }

@@ -134,6 +134,34 @@ public class TrackContentTests
         Assert.Empty(ItemBounds.Overlaps(pattern, ItemPrefs));
     }
 
+    // The chase camera's eye is never lower than its height above a runner on the ground. Every
+    // item stays under it by more than the camera's near side, so none passes through the view.
+    [Theory]
+    [MemberData(nameof(ItemPatternFiles))]
+    public void No_item_of_a_pattern_reaches_up_to_where_the_chase_camera_passes(string file)
+    {
+        using var game = new GameRun();
+        game.Step();
+        var follow = CameraFollow.instace!;
+        float below = follow.height - follow.GetComponent<Camera>()!.nearClip;
+        var pattern = Shipped.Items[Array.IndexOf(ItemFiles, file)];
+        var tooHigh = new List<string>();
+        Vector2[][] columns = [pattern.itemType_Left, pattern.itemType_SubLeft, pattern.itemType_Middle, pattern.itemType_SubRight, pattern.itemType_Right];
+        foreach (var column in columns)
+        {
+            for (int s = 0; s < column.Length; s++)
+            {
+                if (column[s].X < 1f)
+                    continue;
+                var template = ItemPrefs[(int)column[s].X - 1];
+                float top = ItemBounds.Of(template).Max(b => b.Max.Y) + column[s].Y;
+                if (top >= below)
+                    tooHigh.Add($"{template.name} at slot {s}: top {top:F2}");
+            }
+        }
+        Assert.True(tooHigh.Count == 0, $"under the camera means below {below:F2}: {string.Join("; ", tooHigh)}");
+    }
+
     // The overlap check must find items that share room and pass items that merely come close.
     public static TheoryData<string, (int column, int slot, int template, float height)[], bool> OverlapFixtures => new()
     {
