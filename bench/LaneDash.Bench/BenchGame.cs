@@ -44,6 +44,9 @@ internal sealed class BenchGame : IDisposable
     public Controller? Runner => Mine(Controller.instace);
     public GameController? Game => Mine(GameController.instace);
 
+    /// <summary>The ramp has taken the run to the speed cap: a sprint's speed, above the cap, does not count.</summary>
+    public static bool RampAtCap(GameAttribute run, GameController ramp) => run.starterSpeed + ramp.speedAdd * ramp.countAddSpeed >= ramp.speedMax;
+
     /// <summary>The runner's task reads the keys: the run can be steered.</summary>
     public bool Controllable => Runner is { } r && r.IsRoutineRunning("UpdateAction") && Run is { isPlaying: true } run && run.life > 0f;
 

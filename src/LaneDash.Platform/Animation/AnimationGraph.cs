@@ -33,7 +33,7 @@ public sealed class AnimationGraph
 
     public AnimationGraph AddBool(string name, bool value = false) => AddParameter(name, AnimationParameterKind.Bool, value ? 1f : 0f);
 
-    /// <summary>A trigger stays set until a transition that tests it fires, which clears it.</summary>
+    /// <summary>A trigger is set for the machine's next update: a transition that tests it may fire on it then; after that update it is clear.</summary>
     public AnimationGraph AddTrigger(string name) => AddParameter(name, AnimationParameterKind.Trigger, 0f);
 
     /// <summary>A state playing <paramref name="clip"/>; its speed may follow a float parameter as a multiplier.</summary>

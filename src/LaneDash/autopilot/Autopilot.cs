@@ -140,7 +140,7 @@ public sealed class Autopilot
             return;
 
         motion.Build(dt, runner.gravity, runner.jumpValue);
-        scan.Scan(track, z, LanePlanner.Reach(run.speed), SprintWouldOverspeed(run));
+        scan.Scan(track, z, LanePlanner.Reach(run.speed));
         var move = planner!.Choose(scan, lane, z, stepZ, dt, runner.timeSprint, wakeReach);
         Press(move);
     }
@@ -176,15 +176,6 @@ public sealed class Autopilot
         if (runner.isRoll || runner.characterController?.isGrounded != true || runner.direction.X != 0f)
             return false;
         return MathF.Abs(runner.transform.position.X - RunnerMotion.LaneX(lane)) < 0.15f;
-    }
-
-    // When a sprint ends the speed is rebuilt from every ramp step so far, with no cap until the next step.
-    private static bool SprintWouldOverspeed(GameAttribute run)
-    {
-        var ramp = GameController.instace;
-        if (ramp is null)
-            return false;
-        return run.starterSpeed + ramp.speedAdd * (ramp.countAddSpeed + 2) > ramp.speedMax + ramp.speedAdd;
     }
 
     private void Press(PilotMove move)

@@ -78,9 +78,13 @@ public sealed class GameController : Component
         distanceCheck += step;
         if (distanceCheck >= speedAddEveryDistance)
         {
-            run.speed += speedAdd;
-            if (run.speed >= speedMax)
-                run.speed = speedMax;
+            // A step during a sprint leaves the sprint's speed alone; it is counted for the speed after it.
+            if (Controller.instace is not { timeSprint: > 0f })
+            {
+                run.speed += speedAdd;
+                if (run.speed >= speedMax)
+                    run.speed = speedMax;
+            }
             distanceCheck = 0f; // the overshoot is dropped
             countAddSpeed++;
         }

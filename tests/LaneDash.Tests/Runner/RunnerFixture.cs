@@ -7,7 +7,8 @@ namespace LaneDash.Tests.Runner;
 
 /// <summary>
 /// The real runner template, chase camera and run flow on a small stretch of flat ground (with an
-/// optional wall filling the right lane), the track standing in as already loaded. Steps at 60 fps.
+/// optional wall filling the right lane), the track standing in as already loaded. Steps at 60 fps
+/// unless told another frame time.
 /// </summary>
 public sealed class RunnerFixture : IDisposable
 {
@@ -17,12 +18,12 @@ public sealed class RunnerFixture : IDisposable
     public static readonly Vector3 WallCenter = new(1.8f, 1f, 10f);
     public static readonly Vector3 WallSize = new(1.5f, 2f, 20f);
 
-    public RunnerFixture(bool wall = false)
+    public RunnerFixture(bool wall = false, float dt = Dt)
     {
         World = new World(new EngineLog(null, console: false), seed: 1);
         World.Log.LineWritten += LogLines.Add;
         World.Audio.OneShotPlayed += (clip, _) => Sounds.Add($"{World.Clock.frameCount}:{clip.name}");
-        Host = new HeadlessHost(World, Dt);
+        Host = new HeadlessHost(World, dt);
 
         Run = World.CreateObject("GameAttribute").AddComponent<GameAttribute>();
         var track = World.CreateObject("PatternSystem").AddComponent<PatternSystem>();

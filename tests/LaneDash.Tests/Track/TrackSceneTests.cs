@@ -63,6 +63,36 @@ public class TrackSceneTests
         Assert.Equal(Track.item_Obj.Count, pooled + Track.queneFloor.Sum(q => q.getItem.Count));
     }
 
+    // Late in a run, at the cap and sprinting every other four seconds, at 60 and at 20 frames a
+    // second: the track lays floors as fast as the runner uses them up.
+    [Theory]
+    [InlineData(60)]
+    [InlineData(20)]
+    public void At_the_speed_cap_with_sprints_the_road_ahead_never_comes_within_a_floor_of_its_end(int framesPerSecond)
+    {
+        float dt = 1f / framesPerSecond;
+        using var game = new GameRun(seed: 4, dt: dt);
+        game.RunUntil(() => game.Owns(Controller.instace) && Controller.instace!.IsRoutineRunning("UpdateAction"), 2000, "the runner running");
+        var runner = Controller.instace!;
+        var ramp = GameController.instace!;
+        game.Run.ageless = true; // it runs straight down the middle lane: obstacles do no harm
+        game.Run.speed = ramp.speedMax;
+        ramp.countAddSpeed = 100;
+
+        float least = float.MaxValue;
+        int sprintEvery = 8 * framesPerSecond;
+        for (int frame = 0; frame < 30 * framesPerSecond; frame++)
+        {
+            if (frame % sprintEvery == 0)
+                runner.Sprint(ItemTemplates.SprintSpeed, ItemTemplates.SprintDuration);
+            game.Step();
+            least = MathF.Min(least, Floors()[^1] + 16f - runner.transform.position.Z);
+        }
+
+        Assert.True(least > 32f, $"the road ended {least} units ahead of the runner");
+        Assert.True(runner.transform.position.Z > 600f);
+    }
+
     // The runner runs straight down the middle lane: let it pass through every item it meets.
     private static void PassThroughEverything(GameRun game)
     {
