@@ -10,12 +10,15 @@ public sealed class GameRun : IDisposable
 {
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), $"lanedash-test-{Guid.NewGuid():N}");
 
-    public GameRun(string scene = Content.GamePlayScene.Name, ulong seed = 1, InputScript? script = null, float dt = HeadlessHost.DefaultDeltaTime)
+    public GameRun(string scene = Content.GamePlayScene.Name, ulong seed = 1, InputScript? script = null, float dt = HeadlessHost.DefaultDeltaTime,
+        string? contentFolder = null)
     {
         Log = new EngineLog(null, console: false);
         Log.LineWritten += LogLines.Add;
         Prefs = PreferenceStore.Open(dataDir, Log);
         World = Content.Scenes.CreateWorld(Log, Prefs, seed);
+        if (contentFolder is not null)
+            World.ContentFolder = contentFolder;
         Host = new HeadlessHost(World, dt, script);
         World.LoadFirstScene(scene);
     }
@@ -31,9 +34,6 @@ public sealed class GameRun : IDisposable
     public GameAttribute Run => GameAttribute.gameAttribute ?? throw new InvalidOperationException("no run record yet");
 
     public void Step(int frames = 1) => Host.Step(frames);
-
-    /// <summary>True when a shared instance belongs to this game (the statics outlive earlier tests' worlds).</summary>
-    public bool Owns(Component? component) => component is not null && !component.sceneObject.isDestroyed && component.World == World;
 
     /// <summary>Runs until the condition holds; fails the test if it does not within <paramref name="maxFrames"/>.</summary>
     public void RunUntil(Func<bool> condition, int maxFrames, string what)

@@ -11,7 +11,7 @@ public class SavedValuesTests
 
     private static void EndTheRun(GameRun game, float distance, float coins)
     {
-        game.RunUntil(() => game.Owns(PatternSystem.instance) && PatternSystem.instance!.loadingComplete && game.Owns(GameController.instace), 2000, "track loaded");
+        game.RunUntil(() => PatternSystem.instance?.loadingComplete == true && GameController.instace is not null, 2000, "track loaded");
         game.Step();
         game.Run.distance = distance;
         game.Run.coin = coins;

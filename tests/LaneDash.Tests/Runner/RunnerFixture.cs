@@ -29,7 +29,7 @@ public sealed class RunnerFixture : IDisposable
         var track = World.CreateObject("PatternSystem").AddComponent<PatternSystem>();
         track.enabled = false; // stands for a track that has finished loading
         track.loadingComplete = true;
-        PatternSystem.instance = track;
+        World.Share(track);
         GameSounds.AddSoundManager(World);
 
         Solid("Ground", new Vector3(0f, -0.5f, 150f), new Vector3(20f, 1f, 400f));
@@ -57,7 +57,7 @@ public sealed class RunnerFixture : IDisposable
     /// <summary>Effects played, as "frame:name".</summary>
     public List<string> Sounds { get; } = [];
 
-    public Controller Runner => Controller.instace is { } c && c.World == World ? c : throw new InvalidOperationException("no runner yet");
+    public Controller Runner => Controller.instace ?? throw new InvalidOperationException("no runner yet");
 
     public Vector3 Position => Runner.transform.position;
 
@@ -68,7 +68,7 @@ public sealed class RunnerFixture : IDisposable
     /// <summary>Runs until the runner's per-frame task has started (0.2 s after it was created) and one frame more.</summary>
     public RunnerFixture Started()
     {
-        Until(() => Controller.instace?.World == World && Runner.IsRoutineRunning("UpdateAction"), 60, "the runner starts");
+        Until(() => Controller.instace?.IsRoutineRunning("UpdateAction") == true, 60, "the runner starts");
         Step();
         return this;
     }
