@@ -39,10 +39,10 @@ internal sealed class BenchGame : IDisposable
 
     public long Frame => World.Clock.frameCount;
 
-    public GameAttribute? Run => Mine(GameAttribute.gameAttribute);
-    public PatternSystem? Track => Mine(PatternSystem.instance);
-    public Controller? Runner => Mine(Controller.instace);
-    public GameController? Game => Mine(GameController.instace);
+    public GameAttribute? Run => GameAttribute.gameAttribute;
+    public PatternSystem? Track => PatternSystem.instance;
+    public Controller? Runner => Controller.instace;
+    public GameController? Game => GameController.instace;
 
     /// <summary>The ramp has taken the run to the speed cap: a sprint's speed, above the cap, does not count.</summary>
     public static bool RampAtCap(GameAttribute run, GameController ramp) => run.starterSpeed + ramp.speedAdd * ramp.countAddSpeed >= ramp.speedMax;
@@ -52,20 +52,7 @@ internal sealed class BenchGame : IDisposable
 
     public void Step(int frames = 1) => Host.Step(frames);
 
-    /// <summary>Runs until the condition holds after a frame; fails the benchmark if it does not within <paramref name="maxFrames"/>.</summary>
-    public long StepUntil(Func<bool> condition, long maxFrames, string what)
-    {
-        for (long i = 1; i <= maxFrames; i++)
-        {
-            Host.Step();
-            if (condition())
-                return i;
-        }
-        throw new InvalidOperationException($"{what}: not reached within {maxFrames} frames (frame {Frame})");
-    }
-
-    private T? Mine<T>(T? component) where T : Component =>
-        component is not null && !component.sceneObject.isDestroyed && component.World == World ? component : null;
+    public long StepUntil(Func<bool> condition, long maxFrames, string what) => Host.StepUntil(condition, maxFrames, what);
 
     public void Dispose()
     {

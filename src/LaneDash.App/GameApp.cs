@@ -39,6 +39,8 @@ public static class GameApp
         using var prefs = PreferenceStore.Open(dataDir, log);
         ulong seed = options.Seed ?? (ulong)RandomNumberGenerator.GetInt32(int.MaxValue);
         var world = Content.Scenes.CreateWorld(log, prefs, seed);
+        if (options.ContentFolder is string content)
+            world.ContentFolder = Path.GetFullPath(content);
         log.Info($"LaneDash starting: scene {options.Scene}, seed {seed}, data in {dataDir}");
 
         using var trace = options.TraceFile is null ? null : TraceWriter.ToFile(world, options.TraceFile);

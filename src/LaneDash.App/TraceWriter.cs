@@ -44,7 +44,7 @@ public sealed class TraceWriter : IDisposable
     {
         world.FrameEnded -= WriteFrame;
         if (!failed)
-            world.Log.Info($"trace: cannot write {name} ({e.Message}); the trace stops here");
+            world.Log.Warning($"trace: cannot write {name} ({e.Message}); the trace stops here");
         failed = true;
     }
 
@@ -58,7 +58,7 @@ public sealed class TraceWriter : IDisposable
         if (world.activeScene == Content.GamePlayScene.Name)
         {
             WriteRun();
-            if (GUIManager_V2.instance is { } gui && !gui.sceneObject.isDestroyed)
+            if (GUIManager_V2.instance is { } gui)
                 json.WriteString("screen", gui.screen);
         }
         else if (world.activeScene == Content.MainScene.Name)
@@ -104,7 +104,7 @@ public sealed class TraceWriter : IDisposable
             json.WriteNumber("z", p.Z);
             json.WriteEndObject();
         }
-        if (Controller.instace is { } runner && !runner.sceneObject.isDestroyed)
+        if (Controller.instace is { } runner)
             WriteRunner(runner);
     }
 

@@ -163,17 +163,9 @@ public class CommandLineTests : IDisposable
         string broken = Path.Combine(items, "01-broken.txt");
         File.WriteAllLines(broken, ["# a typo in slot 7", .. rows]);
         File.WriteAllLines(Path.Combine(buildings, "01-empty.txt"), Enumerable.Repeat(". .", 8));
-        PatternLibrary.Folder = Path.Combine(dir, "patterns");
-        try
-        {
-            var (code, error) = RunApp("--headless", "--scene", "GamePlay", "--frames", "50", "--data-dir", Path.Combine(dir, "data"));
-            Assert.Equal(2, code);
-            Assert.Contains($"{broken}, line 9: column M: unknown template 12", error);
-        }
-        finally
-        {
-            PatternLibrary.Folder = PatternLibrary.DefaultFolder;
-        }
+        var (code, error) = RunApp("--headless", "--scene", "GamePlay", "--frames", "50", "--content", dir, "--data-dir", Path.Combine(dir, "data"));
+        Assert.Equal(2, code);
+        Assert.Contains($"{broken}, line 9: column M: unknown template 12", error);
     }
 
     [Fact]

@@ -9,13 +9,19 @@ namespace LaneDash.Tests;
 public sealed class GameRun : IDisposable
 {
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), $"lanedash-test-{Guid.NewGuid():N}");
+    private readonly List<string> warnings = [];
+    private readonly List<string> expectedWarnings = [];
 
-    public GameRun(string scene = Content.GamePlayScene.Name, ulong seed = 1, InputScript? script = null, float dt = HeadlessHost.DefaultDeltaTime)
+    public GameRun(string scene = Content.GamePlayScene.Name, ulong seed = 1, InputScript? script = null, float dt = HeadlessHost.DefaultDeltaTime,
+        string? contentFolder = null)
     {
         Log = new EngineLog(null, console: false);
         Log.LineWritten += LogLines.Add;
+        Log.WarningWritten += warnings.Add;
         Prefs = PreferenceStore.Open(dataDir, Log);
         World = Content.Scenes.CreateWorld(Log, Prefs, seed);
+        if (contentFolder is not null)
+            World.ContentFolder = contentFolder;
         Host = new HeadlessHost(World, dt, script);
         World.LoadFirstScene(scene);
     }
@@ -32,15 +38,11 @@ public sealed class GameRun : IDisposable
 
     public void Step(int frames = 1) => Host.Step(frames);
 
-    /// <summary>True when a shared instance belongs to this game (the statics outlive earlier tests' worlds).</summary>
-    public bool Owns(Component? component) => component is not null && !component.sceneObject.isDestroyed && component.World == World;
-
     /// <summary>Runs until the condition holds; fails the test if it does not within <paramref name="maxFrames"/>.</summary>
-    public void RunUntil(Func<bool> condition, int maxFrames, string what)
-    {
-        if (!Host.RunUntil(condition, maxFrames))
-            throw new Xunit.Sdk.XunitException($"{what}: not reached within {maxFrames} frames (at frame {World.Clock.frameCount})");
-    }
+    public void RunUntil(Func<bool> condition, int maxFrames, string what) => Host.StepUntil(condition, maxFrames, what);
+
+    /// <summary>Allows warning lines containing <paramref name="text"/>: any other warning fails the test when the game is disposed.</summary>
+    public void ExpectWarning(string text) => expectedWarnings.Add(text);
 
     public void Dispose()
     {
@@ -55,5 +57,8 @@ public sealed class GameRun : IDisposable
         {
             // A leftover temp folder is harmless.
         }
+        var unexpected = warnings.Where(w => !expectedWarnings.Exists(e => w.Contains(e, StringComparison.Ordinal))).ToList();
+        if (unexpected.Count > 0)
+            throw new Xunit.Sdk.XunitException($"unexpected warnings in the log: {string.Join(" | ", unexpected)}");
     }
 }

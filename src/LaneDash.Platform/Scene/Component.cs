@@ -94,7 +94,7 @@ public abstract class Component
     internal void RunTriggerContact(Collider other) => OnTriggerContact(other);
 
     /// <summary>Makes this component its world's <see cref="Shared{T}.Instance"/> until it is destroyed.</summary>
-    protected void Share<T>() where T : Component => World.SetShared(Shared<T>.Slot, this as T ?? throw new InvalidOperationException($"{GetType().Name} is not a {typeof(T).Name}"));
+    protected void Share<T>() where T : Component => World.Share(this as T ?? throw new InvalidOperationException($"{GetType().Name} is not a {typeof(T).Name}"));
 
     public T? GetComponent<T>() where T : class => sceneObject.GetComponent<T>();
 

@@ -49,6 +49,9 @@ public sealed class World
 
     public FrameClock Clock { get; } = new();
 
+    /// <summary>Where the game's content files (such as its patterns) are read from: the installed ones unless told otherwise.</summary>
+    public string ContentFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
+
     public InputState Input { get; } = new();
 
     internal PhysicsWorld Physics { get; } = new();
@@ -457,8 +460,10 @@ public sealed class World
 
     internal Component? GetShared(int slot) => slot < shared.Length ? shared[slot] : null;
 
-    internal void SetShared(int slot, Component component)
+    /// <summary>Makes <paramref name="component"/> this world's <see cref="Shared{T}.Instance"/> until it is destroyed.</summary>
+    public void Share<T>(T component) where T : Component
     {
+        int slot = Shared<T>.Slot;
         if (slot >= shared.Length)
             Array.Resize(ref shared, SharedSlots.Count);
         shared[slot] = component;

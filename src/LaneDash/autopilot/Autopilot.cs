@@ -75,7 +75,7 @@ public sealed class Autopilot
     private void InMenu()
     {
         var menu = UIMainScr.instance;
-        if (!Owned(menu) || menu == playClickedIn)
+        if (menu is null || menu == playClickedIn)
             return;
         if (menu != menuSeen)
         {
@@ -91,7 +91,7 @@ public sealed class Autopilot
     private void InRun()
     {
         var gui = GUIManager_V2.instance;
-        if (Owned(gui) && gui!.screen == "gameover")
+        if (gui is not null && gui.screen == "gameover")
         {
             if (gameOverSeen < 0)
                 gameOverSeen = world.Clock.time;
@@ -109,9 +109,9 @@ public sealed class Autopilot
         var run = GameAttribute.gameAttribute;
         var track = PatternSystem.instance;
         var runner = Controller.instace;
-        if (!Owned(run) || !Owned(track) || !Owned(runner) || !track!.loadingComplete)
+        if (run is null || track is null || runner is null || !track.loadingComplete)
             return;
-        if (!run!.isPlaying || run.pause || run.life <= 0f || runner!.checkSideCollision)
+        if (!run.isPlaying || run.pause || run.life <= 0f || runner.checkSideCollision)
             return;
         if (!ReadyToSteer(runner))
             return;
@@ -200,5 +200,4 @@ public sealed class Autopilot
         }
     }
 
-    private bool Owned(Component? component) => component is not null && !component.sceneObject.isDestroyed && component.World == world;
 }

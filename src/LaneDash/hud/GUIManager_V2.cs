@@ -36,7 +36,8 @@ public sealed class GUIManager_V2 : Component
     public SceneObject? obj_ConfirmExit;
     public UiText? txtConfirmExit;
 
-    public static GUIManager_V2? instance;
+    /// <summary>The one live GUIManager_V2 of the running world, from its start until it is destroyed.</summary>
+    public static GUIManager_V2? instance => Shared<GUIManager_V2>.Instance;
 
     /// <summary>The panel the player sees: "loading", "game", "pause", "confirm" (leave the paused run?) or "gameover".</summary>
     public string screen =>
@@ -45,17 +46,14 @@ public sealed class GUIManager_V2 : Component
         : UI_Pause?.activeSelf == true ? (obj_ConfirmExit?.activeSelf == true ? "confirm" : "pause")
         : "game";
 
-    // A destroyed instance reads as missing, as every caller of the shared instance expects.
     protected override void OnDestroyed()
     {
-        if (instance == this)
-            instance = null;
         World.fastForward = false;
     }
 
     protected override void OnStart()
     {
-        instance = this;
+        Share<GUIManager_V2>();
         StartRoutine(nameof(WaitLoading), WaitLoading());
     }
 

@@ -52,7 +52,8 @@ public sealed partial class Controller : Component, IAnimationEventReceiver
     public Vector3 direction;
     public Vector3 currectPosCharacter;
 
-    public static Controller? instace;
+    /// <summary>The one live Controller of the running world, from its start until it is destroyed.</summary>
+    public static Controller? instace => Shared<Controller>.Instance;
 
     public float initialRunSpeed;
     public bool checkSideCollision;
@@ -61,16 +62,9 @@ public sealed partial class Controller : Component, IAnimationEventReceiver
     private const float StartDelay = 0.2f;
     private const float GameOverDelay = 2f;
 
-    // A destroyed instance reads as missing, as every caller of the shared instance expects.
-    protected override void OnDestroyed()
-    {
-        if (instace == this)
-            instace = null;
-    }
-
     protected override void OnStart()
     {
-        instace = this;
+        Share<Controller>();
         characterController = GetComponent<CharacterBody>();
         anim = new MyAnimationController(GetComponent<AnimationStateMachine>()!);
         jumpSecond = false;

@@ -11,10 +11,12 @@ public static class PatternLibrary
     public const string ItemFolder = "items";
     public const string BuildingFolder = "buildings";
 
-    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content", "patterns");
+    public const string FolderName = "patterns";
 
-    /// <summary>Where the run scene reads its patterns; tests point it at a folder of their own.</summary>
-    public static string Folder { get; set; } = DefaultFolder;
+    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content", FolderName);
+
+    /// <summary>Where the run scene of <paramref name="world"/> reads its patterns.</summary>
+    public static string FolderIn(World world) => Path.Combine(world.ContentFolder, FolderName);
 
     public sealed record Patterns(List<SetItem> Items, List<SetBuilding> Buildings);
 

@@ -11,7 +11,7 @@ public class SavedValuesTests
 
     private static void EndTheRun(GameRun game, float distance, float coins)
     {
-        game.RunUntil(() => game.Owns(PatternSystem.instance) && PatternSystem.instance!.loadingComplete && game.Owns(GameController.instace), 2000, "track loaded");
+        game.RunUntil(() => PatternSystem.instance?.loadingComplete == true && GameController.instace is not null, 2000, "track loaded");
         game.Step();
         game.Run.distance = distance;
         game.Run.coin = coins;
@@ -27,6 +27,7 @@ public class SavedValuesTests
     public void A_best_distance_no_run_can_have_reads_as_0_once_logged_and_game_over_replaces_it(float stored)
     {
         using var game = new GameRun();
+        game.ExpectWarning("no run can reach");
         game.Prefs.SetFloat(SaveKeys.Record, stored);
 
         Assert.Equal(0f, GameData.LoadRecord(game.Prefs, game.Log));

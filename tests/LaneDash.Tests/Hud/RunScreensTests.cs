@@ -8,7 +8,7 @@ public class RunScreensTests
     private static GameRun LoadedRun()
     {
         var game = new GameRun();
-        game.RunUntil(() => game.Owns(PatternSystem.instance) && PatternSystem.instance!.loadingComplete && game.Owns(Controller.instace), 2000, "track loaded and runner created");
+        game.RunUntil(() => PatternSystem.instance?.loadingComplete == true && Controller.instace is not null, 2000, "track loaded and runner created");
         game.Step();
         return game;
     }

@@ -60,7 +60,7 @@ public class DeathAndRestartTests
     public void A_restart_before_the_runner_has_started_leaves_it_one_per_frame_task()
     {
         using var f = new RunnerFixture();
-        f.Until(() => Controller.instace?.World == f.World, 60, "the runner");
+        f.Until(() => Controller.instace is not null, 60, "the runner");
         f.Run.pause = true;
         f.Step();
         f.Run.Reset();

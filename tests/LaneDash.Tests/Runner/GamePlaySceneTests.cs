@@ -10,7 +10,7 @@ public class GamePlaySceneTests
     public void The_scene_creates_the_runner_behind_the_start_line_with_the_camera_on_it()
     {
         using var game = new GameRun();
-        game.RunUntil(() => Controller.instace?.World == game.World && Controller.instace.IsRoutineRunning("UpdateAction"), 2000, "the runner running");
+        game.RunUntil(() => Controller.instace?.IsRoutineRunning("UpdateAction") == true, 2000, "the runner running");
         var runner = Controller.instace!;
 
         Assert.Equal("Player", runner.tag);
@@ -28,7 +28,7 @@ public class GamePlaySceneTests
     public void A_lane_change_at_the_start_meets_nothing_before_the_first_floor(Key key)
     {
         using var game = new GameRun();
-        game.RunUntil(() => game.Owns(Controller.instace) && Controller.instace!.IsRoutineRunning("UpdateAction"), 2000, "the runner running");
+        game.RunUntil(() => Controller.instace?.IsRoutineRunning("UpdateAction") == true, 2000, "the runner running");
         var runner = Controller.instace!;
         game.World.Input.PressKey(key);
         game.Step();
@@ -49,7 +49,7 @@ public class GamePlaySceneTests
     public void Every_run_and_restart_starts_with_the_runner_well_in_front_of_the_camera()
     {
         using var game = new GameRun();
-        game.RunUntil(() => game.Owns(Controller.instace), 2000, "the runner");
+        game.RunUntil(() => Controller.instace is not null, 2000, "the runner");
         var runner = Controller.instace!.transform;
         var camera = CameraFollow.instace!.transform;
         float nearest = float.MaxValue;

@@ -29,7 +29,7 @@ public sealed class RunnerFixture : IDisposable
         var track = World.CreateObject("PatternSystem").AddComponent<PatternSystem>();
         track.enabled = false; // stands for a track that has finished loading
         track.loadingComplete = true;
-        PatternSystem.instance = track;
+        World.Share(track);
         GameSounds.AddSoundManager(World);
 
         Solid("Ground", new Vector3(0f, -0.5f, 150f), new Vector3(20f, 1f, 400f));
@@ -57,7 +57,7 @@ public sealed class RunnerFixture : IDisposable
     /// <summary>Effects played, as "frame:name".</summary>
     public List<string> Sounds { get; } = [];
 
-    public Controller Runner => Controller.instace is { } c && c.World == World ? c : throw new InvalidOperationException("no runner yet");
+    public Controller Runner => Controller.instace ?? throw new InvalidOperationException("no runner yet");
 
     public Vector3 Position => Runner.transform.position;
 
@@ -68,18 +68,14 @@ public sealed class RunnerFixture : IDisposable
     /// <summary>Runs until the runner's per-frame task has started (0.2 s after it was created) and one frame more.</summary>
     public RunnerFixture Started()
     {
-        Until(() => Controller.instace?.World == World && Runner.IsRoutineRunning("UpdateAction"), 60, "the runner starts");
+        Until(() => Controller.instace?.IsRoutineRunning("UpdateAction") == true, 60, "the runner starts");
         Step();
         return this;
     }
 
     public void Step(int frames = 1) => Host.Step(frames);
 
-    public void Until(Func<bool> condition, int maxFrames, string what)
-    {
-        if (!Host.RunUntil(condition, maxFrames))
-            throw new Xunit.Sdk.XunitException($"{what}: not within {maxFrames} frames (frame {Frame})");
-    }
+    public void Until(Func<bool> condition, int maxFrames, string what) => Host.StepUntil(condition, maxFrames, what);
 
     /// <summary>A key pressed before a frame and let go after it: the frame in which the runner sees it.</summary>
     public void Tap(Key key)

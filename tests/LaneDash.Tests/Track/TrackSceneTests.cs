@@ -72,7 +72,7 @@ public class TrackSceneTests
     {
         float dt = 1f / framesPerSecond;
         using var game = new GameRun(seed: 4, dt: dt);
-        game.RunUntil(() => game.Owns(Controller.instace) && Controller.instace!.IsRoutineRunning("UpdateAction"), 2000, "the runner running");
+        game.RunUntil(() => Controller.instace?.IsRoutineRunning("UpdateAction") == true, 2000, "the runner running");
         var runner = Controller.instace!;
         var ramp = GameController.instace!;
         game.Run.ageless = true; // it runs straight down the middle lane: obstacles do no harm
@@ -104,7 +104,10 @@ public class TrackSceneTests
 
     public sealed class BrokenPatterns : IDisposable
     {
-        public readonly string Folder = Path.Combine(Path.GetTempPath(), $"lanedash-patterns-{Guid.NewGuid():N}");
+        // A content folder of its own, with the patterns in it.
+        public readonly string Content = Path.Combine(Path.GetTempPath(), $"lanedash-patterns-{Guid.NewGuid():N}");
+
+        public string Folder => Path.Combine(Content, PatternLibrary.FolderName);
 
         public BrokenPatterns()
         {
@@ -115,23 +118,19 @@ public class TrackSceneTests
             rows[7] = ".  .  12  .  .";
             File.WriteAllLines(Path.Combine(items, "01-broken.txt"), ["# a typo in slot 7", .. rows]);
             File.WriteAllLines(Path.Combine(buildings, "01-empty.txt"), Enumerable.Repeat(". .", 8));
-            PatternLibrary.Folder = Folder;
         }
 
         public string Message => $"{Path.Combine(Folder, "items", "01-broken.txt")}, line 9: column M: unknown template 12; item templates are 1 to 9";
 
-        public void Dispose()
-        {
-            PatternLibrary.Folder = PatternLibrary.DefaultFolder;
-            Directory.Delete(Folder, recursive: true);
-        }
+        public void Dispose() => Directory.Delete(Content, recursive: true);
     }
 
     [Fact]
     public void A_malformed_pattern_file_shows_its_message_instead_of_the_scene()
     {
         using var broken = new BrokenPatterns();
-        using var game = new GameRun();
+        using var game = new GameRun(contentFolder: broken.Content);
+        game.ExpectWarning("The track could not be loaded");
         game.Step(10);
         var error = TrackLoadError.In(game.World);
         Assert.NotNull(error);
@@ -156,7 +155,8 @@ public class TrackSceneTests
             case "fifo": System.Diagnostics.Process.Start("mkfifo", file).WaitForExit(); break;
             default: File.CreateSymbolicLink(file, Path.Combine(broken.Folder, "gone.txt")); break;
         }
-        using var game = new GameRun();
+        using var game = new GameRun(contentFolder: broken.Content);
+        game.ExpectWarning("The track could not be loaded");
         game.Step(2);
         Assert.Equal($"{file}: {reason}", TrackLoadError.In(game.World)?.message);
 
