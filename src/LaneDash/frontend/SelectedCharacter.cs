@@ -14,7 +14,7 @@ internal static class SelectedCharacter
         if (stored >= 0 && stored < count)
             return stored;
         // A hand-edited or foreign save must not take the menu or the run down.
-        world.Log.Info($"\"{SaveKeys.SelectPlayer}\" holds {stored}, which names no character: character 0 is used");
+        world.Log.Warning($"\"{SaveKeys.SelectPlayer}\" holds {stored}, which names no character: character 0 is used");
         return 0;
     }
 }

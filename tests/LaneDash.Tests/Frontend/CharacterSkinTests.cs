@@ -68,8 +68,10 @@ public class CharacterSkinTests
     public void The_runner_of_a_run_wears_the_selected_character(int stored, int worn)
     {
         using var game = new GameRun();
+        if (stored != worn)
+            game.ExpectWarning("\"SelectPlayer\" holds");
         game.Prefs.SetInt(SaveKeys.SelectPlayer, stored);
-        game.RunUntil(() => game.Owns(Controller.instace), 2000, "the runner");
+        game.RunUntil(() => Controller.instace is not null, 2000, "the runner");
         game.Step();
         var skin = Controller.instace!.GetComponent<CharacterSkin>()!;
         Assert.Same(CharacterCast.Members[worn].look, skin.material);

@@ -10,11 +10,14 @@ namespace LaneDash.Tests.Frontend;
 public sealed class FrontEndFixture : IDisposable
 {
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), $"lanedash-test-{Guid.NewGuid():N}");
+    private readonly List<string> warnings = [];
+    private readonly List<string> expectedWarnings = [];
 
     public FrontEndFixture(ulong seed = 1)
     {
         Log = new EngineLog(null, console: false);
         Log.LineWritten += LogLines.Add;
+        Log.WarningWritten += warnings.Add;
         Prefs = PreferenceStore.Open(dataDir, Log);
         World = new World(Log, seed, Prefs) { Ads = Ads };
         Host = new HeadlessHost(World);
@@ -38,6 +41,9 @@ public sealed class FrontEndFixture : IDisposable
 
     public void Step(int frames = 1) => Host.Step(frames);
 
+    /// <summary>Allows warning lines containing <paramref name="text"/>: any other warning fails the test when the fixture is disposed.</summary>
+    public void ExpectWarning(string text) => expectedWarnings.Add(text);
+
     /// <summary>Clicks a button as the player would: nothing happens unless it is shown and interactable.</summary>
     public bool Press(UiButton button) => button.Press();
 
@@ -54,6 +60,9 @@ public sealed class FrontEndFixture : IDisposable
         {
             // A leftover temp folder is harmless.
         }
+        var unexpected = warnings.Where(w => !expectedWarnings.Exists(e => w.Contains(e, StringComparison.Ordinal))).ToList();
+        if (unexpected.Count > 0)
+            throw new Xunit.Sdk.XunitException($"unexpected warnings in the log: {string.Join(" | ", unexpected)}");
     }
 }
 

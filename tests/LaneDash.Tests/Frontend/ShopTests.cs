@@ -210,6 +210,7 @@ public class ShopTests
     public void A_stored_selection_that_names_no_character_falls_back_to_the_first_with_a_log_line(int stored)
     {
         using var shop = new Shop(p => p.SetInt(SaveKeys.SelectPlayer, stored));
+        shop.Game.ExpectWarning("\"SelectPlayer\" holds");
         Assert.Equal(("Dash", "Selected", 0), (shop.Name, shop.Caption, shop.Component.indexSelect));
         Assert.Single(shop.Game.LogLines, l => l.Contains($"\"SelectPlayer\" holds {stored}"));
     }
