@@ -179,9 +179,7 @@ public sealed partial class Controller
     private void Bump(Position lane)
     {
         World.Log.Info("Hit");
-        var camera = CameraFollow.instace!;
-        camera.shake = true;
-        camera.StartRoutine(nameof(CameraFollow.ShakeCamera), camera.ShakeCamera());
+        CameraFollow.instace!.ActiveShake();
         positionStand = lane;
         checkSideCollision = true;
     }
