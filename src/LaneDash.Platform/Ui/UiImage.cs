@@ -11,6 +11,9 @@ public sealed class UiImage : UiElement
     /// <summary>Corner radius in reference pixels; half the height makes a pill.</summary>
     public float cornerRadius;
 
+    /// <summary>While shown, buttons drawn under it (lower sort order) cannot be clicked or pressed where it covers them: faders, dimmed backdrops.</summary>
+    public bool blocksInput;
+
     private float fill = 1f;
 
     public float fillAmount
