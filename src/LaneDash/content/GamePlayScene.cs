@@ -49,6 +49,7 @@ public static class GamePlayScene
 
         AddTestBlock(world, LeftTestBlock);
         AddTestBlock(world, RightTestBlock);
+        AdsBridge.Add(world);
     }
 
     private static void AddTestBlock(World world, Vector3 position)
