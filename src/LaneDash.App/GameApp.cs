@@ -41,6 +41,9 @@ public static class GameApp
             return ExitUsage;
         }
         log.Info($"LaneDash starting: scene {options.Scene}, seed {seed}, data in {dataDir}");
+        world.TrustedClock = new TamperResistantClock(new SystemDeviceTime(TimeSpan.FromSeconds(options.ClockOffsetSeconds)), prefs);
+        world.Ads = options.Ads ? HouseAds(world, prefs) : NoAdsService.Instance;
+        world.showMarkers = options.Markers;
 
         using var trace = options.TraceFile is null ? null : TraceWriter.ToFile(world, options.TraceFile);
         try
@@ -54,7 +57,7 @@ public static class GameApp
                 if (Content.TrackLoadError.In(world) is not null)
                     return ExitUsage;
                 var host = new HeadlessHost(world, options.Dt, script);
-                for (long i = 0; i < options.Frames; i++)
+                for (long i = 0; i < options.Frames && !world.quitRequested; i++)
                     host.Step();
                 world.NotifyApplicationQuit();
                 return 0;
@@ -76,6 +79,24 @@ public static class GameApp
         {
             // Leave nothing behind: the shared instances of the game's components let go with their objects.
             world.DestroyAll();
+        }
+    }
+
+    /// <summary>
+    /// The house ads, with the player's switch for interstitials read from the save store. A
+    /// creatives file that cannot be read leaves the game without ads, with a log line saying why.
+    /// </summary>
+    private static IAdsService HouseAds(World world, PreferenceStore prefs)
+    {
+        string file = Path.Combine(AppContext.BaseDirectory, "content", "ads", "house-ads.txt");
+        try
+        {
+            return new HouseAdsService(world, HouseAdCreatives.Load(file), HouseAdsService.InterstitialsOnIn(prefs));
+        }
+        catch (HouseAdsFormatException e)
+        {
+            world.Log.Info($"No ads this session: {e.Message}");
+            return NoAdsService.Instance;
         }
     }
 
