@@ -8,15 +8,22 @@ namespace LaneDash.Tests;
 /// </summary>
 public sealed class GameRun : IDisposable
 {
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), $"lanedash-test-{Guid.NewGuid():N}");
+    private readonly string dataDir;
+    private readonly bool ownsDataDir;
 
-    public GameRun(string scene = Content.GamePlayScene.Name, ulong seed = 1, InputScript? script = null, float dt = HeadlessHost.DefaultDeltaTime)
+    /// <param name="setup">Runs before the first scene loads: where a test installs its clock or ads service.</param>
+    /// <param name="dataDir">An existing save folder to play on (a restart of an earlier game); it is left in place.</param>
+    public GameRun(string scene = Content.GamePlayScene.Name, ulong seed = 1, InputScript? script = null, float dt = HeadlessHost.DefaultDeltaTime,
+        Action<GameRun>? setup = null, string? dataDir = null)
     {
+        ownsDataDir = dataDir is null;
+        this.dataDir = dataDir ?? Path.Combine(Path.GetTempPath(), $"lanedash-test-{Guid.NewGuid():N}");
         Log = new EngineLog(null, console: false);
         Log.LineWritten += LogLines.Add;
-        Prefs = PreferenceStore.Open(dataDir, Log);
+        Prefs = PreferenceStore.Open(this.dataDir, Log);
         World = Content.Scenes.CreateWorld(Log, Prefs, seed);
         Host = new HeadlessHost(World, dt, script);
+        setup?.Invoke(this);
         World.LoadFirstScene(scene);
     }
 
@@ -47,6 +54,8 @@ public sealed class GameRun : IDisposable
         World.DestroyAll();
         Prefs.Dispose();
         Log.Dispose();
+        if (!ownsDataDir)
+            return;
         try
         {
             Directory.Delete(dataDir, recursive: true);

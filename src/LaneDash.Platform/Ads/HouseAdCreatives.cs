@@ -175,8 +175,7 @@ public sealed class HouseAdCreatives
 
     private static Color ParseColor(string file, int number, string text)
     {
-        string digits = text.StartsWith('#') ? text[1..] : text;
-        if (digits.Length != 6 || !uint.TryParse(digits, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint rgb))
+        if (text.Length != 6 || !uint.TryParse(text, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint rgb))
             throw new HouseAdsFormatException(file, number, $"'{text}' is not a colour (RRGGBB in hex)");
         return Color.FromHex(rgb);
     }

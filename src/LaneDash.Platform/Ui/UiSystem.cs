@@ -89,6 +89,14 @@ public sealed class UiSystem(InputState input)
             blockers.Add(blocker);
     }
 
+    internal void SetBlocking(UiImage image, bool blocks)
+    {
+        if (blocks)
+            blockers.Add(image);
+        else
+            blockers.Remove(image);
+    }
+
     internal void Unregister(UiElement element)
     {
         elements.Remove(element);

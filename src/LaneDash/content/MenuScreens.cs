@@ -125,7 +125,7 @@ internal static class MenuScreens
         Box(pop, "Card", TopRight, at, size, Card, 24f);
         GiftBox(pop, at + new Vector2(-132f, -6f));
 
-        var free = Content(pop, "obj_UINotification_LootBox", at, "FREE BOX!", "Your free loot box is ready.", "clickReceiveLootBox", "RECEIVE", menu.clickReceiveLootBox, Gold);
+        var free = Content(pop, "obj_UINotification_LootBox", at, "FREE BOX!", "Your free box is ready.", "clickReceiveLootBox", "RECEIVE", menu.clickReceiveLootBox, Gold);
         var video = Content(pop, "obj_UINotification_Reward", at, "VIDEO BOX!", "Thanks for watching: it's yours.", "clickReceiveLootBoxAD", "TAKE IT", menu.clickReceiveLootBoxAD, BoxPurple);
         video.SetActive(false);
         pop.root.SetActive(false);
