@@ -34,13 +34,16 @@ public sealed class HouseAdCreative
 
 /// <summary>
 /// The house ads' creatives, read from a text file of blocks. A block starts with a line
-/// "[interstitial]" or "[video]"; each further line is a key and its value: <c>title TEXT</c>,
-/// <c>copy TEXT</c> (one or two lines of it), <c>accent RRGGBB</c>, <c>look NAME SKIN HAIR SHIRT
+/// "[interstitial]" or "[video]"; each further line is a key and its value: <c>title TEXT</c>
+/// (up to 20 characters), <c>copy TEXT</c> (one or two lines of up to 40), <c>accent RRGGBB</c>, <c>look NAME SKIN HAIR SHIRT
 /// TROUSERS SHOES ACCENT</c> (six RRGGBB colours; a video shows each look in turn) and, for a card
 /// about a feature rather than a character, <c>glyph TEXT</c>. "#" starts a comment.
 /// </summary>
 public sealed class HouseAdCreatives
 {
+    // What the panels have room for, in the game's font.
+    public const int MaxTitleLength = 20;
+    public const int MaxCopyLength = 40;
     private const int MaxCopyLines = 2;
     private const int MaxGlyphLength = 3;
 
@@ -123,12 +126,14 @@ public sealed class HouseAdCreatives
             switch (key)
             {
                 case "title":
-                    title = title is null ? value : throw new HouseAdsFormatException(file, number, "a second title");
+                    if (title is not null)
+                        throw new HouseAdsFormatException(file, number, "a second title");
+                    title = Fitting(file, number, value, MaxTitleLength, "a title");
                     break;
                 case "copy":
                     if (copy.Count == MaxCopyLines)
                         throw new HouseAdsFormatException(file, number, $"at most {MaxCopyLines} lines of copy");
-                    copy.Add(value);
+                    copy.Add(Fitting(file, number, value, MaxCopyLength, "a line of copy"));
                     break;
                 case "accent":
                     accent = ParseColor(file, number, value);
@@ -161,6 +166,9 @@ public sealed class HouseAdCreatives
             (kind == HouseAdKind.Video ? videos : interstitials).Add(creative);
         }
     }
+
+    private static string Fitting(string file, int number, string value, int max, string what) =>
+        value.Length <= max ? value : throw new HouseAdsFormatException(file, number, $"{what} is at most {max} characters, this one {value.Length}");
 
     private static HouseAdLook ParseLook(string file, int number, string value)
     {

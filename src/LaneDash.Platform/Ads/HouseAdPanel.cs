@@ -51,6 +51,8 @@ internal sealed class HouseAdPanel : Component
     private HouseAdKind? pendingCallback;
     private bool completed;
     private float shownFor;
+    // Where the keyboard focus was before the ad took it, to give it back on closing.
+    private UiButton? returnFocus;
     private int look = -1;
 
     public HouseAdKind? showing { get; private set; }
@@ -70,7 +72,7 @@ internal sealed class HouseAdPanel : Component
         cardTitle.color = ad.accent;
         cardCopy1.text = ad.copy[0];
         cardCopy2.text = ad.copy.Count > 1 ? ad.copy[1] : "";
-        cardSide.color = Dim(ad.accent, 0.55f);
+        cardSide.color = Dim(ad.accent, 0.7f);
         bool feature = ad.glyph is not null;
         glyphDisc.sceneObject.SetActive(feature);
         glyphText.sceneObject.SetActive(feature);
@@ -139,6 +141,8 @@ internal sealed class HouseAdPanel : Component
         cardClose.label = CloseIn[left];
         if (left == 0 && !cardClose.interactable)
         {
+            if (World.Ui.focused is { } elsewhere)
+                returnFocus = elsewhere;
             cardClose.interactable = true;
             cardClose.normalColor = creative!.accent;
             cardClose.hoverColor = Lighten(creative.accent);
@@ -182,6 +186,7 @@ internal sealed class HouseAdPanel : Component
         creative = ad;
         showing = kind;
         shownFor = 0f;
+        returnFocus = World.Ui.focused;
         panel.SetActive(true);
         World.Ui.SetModal(panel);
         World.Audio.musicDuck = MusicDuck;
@@ -193,6 +198,8 @@ internal sealed class HouseAdPanel : Component
         showing = null;
         (kind == HouseAdKind.Interstitial ? card : video).SetActive(false);
         World.Ui.SetModal(null);
+        World.Ui.Focus(returnFocus);
+        returnFocus = null;
         World.Audio.musicDuck = 1f;
         service.OnClosed(kind);
         pendingCallback = kind;
@@ -219,17 +226,17 @@ internal sealed class HouseAdPanel : Component
         var back = Image(card, "Backdrop", Middle, Vector2.Zero, Vector2.Zero, Night, 0f);
         back.fillScreen = true;
         back.blocksInput = true;
-        Image(card, "Card", Middle, Vector2.Zero, new Vector2(920f, 500f), CardColor, 30f);
-        cardSide = Image(card, "Side", Middle, new Vector2(-300f, 0f), new Vector2(320f, 500f), Locked, 30f);
-        glyphDisc = Image(card, "Glyph Disc", Middle, new Vector2(-300f, -10f), new Vector2(200f, 200f), Locked, 100f);
-        glyphText = Text(card, "Glyph", Middle, new Vector2(-300f, -75f), 110f, TextAlign.Center, 200f);
-        cardFigure = new HouseAdFigure(card.AddChild("Figure"), Order, Middle, new Vector2(-300f, 175f), 1f);
-        Text(card, "Label", Middle, new Vector2(-100f, -215f), 20f, TextAlign.Left, 560f, Muted).text = "AD  ·  " + HouseAdsService.Advertiser;
-        cardTitle = Text(card, "Title", Middle, new Vector2(-100f, -150f), 54f, TextAlign.Left, 560f);
-        cardCopy1 = Text(card, "Copy 1", Middle, new Vector2(-100f, -50f), 28f, TextAlign.Left, 560f);
-        cardCopy2 = Text(card, "Copy 2", Middle, new Vector2(-100f, -10f), 28f, TextAlign.Left, 560f);
-        cardClose = Button(card, CloseButtonName, Middle, new Vector2(330f, 180f), new Vector2(220f, 70f), Close);
-        var off = Button(card, SwitchOffButtonName, Middle, new Vector2(40f, 180f), new Vector2(300f, 54f), SwitchOff);
+        Image(card, "Card", Middle, Vector2.Zero, new Vector2(1000f, 500f), CardColor, 30f);
+        cardSide = Image(card, "Side", Middle, new Vector2(-340f, 0f), new Vector2(320f, 500f), Locked, 30f);
+        glyphDisc = Image(card, "Glyph Disc", Middle, new Vector2(-340f, -10f), new Vector2(200f, 200f), Locked, 100f);
+        glyphText = Text(card, "Glyph", Middle, new Vector2(-340f, -75f), 110f, TextAlign.Center, 200f);
+        cardFigure = new HouseAdFigure(card.AddChild("Figure"), Order, Middle, new Vector2(-340f, 175f), 1f);
+        Text(card, "Label", Middle, new Vector2(-140f, -205f), 20f, TextAlign.Left, 620f, Muted).text = "AD  ·  " + HouseAdsService.Advertiser;
+        cardTitle = Text(card, "Title", Middle, new Vector2(-140f, -145f), 44f, TextAlign.Left, 620f);
+        cardCopy1 = Text(card, "Copy 1", Middle, new Vector2(-140f, -60f), 24f, TextAlign.Left, 620f);
+        cardCopy2 = Text(card, "Copy 2", Middle, new Vector2(-140f, -24f), 24f, TextAlign.Left, 620f);
+        cardClose = Button(card, CloseButtonName, Middle, new Vector2(370f, 180f), new Vector2(220f, 70f), Close);
+        var off = Button(card, SwitchOffButtonName, Middle, new Vector2(60f, 180f), new Vector2(320f, 54f), SwitchOff);
         off.label = "No more ads between runs";
         off.fontSize = 19f;
         off.normalColor = Color.FromHex(0x222C46);

@@ -34,12 +34,8 @@ public sealed class UiSystem(InputState input)
     /// <summary>Gives the keyboard focus to a button, e.g. the first choice of a panel just shown.</summary>
     public void Focus(UiButton? button) => focused = button;
 
-    public void SetModal(SceneObject? root)
-    {
-        modal = root;
-        if (root is not null && focused is not null && !IsClickable(focused))
-            focused = null;
-    }
+    /// <summary>A focus outside the modal panel stays where it is, unpressable, until the panel goes.</summary>
+    public void SetModal(SceneObject? root) => modal = root;
 
     /// <summary>Whether the player could press this button now: on screen, interactable, and neither covered nor outside a modal panel.</summary>
     public bool CanPress(UiButton button) => IsClickable(button) && !IsCovered(button, input.screenSize);
@@ -138,7 +134,7 @@ public sealed class UiSystem(InputState input)
                 button.Press();
         }
 
-        if (focused is not null && !IsClickable(focused))
+        if (focused is not null && !IsUsable(focused))
             focused = null;
         if (input.GetKeyDown(Key.Tab))
             focused = NextClickable(focused);
@@ -170,8 +166,9 @@ public sealed class UiSystem(InputState input)
         return null;
     }
 
-    private bool IsClickable(UiButton b) =>
-        b.interactable && b.enabled && b.sceneObject.activeInHierarchy && b.onClick is not null && (modal is null || IsUnder(b.transform, modal.transform));
+    private static bool IsUsable(UiButton b) => b.interactable && b.enabled && b.sceneObject.activeInHierarchy && b.onClick is not null;
+
+    private bool IsClickable(UiButton b) => IsUsable(b) && (modal is null || IsUnder(b.transform, modal.transform));
 
     private bool IsCovered(UiButton b, Vector2 screen)
     {

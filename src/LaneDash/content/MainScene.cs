@@ -128,7 +128,7 @@ public static class MainScene
         var controller = stage.AddComponent<LootBoxController>();
         Block(stage, "Stage Floor", Shape.Box, new Vector3(0f, -0.06f, 10f), new Vector3(60f, 0.1f, 60f), StageFloor);
         Block(stage, "Podium", Shape.Cylinder, new Vector3(0f, 0.15f, 0f), new Vector3(2.4f, 0.3f, 2.4f), Podium);
-        Block(stage, "Podium Rim", Shape.Cylinder, new Vector3(0f, 0.31f, 0f), new Vector3(2.5f, 0.04f, 2.5f), PodiumRim);
+        Block(stage, "Podium Band", Shape.Cylinder, new Vector3(0f, 0.24f, 0f), new Vector3(2.46f, 0.06f, 2.46f), PodiumRim);
         return (stage, controller);
     }
 
@@ -167,7 +167,7 @@ public static class MainScene
         Text(panel, "Title", "LOOT BOXES", TopCenter, new Vector2(0f, 36f), 52f, TextAlign.Center, Gold, width: 700f);
         var back = Button(panel, "clickLootBox_Close", "← Back", TopLeft, new Vector2(115f, 66f), new Vector2(170f, 60f), Blue, menu.clickLootBox_Close);
         back.fontSize = 26f;
-        controller.txtLootBoxCount = Text(panel, "txtLootBoxCount", "0 Loot Box", Center, new Vector2(0f, 250f), 40f, TextAlign.Center, Ink, width: 600f);
+        controller.txtLootBoxCount = Text(panel, "txtLootBoxCount", "0 Loot Box", Center, new Vector2(0f, 276f), 40f, TextAlign.Center, Ink, width: 600f);
         return (panel.root, back);
     }
 

@@ -68,8 +68,8 @@ internal static class MenuScreens
     {
         var info = Layer.Create(world, "obj_Info", ScreenOrder);
         Backdrop(info, new Color(0.02f, 0.03f, 0.07f, 0.72f));
-        Box(info, "Card", Center, new Vector2(0f, 10f), new Vector2(1180f, 640f), Card, 28f);
-        var back = Button(info, "clickInfo_Close", "← Back", Center, new Vector2(-475f, -262f), new Vector2(170f, 60f), Blue, menu.clickInfo_Close);
+        Box(info, "Card", Center, new Vector2(0f, 10f), new Vector2(1220f, 640f), Card, 28f);
+        var back = Button(info, "clickInfo_Close", "← Back", Center, new Vector2(-495f, -262f), new Vector2(170f, 60f), Blue, menu.clickInfo_Close);
         back.fontSize = 26f;
         Text(info, "Title", "HOW TO PLAY", Center, new Vector2(-40f, -290f), 48f, TextAlign.Center, Gold, width: 600f);
 
@@ -85,7 +85,7 @@ internal static class MenuScreens
         ];
         for (int r = 0; r < rows.Length; r++)
         {
-            float y = -190f + 40f * r;
+            float y = -158f + 38f * r;
             for (int c = 0; c < columns.Length; c++)
             {
                 bool heading = r == 0 || c == 0;
@@ -94,17 +94,17 @@ internal static class MenuScreens
             }
         }
 
-        Text(info, "Power-ups Caption", "POWER-UPS", Center, new Vector2(-470f, 60f), 20f, TextAlign.Left, Muted, width: 300f);
+        Text(info, "Power-ups Caption", "POWER-UPS", Center, new Vector2(-470f, 72f), 20f, TextAlign.Left, Muted, width: 300f);
         for (int i = 0; i < PowerUpLooks.All.Length; i++)
         {
             var look = PowerUpLooks.All[i];
-            float x = -470f + 285f * i;
-            var badge = new Vector2(x + 28f, 128f);
+            float x = -540f + 285f * i;
+            var badge = new Vector2(x + 28f, 138f);
             Box(info, look.title + " Badge", Center, badge, new Vector2(56f, 56f), look.color, 28f);
             Text(info, look.title + " Glyph", look.glyph, Center, badge - new Vector2(0f, 18f), 32f, TextAlign.Center, Ink, width: 56f, pivot: TopCenter);
             string seconds = look.Duration().ToString("0.#", System.Globalization.CultureInfo.InvariantCulture);
-            Text(info, look.title + " Name", $"{look.title}  {seconds} s", Center, new Vector2(x + 68f, 100f), 24f, TextAlign.Left, Ink, width: 210f);
-            Text(info, look.title + " Blurb", look.blurb, Center, new Vector2(x + 68f, 134f), 19f, TextAlign.Left, Muted, width: 210f);
+            Text(info, look.title + " Name", $"{look.title}  {seconds} s", Center, new Vector2(x + 68f, 110f), 24f, TextAlign.Left, Ink, width: 210f);
+            Text(info, look.title + " Blurb", look.blurb, Center, new Vector2(x + 68f, 144f), 19f, TextAlign.Left, Muted, width: 210f);
         }
 
         Text(info, "Credits", "Font: DejaVu Sans Bold (Bitstream Vera font licence).    All sounds and music synthesized in the game.",

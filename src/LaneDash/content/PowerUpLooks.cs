@@ -14,7 +14,7 @@ internal static class PowerUpLooks
     public static readonly PowerUpLook DoubleJump = new("Double jump", "↑", Color.FromHex(0x5BD75B), ItemTemplates.DoubleJump, "jump again in mid-air");
     public static readonly PowerUpLook Sprint = new("Sprint", "»", Color.FromHex(0x2EC4F1), ItemTemplates.Sprint, "three times the speed");
     public static readonly PowerUpLook Magnet = new("Magnet", "U", Color.FromHex(0xE63946), ItemTemplates.Magnet, "coins fly to you");
-    public static readonly PowerUpLook Multiplier = new("Coins ×2", "×2", Color.FromHex(0x9D4EDD), ItemTemplates.Multiplier, "every coin counts twice");
+    public static readonly PowerUpLook Multiplier = new("Coins ×2", "×2", Color.FromHex(0x9D4EDD), ItemTemplates.Multiplier, "each coin counts twice");
 
     public static readonly PowerUpLook[] All = [Sprint, Magnet, DoubleJump, Multiplier];
 }

@@ -34,6 +34,7 @@ public class HouseAdCreativesTests
     [InlineData(new[] { "[interstitial]", "copy c", "accent FFC83D", "glyph U" }, 1, "has no title")]
     [InlineData(new[] { "[interstitial]", "title X", "copy c", "accent FFC83D", "glyph" }, 5, "'glyph' needs a value")]
     [InlineData(new[] { "[video]", "title V", "copy c", "accent 8A4FD8", "glyph U" }, 5, "a video shows characters")]
+    [InlineData(new[] { "[video]", "title A TITLE MUCH TOO LONG HERE", "copy c" }, 2, "a title is at most 20 characters, this one 26")]
     public void A_malformed_file_is_refused_naming_the_line_and_what_is_wrong(string[] lines, int line, string reason)
     {
         var e = Assert.Throws<HouseAdsFormatException>(() => HouseAdCreatives.Parse("ads.txt", [.. lines, .. Video]));
