@@ -98,7 +98,7 @@ internal sealed class HouseAdFigure
 
     private void Arm(UiImage arm, UiImage hand, float side, float sway, float y0, float raise)
     {
-        float x = sway + side * (56f + 6f * raise);
+        float x = sway + side * (52f + 4f * raise);
         Place(arm, x, y0 - 152f - 88f * raise, 24f, 96f);
         Place(hand, x, y0 - 100f - 192f * raise, 26f, 26f);
     }

@@ -38,7 +38,7 @@ internal sealed class HouseAdPanel : Component
 
     private HouseAdsService service = null!;
     private SceneObject card = null!, video = null!;
-    private UiImage cardSide = null!, glyphDisc = null!, videoBack = null!;
+    private UiImage cardSide = null!, glyphDisc = null!, videoBack = null!, spotlight = null!;
     private UiText cardTitle = null!, cardCopy1 = null!, cardCopy2 = null!, glyphText = null!;
     private UiText videoTitle = null!, videoCopy1 = null!, videoCopy2 = null!, lookName = null!, ringText = null!, doneText = null!;
     private UiButton cardClose = null!, videoClose = null!;
@@ -101,7 +101,8 @@ internal sealed class HouseAdPanel : Component
         videoTitle.color = ad.accent;
         videoCopy1.text = ad.copy[0];
         videoCopy2.text = ad.copy.Count > 1 ? ad.copy[1] : "";
-        videoBack.color = Mix(Night, ad.accent, 0.22f) with { a = 0.98f };
+        videoBack.color = Mix(Night, ad.accent, 0.22f) with { a = 1f };
+        spotlight.color = ad.accent with { a = 0.16f };
         ring.color = ad.accent;
         ring.fillAmount = 0f;
         ringText.text = SecondsLeft[(int)VideoSeconds];
@@ -255,6 +256,7 @@ internal sealed class HouseAdPanel : Component
         videoTitle = Text(video, "Title", Middle, new Vector2(0f, -300f), 52f, TextAlign.Center, 1100f);
         videoCopy1 = Text(video, "Copy 1", Middle, new Vector2(0f, -228f), 28f, TextAlign.Center, 1100f);
         videoCopy2 = Text(video, "Copy 2", Middle, new Vector2(0f, -190f), 28f, TextAlign.Center, 1100f);
+        spotlight = Image(video, "Spotlight", Middle, new Vector2(0f, 60f), new Vector2(440f, 440f), Locked, 220f);
         Image(video, "Stage", Middle, new Vector2(0f, 232f), new Vector2(460f, 44f), new Color(0f, 0f, 0f, 0.35f), 22f);
         dancer = new HouseAdFigure(video.AddChild("Dancer"), Order, Middle, new Vector2(0f, 230f), 1.05f);
         lookName = Text(video, "Look", Middle, new Vector2(-420f, 40f), 40f, TextAlign.Center, 360f);

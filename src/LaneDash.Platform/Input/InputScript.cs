@@ -187,6 +187,6 @@ public sealed class InputScript
                 button = b;
         }
         if (button is null || !button.Press())
-            world.Log.Info($"input script: no active, interactable button named \"{name}\" to press at frame {world.Clock.frameCount}");
+            world.Log.Info($"input script: no button named \"{name}\" could be pressed at frame {world.Clock.frameCount} (none on screen, or covered, or off)");
     }
 }

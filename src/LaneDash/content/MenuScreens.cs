@@ -71,9 +71,9 @@ internal static class MenuScreens
         Box(info, "Card", Center, new Vector2(0f, 10f), new Vector2(1220f, 640f), Card, 28f);
         var back = Button(info, "clickInfo_Close", "← Back", Center, new Vector2(-495f, -262f), new Vector2(170f, 60f), Blue, menu.clickInfo_Close);
         back.fontSize = 26f;
-        Text(info, "Title", "HOW TO PLAY", Center, new Vector2(-40f, -290f), 48f, TextAlign.Center, Gold, width: 600f);
+        Text(info, "Title", "HOW TO PLAY", Center, new Vector2(0f, -290f), 48f, TextAlign.Center, Gold, width: 600f);
 
-        float[] columns = [-470f, -210f, 80f, 340f];
+        float[] columns = [-540f, -280f, -30f, 230f];
         string[][] rows =
         [
             ["", "KEYBOARD", "MOUSE OR TOUCH", "GAMEPAD"],
@@ -85,7 +85,7 @@ internal static class MenuScreens
         ];
         for (int r = 0; r < rows.Length; r++)
         {
-            float y = -158f + 38f * r;
+            float y = -160f + 38f * r;
             for (int c = 0; c < columns.Length; c++)
             {
                 bool heading = r == 0 || c == 0;
@@ -94,22 +94,23 @@ internal static class MenuScreens
             }
         }
 
-        Text(info, "Power-ups Caption", "POWER-UPS", Center, new Vector2(-470f, 72f), 20f, TextAlign.Left, Muted, width: 300f);
+        var items = ItemTemplates.All();
+        Text(info, "Power-ups Caption", "POWER-UPS", Center, new Vector2(-540f, 92f), 20f, TextAlign.Left, Muted, width: 300f);
         for (int i = 0; i < PowerUpLooks.All.Length; i++)
         {
             var look = PowerUpLooks.All[i];
             float x = -540f + 285f * i;
-            var badge = new Vector2(x + 28f, 138f);
+            var badge = new Vector2(x + 28f, 158f);
             Box(info, look.title + " Badge", Center, badge, new Vector2(56f, 56f), look.color, 28f);
             Text(info, look.title + " Glyph", look.glyph, Center, badge - new Vector2(0f, 18f), 32f, TextAlign.Center, Ink, width: 56f, pivot: TopCenter);
-            string seconds = look.Duration().ToString("0.#", System.Globalization.CultureInfo.InvariantCulture);
-            Text(info, look.title + " Name", $"{look.title}  {seconds} s", Center, new Vector2(x + 68f, 110f), 24f, TextAlign.Left, Ink, width: 210f);
-            Text(info, look.title + " Blurb", look.blurb, Center, new Vector2(x + 68f, 144f), 19f, TextAlign.Left, Muted, width: 210f);
+            string seconds = look.Duration(items).ToString("0.#", System.Globalization.CultureInfo.InvariantCulture);
+            Text(info, look.title + " Name", $"{look.title}  {seconds} s", Center, new Vector2(x + 68f, 130f), 24f, TextAlign.Left, Ink, width: 210f);
+            Text(info, look.title + " Blurb", look.blurb, Center, new Vector2(x + 68f, 164f), 19f, TextAlign.Left, Muted, width: 210f);
         }
 
         Text(info, "Credits", "Font: DejaVu Sans Bold (Bitstream Vera font licence).    All sounds and music synthesized in the game.",
-            Center, new Vector2(0f, 218f), 19f, TextAlign.Center, Muted, width: 1100f);
-        Text(info, "Version", "LaneDash version " + Version(), Center, new Vector2(0f, 256f), 19f, TextAlign.Center, Muted, width: 600f);
+            Center, new Vector2(0f, 232f), 19f, TextAlign.Center, Muted, width: 1100f);
+        Text(info, "Version", "LaneDash version " + Version(), Center, new Vector2(0f, 266f), 19f, TextAlign.Center, Muted, width: 600f);
         return (info.root, back);
     }
 
@@ -126,7 +127,7 @@ internal static class MenuScreens
         GiftBox(pop, at + new Vector2(-132f, -6f));
 
         var free = Content(pop, "obj_UINotification_LootBox", at, "FREE BOX!", "Your free box is ready.", "clickReceiveLootBox", "RECEIVE", menu.clickReceiveLootBox, Gold);
-        var video = Content(pop, "obj_UINotification_Reward", at, "VIDEO BOX!", "Thanks for watching: it's yours.", "clickReceiveLootBoxAD", "TAKE IT", menu.clickReceiveLootBoxAD, BoxPurple);
+        var video = Content(pop, "obj_UINotification_Reward", at, "VIDEO BOX!", "Thanks for watching!", "clickReceiveLootBoxAD", "TAKE IT", menu.clickReceiveLootBoxAD, BoxPurple);
         video.SetActive(false);
         pop.root.SetActive(false);
         return new NotificationParts(pop.root, free, video);

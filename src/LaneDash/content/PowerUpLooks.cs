@@ -5,8 +5,8 @@ namespace LaneDash.Content;
 /// <summary>How a power-up is shown on screens: its badge's glyph and colour, its name and what it does.</summary>
 internal readonly record struct PowerUpLook(string title, string glyph, Color color, int pattern, string blurb)
 {
-    /// <summary>How long it lasts, in seconds, as its item template gives it.</summary>
-    public float Duration() => ItemTemplates.All()[pattern - 1].GetComponent<Item>()!.duration;
+    /// <summary>How long it lasts, in seconds, as its item template (among <see cref="ItemTemplates.All"/>) gives it.</summary>
+    public float Duration(List<SceneObject> itemTemplates) => itemTemplates[pattern - 1].GetComponent<Item>()!.duration;
 }
 
 internal static class PowerUpLooks
