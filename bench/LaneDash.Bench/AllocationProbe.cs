@@ -15,7 +15,7 @@ internal static class AllocationProbe
     public static Result Measure(ulong seed, long frames)
     {
         using var game = new BenchGame(seed);
-        game.StepUntil(() => game.Run is { } run && game.Game is { } ramp && run.speed >= ramp.speedMax && game.Controllable, 200_000, "the speed cap");
+        game.StepUntil(() => game.Run is { } run && game.Game is { } ramp && BenchGame.RampAtCap(run, ramp) && game.Controllable, 200_000, "the speed cap");
         using var sampler = new Sampler(GameThread());
         long allocating = 0;
         long before = GC.GetAllocatedBytesForCurrentThread();

@@ -39,10 +39,13 @@ internal sealed class BenchGame : IDisposable
 
     public long Frame => World.Clock.frameCount;
 
-    public GameAttribute? Run => Mine(GameAttribute.gameAttribute);
-    public PatternSystem? Track => Mine(PatternSystem.instance);
-    public Controller? Runner => Mine(Controller.instace);
-    public GameController? Game => Mine(GameController.instace);
+    public GameAttribute? Run => GameAttribute.gameAttribute;
+    public PatternSystem? Track => PatternSystem.instance;
+    public Controller? Runner => Controller.instace;
+    public GameController? Game => GameController.instace;
+
+    /// <summary>The ramp has taken the run to the speed cap: a sprint's speed, above the cap, does not count.</summary>
+    public static bool RampAtCap(GameAttribute run, GameController ramp) => run.starterSpeed + ramp.speedAdd * ramp.countAddSpeed >= ramp.speedMax;
 
     /// <summary>The runner's task reads the keys: the run can be steered.</summary>
     public bool Controllable => Runner is { } r && r.IsRoutineRunning("UpdateAction") && Run is { isPlaying: true } run && run.life > 0f;
@@ -60,9 +63,6 @@ internal sealed class BenchGame : IDisposable
         }
         throw new InvalidOperationException($"{what}: not reached within {maxFrames} frames (frame {Frame})");
     }
-
-    private T? Mine<T>(T? component) where T : Component =>
-        component is not null && !component.sceneObject.isDestroyed && component.World == World ? component : null;
 
     public void Dispose()
     {

@@ -15,7 +15,7 @@ internal static class LogicBench
     public static Result Measure(ulong seed, int timedFrames, int allocFrames)
     {
         using var game = new BenchGame(seed);
-        long toCap = game.StepUntil(() => game.Run is { } run && game.Game is { } ramp && run.speed >= ramp.speedMax && game.Controllable,
+        long toCap = game.StepUntil(() => game.Run is { } run && game.Game is { } ramp && BenchGame.RampAtCap(run, ramp) && game.Controllable,
             200_000, "the speed cap");
 
         int restartsBefore = game.Pilot.restarts;

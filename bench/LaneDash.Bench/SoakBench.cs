@@ -168,9 +168,10 @@ internal static class SoakBench
     }
 
     // The ramp adds a step every 300 units (by its own count from 0), dropping each step's overshoot
-    // of up to a frame's run; a sprint's end puts the speed one step ahead of the ramp's count. The
-    // run's distance is a single-precision sum: past 65,536 units each frame's 1/3 unit rounds to a
-    // 128th of a unit (+0.8%), past 131,072 to a 64th (-1.6%), so it may stray that far from the steps.
+    // of up to a frame's run; a sprint's end puts the speed one step ahead of the ramp's count, at
+    // most one step above the cap. The run's distance is a single-precision sum: past 65,536 units
+    // each frame's 1/3 unit rounds to a 128th of a unit (+0.8%), past 131,072 to a 64th (-1.6%), so
+    // it may stray that far from the steps.
     private const float DistanceDrift = 0.03f;
 
     private static void CheckRamp(GameAttribute run, GameController ramp, long frame, bool outsideSprint, List<string> failures)
@@ -181,7 +182,8 @@ internal static class SoakBench
         if (!outsideSprint)
             return;
         float ramped = run.starterSpeed + ramp.speedAdd * ramp.countAddSpeed;
-        if (run.speed != MathF.Min(ramp.speedMax, ramped) && run.speed != MathF.Min(ramp.speedMax, ramped + ramp.speedAdd) && run.speed != ramped + ramp.speedAdd)
+        if (run.speed != MathF.Min(ramp.speedMax, ramped) && run.speed != MathF.Min(ramp.speedMax, ramped + ramp.speedAdd)
+            && run.speed != MathF.Min(ramp.speedMax + ramp.speedAdd, ramped + ramp.speedAdd))
             if (Room(failures))
                 failures.Add($"frame {frame}: speed {run.speed} with {ramp.countAddSpeed} steps");
     }

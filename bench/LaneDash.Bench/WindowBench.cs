@@ -45,7 +45,7 @@ internal static partial class WindowBench
         {
             ends.Add(Stopwatch.GetTimestamp());
             long f = world.Clock.frameCount;
-            if (click < 0 && UIMainScr.instance is { } menu && !menu.sceneObject.isDestroyed && menu.IsInvoking("startGame"))
+            if (click < 0 && UIMainScr.instance is { } menu && menu.IsInvoking("startGame"))
                 click = f;
             if (scene < 0 && world.activeScene == Content.GamePlayScene.Name)
                 scene = f;

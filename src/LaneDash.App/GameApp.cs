@@ -13,6 +13,7 @@ public static class GameApp
     {
         LaunchOptions options;
         InputScript? script = null;
+        string dataDir;
         try
         {
             options = LaunchOptions.Parse(args);
@@ -21,8 +22,12 @@ public static class GameApp
                 Console.WriteLine(LaunchOptions.Usage);
                 return 0;
             }
+            if (!Content.Scenes.Names.Contains(options.Scene))
+                throw new CommandLineException($"there is no scene named \"{options.Scene}\" (expected {string.Join(" or ", Content.Scenes.Names)})");
             if (options.InputFile is not null)
                 script = InputScript.Load(options.InputFile);
+            dataDir = ChooseDataDirectory(options.DataDir);
+            CheckOutputs(options, dataDir);
         }
         catch (Exception e) when (e is CommandLineException or InputScriptException)
         {
@@ -30,16 +35,12 @@ public static class GameApp
             return ExitUsage;
         }
 
-        string dataDir = options.DataDir ?? DataDirectory.Default();
         using var log = EngineLog.ToDataDirectory(dataDir, console: true);
         using var prefs = PreferenceStore.Open(dataDir, log);
         ulong seed = options.Seed ?? (ulong)RandomNumberGenerator.GetInt32(int.MaxValue);
         var world = Content.Scenes.CreateWorld(log, prefs, seed);
-        if (!world.HasScene(options.Scene))
-        {
-            Console.Error.WriteLine($"LaneDash: there is no scene named \"{options.Scene}\"");
-            return ExitUsage;
-        }
+        if (options.ContentFolder is string content)
+            world.ContentFolder = Path.GetFullPath(content);
         log.Info($"LaneDash starting: scene {options.Scene}, seed {seed}, data in {dataDir}");
         world.TrustedClock = new TamperResistantClock(new SystemDeviceTime(TimeSpan.FromSeconds(options.ClockOffsetSeconds)), prefs);
         world.Ads = options.Ads ? HouseAds(world, prefs) : NoAdsService.Instance;
@@ -52,16 +53,7 @@ public static class GameApp
                 Autopilot.Attach(world);
             world.LoadFirstScene(options.Scene);
             if (options.Headless)
-            {
-                // The scene's content could not be loaded; its builder has logged why.
-                if (Content.TrackLoadError.In(world) is not null)
-                    return ExitUsage;
-                var host = new HeadlessHost(world, options.Dt, script);
-                for (long i = 0; i < options.Frames && !world.quitRequested; i++)
-                    host.Step();
-                world.NotifyApplicationQuit();
-                return 0;
-            }
+                return RunHeadless(world, options, script);
             if (script is not null)
                 world.InputStage += () => script.ApplyTo(world);
             return RunInWindow(world, new WindowOptions
@@ -88,7 +80,7 @@ public static class GameApp
     /// </summary>
     private static IAdsService HouseAds(World world, PreferenceStore prefs)
     {
-        string file = Path.Combine(AppContext.BaseDirectory, "content", "ads", "house-ads.txt");
+        string file = Path.Combine(world.ContentFolder, "ads", "house-ads.txt");
         try
         {
             return new HouseAdsService(world, HouseAdCreatives.Load(file), HouseAdsService.InterstitialsOnIn(prefs));
@@ -98,6 +90,53 @@ public static class GameApp
             world.Log.Info($"No ads this session: {e.Message}");
             return NoAdsService.Instance;
         }
+    }
+
+    private static int RunHeadless(World world, LaunchOptions options, InputScript? script)
+    {
+        var host = new HeadlessHost(world, options.Dt, script);
+        string scene = "";
+        for (long i = 0; i < options.Frames && !world.quitRequested; i++)
+        {
+            // A scene whose content could not be loaded shows why (its builder logged it); headless, that ends the run.
+            if (world.activeScene != scene)
+            {
+                scene = world.activeScene;
+                if (Content.TrackLoadError.In(world) is not null)
+                    return ExitUsage;
+            }
+            host.Step();
+        }
+        world.NotifyApplicationQuit();
+        return 0;
+    }
+
+    // A folder given on the command line must work; the usual one gives way to a temporary one for this session.
+    private static string ChooseDataDirectory(string? requested)
+    {
+        string dir = requested ?? DataDirectory.Default();
+        if (DataDirectory.Prepare(dir) is not string problem)
+            return dir;
+        if (requested is not null)
+            throw new CommandLineException($"--data-dir {requested} cannot hold the game's saves: {problem}");
+        string fallback = DataDirectory.Fallback;
+        if (DataDirectory.Prepare(fallback) is string alsoBad)
+            throw new CommandLineException($"neither {dir} ({problem}) nor {fallback} ({alsoBad}) can hold the game's saves; give one with --data-dir");
+        Console.Error.WriteLine($"LaneDash: {dir} cannot hold the game's saves ({problem}); saving in {fallback} for this session");
+        return fallback;
+    }
+
+    private static void CheckOutputs(LaunchOptions options, string dataDir)
+    {
+        var own = new List<string>(PreferenceStore.FilesIn(dataDir)) { Path.Combine(dataDir, EngineLog.FileName) };
+        if (options.InputFile is not null)
+            own.Add(options.InputFile);
+        if (options.TraceFile is string trace && OutputPaths.Problem(trace, own) is string traceProblem)
+            throw new CommandLineException($"--trace {trace}: {traceProblem}");
+        if (options.TraceFile is not null)
+            own.Add(options.TraceFile);
+        if (options.ScreenshotFile is string shot && OutputPaths.Problem(shot, own) is string shotProblem)
+            throw new CommandLineException($"--screenshot {shot}: {shotProblem}");
     }
 
     /// <summary>Shows the world in the window until it closes or reaches the frame limit: what the app and the window benchmark run.</summary>

@@ -14,6 +14,7 @@ public sealed record LaunchOptions
 
           --data-dir DIR          where saves and the log live (default: the per-user data folder)
           --scene NAME            first scene to load: Main (the menu, default) or GamePlay
+          --content DIR           read content files (patterns/) from DIR instead of the installed ones
           --seed N                seed for the run's random numbers (default: a fresh one, logged)
           --headless              run without a window (needs --frames)
           --frames N              stop after N frames
@@ -34,6 +35,7 @@ public sealed record LaunchOptions
     public bool Help { get; init; }
     public string? DataDir { get; init; }
     public string Scene { get; init; } = Content.Scenes.First;
+    public string? ContentFolder { get; init; }
     public ulong? Seed { get; init; }
     public bool Headless { get; init; }
     public long? Frames { get; init; }
@@ -68,6 +70,7 @@ public sealed record LaunchOptions
                 "--help" or "-h" => o with { Help = true },
                 "--data-dir" => o with { DataDir = NonEmpty(arg, Value()) },
                 "--scene" => o with { Scene = NonEmpty(arg, Value()) },
+                "--content" => o with { ContentFolder = NonEmpty(arg, Value()) },
                 "--seed" => o with { Seed = ParseSeed(arg, Value()) },
                 "--headless" => o with { Headless = true },
                 "--frames" => o with { Frames = Whole(arg, Value(), min: 1) },
@@ -133,8 +136,8 @@ public sealed record LaunchOptions
 
     private static float Seconds(string option, string value)
     {
-        if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || !float.IsFinite(s) || s <= 0f || s > 1f)
-            throw new CommandLineException($"{option} takes a frame time in seconds, above 0 and at most 1, not '{value}'");
+        if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || !(s > 0f) || s > FrameClock.MaxDeltaTime)
+            throw new CommandLineException($"{option} takes a frame time in seconds, above 0 and at most a third of a second, not '{value}'");
         return s;
     }
 }

@@ -11,20 +11,44 @@ public sealed class TraceWriter : IDisposable
 {
     private readonly World world;
     private readonly Stream stream;
+    private readonly string name;
     private readonly Utf8JsonWriter json;
+    private bool failed;
 
-    public TraceWriter(World world, Stream stream)
+    public TraceWriter(World world, Stream stream, string name = "the trace")
     {
         this.world = world;
         this.stream = stream;
+        this.name = name;
         json = new Utf8JsonWriter(stream, new JsonWriterOptions { SkipValidation = true });
         world.FrameEnded += WriteFrame;
     }
 
     public static TraceWriter ToFile(World world, string path) =>
-        new(world, new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, 1 << 16));
+        new(world, new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, 1 << 16), path);
 
     private void WriteFrame()
+    {
+        try
+        {
+            WriteFrameObject();
+        }
+        catch (IOException e)
+        {
+            Fail(e);
+        }
+    }
+
+    // A full disk or a vanished file ends the trace, not the game.
+    private void Fail(IOException e)
+    {
+        world.FrameEnded -= WriteFrame;
+        if (!failed)
+            world.Log.Info($"trace: cannot write {name} ({e.Message}); the trace stops here");
+        failed = true;
+    }
+
+    private void WriteFrameObject()
     {
         json.Reset();
         json.WriteStartObject();
@@ -35,7 +59,7 @@ public sealed class TraceWriter : IDisposable
         if (world.activeScene == Content.GamePlayScene.Name)
         {
             WriteRun();
-            if (GUIManager_V2.instance is { } gui && !gui.sceneObject.isDestroyed)
+            if (GUIManager_V2.instance is { } gui)
                 json.WriteString("screen", gui.screen);
         }
         else if (world.activeScene == Content.MainScene.Name && UIMainScr.instance is { } menu && !menu.sceneObject.isDestroyed)
@@ -80,7 +104,7 @@ public sealed class TraceWriter : IDisposable
             json.WriteNumber("z", p.Z);
             json.WriteEndObject();
         }
-        if (Controller.instace is { } runner && !runner.sceneObject.isDestroyed)
+        if (Controller.instace is { } runner)
             WriteRunner(runner);
     }
 
@@ -122,7 +146,14 @@ public sealed class TraceWriter : IDisposable
     public void Dispose()
     {
         world.FrameEnded -= WriteFrame;
-        json.Dispose();
-        stream.Dispose();
+        try
+        {
+            json.Dispose();
+            stream.Dispose();
+        }
+        catch (IOException e)
+        {
+            Fail(e);
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -5,31 +6,24 @@ using RL = Raylib_cs.Raylib;
 namespace LaneDash.Platform.Raylib;
 
 /// <summary>
-/// The sound output for the window's lifetime. Each clip is uploaded once; one-shots play on a
-/// small ring of aliases per clip so the same effect can overlap itself, and the music loops as a
-/// stream fed every frame. Without a device the game runs silent.
+/// The sound output for the window's lifetime. One-shots are mixed by the engine's own mixer into
+/// one stream that the device pulls from its thread, so any number of them overlap; the music
+/// loops as a stream fed every frame. Without a device the game runs silent.
 /// </summary>
 internal sealed unsafe class AudioDevice : IAudioDevice, IDisposable
 {
-    // How many copies of one effect may sound at once; a further one restarts the oldest.
-    private const int VoicesPerClip = 6;
+    // The mixer the device's thread reads; one device is open at a time.
+    private static volatile VoiceMixer? active;
 
-    private sealed class Voices
-    {
-        public Sound Source;
-        public readonly Sound[] Aliases = new Sound[VoicesPerClip];
-        public int Next;
-    }
-
-    private readonly Dictionary<AudioClip, Voices> voices = new(ReferenceEqualityComparer.Instance);
+    private readonly VoiceMixer mixer = new();
+    private readonly EngineLog log;
+    private AudioStream effects;
     private Music music;
     private byte[]? musicBytes;
     private GCHandle musicPin;
     private bool musicLoaded;
 
-    private AudioDevice()
-    {
-    }
+    private AudioDevice(EngineLog log) => this.log = log;
 
     /// <summary>Opens the device and hands it to the world's audio; null (and one log line) when there is none.</summary>
     public static AudioDevice? Open(World world)
@@ -43,27 +37,29 @@ internal sealed unsafe class AudioDevice : IAudioDevice, IDisposable
             world.Log.Info("no audio device: running silent");
             return null;
         }
-        var device = new AudioDevice();
+        var device = new AudioDevice(world.Log);
+        device.effects = RL.LoadAudioStream((uint)device.mixer.sampleRate, 32, 2);
+        active = device.mixer;
+        RL.SetAudioStreamCallback(device.effects, &FillEffects);
+        RL.PlayAudioStream(device.effects);
         world.Audio.device = device;
         if (world.Audio.music is { } playing)
             device.PlayMusic(playing, world.Audio.musicDuck);
         return device;
     }
 
-    public void PlayOneShot(AudioClip clip, float volume, float pan)
+    // Called on the device's thread whenever the effects stream needs more frames (32-bit float stereo).
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void FillEffects(void* buffer, uint frames)
     {
-        if (!voices.TryGetValue(clip, out var v))
-        {
-            v = Upload(clip);
-            voices.Add(clip, v);
-        }
-        var voice = v.Aliases[v.Next];
-        v.Next = (v.Next + 1) % VoicesPerClip;
-        RL.StopSound(voice);
-        RL.SetSoundVolume(voice, volume);
-        RL.SetSoundPan(voice, 0.5f + 0.5f * pan); // raylib: 0 left, 0.5 centre, 1 right
-        RL.PlaySound(voice);
+        var stereo = new Span<float>(buffer, (int)frames * 2);
+        if (active is { } mixer)
+            mixer.Mix(stereo);
+        else
+            stereo.Clear();
     }
+
+    public void PlayOneShot(AudioClip clip, float volume, float pan) => mixer.Play(clip, volume, pan);
 
     public void PlayMusic(AudioClip clip, float volume)
     {
@@ -103,37 +99,13 @@ internal sealed unsafe class AudioDevice : IAudioDevice, IDisposable
             RL.UpdateMusicStream(music);
     }
 
-    private static Voices Upload(AudioClip clip)
-    {
-        var v = new Voices();
-        fixed (float* samples = clip.samples)
-        {
-            var wave = new Wave
-            {
-                SampleCount = (uint)(clip.samples.Length / clip.channels), // frames, despite the name
-                SampleRate = (uint)clip.sampleRate,
-                SampleSize = 32,
-                Channels = (uint)clip.channels,
-                Data = samples,
-            };
-            // LoadSoundFromWave copies the samples into the device's own buffer.
-            v.Source = RL.LoadSoundFromWave(wave);
-        }
-        for (int i = 0; i < VoicesPerClip; i++)
-            v.Aliases[i] = RL.LoadSoundAlias(v.Source);
-        return v;
-    }
-
     public void Dispose()
     {
         StopMusic();
-        foreach (var v in voices.Values)
-        {
-            foreach (var alias in v.Aliases)
-                RL.UnloadSoundAlias(alias);
-            RL.UnloadSound(v.Source);
-        }
-        voices.Clear();
+        RL.StopAudioStream(effects);
+        active = null;
+        RL.UnloadAudioStream(effects);
         RL.CloseAudioDevice();
+        log.Info($"sound: {mixer.voicesStarted} one-shots, at most {mixer.peakVoices} at once, {mixer.voicesStolen} cut for room");
     }
 }

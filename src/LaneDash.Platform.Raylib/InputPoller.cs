@@ -6,9 +6,10 @@ namespace LaneDash.Platform.Raylib;
 
 /// <summary>
 /// Feeds raylib's keyboard, mouse and first gamepad into the world's input state once per frame,
-/// before the frame runs.
+/// before the frame runs. No press is lost however short: raylib queues quick key taps, and the X
+/// server's own count of mouse presses shows the clicks that came and went between two polls.
 /// </summary>
-internal sealed class InputPoller
+internal sealed class InputPoller : IDisposable
 {
     private const int Pad = 0;
 
@@ -32,6 +33,12 @@ internal sealed class InputPoller
 
     // Keys raylib queued as pressed since the last poll: a tap shorter than a frame is seen only here.
     private readonly bool[] tapped = new bool[512];
+
+    private readonly X11Clicks? clicks = X11Clicks.Open();
+    // Presses the X server reported that raylib has not shown yet. The two read the server on separate
+    // connections, so a press is owed only once raylib has had a poll of its own to show it.
+    private readonly int[] owed = new int[InputState.MouseButtonCount];
+    private readonly int[] fresh = new int[InputState.MouseButtonCount];
 
     /// <param name="focused">Whether the window has the focus; a gamepad is read only then, as keys and mouse are.</param>
     public void Poll(InputState input, bool focused)
@@ -58,16 +65,54 @@ internal sealed class InputPoller
         var mouse = RL.GetMousePosition();
         var pointer = new Vector2(mouse.X, height - mouse.Y);
         input.MovePointer(pointer);
+        Array.Clear(fresh);
+        clicks?.Drain(fresh);
+        // Clicks elsewhere on the desktop are not the game's.
+        bool ours = focused && RL.IsCursorOnScreen();
         for (int b = 0; b < InputState.MouseButtonCount; b++)
-        {
-            if (RL.IsMouseButtonPressed((MouseButton)b))
-                input.PressMouse(b, pointer);
-            if (RL.IsMouseButtonReleased((MouseButton)b))
-                input.ReleaseMouse(b, pointer);
-        }
+            PollMouseButton(input, b, pointer, ours ? fresh[b] : 0);
 
         PollGamepad(input, focused && RL.IsGamepadAvailable(Pad));
     }
+
+    private void PollMouseButton(InputState input, int b, Vector2 pointer, int serverPresses)
+    {
+        var button = (MouseButton)b;
+        bool down = RL.IsMouseButtonDown(button);
+        bool pressed = RL.IsMouseButtonPressed(button);
+        // raylib's press is the latest the server sent it; presses owed from before it were then missed.
+        int missed = owed[b];
+        if (pressed && serverPresses > 0)
+            serverPresses--;
+        else if (pressed && missed > 0)
+            missed--;
+        owed[b] = Math.Min(serverPresses, 2);
+
+        if (missed > 0 && down && !pressed)
+        {
+            // Let go and pressed again within one poll: raylib saw the button held throughout.
+            input.ReleaseMouse(b, pointer);
+            input.PressMouse(b, pointer);
+        }
+        else if (missed > 0 && !down && !RL.IsMouseButtonReleased(button))
+        {
+            // Pressed and let go within one poll: raylib saw nothing at all.
+            input.PressMouse(b, pointer);
+            input.ReleaseMouse(b, pointer);
+        }
+        else
+        {
+            if (pressed)
+                input.PressMouse(b, pointer);
+            if (RL.IsMouseButtonReleased(button))
+                input.ReleaseMouse(b, pointer);
+        }
+        // One press a frame is all the game reads; any more owed wait for the next.
+        if (missed > 1)
+            owed[b] = Math.Min(owed[b] + missed - 1, 2);
+    }
+
+    public void Dispose() => clicks?.Dispose();
 
     // Read as held or not rather than by raylib's edges, so a pad unplugged or a focus lost mid-press lets go.
     private static void PollGamepad(InputState input, bool available)

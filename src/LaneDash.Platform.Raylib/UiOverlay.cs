@@ -28,10 +28,11 @@ internal sealed class UiOverlay : IDisposable
         this.ownsFont = ownsFont;
     }
 
-    /// <summary>Loads the font, or falls back to raylib's built-in one with a log line when the file is missing or unreadable.</summary>
+    /// <summary>Loads the font, or falls back to raylib's built-in one with a log line when the file is missing, unreadable or damaged.</summary>
     public static UiOverlay Load(string fontFile, EngineLog log)
     {
-        if (File.Exists(fontFile))
+        string? problem = TrueTypeCheck.Problem(fontFile);
+        if (problem is null)
         {
             int[] codepoints = Codepoints();
             var font = RL.LoadFontEx(fontFile, GlyphSize, codepoints, codepoints.Length);
@@ -42,7 +43,7 @@ internal sealed class UiOverlay : IDisposable
                 return new UiOverlay(font, ownsFont: true);
             }
         }
-        log.Info($"font {fontFile} could not be loaded: using the built-in font");
+        log.Info($"font {fontFile} could not be loaded ({problem ?? "the loader refused it"}): using the built-in font");
         return new UiOverlay(RL.GetFontDefault(), ownsFont: false);
     }
 

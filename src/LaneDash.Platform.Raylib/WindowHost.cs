@@ -80,7 +80,9 @@ public sealed class WindowHost
             }
             using var scene = new SceneDrawer(shader);
             using var overlay = UiOverlay.Load(options.FontFile, world.Log);
+            AlsaMessages.Silence();
             using var audio = AudioDevice.Open(world);
+            using var _ = input;
             int code = RunFrames(scene, overlay, audio);
             world.NotifyApplicationQuit();
             return code;

@@ -7,14 +7,14 @@ namespace LaneDash.App.Tests;
 public class CoinLineRunTests : IDisposable
 {
     // With this seed the first floor (z 16 to 48) is laid from the fifth item pattern: a ball rolling
-    // down the middle lane, a line of coins in the left lane. The route: past the start area's test
-    // blocks in the middle lane, then left, and along the line.
+    // down the middle lane, a line of coins in the left lane. The route: down the middle lane through
+    // the start area, then left, and along the line.
     private const ulong Seed = 24;
     private const int PatternIndex = 4;
     private const float FloorEnd = 48f;
     private const float TurnAtZ = 12f;
     private const int Frames = 1500;
-    private const float StartZ = -5f;
+    private static readonly float StartZ = GamePlayScene.RunnerStart.Z;
 
     private readonly string dir = Path.Combine(Path.GetTempPath(), $"lanedash-coins-{Guid.NewGuid():N}");
 

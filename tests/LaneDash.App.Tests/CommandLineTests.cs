@@ -27,6 +27,7 @@ public class CommandLineTests : IDisposable
     [InlineData("--frames ten", "--frames takes a whole number of at least 1, not 'ten'")]
     [InlineData("--dt 0", "--dt takes a frame time in seconds")]
     [InlineData("--dt -1", "--dt takes a frame time in seconds")]
+    [InlineData("--dt 0.9", "at most a third of a second")]
     [InlineData("--seed -3", "--seed takes a whole number from 0, not '-3'")]
     [InlineData("--width 99999", "--width takes a whole number from 320 to 16384")]
     [InlineData("--colour red", "unknown option '--colour'")]
@@ -41,6 +42,67 @@ public class CommandLineTests : IDisposable
         Assert.Equal(2, code);
         string line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains(message, line);
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_refused_before_the_data_directory_is_made()
+    {
+        var (code, _) = RunApp("--headless", "--frames", "5", "--scene", "Nope", "--data-dir", dir);
+        Assert.Equal(2, code);
+        Assert.False(Directory.Exists(dir));
+    }
+
+    public static TheoryData<string> UnusableDataDirectories => new()
+    {
+        "{dir}/a-file/data",
+        "/proc/lanedash-data",
+        "/sys/lanedash-data",
+        "{dir}/" + new string('d', 300),
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableDataDirectories))]
+    public void An_unusable_data_directory_on_the_command_line_is_refused_with_one_line(string dataDir)
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, "a-file"), "in the way");
+        dataDir = dataDir.Replace("{dir}", dir, StringComparison.Ordinal);
+        var (code, error) = RunApp("--headless", "--frames", "5", "--data-dir", dataDir);
+        Assert.Equal(2, code);
+        string line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"LaneDash: --data-dir {dataDir} cannot hold the game's saves", line);
+    }
+
+    public static TheoryData<string, string> UnusableOutputs => new()
+    {
+        { "--trace {dir}/missing/t.jsonl", "there is no folder" },
+        { "--trace {dir}", "that is a folder" },
+        { "--trace /dev/full", "that is a device or pipe" },
+        { "--trace {dir}/pipe", "that is a device or pipe" },
+        { "--trace /proc/lanedash-trace", "" },
+        { "--trace {dir}/data/prefs.db", "one of the game's own files" },
+        { "--trace {dir}/data/lanedash.log", "one of the game's own files" },
+        { "--trace {dir}/link-to-store", "one of the game's own files" },
+        { "--screenshot {dir}/missing/s.png", "there is no folder" },
+        { "--trace {dir}/same.out --screenshot {dir}/same.out", "one of the game's own files" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableOutputs))]
+    public void An_unusable_output_path_is_refused_before_the_game_starts_and_the_save_survives(string args, string reason)
+    {
+        string data = Path.Combine(dir, "data");
+        Directory.CreateDirectory(data);
+        string store = Path.Combine(data, "prefs.db");
+        File.WriteAllText(store, "the player's save");
+        File.CreateSymbolicLink(Path.Combine(dir, "link-to-store"), store);
+        System.Diagnostics.Process.Start("mkfifo", Path.Combine(dir, "pipe")).WaitForExit();
+
+        var (code, error) = RunApp([.. args.Replace("{dir}", dir, StringComparison.Ordinal).Split(' '), "--frames", "5", "--data-dir", data]);
+        Assert.Equal(2, code);
+        string line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(reason, line);
+        Assert.Equal("the player's save", File.ReadAllText(store));
     }
 
     [Fact]
@@ -103,17 +165,9 @@ public class CommandLineTests : IDisposable
         string broken = Path.Combine(items, "01-broken.txt");
         File.WriteAllLines(broken, ["# a typo in slot 7", .. rows]);
         File.WriteAllLines(Path.Combine(buildings, "01-empty.txt"), Enumerable.Repeat(". .", 8));
-        PatternLibrary.Folder = Path.Combine(dir, "patterns");
-        try
-        {
-            var (code, error) = RunApp("--headless", "--scene", "GamePlay", "--frames", "50", "--data-dir", Path.Combine(dir, "data"));
-            Assert.Equal(2, code);
-            Assert.Contains($"{broken}, line 9: column M: unknown template 12", error);
-        }
-        finally
-        {
-            PatternLibrary.Folder = PatternLibrary.DefaultFolder;
-        }
+        var (code, error) = RunApp("--headless", "--scene", "GamePlay", "--frames", "50", "--content", dir, "--data-dir", Path.Combine(dir, "data"));
+        Assert.Equal(2, code);
+        Assert.Contains($"{broken}, line 9: column M: unknown template 12", error);
     }
 
     [Fact]

@@ -14,7 +14,7 @@ public sealed class GameRun : IDisposable
     /// <param name="setup">Runs before the first scene loads: where a test installs its clock or ads service.</param>
     /// <param name="dataDir">An existing save folder to play on (a restart of an earlier game); it is left in place.</param>
     public GameRun(string scene = Content.GamePlayScene.Name, ulong seed = 1, InputScript? script = null, float dt = HeadlessHost.DefaultDeltaTime,
-        Action<GameRun>? setup = null, string? dataDir = null)
+        string? contentFolder = null, Action<GameRun>? setup = null, string? dataDir = null)
     {
         ownsDataDir = dataDir is null;
         this.dataDir = dataDir ?? Path.Combine(Path.GetTempPath(), $"lanedash-test-{Guid.NewGuid():N}");
@@ -22,6 +22,8 @@ public sealed class GameRun : IDisposable
         Log.LineWritten += LogLines.Add;
         Prefs = PreferenceStore.Open(this.dataDir, Log);
         World = Content.Scenes.CreateWorld(Log, Prefs, seed);
+        if (contentFolder is not null)
+            World.ContentFolder = contentFolder;
         Host = new HeadlessHost(World, dt, script);
         setup?.Invoke(this);
         World.LoadFirstScene(scene);
@@ -38,9 +40,6 @@ public sealed class GameRun : IDisposable
     public GameAttribute Run => GameAttribute.gameAttribute ?? throw new InvalidOperationException("no run record yet");
 
     public void Step(int frames = 1) => Host.Step(frames);
-
-    /// <summary>True when a shared instance belongs to this game (the statics outlive earlier tests' worlds).</summary>
-    public bool Owns(Component? component) => component is not null && !component.sceneObject.isDestroyed && component.World == World;
 
     /// <summary>Runs until the condition holds; fails the test if it does not within <paramref name="maxFrames"/>.</summary>
     public void RunUntil(Func<bool> condition, int maxFrames, string what)

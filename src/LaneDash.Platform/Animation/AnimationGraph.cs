@@ -36,7 +36,7 @@ public sealed class AnimationGraph
 
     public AnimationGraph AddInt(string name, int value = 0) => AddParameter(name, AnimationParameterKind.Int, value);
 
-    /// <summary>A trigger stays set until a transition that tests it fires, which clears it.</summary>
+    /// <summary>A trigger is set for the machine's next update: a transition that tests it may fire on it then; after that update it is clear.</summary>
     public AnimationGraph AddTrigger(string name) => AddParameter(name, AnimationParameterKind.Trigger, 0f);
 
     /// <summary>A state playing <paramref name="clip"/>; its speed may follow a float parameter as a multiplier.</summary>

@@ -4,7 +4,8 @@ namespace LaneDash.Platform;
 /// Plays an <see cref="AnimationGraph"/> on the joints under its object. Parameters are addressed
 /// by the integer <see cref="Hash"/> of their names. Each late update: the first transition whose
 /// conditions hold fires (any-state transitions first, then the current state's, in order; at most
-/// one per frame), clearing the triggers it tested; the state's clip advances by frame time ×
+/// one per frame), clearing the triggers it tested, and every trigger that no transition took is
+/// dropped, so a trigger never fires late; the state's clip advances by frame time ×
 /// speed (× its speed parameter), raising the events it passes to the object's
 /// <see cref="IAnimationEventReceiver"/>s; then the pose is written, cross-faded from the pose the
 /// last transition left.
@@ -76,6 +77,7 @@ public sealed class AnimationStateMachine : Component
         if (Bind().current is null)
             return;
         TakeTransition();
+        DropTriggers();
         var state = current!;
         float speed = state.speed * (state.SpeedSlot >= 0 ? values[state.SpeedSlot] : 1f);
         timeline.Advance(state.clip, deltaTime * speed, sceneObject);
@@ -124,6 +126,17 @@ public sealed class AnimationStateMachine : Component
         if (TryFire(graph!.AnyState, fromAnyState: true))
             return;
         TryFire(current!.Transitions, fromAnyState: false);
+    }
+
+    // A trigger is a request for now: one the current state cannot take is not kept for a later state.
+    private void DropTriggers()
+    {
+        var kinds = graph!.Kinds;
+        for (int i = 0; i < values.Length; i++)
+        {
+            if (kinds[i] == AnimationParameterKind.Trigger)
+                values[i] = 0f;
+        }
     }
 
     private bool TryFire(List<AnimationTransition> transitions, bool fromAnyState)

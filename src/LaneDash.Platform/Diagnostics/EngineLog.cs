@@ -1,35 +1,104 @@
 namespace LaneDash.Platform;
 
-/// <summary>The engine log: every line goes to the console and, when one is given, to the log file.</summary>
+/// <summary>
+/// The engine log: every line goes to the console and, when one is given, to the log file.
+/// Logging is best effort: a log file or console that cannot be written is dropped (said once,
+/// wherever can still be written) and the game goes on. Lines may come from any thread.
+/// </summary>
 public sealed class EngineLog : IDisposable
 {
-    private readonly TextWriter? file;
-    private readonly bool console;
+    public const string FileName = "lanedash.log";
+
+    private readonly Lock gate = new();
+    private readonly string fileName;
+    private TextWriter? file;
+    private bool console;
 
     public EngineLog(TextWriter? file, bool console)
+        : this(file, console, "the log file")
+    {
+    }
+
+    private EngineLog(TextWriter? file, bool console, string fileName)
     {
         this.file = file;
         this.console = console;
+        this.fileName = fileName;
     }
 
     /// <summary>Raised after each line is written; tests and tools listen here.</summary>
     public event Action<string>? LineWritten;
 
-    /// <summary>Opens (appending) the log file in the data directory.</summary>
+    /// <summary>
+    /// Opens (appending) the log file in the data directory. Never throws: when the file cannot be
+    /// opened the log says so and goes to the console alone.
+    /// </summary>
     public static EngineLog ToDataDirectory(string dataDirectory, bool console)
     {
-        Directory.CreateDirectory(dataDirectory);
-        var stream = new FileStream(Path.Combine(dataDirectory, "lanedash.log"), FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-        return new EngineLog(new StreamWriter(stream) { AutoFlush = true }, console);
+        string path = dataDirectory;
+        try
+        {
+            path = Path.Combine(dataDirectory, FileName);
+            Directory.CreateDirectory(dataDirectory);
+            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            return new EngineLog(new StreamWriter(stream) { AutoFlush = true }, console, path);
+        }
+        catch (Exception e)
+        {
+            var log = new EngineLog(null, console, path);
+            log.Info($"Cannot write the log file {path} ({e.Message}); the log goes to the console only.");
+            return log;
+        }
     }
 
     public void Info(string message)
     {
-        if (console)
-            Console.Error.WriteLine(message);
-        file?.WriteLine(message);
-        LineWritten?.Invoke(message);
+        lock (gate)
+        {
+            if (console)
+            {
+                try
+                {
+                    Console.Error.WriteLine(message);
+                }
+                catch (IOException)
+                {
+                    // A console that cannot be written leaves nowhere to say so; the file may still work.
+                    console = false;
+                }
+            }
+            if (file is not null)
+            {
+                try
+                {
+                    file.WriteLine(message);
+                }
+                catch (Exception e)
+                {
+                    DropFile();
+                    Info($"Cannot write {fileName} any more ({e.Message}); the log goes to the console only.");
+                }
+            }
+            LineWritten?.Invoke(message);
+        }
     }
 
-    public void Dispose() => file?.Dispose();
+    public void Dispose()
+    {
+        lock (gate)
+            DropFile();
+    }
+
+    private void DropFile()
+    {
+        try
+        {
+            // Flushes what is left, which fails again on a full disk: nothing more can be done with it.
+            file?.Dispose();
+        }
+        catch (Exception)
+        {
+        }
+        file = null;
+    }
 }

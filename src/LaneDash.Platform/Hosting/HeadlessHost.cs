@@ -12,8 +12,8 @@ public sealed class HeadlessHost
 
     public HeadlessHost(World world, float deltaTime = DefaultDeltaTime, InputScript? script = null)
     {
-        if (!(deltaTime > 0f) || !float.IsFinite(deltaTime))
-            throw new ArgumentOutOfRangeException(nameof(deltaTime), deltaTime, "The frame time must be a positive number of seconds.");
+        if (!(deltaTime > 0f) || !(deltaTime <= FrameClock.MaxDeltaTime))
+            throw new ArgumentOutOfRangeException(nameof(deltaTime), deltaTime, "The frame time must be a positive number of seconds, at most FrameClock.MaxDeltaTime.");
         World = world;
         DeltaTime = deltaTime;
         this.script = script;

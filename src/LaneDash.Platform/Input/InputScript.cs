@@ -38,44 +38,65 @@ public readonly record struct InputEvent(long Frame, InputEventKind Kind, Key Ke
 /// </summary>
 public sealed class InputScript
 {
-    private readonly InputEvent[] events;
-    private int next;
+    // Events in frame order; a file already in order is read again lazily as frames pass, so it is never held whole.
+    private readonly IEnumerator<InputEvent> events;
+    private bool hasNext;
 
-    private InputScript(InputEvent[] events) => this.events = events;
+    private InputScript(IEnumerable<InputEvent> events)
+    {
+        this.events = events.GetEnumerator();
+        hasNext = this.events.MoveNext();
+    }
 
-    public IReadOnlyList<InputEvent> Events => events;
-
+    /// <summary>Checks every line first, so a malformed one is refused before the run starts.</summary>
     public static InputScript Load(string path)
     {
-        string[] lines;
+        if (FileKinds.Of(path) is var kind && kind != FileKind.Regular)
+            throw new InputScriptException(path, 0, kind == FileKind.Missing ? "no such file" : "not a regular file");
         try
         {
-            lines = System.IO.File.ReadAllLines(path);
+            bool ordered = true;
+            long last = 0;
+            foreach (var e in ParseEvents(path, System.IO.File.ReadLines(path)))
+            {
+                ordered &= e.Frame >= last;
+                last = e.Frame;
+            }
+            var lazy = ParseEvents(path, System.IO.File.ReadLines(path));
+            return new InputScript(ordered ? lazy : InFrameOrder(lazy));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new InputScriptException(path, 0, $"cannot read the file ({e.Message})");
         }
-        return Parse(path, lines);
     }
 
-    public static InputScript Parse(string fileName, IReadOnlyList<string> lines)
+    public static InputScript Parse(string fileName, IEnumerable<string> lines) => new(InFrameOrder(ParseEvents(fileName, lines)));
+
+    private static IEnumerable<InputEvent> ParseEvents(string fileName, IEnumerable<string> lines)
     {
-        var parsed = new List<InputEvent>();
-        for (int i = 0; i < lines.Count; i++)
+        int lineNumber = 0;
+        foreach (string text in lines)
         {
-            string line = lines[i];
-            int hash = line.IndexOf('#', StringComparison.Ordinal);
+            lineNumber++;
+            var line = text.AsSpan();
+            int hash = line.IndexOf('#');
             if (hash >= 0)
                 line = line[..hash];
-            string[] parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-            if (parts.Length == 0)
-                continue;
-            parsed.Add(ParseLine(fileName, i + 1, parts));
+            if (!line.IsWhiteSpace())
+                yield return ParseLine(fileName, lineNumber, line.ToString().Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries));
         }
-        // Events keep their order within a frame; frames may be listed in any order.
-        var ordered = parsed.Select((e, index) => (e, index)).OrderBy(p => p.e.Frame).ThenBy(p => p.index).Select(p => p.e).ToArray();
-        return new InputScript(ordered);
+    }
+
+    // Events keep their order within a frame; frames may be listed in any order.
+    private static InputEvent[] InFrameOrder(IEnumerable<InputEvent> source)
+    {
+        var events = source.ToArray();
+        var keys = new (long frame, int index)[events.Length];
+        for (int i = 0; i < keys.Length; i++)
+            keys[i] = (events[i].Frame, i);
+        Array.Sort(keys, events);
+        return events;
     }
 
     private static InputEvent ParseLine(string file, int line, string[] parts)
@@ -110,7 +131,8 @@ public sealed class InputScript
             case "pad-down":
             case "pad-up":
                 Expect(file, line, parts, 3);
-                if (!Enum.TryParse<GamepadButton>(parts[2], ignoreCase: false, out var button) || !Enum.IsDefined(button) || char.IsAsciiDigit(parts[2][0]))
+                // By name only: the enum parser would also take numbers and "South,East" flag lists.
+                if (!Enum.IsDefined(typeof(GamepadButton), parts[2]) || !Enum.TryParse<GamepadButton>(parts[2], ignoreCase: false, out var button))
                     throw new InputScriptException(file, line, $"unknown gamepad button '{parts[2]}' (expected one of {string.Join(", ", Enum.GetNames<GamepadButton>())})");
                 return new InputEvent(frame, parts[1] == "pad-down" ? InputEventKind.PadDown : InputEventKind.PadUp, PadButton: button);
             case "stick":
@@ -156,11 +178,11 @@ public sealed class InputScript
     public void ApplyTo(World world)
     {
         long frame = world.Clock.frameCount;
-        while (next < events.Length && events[next].Frame < frame)
-            next++;
-        for (; next < events.Length && events[next].Frame == frame; next++)
+        while (hasNext && events.Current.Frame < frame)
+            hasNext = events.MoveNext();
+        for (; hasNext && events.Current.Frame == frame; hasNext = events.MoveNext())
         {
-            var e = events[next];
+            var e = events.Current;
             var input = world.Input;
             switch (e.Kind)
             {

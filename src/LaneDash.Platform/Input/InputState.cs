@@ -5,8 +5,10 @@ namespace LaneDash.Platform;
 /// <summary>
 /// What the player did, per frame. A host reports raw events between frames; the frame reads
 /// "went down / held / went up this frame"; the edges are cleared when the frame ends.
-/// A press and release within one frame count as both a down and an up. Gamepad buttons and
-/// left-stick pushes count as keys for <see cref="anyKeyDown"/>.
+/// A press released before the frame that saw it go down has run still counts as a whole press:
+/// down and held in that frame, up in the next (a tap shorter than a frame is never lost to
+/// code that asks what is held). Gamepad buttons and left-stick pushes count as keys for
+/// <see cref="anyKeyDown"/>.
 /// </summary>
 public sealed class InputState
 {
@@ -29,6 +31,10 @@ public sealed class InputState
     private readonly bool[] padHeld = new bool[PadButtonCount];
     private readonly bool[] padDown = new bool[PadButtonCount];
     private readonly bool[] padUp = new bool[PadButtonCount];
+    // Releases held back to the next frame because the press has not been seen by a frame yet.
+    private readonly bool[] keyLate = new bool[KeyCount];
+    private readonly bool[] mouseLate = new bool[MouseButtonCount];
+    private readonly bool[] padLate = new bool[PadButtonCount];
     private bool anyDown;
     private bool suppressed;
     private Vector2 stick;
@@ -75,12 +81,18 @@ public sealed class InputState
             anyDown = true;
         }
         keyHeld[(int)key] = true;
+        keyLate[(int)key] = false;
     }
 
     public void ReleaseKey(Key key)
     {
         if (key == Key.None || !keyHeld[(int)key])
             return;
+        if (keyDown[(int)key])
+        {
+            keyLate[(int)key] = true;
+            return;
+        }
         keyHeld[(int)key] = false;
         keyUp[(int)key] = true;
     }
@@ -94,6 +106,7 @@ public sealed class InputState
             anyDown = true;
         }
         mouseHeld[button] = true;
+        mouseLate[button] = false;
     }
 
     public void ReleaseMouse(int button, Vector2 position)
@@ -101,6 +114,11 @@ public sealed class InputState
         pointerPosition = button == 0 ? position : pointerPosition;
         if (!mouseHeld[button])
             return;
+        if (mouseDown[button])
+        {
+            mouseLate[button] = true;
+            return;
+        }
         mouseHeld[button] = false;
         mouseUp[button] = true;
     }
@@ -115,12 +133,18 @@ public sealed class InputState
             anyDown = true;
         }
         padHeld[(int)button] = true;
+        padLate[(int)button] = false;
     }
 
     public void ReleaseGamepadButton(GamepadButton button)
     {
         if (!padHeld[(int)button])
             return;
+        if (padDown[(int)button])
+        {
+            padLate[(int)button] = true;
+            return;
+        }
         padHeld[(int)button] = false;
         padUp[(int)button] = true;
     }
@@ -166,5 +190,22 @@ public sealed class InputState
         Array.Clear(padUp);
         anyDown = false;
         suppressed = false;
+        // The taps of the frame just run let go now: their up edge belongs to the next frame.
+        ReleaseLate(keyLate, keyHeld, keyUp);
+        ReleaseLate(mouseLate, mouseHeld, mouseUp);
+        ReleaseLate(padLate, padHeld, padUp);
+    }
+
+    private static void ReleaseLate(bool[] late, bool[] held, bool[] up)
+    {
+        for (int i = 0; i < late.Length; i++)
+        {
+            if (late[i])
+            {
+                late[i] = false;
+                held[i] = false;
+                up[i] = true;
+            }
+        }
     }
 }

@@ -93,6 +93,9 @@ public abstract class Component
     internal void RunApplicationQuit() => OnApplicationQuit();
     internal void RunTriggerContact(Collider other) => OnTriggerContact(other);
 
+    /// <summary>Makes this component its world's <see cref="Shared{T}.Instance"/> until it is destroyed.</summary>
+    protected void Share<T>() where T : Component => World.Share(this as T ?? throw new InvalidOperationException($"{GetType().Name} is not a {typeof(T).Name}"));
+
     public T? GetComponent<T>() where T : class => sceneObject.GetComponent<T>();
 
     public T? GetComponentInChildren<T>() where T : class => sceneObject.GetComponentInChildren<T>();
@@ -121,7 +124,11 @@ public abstract class Component
     public void Invoke(string callName, Action action, float delaySeconds) =>
         World.DelayedCalls.Schedule(this, callName, action, delaySeconds, 0f);
 
-    /// <summary>Calls <paramref name="action"/> after <paramref name="delaySeconds"/>, then every <paramref name="repeatSeconds"/>.</summary>
+    /// <summary>
+    /// Calls <paramref name="action"/> after <paramref name="delaySeconds"/>, then every <paramref name="repeatSeconds"/>.
+    /// A call runs at most once a frame: with an interval shorter than the frame it runs every frame, and the calls
+    /// it missed are not made up.
+    /// </summary>
     public void InvokeRepeating(string callName, Action action, float delaySeconds, float repeatSeconds)
     {
         if (!(repeatSeconds > 0f))

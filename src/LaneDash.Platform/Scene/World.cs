@@ -28,9 +28,14 @@ public sealed class World
     private bool componentsRemoved;
     private int cloning;
     private readonly List<CloneReuse.Record> retired = [];
+    private Component?[] shared = [];
+
+    [ThreadStatic]
+    private static World? current;
 
     public World(EngineLog log, ulong seed = 0, PreferenceStore? prefs = null)
     {
+        current = this;
         Log = log;
         Random = new GameRandom(seed);
         this.prefs = prefs;
@@ -41,7 +46,13 @@ public sealed class World
         Pointer = new PointerRaycaster(this);
     }
 
+    /// <summary>The world that last ran (was created, loaded a scene or ran a frame) on this thread: whose shared instances <see cref="Shared{T}"/> reads.</summary>
+    public static World? Current => current;
+
     public FrameClock Clock { get; } = new();
+
+    /// <summary>Where the game's content files (such as its patterns) are read from: the installed ones unless told otherwise.</summary>
+    public string ContentFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
 
     public InputState Input { get; } = new();
 
@@ -128,6 +139,7 @@ public sealed class World
     /// </summary>
     public void RunFrame(float deltaTime)
     {
+        current = this;
         Clock.Advance(deltaTime);
         InputStage?.Invoke();
         Ui.ProcessInput();
@@ -253,6 +265,7 @@ public sealed class World
     /// <summary>Loads the first scene before the first frame.</summary>
     public void LoadFirstScene(string sceneName)
     {
+        current = this;
         LoadScene(sceneName);
         SwapSceneIfRequested();
     }
@@ -474,6 +487,26 @@ public sealed class World
         }
     }
 
+    internal Component? GetShared(int slot) => slot < shared.Length ? shared[slot] : null;
+
+    /// <summary>Makes <paramref name="component"/> this world's <see cref="Shared{T}.Instance"/> until it is destroyed.</summary>
+    public void Share<T>(T component) where T : Component
+    {
+        int slot = Shared<T>.Slot;
+        if (slot >= shared.Length)
+            Array.Resize(ref shared, SharedSlots.Count);
+        shared[slot] = component;
+    }
+
+    private void ReleaseShared(Component component)
+    {
+        for (int i = 0; i < shared.Length; i++)
+        {
+            if (ReferenceEquals(shared[i], component))
+                shared[i] = null;
+        }
+    }
+
     // With keepTree the objects below the root stay attached, so the tree can be reused whole.
     private void DestroyTree(SceneObject obj, bool keepTree = false, bool isRoot = true)
     {
@@ -492,6 +525,7 @@ public sealed class World
             DelayedCalls.Cancel(c, null);
             if (c.Created)
                 c.RunDestroyed();
+            ReleaseShared(c);
         }
         if (isRoot || !keepTree)
             obj.transform.SetParent(null, worldPositionStays: true);

@@ -5,48 +5,43 @@ using SQLitePCL;
 namespace LaneDash.Platform;
 
 /// <summary>
-/// The SQLite side of the preference store: one connection with its two statements prepared once.
+/// One SQLite connection to prefs.db. Statements go straight to SQLite rather than through the
+/// ADO.NET commands, whose retry loop sleeps in steps of 150 ms for at least a second on a lock:
+/// here a statement waits for another connection's lock only as long as the connection was opened
+/// with, then gives up and says so (<see cref="IsBusy"/>).
 /// Everything here throws; <see cref="PreferenceStore"/> decides what the game sees.
 /// </summary>
 internal sealed class PreferenceFile : IDisposable
 {
-    // Another game process on the same data directory holds the write lock for one tiny upsert,
-    // so waiting this long only ever matters when something is badly wrong.
-    private const int BusyTimeoutSeconds = 10;
+    /// <summary>Where a value that could not be read is copied before anything replaces it.</summary>
+    public const string SetAsideTable = "prefs_set_aside";
 
     private readonly SqliteConnection connection;
-    private readonly SqliteCommand select;
-    private readonly SqliteParameter selectKey;
-    private readonly SqliteParameter selectKind;
-    private readonly SqliteCommand upsert;
-    private readonly SqliteParameter upsertKey;
-    private readonly SqliteParameter upsertKind;
-    private readonly SqliteParameter upsertValue;
+    private readonly sqlite3 db;
+    private sqlite3_stmt? select;
+    private sqlite3_stmt? upsert;
 
-    private PreferenceFile(SqliteConnection connection)
+    private PreferenceFile(SqliteConnection connection, int busyTimeoutMilliseconds)
     {
         this.connection = connection;
-        select = connection.CreateCommand();
-        select.CommandText = "SELECT value FROM prefs WHERE key = $key AND kind = $kind;";
-        selectKey = select.Parameters.Add("$key", SqliteType.Text);
-        selectKind = select.Parameters.Add("$kind", SqliteType.Text);
-        upsert = connection.CreateCommand();
-        upsert.CommandText =
-            "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
-            "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value;";
-        upsertKey = upsert.Parameters.Add("$key", SqliteType.Text);
-        upsertKind = upsert.Parameters.Add("$kind", SqliteType.Text);
-        upsertValue = upsert.Parameters.Add("$value", SqliteType.Text);
-        select.Prepare();
-        upsert.Prepare();
+        db = connection.Handle!;
+        raw.sqlite3_busy_timeout(db, busyTimeoutMilliseconds);
     }
 
-    /// <summary>Opens and checks the file; throws when it cannot be used (see <see cref="IsUnreadable"/>).</summary>
-    public static PreferenceFile Open(string path)
+    /// <summary>
+    /// Opens the file. With <paramref name="check"/> it is also checked, made a WAL store and given
+    /// its table (the first connection of a session); without, it is only opened (a second one).
+    /// Each statement waits up to <paramref name="busyTimeoutMilliseconds"/> for another connection's lock.
+    /// Throws when it cannot be used (see <see cref="IsUnreadable"/>, <see cref="IsBusy"/>).
+    /// </summary>
+    public static PreferenceFile Open(string path, bool check, int busyTimeoutMilliseconds)
     {
         // SQLite itself would open and then delete -wal and -shm files lying beside a file that is
         // no database at all; turning such a file away first keeps them with it for a later look.
-        if (!HasDatabaseHeader(path))
+        // A pipe or device in its place would hold the open for ever.
+        if (check && FileKinds.Of(path) is FileKind.Special or FileKind.Directory)
+            throw new InvalidDataException("not a regular file");
+        if (check && !HasDatabaseHeader(path))
             throw new InvalidDataException("not a SQLite database");
         var builder = new SqliteConnectionStringBuilder
         {
@@ -55,19 +50,22 @@ internal sealed class PreferenceFile : IDisposable
             // A pooled connection would keep the file open after Dispose, and a bad file must be
             // closed before it can be moved aside.
             Pooling = false,
-            DefaultTimeout = BusyTimeoutSeconds,
         };
         var connection = new SqliteConnection(builder.ToString());
         try
         {
             connection.Open();
-            Execute(connection, string.Create(CultureInfo.InvariantCulture, $"PRAGMA busy_timeout = {BusyTimeoutSeconds * 1000};"));
-            CheckReadable(connection);
-            // FULL makes every commit reach the disk before Set returns; WAL keeps that cheap and
-            // lets a second game process read while this one writes.
-            Execute(connection, "PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL;");
-            Execute(connection, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY, kind TEXT NOT NULL, value NOT NULL);");
-            return new PreferenceFile(connection);
+            var file = new PreferenceFile(connection, busyTimeoutMilliseconds);
+            if (check)
+            {
+                file.CheckReadable();
+                // WAL lets a second game process read while this one writes.
+                file.Execute("PRAGMA journal_mode = WAL;");
+                file.Execute("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY, kind TEXT NOT NULL, value NOT NULL);");
+            }
+            // FULL makes every commit reach the disk before it returns; WAL keeps that cheap.
+            file.Execute("PRAGMA synchronous = FULL;");
+            return file;
         }
         catch
         {
@@ -83,9 +81,13 @@ internal sealed class PreferenceFile : IDisposable
     public static bool IsUnreadable(Exception exception) => exception switch
     {
         InvalidDataException => true,
-        SqliteException sqlite => sqlite.SqliteErrorCode is raw.SQLITE_CORRUPT or raw.SQLITE_NOTADB or raw.SQLITE_FORMAT,
+        SqliteException sqlite => PrimaryCode(sqlite) is raw.SQLITE_CORRUPT or raw.SQLITE_NOTADB or raw.SQLITE_FORMAT,
         _ => false,
     };
+
+    /// <summary>True when another connection holds a lock: worth trying again later, nothing more.</summary>
+    public static bool IsBusy(Exception exception) =>
+        exception is SqliteException sqlite && PrimaryCode(sqlite) is raw.SQLITE_BUSY or raw.SQLITE_LOCKED;
 
     /// <summary>Renames the file and its journal files to prefs.db.corrupt-&lt;UTC time&gt;; returns the new path.</summary>
     public static string MoveAside(string path)
@@ -105,31 +107,70 @@ internal sealed class PreferenceFile : IDisposable
         return target;
     }
 
-    /// <summary>The stored text, or null when the key is missing or stored as another kind.</summary>
-    public string? Read(string key, string kind)
+    /// <summary>The row stored under key, whatever its kind, or null when there is none.</summary>
+    public StoredRow? Read(string key)
     {
-        selectKey.Value = key;
-        selectKind.Value = kind;
-        using SqliteDataReader reader = select.ExecuteReader();
-        // GetString also turns numbers typed into the file by hand into text, which then parses.
-        return reader.Read() && !reader.IsDBNull(0) ? reader.GetString(0) : null;
+        select ??= Prepare("SELECT kind, value FROM prefs WHERE key = ?1;");
+        try
+        {
+            Bind(select, 1, key);
+            if (!Step(select))
+                return null;
+            // Numbers typed into the file by hand come back as their text, which then parses.
+            return new StoredRow(raw.sqlite3_column_text(select, 0).utf8_to_string(), raw.sqlite3_column_text(select, 1).utf8_to_string());
+        }
+        finally
+        {
+            raw.sqlite3_reset(select);
+        }
     }
 
-    /// <summary>One upsert in its own implicit transaction: committed (and synced) when this returns.</summary>
-    public void Write(string key, string kind, string value)
+    /// <summary>
+    /// Makes the change in one transaction, so that a read-modify-write cannot interleave with
+    /// another connection's; committed (and synced) when this returns. Returns the row now stored;
+    /// <paramref name="setAside"/> is the row found when it was copied aside, else null.
+    /// </summary>
+    public StoredRow? Commit(in PreferenceChange change, out StoredRow? setAside)
     {
-        upsertKey.Value = key;
-        upsertKind.Value = kind;
-        upsertValue.Value = value;
-        upsert.ExecuteNonQuery();
+        setAside = null;
+        if (change.What == ChangeKind.Set)
+        {
+            // A plain write needs nothing it reads: one statement is its own transaction.
+            Upsert(change.Key, change.Value);
+            return change.Value;
+        }
+        Execute("BEGIN IMMEDIATE;");
+        try
+        {
+            StoredRow? found = Read(change.Key);
+            StoredRow? next = change.Apply(found, out bool writes, out bool copy);
+            if (copy)
+            {
+                CopyAside(change.Key);
+                setAside = found;
+            }
+            if (writes)
+                Upsert(change.Key, next!.Value);
+            Execute("COMMIT;");
+            return next;
+        }
+        catch
+        {
+            setAside = null;
+            if (raw.sqlite3_get_autocommit(db) == 0)
+                raw.sqlite3_exec(db, "ROLLBACK;");
+            throw;
+        }
     }
 
     public void Dispose()
     {
-        select.Dispose();
-        upsert.Dispose();
+        select?.Dispose();
+        upsert?.Dispose();
         connection.Dispose();
     }
+
+    private static int PrimaryCode(SqliteException exception) => exception.SqliteErrorCode & 0xFF;
 
     private static bool HasDatabaseHeader(string path)
     {
@@ -145,29 +186,56 @@ internal sealed class PreferenceFile : IDisposable
         return header.SequenceEqual(magic);
     }
 
-    private static void CheckReadable(SqliteConnection connection)
+    private void Upsert(string key, StoredRow row)
+    {
+        upsert ??= Prepare(
+            "INSERT INTO prefs (key, kind, value) VALUES (?1, ?2, ?3) " +
+            "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value;");
+        try
+        {
+            Bind(upsert, 1, key);
+            Bind(upsert, 2, row.Kind);
+            Bind(upsert, 3, row.Text);
+            Step(upsert);
+        }
+        finally
+        {
+            raw.sqlite3_reset(upsert);
+        }
+    }
+
+    // Once per distinct value: a key that stays unreadable across sessions is copied once.
+    private void CopyAside(string key)
+    {
+        Execute($"CREATE TABLE IF NOT EXISTS {SetAsideTable} (key TEXT NOT NULL, kind TEXT NOT NULL, value, set_aside_at TEXT NOT NULL);");
+        using sqlite3_stmt copy = Prepare(
+            $"INSERT INTO {SetAsideTable} (key, kind, value, set_aside_at) SELECT key, kind, value, ?2 FROM prefs p WHERE key = ?1 " +
+            $"AND NOT EXISTS (SELECT 1 FROM {SetAsideTable} s WHERE s.key = p.key AND s.kind = p.kind AND s.value IS p.value);");
+        Bind(copy, 1, key);
+        Bind(copy, 2, DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture));
+        Step(copy);
+    }
+
+    private void CheckReadable()
     {
         // Reading every page now finds a truncated or damaged file at start-up rather than at the
         // first game over, when there is no good way left to recover.
-        using (SqliteCommand check = connection.CreateCommand())
+        using (sqlite3_stmt check = Prepare("PRAGMA quick_check;"))
         {
-            check.CommandText = "PRAGMA quick_check;";
-            object? verdict = check.ExecuteScalar();
-            if (verdict is not "ok")
+            string? verdict = Step(check) ? raw.sqlite3_column_text(check, 0).utf8_to_string() : null;
+            if (verdict != "ok")
                 throw new InvalidDataException($"integrity check failed: {verdict}");
         }
 
         // No prefs table yet means a new file; one of another shape would fail every call.
-        using SqliteCommand columns = connection.CreateCommand();
-        columns.CommandText = "SELECT name, pk FROM pragma_table_info('prefs');";
-        using SqliteDataReader reader = columns.ExecuteReader();
+        using sqlite3_stmt columns = Prepare("SELECT name, pk FROM pragma_table_info('prefs');");
         var found = new List<string>();
         bool keyIsTheWholePrimaryKey = true;
-        while (reader.Read())
+        while (Step(columns))
         {
-            string name = reader.GetString(0);
+            string name = raw.sqlite3_column_text(columns, 0).utf8_to_string();
             found.Add(name);
-            keyIsTheWholePrimaryKey &= (reader.GetInt64(1) == 1) == (name == "key");
+            keyIsTheWholePrimaryKey &= (raw.sqlite3_column_int64(columns, 1) == 1) == (name == "key");
         }
         if (found.Count == 0)
             return;
@@ -176,10 +244,43 @@ internal sealed class PreferenceFile : IDisposable
             throw new InvalidDataException($"prefs table has columns ({string.Join(", ", found)}) instead of (key, kind, value) keyed by key");
     }
 
-    private static void Execute(SqliteConnection connection, string sql)
+    private sqlite3_stmt Prepare(string sql)
     {
-        using SqliteCommand command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
+        int rc = raw.sqlite3_prepare_v2(db, sql, out sqlite3_stmt statement);
+        if (rc != raw.SQLITE_OK)
+        {
+            statement.Dispose();
+            throw Failure(rc);
+        }
+        return statement;
     }
+
+    private void Bind(sqlite3_stmt statement, int index, string text)
+    {
+        int rc = raw.sqlite3_bind_text(statement, index, text);
+        if (rc != raw.SQLITE_OK)
+            throw Failure(rc);
+    }
+
+    /// <summary>True for a row, false when done.</summary>
+    private bool Step(sqlite3_stmt statement)
+    {
+        int rc = raw.sqlite3_step(statement);
+        return rc switch
+        {
+            raw.SQLITE_ROW => true,
+            raw.SQLITE_DONE => false,
+            _ => throw Failure(rc),
+        };
+    }
+
+    private void Execute(string sql)
+    {
+        int rc = raw.sqlite3_exec(db, sql);
+        if (rc != raw.SQLITE_OK)
+            throw Failure(rc);
+    }
+
+    private SqliteException Failure(int rc) =>
+        new($"SQLite Error {rc}: '{raw.sqlite3_errmsg(db).utf8_to_string()}'.", rc, raw.sqlite3_extended_errcode(db));
 }

@@ -9,6 +9,12 @@ public sealed class FrameClock
     // Weight of the newest frame in the smoothed frame time.
     private const float SmoothingWeight = 0.2f;
 
+    /// <summary>
+    /// The longest step the game simulates in one frame: a longer stall (a dragged window, a debugger)
+    /// is taken as this much, so fast movers cannot pass through what they should hit.
+    /// </summary>
+    public const float MaxDeltaTime = 1f / 3f;
+
     /// <summary>Seconds the current frame advanced the game.</summary>
     public float deltaTime { get; private set; }
 
@@ -26,6 +32,7 @@ public sealed class FrameClock
         if (!(dt > 0f) || float.IsInfinity(dt))
             throw new ArgumentOutOfRangeException(nameof(dt), dt, "A frame must advance time by a positive, finite amount.");
         frameCount++;
+        dt = MathF.Min(dt, MaxDeltaTime);
         deltaTime = dt;
         smoothDeltaTime = frameCount == 0 ? dt : smoothDeltaTime + (dt - smoothDeltaTime) * SmoothingWeight;
         time += dt;

@@ -119,12 +119,7 @@ public sealed class UiSystem(InputState input)
                 b.isHovered = b == over;
         }
 
-        if (input.pointerDown)
-        {
-            pressed = over;
-            if (over is not null)
-                over.isPressed = true;
-        }
+        // The release first: a press that follows it in the same frame starts a new click.
         if (input.pointerUp && pressed is not null)
         {
             var button = pressed;
@@ -132,6 +127,12 @@ public sealed class UiSystem(InputState input)
             pressed = null;
             if (button == over)
                 button.Press();
+        }
+        if (input.pointerDown)
+        {
+            pressed = over;
+            if (over is not null)
+                over.isPressed = true;
         }
 
         if (focused is not null && !IsUsable(focused))

@@ -83,7 +83,7 @@ public sealed class Autopilot
     private void InMenu()
     {
         var menu = UIMainScr.instance;
-        if (!Owned(menu) || menu == playClickedIn)
+        if (menu is null || menu == playClickedIn)
             return;
         if (menu != menuSeen)
         {
@@ -99,7 +99,7 @@ public sealed class Autopilot
     private void InRun()
     {
         var gui = GUIManager_V2.instance;
-        if (Owned(gui) && gui!.screen == "gameover")
+        if (gui is not null && gui.screen == "gameover")
         {
             if (gameOverSeen < 0)
                 gameOverSeen = world.Clock.time;
@@ -117,9 +117,9 @@ public sealed class Autopilot
         var run = GameAttribute.gameAttribute;
         var track = PatternSystem.instance;
         var runner = Controller.instace;
-        if (!Owned(run) || !Owned(track) || !Owned(runner) || !track!.loadingComplete)
+        if (run is null || track is null || runner is null || !track.loadingComplete)
             return;
-        if (!run!.isPlaying || run.pause || run.life <= 0f || runner!.checkSideCollision)
+        if (!run.isPlaying || run.pause || run.life <= 0f || runner.checkSideCollision)
             return;
         if (!ReadyToSteer(runner))
             return;
@@ -148,7 +148,7 @@ public sealed class Autopilot
             return;
 
         motion.Build(dt, runner.gravity, runner.jumpValue);
-        scan.Scan(track, z, LanePlanner.Reach(run.speed), SprintWouldOverspeed(run));
+        scan.Scan(track, z, LanePlanner.Reach(run.speed));
         var move = planner!.Choose(scan, lane, z, stepZ, dt, runner.timeSprint, wakeReach);
         Press(move);
     }
@@ -186,15 +186,6 @@ public sealed class Autopilot
         return MathF.Abs(runner.transform.position.X - RunnerMotion.LaneX(lane)) < 0.15f;
     }
 
-    // When a sprint ends the speed is rebuilt from every ramp step so far, with no cap until the next step.
-    private static bool SprintWouldOverspeed(GameAttribute run)
-    {
-        var ramp = GameController.instace;
-        if (ramp is null)
-            return false;
-        return run.starterSpeed + ramp.speedAdd * (ramp.countAddSpeed + 2) > ramp.speedMax + ramp.speedAdd;
-    }
-
     private void Press(PilotMove move)
     {
         var key = move switch
@@ -217,5 +208,4 @@ public sealed class Autopilot
         }
     }
 
-    private bool Owned(Component? component) => component is not null && !component.sceneObject.isDestroyed && component.World == world;
 }

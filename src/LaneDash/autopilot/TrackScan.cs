@@ -38,9 +38,6 @@ internal sealed class TrackScan
 
     private const float CoinValue = 1f;
     private const float PowerUpValue = 3f;
-    // A sprint late in a run is worse than none: when it ends the speed is rebuilt from every ramp
-    // step taken so far, far above the cap, and the runner outruns the track being laid.
-    private const float LateSprintValue = -20f;
 
     private readonly List<ItemShape?> shapes = [];
     private readonly List<TrackHazard> walls = [];
@@ -77,7 +74,7 @@ internal sealed class TrackScan
     }
 
     /// <summary>Everything from a little behind <paramref name="runnerZ"/> to <paramref name="reach"/> ahead of it.</summary>
-    public void Scan(PatternSystem track, float runnerZ, float reach, bool lateSprint)
+    public void Scan(PatternSystem track, float runnerZ, float reach)
     {
         HazardCount = 0;
         PickupCount = 0;
@@ -107,11 +104,8 @@ internal sealed class TrackScan
                     case Item.TypeItem.Coin:
                         AddPickup(at, shape, CoinValue);
                         break;
-                    case Item.TypeItem.ItemJump or Item.TypeItem.ItemMagnet or Item.TypeItem.ItemMultiply:
+                    case Item.TypeItem.ItemJump or Item.TypeItem.ItemMagnet or Item.TypeItem.ItemMultiply or Item.TypeItem.ItemSprint:
                         AddPickup(at, shape, PowerUpValue);
-                        break;
-                    case Item.TypeItem.ItemSprint:
-                        AddPickup(at, shape, lateSprint ? LateSprintValue : PowerUpValue);
                         break;
                     case Item.TypeItem.Obstacle or Item.TypeItem.Obstacle_Roll or Item.TypeItem.Moving_Obstacle:
                         AddObstacle(item, at, shape);

@@ -80,9 +80,20 @@ public static class HudContent
         Box(pause, "Card", Center, Vector2.Zero, new Vector2(500f, 450f), Card, 28f);
         Text(pause, "Title", "PAUSED", Center, new Vector2(0f, -190f), 64f);
         var size = new Vector2(340f, 78f);
-        Button(pause, "clickResume", "Resume", Center, new Vector2(0f, -56f), size, Go, gui.clickResume);
-        Button(pause, "clickRestart", "Restart", Center, new Vector2(0f, 40f), size, Blue, gui.clickRestart);
-        Button(pause, "clickExit", "Menu", Center, new Vector2(0f, 136f), size, Stop, gui.clickExit);
+        var choices = pause.Child("obj_PauseChoices");
+        gui.obj_PauseChoices = choices.root;
+        Button(choices, "clickResume", "Resume", Center, new Vector2(0f, -56f), size, Go, gui.clickResume);
+        Button(choices, "clickRestart", "Restart", Center, new Vector2(0f, 40f), size, Blue, gui.clickRestart);
+        Button(choices, "clickMenu", "Menu", Center, new Vector2(0f, 136f), size, Stop, gui.clickMenu);
+
+        // Asked in place of the choices; the safe answer comes first, so Enter keeps the run.
+        var confirm = pause.Child("obj_ConfirmExit");
+        gui.obj_ConfirmExit = confirm.root;
+        Text(confirm, "Question", "Leave this run?", Center, new Vector2(0f, -86f), 44f);
+        gui.txtConfirmExit = Text(confirm, "txtConfirmExit", "", Center, new Vector2(0f, -28f), 26f, TextAlign.Center, Muted, width: 460f);
+        Button(confirm, "clickStay", "Keep running", Center, new Vector2(0f, 60f), size, Go, gui.clickStay);
+        Button(confirm, "clickExit", "Leave", Center, new Vector2(0f, 156f), size, Stop, gui.clickExit);
+        confirm.root.SetActive(false);
     }
 
     private static void BuildGameOver(World world, GUIManager_V2 gui)

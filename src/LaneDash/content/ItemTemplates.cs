@@ -24,7 +24,7 @@ public static class ItemTemplates
     public const float CoinValue = 1f;
     public const int ObstacleDamage = 1;
     public const float MovingObstacleSpeed = 4f;     // units per second toward the runner
-    public const float SprintSpeed = 15f;            // run speed while sprinting: three times the start speed
+    public const float SprintSpeed = 24f;            // run speed while sprinting: above anything the run reaches (the cap, 20, and a step)
     public const float SprintDuration = 4f;
     public const float MagnetDuration = 8f;
     public const float DoubleJumpDuration = 8f;

@@ -52,11 +52,8 @@ internal static class MenuScreens
 
         var timer = Text(main, "txtTimerNewBox", "Free Box ready!", TopLeft, new Vector2(86f, 534f), 26f, TextAlign.Left, Gold, width: 600f);
 
-        var stats = main.root.AddComponent<MenuStats>();
-        Text(main, "Best Caption", "BEST", TopLeft, new Vector2(86f, 592f), 22f, TextAlign.Left, Muted, width: 80f);
-        stats.txtBest = Text(main, "txtBest", "0 m", TopLeft, new Vector2(150f, 585f), 30f, TextAlign.Left, Ink, width: 200f);
-        Text(main, "Coins Caption", "COINS", TopLeft, new Vector2(320f, 592f), 22f, TextAlign.Left, Muted, width: 100f);
-        stats.txtCoins = Text(main, "txtCoins", "0", TopLeft, new Vector2(404f, 585f), 30f, TextAlign.Left, Gold, width: 200f);
+        var saved = Text(main, "Best", "", TopLeft, new Vector2(86f, 586f), 28f, TextAlign.Left, Ink, width: 600f);
+        saved.sceneObject.AddComponent<SavedValuesText>().text = saved;
 
         Text(main, "Hint", "Enter or Space: play    Arrows or Tab: choose    Esc: back", TopLeft, new Vector2(86f, 664f), 20f, TextAlign.Left, Muted, width: 900f);
         Button(main, "clickQuit", "Quit", BottomRight, new Vector2(-90f, -48f), new Vector2(130f, 54f), QuitGrey, menu.clickQuit).fontSize = 24f;

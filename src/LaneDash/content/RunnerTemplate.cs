@@ -181,8 +181,10 @@ public static class RunnerTemplate
 
         graph.FromAnyState(dead).When("isDead").FadeOver(0.15f);
         // The roll (and the second jump's flip) starts from anywhere; it is never cut short,
-        // so its "EndRoll" always arrives.
+        // so its "EndRoll" always arrives. A roll asked for during a roll starts it again, so the
+        // protection the roll command gives lasts as long as the roll that is seen.
         graph.FromAnyState(roll).When("onRoll").When("isDead", false).FadeOver(0.08f);
+        roll.To(roll).When("onRoll").FadeOver(0.08f);
 
         foreach (var from in (ReadOnlySpan<AnimationGraphState>)[run, turnLeft, turnRight, jumpLoop])
             from.To(jumpUp).When("onJump").FadeOver(0.06f);

@@ -7,6 +7,8 @@ public static class Scenes
 {
     public const string First = MainScene.Name;
 
+    public static readonly IReadOnlyList<string> Names = [MainScene.Name, GamePlayScene.Name];
+
     /// <summary>A world with every scene registered: what the app, the tests and the benchmarks run.</summary>
     public static World CreateWorld(EngineLog log, PreferenceStore prefs, ulong seed)
     {

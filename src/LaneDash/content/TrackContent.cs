@@ -23,7 +23,7 @@ public sealed class TrackContent
         var buildings = BuildingTemplates.All();
         try
         {
-            return new TrackContent(items, buildings, PatternLibrary.Load(PatternLibrary.Folder, items.Count, buildings.Count));
+            return new TrackContent(items, buildings, PatternLibrary.Load(PatternLibrary.FolderIn(world), items.Count, buildings.Count));
         }
         catch (PatternFormatException e)
         {

@@ -4,8 +4,8 @@ using LaneDash.Platform;
 namespace LaneDash.Content;
 
 /// <summary>
-/// What the run scene shows instead of the track when a pattern file is malformed: the message on
-/// screen and in the log. The headless app looks for it to exit with an error.
+/// What the run scene shows instead of the track when a pattern file is malformed or cannot be read:
+/// the message on screen and in the log, and a way back to the menu. The headless app looks for it to exit with an error.
 /// </summary>
 public sealed class TrackLoadError : Component
 {
@@ -26,6 +26,8 @@ public sealed class TrackLoadError : Component
             AddLine(obj, line, new Vector2(60f, y), 22f);
             y += 30f;
         }
+        UiParts.Button(new Layer(obj, 0), "Menu", "Menu", UiParts.TopLeft, new Vector2(160f, y + 60f), new Vector2(200f, 64f), UiParts.Blue,
+            () => world.LoadScene(MainScene.Name));
     }
 
     /// <summary>The error shown in this world, if its scene failed to load.</summary>

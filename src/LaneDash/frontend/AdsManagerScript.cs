@@ -9,24 +9,17 @@ namespace LaneDash;
 /// </summary>
 public sealed class AdsManagerScript : Component
 {
-    public static AdsManagerScript? instance;
+    public static AdsManagerScript? instance => Shared<AdsManagerScript>.Instance;
 
     private bool removed;
 
     protected override void OnCreated()
     {
-        if (instance is not null && instance != this && !instance.sceneObject.isDestroyed)
+        if (instance is not null && instance != this)
         {
             removed = true;
             Destroy(sceneObject);
         }
-    }
-
-    // A destroyed instance reads as missing, as every caller of the shared instance expects.
-    protected override void OnDestroyed()
-    {
-        if (instance == this)
-            instance = null;
     }
 
     protected override void OnStart()
@@ -35,7 +28,7 @@ public sealed class AdsManagerScript : Component
             return;
         Ads.Initialize();
         DontDestroyOnLoad(sceneObject);
-        instance = this;
+        Share<AdsManagerScript>();
     }
 
     public void ShowInterstitial() => Ads.ShowInterstitial();

@@ -44,7 +44,7 @@ public sealed class UIMainScr : Component
     public AudioClip? sfxButton;
     public DateTime nextBoxDueEndTimestamp;
 
-    public static UIMainScr? instance;
+    public static UIMainScr? instance => Shared<UIMainScr>.Instance;
 
     // A second menu made while one lives removes itself and takes no further part.
     private bool removed;
@@ -69,7 +69,7 @@ public sealed class UIMainScr : Component
 
     protected override void OnCreated()
     {
-        if (instance is not null && instance != this && !instance.sceneObject.isDestroyed)
+        if (instance is not null && instance != this)
         {
             removed = true;
             Destroy(sceneObject);
@@ -77,18 +77,11 @@ public sealed class UIMainScr : Component
         nextBoxDueEndTimestamp = ReadTimestamp(SaveKeys.NextBoxDue, ClockNow);
     }
 
-    // A destroyed instance reads as missing, as every caller of the shared instance expects.
-    protected override void OnDestroyed()
-    {
-        if (instance == this)
-            instance = null;
-    }
-
     protected override void OnStart()
     {
         if (removed)
             return;
-        instance = this;
+        Share<UIMainScr>();
         if (UI_fader is not null)
         {
             UI_fader.sceneObject.SetActive(true);

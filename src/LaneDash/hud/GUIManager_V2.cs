@@ -31,26 +31,29 @@ public sealed class GUIManager_V2 : Component
     public UiImage? imgLoading;
     public float percentCount;
 
-    public static GUIManager_V2? instance;
+    // The pause panel shows either its choices or, after Menu, the question whether to give the run up.
+    public SceneObject? obj_PauseChoices;
+    public SceneObject? obj_ConfirmExit;
+    public UiText? txtConfirmExit;
 
-    /// <summary>The panel the player sees: "loading", "game", "pause" or "gameover".</summary>
+    /// <summary>The one live GUIManager_V2 of the running world, from its start until it is destroyed.</summary>
+    public static GUIManager_V2? instance => Shared<GUIManager_V2>.Instance;
+
+    /// <summary>The panel the player sees: "loading", "game", "pause", "confirm" (leave the paused run?) or "gameover".</summary>
     public string screen =>
         UI_Loading?.activeSelf == true ? "loading"
         : UI_GameOver?.activeSelf == true ? "gameover"
-        : UI_Pause?.activeSelf == true ? "pause"
+        : UI_Pause?.activeSelf == true ? (obj_ConfirmExit?.activeSelf == true ? "confirm" : "pause")
         : "game";
 
-    // A destroyed instance reads as missing, as every caller of the shared instance expects.
     protected override void OnDestroyed()
     {
-        if (instance == this)
-            instance = null;
         World.fastForward = false;
     }
 
     protected override void OnStart()
     {
-        instance = this;
+        Share<GUIManager_V2>();
         StartRoutine(nameof(WaitLoading), WaitLoading());
     }
 
@@ -115,7 +118,38 @@ public sealed class GUIManager_V2 : Component
             return;
         run.pause = true;
         obj_Pause?.SetActive(false);
+        ShowConfirmExit(false);
         UI_Pause?.SetActive(true);
+    }
+
+    // A window that loses the focus (or is minimised) mid-run pauses it: the player is elsewhere.
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused && UI_Game?.activeSelf == true && obj_Pause?.activeSelf == true)
+            clickPause();
+    }
+
+    /// <summary>Menu on the pause panel: asks before the run, and its coins, are given up.</summary>
+    public void clickMenu()
+    {
+        var run = GameAttribute.gameAttribute!;
+        if (txtConfirmExit is not null)
+        {
+            int coins = (int)run.coin;
+            txtConfirmExit.text = coins == 0 ? "Nothing from this run is kept."
+                : coins == 1 ? "The coin from this run is not banked."
+                : $"The {coins} coins from this run are not banked.";
+        }
+        ShowConfirmExit(true);
+    }
+
+    /// <summary>Back from the question to the pause panel's choices.</summary>
+    public void clickStay() => ShowConfirmExit(false);
+
+    private void ShowConfirmExit(bool ask)
+    {
+        obj_ConfirmExit?.SetActive(ask);
+        obj_PauseChoices?.SetActive(!ask);
     }
 
     public void clickResume()
@@ -142,14 +176,10 @@ public sealed class GUIManager_V2 : Component
     {
         var run = GameAttribute.gameAttribute!;
         var prefs = World.Prefs;
-        GameData.SaveCoin(prefs, GameData.LoadCoin(prefs) + (int)run.coin);
+        GameData.BankCoin(prefs, (int)run.coin);
         int total = GameData.LoadCoin(prefs);
-        float best = prefs.GetFloat(SaveKeys.Record, 0f);
-        if (run.distance > best)
-        {
-            prefs.SetFloat(SaveKeys.Record, run.distance);
-            best = run.distance;
-        }
+        GameData.SaveRecord(prefs, run.distance);
+        float best = GameData.LoadRecord(prefs, World.Log);
         HudText.SetWhole(txtBestScore, (int)best);
         HudText.SetWhole(txtScore, (int)run.distance);
         HudText.SetWhole(txtTotalCoins, total);

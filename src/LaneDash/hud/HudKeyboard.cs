@@ -3,8 +3,9 @@ using LaneDash.Platform;
 namespace LaneDash;
 
 /// <summary>
-/// The run's screens from the keyboard: Escape pauses and resumes, and each panel that opens
-/// gives the keyboard focus to its first button, so Enter confirms it.
+/// The run's screens from the keyboard: Escape pauses and resumes (and backs out of the question
+/// before leaving), and each panel that opens gives the keyboard focus to its first button, so
+/// Enter confirms it.
 /// </summary>
 public sealed class HudKeyboard : Component
 {
@@ -18,7 +19,9 @@ public sealed class HudKeyboard : Component
             return;
         if (Input.GetKeyDown(Key.Escape) || Input.GetGamepadButtonDown(GamepadButton.Start))
         {
-            if (gui.UI_Pause?.activeSelf == true)
+            if (gui.screen == "confirm")
+                gui.clickStay();
+            else if (gui.UI_Pause?.activeSelf == true)
                 gui.clickResume();
             else if (gui.UI_Game?.activeSelf == true && gui.obj_Pause?.activeSelf == true)
                 gui.clickPause();
@@ -27,7 +30,13 @@ public sealed class HudKeyboard : Component
         if (!ReferenceEquals(screen, lastScreen))
         {
             lastScreen = screen;
-            World.Ui.Focus(FirstButton(screen == "pause" ? gui.UI_Pause : screen == "gameover" ? gui.UI_GameOver : null));
+            World.Ui.Focus(FirstButton(screen switch
+            {
+                "pause" => gui.obj_PauseChoices,
+                "confirm" => gui.obj_ConfirmExit,
+                "gameover" => gui.UI_GameOver,
+                _ => null,
+            }));
         }
     }
 

@@ -18,18 +18,12 @@ public sealed class SoundManager : Component
     public AudioPlayer? bgmSound;
     public List<SoundGroup> sound_List = [];
 
-    public static SoundManager? instance;
-
-    // A destroyed instance reads as missing, as every caller of the shared instance expects.
-    protected override void OnDestroyed()
-    {
-        if (instance == this)
-            instance = null;
-    }
+    /// <summary>The one live SoundManager of the running world, from its start until it is destroyed.</summary>
+    public static SoundManager? instance => Shared<SoundManager>.Instance;
 
     protected override void OnStart()
     {
-        instance = this;
+        Share<SoundManager>();
         StartRoutine(nameof(StartBGM), StartBGM());
     }
 

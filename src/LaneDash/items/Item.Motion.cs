@@ -45,6 +45,13 @@ public sealed partial class Item
         return absorb;
     }
 
+    /// <summary>Ends the flight to the magnet, if there is one: the coin is not taken and stays where it is.</summary>
+    public void StopPull()
+    {
+        StopRoutine(nameof(UseAbsorb));
+        useAbsorb = false;
+    }
+
     // One frame of a moving obstacle: false once its floor has taken it back.
     private bool MoveStep()
     {

@@ -42,16 +42,10 @@ public sealed partial class Item : Component
     public TypeItem typeItem;
     public bool useAbsorb;
 
-    public static Item? instance;
+    /// <summary>The one live Item of the running world, from its start until it is destroyed.</summary>
+    public static Item? instance => Shared<Item>.Instance;
 
-    protected override void OnStart() => instance = this;
-
-    // A destroyed instance reads as missing, as every caller of the shared instance expects.
-    protected override void OnDestroyed()
-    {
-        if (instance == this)
-            instance = null;
-    }
+    protected override void OnStart() => Share<Item>();
 
     /// <summary>The item's reaction to the runner's contact: collect, hit, or start a power-up.</summary>
     public void ItemGet()

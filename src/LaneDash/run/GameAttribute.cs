@@ -21,18 +21,12 @@ public sealed class GameAttribute : Component
     public float speed = 5f;
     public float life = 3f;
 
-    public static GameAttribute? gameAttribute;
-
-    // A destroyed instance reads as missing, as every caller of the shared instance expects.
-    protected override void OnDestroyed()
-    {
-        if (gameAttribute == this)
-            gameAttribute = null;
-    }
+    /// <summary>The one live GameAttribute of the running world, from its start until it is destroyed.</summary>
+    public static GameAttribute? gameAttribute => Shared<GameAttribute>.Instance;
 
     protected override void OnStart()
     {
-        gameAttribute = this;
+        Share<GameAttribute>();
         DontDestroyOnLoad(sceneObject);
         StartValues();
     }

@@ -21,24 +21,18 @@ public sealed class GameController : Component
     public float distanceCheck;
     public int countAddSpeed;
 
-    public static GameController? instace;
+    /// <summary>The one live GameController of the running world, from its start until it is destroyed.</summary>
+    public static GameController? instace => Shared<GameController>.Instance;
 
     private Transform? runner;
 
     /// <summary>The runner created for this visit, once the track has loaded.</summary>
     public Transform? Runner => runner;
 
-    // A destroyed instance reads as missing, as every caller of the shared instance expects.
-    protected override void OnDestroyed()
-    {
-        if (instace == this)
-            instace = null;
-    }
-
     protected override void OnStart()
     {
         selectPlayer = 0;
-        instace = this;
+        Share<GameController>();
         StartRoutine(nameof(WaitLoading), WaitLoading());
     }
 
@@ -78,9 +72,13 @@ public sealed class GameController : Component
         distanceCheck += step;
         if (distanceCheck >= speedAddEveryDistance)
         {
-            run.speed += speedAdd;
-            if (run.speed >= speedMax)
-                run.speed = speedMax;
+            // A step during a sprint leaves the sprint's speed alone; it is counted for the speed after it.
+            if (Controller.instace is not { timeSprint: > 0f })
+            {
+                run.speed += speedAdd;
+                if (run.speed >= speedMax)
+                    run.speed = speedMax;
+            }
             distanceCheck = 0f; // the overshoot is dropped
             countAddSpeed++;
         }

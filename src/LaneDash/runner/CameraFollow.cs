@@ -22,16 +22,10 @@ public sealed class CameraFollow : Component
     public Vector3 angleCam;
     public bool shake;
 
-    public static CameraFollow? instace;
+    /// <summary>The one live CameraFollow of the running world, from its start until it is destroyed.</summary>
+    public static CameraFollow? instace => Shared<CameraFollow>.Instance;
 
-    // A destroyed instance reads as missing, as every caller of the shared instance expects.
-    protected override void OnDestroyed()
-    {
-        if (instace == this)
-            instace = null;
-    }
-
-    protected override void OnStart() => instace = this;
+    protected override void OnStart() => Share<CameraFollow>();
 
     protected override void OnLateUpdate()
     {

@@ -7,6 +7,8 @@ public sealed partial class Controller
 {
     private const float LaneX = 1.8f;
     private const float MiddleBand = 0.05f;
+    // A step that stops at an outer lane lands within float error of it: that is in the lane.
+    private const float OnLane = 0.001f;
     private const float SideSpeed = 6f;
     private const float SteerRate = 500f;
     private const float SettleRate = 6f;
@@ -32,25 +34,25 @@ public sealed partial class Controller
                 else if (directInput == DirectionInput.Right)
                     ChangeLane(Position.Right, turnLeft: false, grounded);
                 if (x > MiddleBand)
-                    Steer(-1f);
+                    Steer(-1f, 0f - x);
                 else if (x < -MiddleBand)
-                    Steer(1f);
+                    Steer(1f, 0f - x);
                 else
                     Settle(0f);
                 break;
             case Position.Left:
                 if (directInput == DirectionInput.Right)
                     ChangeLane(Position.Middle, turnLeft: false, grounded);
-                if (x > -LaneX)
-                    Steer(-1f);
+                if (x > -LaneX + OnLane)
+                    Steer(-1f, -LaneX - x);
                 else
                     Settle(-LaneX);
                 break;
             case Position.Right:
                 if (directInput == DirectionInput.Left)
                     ChangeLane(Position.Middle, turnLeft: true, grounded);
-                if (x < LaneX)
-                    Steer(1f);
+                if (x < LaneX - OnLane)
+                    Steer(1f, LaneX - x);
                 else
                     Settle(LaneX);
                 break;
@@ -76,8 +78,15 @@ public sealed partial class Controller
             anim!.TurnRight();
     }
 
-    private void Steer(float side) =>
+    // 6 units a second toward the lane, but never past it in one frame: at a low frame rate a
+    // frame's step is wider than the middle lane's band, and overshooting it the runner would swing
+    // round the lane for ever instead of settling.
+    private void Steer(float side, float toLane)
+    {
         direction = GameMath.Lerp(direction, SideSpeed * new Vector3(side, 0f, 0f), Time.deltaTime * SteerRate);
+        if (MathF.Abs(direction.X) * Time.deltaTime > MathF.Abs(toLane))
+            direction.X = toLane / Time.deltaTime;
+    }
 
     // Set directly, not through the body: the ease into the lane never collides.
     private void Settle(float laneX)

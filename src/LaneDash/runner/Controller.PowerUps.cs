@@ -47,12 +47,15 @@ public sealed partial class Controller
             timeSprint -= Time.deltaTime;
             yield return Wait.Frame;
         }
-        // Back to the ramped speed, one ramp step more than the ramp has taken; the ramp caps it at its next step.
+        // Back to the ramped speed, one ramp step more than the ramp has taken; the ramp caps it at
+        // its next step. The ramp goes on counting steps at the cap, so that is at most one step above it.
         var run = GameAttribute.gameAttribute!;
         var ramp = GameController.instace!;
+        float mostAfterSprint = ramp.speedMax + ramp.speedAdd;
         run.speed = run.starterSpeed;
-        for (int i = 0; i < ramp.countAddSpeed + 1; i++)
+        for (int i = 0; i < ramp.countAddSpeed + 1 && run.speed < mostAfterSprint; i++)
             run.speed += ramp.speedAdd;
+        run.speed = MathF.Min(run.speed, mostAfterSprint);
     }
 
     private IEnumerator<Wait> CancleMagnet()

@@ -52,7 +52,8 @@ public sealed partial class Controller : Component, IAnimationEventReceiver
     public Vector3 direction;
     public Vector3 currectPosCharacter;
 
-    public static Controller? instace;
+    /// <summary>The one live Controller of the running world, from its start until it is destroyed.</summary>
+    public static Controller? instace => Shared<Controller>.Instance;
 
     public float initialRunSpeed;
     public bool checkSideCollision;
@@ -61,16 +62,9 @@ public sealed partial class Controller : Component, IAnimationEventReceiver
     private const float StartDelay = 0.2f;
     private const float GameOverDelay = 2f;
 
-    // A destroyed instance reads as missing, as every caller of the shared instance expects.
-    protected override void OnDestroyed()
-    {
-        if (instace == this)
-            instace = null;
-    }
-
     protected override void OnStart()
     {
-        instace = this;
+        Share<Controller>();
         characterController = GetComponent<CharacterBody>();
         anim = new MyAnimationController(GetComponent<AnimationStateMachine>()!);
         jumpSecond = false;
@@ -80,12 +74,16 @@ public sealed partial class Controller : Component, IAnimationEventReceiver
         Invoke(nameof(WaitStart), WaitStart, StartDelay);
     }
 
+    // The body's animation stands still with the run, so no clip event (a roll's end) comes during a pause.
+    protected override void OnUpdate() => anim!.animator.enabled = !GameAttribute.gameAttribute!.pause;
+
     public void WaitStart() => StartRoutine(nameof(UpdateAction), UpdateAction());
 
-    /// <summary>Back to the start point in the middle lane with every task stopped (power-ups end without their end actions), then running again.</summary>
+    /// <summary>Back to the start point (its height kept) in the middle lane with every task stopped (power-ups end without their end actions) and no start pending, then running again.</summary>
     public void Reset()
     {
-        transform.position = new Vector3(0f, transform.position.Y, -5f);
+        // Back where the run started, so every restart begins framed as the first run did.
+        transform.position = new Vector3(0f, transform.position.Y, GameController.instace!.posStart.Z);
         anim!.isDead = false;
         positionStand = Position.Middle;
         jumpSecond = false;
@@ -94,6 +92,8 @@ public sealed partial class Controller : Component, IAnimationEventReceiver
         isMultiply = false;
         magnet?.SetActive(false);
         StopAllRoutines();
+        // A start still pending from the runner's creation would start a second per-frame task.
+        CancelInvoke(nameof(WaitStart));
         StartRoutine(nameof(UpdateAction), UpdateAction());
     }
 
@@ -136,6 +136,9 @@ public sealed partial class Controller : Component, IAnimationEventReceiver
             }
             if (!run.pause && run.isPlaying && PatternSystem.instance!.loadingComplete)
             {
+                // A command is used in the frame it is read and never again: one left from before
+                // a pause or a restart must not come back when a key brings the run back.
+                directInput = DirectionInput.Null;
                 if (keyInput)
                     KeyInput();
                 if (touchInput)

@@ -8,9 +8,10 @@ public sealed class BuildingScript : Component
     public bool buildingActive;
     public int buildIndex;
 
-    public static BuildingScript? instance;
+    /// <summary>The one live BuildingScript of the running world, from its start until it is destroyed.</summary>
+    public static BuildingScript? instance => Shared<BuildingScript>.Instance;
 
-    protected override void OnStart() => instance = this;
+    protected override void OnStart() => Share<BuildingScript>();
 
     /// <summary>Back to idle: no longer standing, no longer a child of its floor.</summary>
     public void Reset()

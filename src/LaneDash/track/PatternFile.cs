@@ -19,6 +19,9 @@ public sealed class PatternFormatException(string file, int line, string reason)
 /// </summary>
 public static class PatternFile
 {
+    /// <summary>The highest an item may be raised: a double jump's reach ends below it.</summary>
+    public const float MaxHeight = 4f;
+
     private static readonly string[] ItemColumns = ["L", "SL", "M", "SR", "R"];
     private static readonly string[] BuildingColumns = ["left", "right"];
 
@@ -137,6 +140,8 @@ public static class PatternFile
             throw at.Error($"'{cell}': the height after '^' must be a number of units, like 1.5");
         if (height < 0f)
             throw at.Error($"'{cell}': the height must not be negative");
+        if (height > MaxHeight)
+            throw at.Error($"'{cell}': the height must be at most {MaxHeight.ToString(CultureInfo.InvariantCulture)} units; no jump reaches higher");
         return height;
     }
 }

@@ -1,3 +1,5 @@
+using LaneDash.Platform;
+
 namespace LaneDash;
 
 /// <summary>
@@ -9,10 +11,12 @@ public static class PatternLibrary
     public const string ItemFolder = "items";
     public const string BuildingFolder = "buildings";
 
-    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content", "patterns");
+    public const string FolderName = "patterns";
 
-    /// <summary>Where the run scene reads its patterns; tests point it at a folder of their own.</summary>
-    public static string Folder { get; set; } = DefaultFolder;
+    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content", FolderName);
+
+    /// <summary>Where the run scene of <paramref name="world"/> reads its patterns.</summary>
+    public static string FolderIn(World world) => Path.Combine(world.ContentFolder, FolderName);
 
     public sealed record Patterns(List<SetItem> Items, List<SetBuilding> Buildings);
 
@@ -21,17 +25,41 @@ public static class PatternLibrary
     {
         var items = new List<SetItem>();
         foreach (string file in PatternFiles(folder, ItemFolder))
-            items.Add(PatternFile.ParseItems(DisplayName(file), File.ReadAllLines(file), itemTemplates));
+            items.Add(PatternFile.ParseItems(DisplayName(file), ReadLines(file), itemTemplates));
         var buildings = new List<SetBuilding>();
         foreach (string file in PatternFiles(folder, BuildingFolder))
-            buildings.Add(PatternFile.ParseBuildings(DisplayName(file), File.ReadAllLines(file), buildingTemplates));
+            buildings.Add(PatternFile.ParseBuildings(DisplayName(file), ReadLines(file), buildingTemplates));
         return new Patterns(items, buildings);
+    }
+
+    // Only regular files are opened: a pipe in their place would wait for a writer for ever.
+    private static string[] ReadLines(string file)
+    {
+        var kind = FileKinds.Of(file);
+        if (kind != FileKind.Regular)
+            throw new PatternFormatException(DisplayName(file), 0, kind == FileKind.Missing ? "cannot be read: a link to nothing" : "not a regular file");
+        try
+        {
+            return File.ReadAllLines(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new PatternFormatException(DisplayName(file), 0, $"cannot be read: {e.Message}");
+        }
     }
 
     private static string[] PatternFiles(string folder, string kind)
     {
         string dir = Path.Combine(folder, kind);
-        string[] files = Directory.Exists(dir) ? Directory.GetFiles(dir, "*.txt") : [];
+        string[] files;
+        try
+        {
+            files = Directory.Exists(dir) ? Directory.GetFiles(dir, "*.txt") : [];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new PatternFormatException(DisplayName(dir), 0, $"cannot be read: {e.Message}");
+        }
         if (files.Length == 0)
             throw new PatternFormatException(DisplayName(dir), 0, $"no pattern files (*.txt) in this folder");
         Array.Sort(files, StringComparer.Ordinal);

@@ -6,8 +6,18 @@ namespace LaneDash;
 // The floor queue: lay the first floors, recycle the nearest one ahead of the runner, reset.
 public sealed partial class PatternSystem
 {
+    // Recycling spreads its work over frames while the road ahead is long. Once the runner comes
+    // within this many floors of the road's end (the check it passed lies two and a half floors
+    // from it) the recycling does the rest of its work at once, whatever the speed and frame rate.
+    private const float ShortRoadFloors = 1.25f;
+
     // The floor that AddBuilding has taken out of the queue while it refills it.
     private QueueFloor? floorBeingRefilled;
+
+    // Floors are as long as the step between them: the farthest one ends half a step before the next one's place.
+    private bool RoadRunsShort() =>
+        colSpawnCheck?.player is { } runner
+        && posFloorLast.Z - nextPosFloor / 2f - runner.transform.position.Z < ShortRoadFloors * nextPosFloor;
 
     private IEnumerator<Wait> SetPosStarter()
     {
@@ -48,7 +58,8 @@ public sealed partial class PatternSystem
         {
             ClearFlag(buildingSlots.floor_Slot_Left, j);
             ClearFlag(buildingSlots.floor_Slot_Right, j);
-            yield return Wait.Frame;
+            if (!RoadRunsShort())
+                yield return Wait.Frame;
         }
 
         var itemSlots = floor.floorItemSlotClass;
@@ -59,21 +70,24 @@ public sealed partial class PatternSystem
         {
             for (int column = 0; column < ItemColumnCount; column++)
                 ClearFlag(Flags(itemSlots, column), j);
-            yield return Wait.Frame;
+            if (!RoadRunsShort())
+                yield return Wait.Frame;
         }
 
         int items = floor.getItem.Count;
         for (int n = 0; n < items; n++)
         {
             GiveBackFirstItem(floor);
-            yield return Wait.Frame;
+            if (!RoadRunsShort())
+                yield return Wait.Frame;
         }
 
         int buildings = floor.getBuilding.Count;
         for (int b = 0; b < buildings; b++)
         {
             PutBackFirstBuilding(floor);
-            yield return Wait.Frame;
+            if (!RoadRunsShort())
+                yield return Wait.Frame;
         }
 
         StartRoutine(nameof(AddBuilding), AddBuilding());
@@ -89,10 +103,12 @@ public sealed partial class PatternSystem
         randomPattern = Random.Range(0, patternBuilding.Count);
         randomItem = Random.Range(0, patternItem.Count);
         PlaceBuildings(floor);
-        yield return Wait.Frame;
+        if (!RoadRunsShort())
+            yield return Wait.Frame;
 
         CheckTypeItemFormAdd(floor, 0);
-        yield return Wait.Frame;
+        if (!RoadRunsShort())
+            yield return Wait.Frame;
 
         floor.floorObj.transform.position = posFloorLast;
         posFloorLast.Z += nextPosFloor;
@@ -149,6 +165,8 @@ public sealed partial class PatternSystem
     private void GiveBackFirstItem(QueueFloor floor)
     {
         var item = floor.getItem[0];
+        // A coin on its way to the magnet lands nowhere: back in the pool it is idle, to be laid again.
+        item.StopPull();
         item.itemActive = false;
         item.transform.SetParent(null);
         item.transform.position = posStart;

@@ -32,7 +32,8 @@ public sealed partial class PatternSystem : Component
     public bool loadingComplete;
     public float loadingPercent;
 
-    public static PatternSystem? instance;
+    /// <summary>The one live PatternSystem of the running world, from its start until it is destroyed.</summary>
+    public static PatternSystem? instance => Shared<PatternSystem>.Instance;
 
     public List<SceneObject> building_Obj = [];
     public List<SceneObject> item_Obj = [];
@@ -99,16 +100,9 @@ public sealed partial class PatternSystem : Component
             column.Add(new Vector3(x, 0f, 15f - k));
     }
 
-    // A destroyed instance reads as missing, as every caller of the shared instance expects.
-    protected override void OnDestroyed()
-    {
-        if (instance == this)
-            instance = null;
-    }
-
     protected override void OnStart()
     {
-        instance = this;
+        Share<PatternSystem>();
         StartRoutine(nameof(CalAmountItem), CalAmountItem());
     }
 

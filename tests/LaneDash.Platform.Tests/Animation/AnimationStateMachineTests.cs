@@ -74,28 +74,27 @@ public class AnimationStateMachineTests
     }
 
     [Fact]
-    public void A_trigger_waits_until_a_transition_uses_it_and_that_transition_clears_it()
+    public void A_trigger_is_taken_by_the_transition_it_fires_or_dropped_by_the_update_that_finds_no_taker()
     {
         var (_, host, machine, _, _) = Character(Graph());
         host.Step();
         machine.SetTrigger(OnRoll);
-        machine.SetTrigger(OnJump); // Run → Jump also waits for it, but the any-state roll is checked first
+        machine.SetTrigger(OnJump); // Run → Jump could take it, but the any-state roll is checked first
 
         host.Step();
         Assert.Equal("Roll", machine.currentState);
         Assert.False(machine.GetTrigger(OnRoll));
-        Assert.True(machine.GetTrigger(OnJump));
+        Assert.False(machine.GetTrigger(OnJump)); // not kept for when the roll is over
 
         machine.SetTrigger(OnRoll); // while rolling: an any-state transition never re-enters its own state
-        host.Step(4);
-        Assert.Equal("Roll", machine.currentState);
-        Assert.True(machine.GetTrigger(OnRoll));
-
-        host.Step(); // the roll has played out: back to Run at its end, and the waiting roll fires the frame after
-        Assert.Equal("Run", machine.currentState);
+        machine.SetTrigger(OnJump); // and Roll has no way to Jump
         host.Step();
-        Assert.Equal("Roll", machine.currentState);
-        Assert.True(machine.GetTrigger(OnJump));
+        Assert.False(machine.GetTrigger(OnRoll) || machine.GetTrigger(OnJump));
+
+        host.Step(4); // the roll plays out and Run follows, with nothing waiting to fire
+        Assert.Equal("Run", machine.currentState);
+        host.Step(5);
+        Assert.Equal("Run", machine.currentState);
     }
 
     [Fact]

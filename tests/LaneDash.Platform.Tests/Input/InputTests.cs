@@ -28,10 +28,16 @@ public class InputTests
             "6 pointer-up 140 210",
             "7 key-down Left",
             "7 key-up Left",
+            "9 pointer-down 10 20",
+            "9 pointer-up 12 20",
+            "11 key-down Left",
+            "11 key-up Left",
+            "11 key-down Left",
+            "13 key-up Left",
         ]);
         var (world, host) = TestWorld.Create(script: script);
         var probe = world.CreateObject("p").AddComponent<Probe>();
-        host.Step(8);
+        host.Step(14);
         Assert.Equal(
         [
             "0 down=False held=False up=False any=False p=False/False/False@0,0",
@@ -41,8 +47,15 @@ public class InputTests
             "4 down=False held=False up=False any=True p=True/True/False@100,200",
             "5 down=False held=False up=False any=False p=False/True/False@130,200",
             "6 down=False held=False up=False any=False p=False/False/True@140,210",
-            // pressed and released between two frames: both edges, not held
-            "7 down=True held=False up=True any=True p=False/False/False@140,210",
+            // pressed and released between two frames: a whole press, let go in the next frame
+            "7 down=True held=True up=False any=True p=False/False/False@140,210",
+            "8 down=False held=False up=True any=False p=False/False/False@140,210",
+            "9 down=False held=False up=False any=True p=True/True/False@12,20",
+            "10 down=False held=False up=False any=False p=False/False/True@12,20",
+            // tapped and pressed again within one frame: one press, still held
+            "11 down=True held=True up=False any=True p=False/False/False@12,20",
+            "12 down=False held=True up=False any=False p=False/False/False@12,20",
+            "13 down=False held=False up=True any=False p=False/False/False@12,20",
         ], probe.Seen);
     }
 
@@ -75,7 +88,7 @@ public class InputTests
         var (world, host) = TestWorld.Create(script: script);
         var probe = world.CreateObject("p").AddComponent<PadProbe>();
 
-        host.Step(8);
+        host.Step(9);
 
         Assert.Equal(
         [
@@ -86,7 +99,8 @@ public class InputTests
             "4 pad=--- stick=DH- any=True",
             "5 pad=--- stick=-H- any=False",
             "6 pad=--- stick=--U any=False",
-            "7 pad=--- stick=D-U any=True",
+            "7 pad=--- stick=DH- any=True",
+            "8 pad=--- stick=--U any=False",
         ], probe.Seen);
         Assert.Equal(Vector2.Zero, world.Input.leftStick);
     }
@@ -104,6 +118,7 @@ public class InputTests
     [InlineData("3 key-down Left Right", 1, "takes 1 argument, found 2")]
     [InlineData("3 pad-down Triangle", 1, "unknown gamepad button 'Triangle'")]
     [InlineData("3 pad-down 2", 1, "unknown gamepad button '2'")]
+    [InlineData("3 pad-down South,East", 1, "unknown gamepad button 'South,East'")]
     [InlineData("3 stick 0.5", 1, "takes 2 arguments, found 1")]
     [InlineData("# ok\n\n5 press", 3, "expected 'FRAME EVENT ARGUMENTS'")]
     public void A_malformed_line_is_refused_with_its_file_and_line(string text, int line, string reason)

@@ -44,6 +44,28 @@ internal static class RawSqlite
         return connection;
     }
 
+    /// <summary>
+    /// Another program holding the store until the connection is disposed: with
+    /// <paramref name="readersToo"/> in exclusive locking mode, which shuts out readers as well (it can
+    /// only take that while no other connection is open); without, in an exclusive transaction, which
+    /// shuts out writers (a WAL store still lets readers in).
+    /// </summary>
+    public static SqliteConnection Hold(string path, bool readersToo)
+    {
+        SqliteConnection connection = Open(path);
+        using SqliteCommand command = connection.CreateCommand();
+        command.CommandText = readersToo ? "PRAGMA locking_mode = EXCLUSIVE; BEGIN EXCLUSIVE; COMMIT;" : "BEGIN EXCLUSIVE;";
+        command.ExecuteNonQuery();
+        return connection;
+    }
+
+    public static object? Scalar(SqliteConnection connection, string sql)
+    {
+        using SqliteCommand command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+
     public static void Execute(string path, string sql, params (string Name, object Value)[] parameters)
     {
         using SqliteConnection connection = Open(path);
@@ -63,20 +85,36 @@ internal static class RawSqlite
     }
 }
 
-/// <summary>One run of the PrefsKillWriter child: started, left to report some writes, then SIGKILLed.</summary>
-internal static class KillWriter
+/// <summary>A PrefsKillWriter child: started on a data directory, read line by line, then SIGKILLed or left to finish.</summary>
+internal sealed class KillWriter : IDisposable
 {
-    public sealed record Run(List<int> Reported, int ExitCode, string Stderr);
+    private readonly Process child;
+    private readonly System.Text.StringBuilder stderr = new();
+
+    private KillWriter(Process child)
+    {
+        this.child = child;
+        child.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is not null)
+            {
+                lock (stderr)
+                    stderr.AppendLine(e.Data);
+            }
+        };
+        child.BeginErrorReadLine();
+    }
+
+    public sealed record Run(List<string> Lines, int ExitCode, string Stderr);
+
+    /// <summary>Every line the child printed so far.</summary>
+    public List<string> Lines { get; } = [];
 
     private static string WriterDll =>
         typeof(KillWriter).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
             .Single(a => a.Key == "PrefsKillWriter").Value!;
 
-    /// <summary>
-    /// Kills the child once it has reported <paramref name="killAfter"/> writes (0: during start-up) and
-    /// then spun <paramref name="spins"/> times, which moves the kill around inside the next write.
-    /// </summary>
-    public static async Task<Run> RunAndKillAsync(string dataDirectory, int killAfter, int spins, CancellationToken cancel)
+    public static KillWriter Start(string dataDirectory, params string[] mode)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -87,38 +125,49 @@ internal static class KillWriter
         };
         start.ArgumentList.Add(WriterDll);
         start.ArgumentList.Add(dataDirectory);
+        foreach (string argument in mode)
+            start.ArgumentList.Add(argument);
+        return new KillWriter(Process.Start(start)!);
+    }
 
-        using var child = Process.Start(start)!;
-        var stderr = new System.Text.StringBuilder();
-        child.ErrorDataReceived += (_, e) =>
-        {
-            if (e.Data is not null)
-            {
-                lock (stderr)
-                    stderr.AppendLine(e.Data);
-            }
-        };
-        child.BeginErrorReadLine();
-        var reported = new List<int>();
-        try
-        {
-            while (reported.Count < killAfter && await child.StandardOutput.ReadLineAsync(cancel) is { } line)
-                reported.Add(int.Parse(line, System.Globalization.CultureInfo.InvariantCulture));
-            Thread.SpinWait(spins);
-            // Process.Kill is SIGKILL on Unix: no handler, no flush, no finalizer runs in the child.
+    /// <summary>Waits for the child's "ready", then lets it go.</summary>
+    public async Task GoAsync(CancellationToken cancel)
+    {
+        string? line = await child.StandardOutput.ReadLineAsync(cancel);
+        Assert.True(line == "ready", $"the writer said \"{line}\" instead of ready: {stderr}");
+        await child.StandardInput.WriteLineAsync("go");
+        await child.StandardInput.FlushAsync(cancel);
+    }
+
+    /// <summary>
+    /// Kills the child once <paramref name="enough"/> holds for the lines read (at once when it already
+    /// does) and it has then spun <paramref name="spins"/> times, which moves the kill around inside the next write.
+    /// </summary>
+    public async Task<Run> KillWhenAsync(Func<List<string>, bool> enough, int spins, CancellationToken cancel)
+    {
+        while (!enough(Lines) && await child.StandardOutput.ReadLineAsync(cancel) is { } line)
+            Lines.Add(line);
+        Thread.SpinWait(spins);
+        // Process.Kill is SIGKILL on Unix: no handler, no flush, no finalizer runs in the child.
+        child.Kill();
+        return await FinishAsync(cancel);
+    }
+
+    public void Dispose()
+    {
+        if (!child.HasExited)
             child.Kill();
-            // Whatever the child printed before it died was also reported, so it counts too.
-            while (await child.StandardOutput.ReadLineAsync(cancel) is { } line)
-                reported.Add(int.Parse(line, System.Globalization.CultureInfo.InvariantCulture));
-            await child.WaitForExitAsync(cancel);
-        }
-        finally
-        {
-            if (!child.HasExited)
-                child.Kill();
-        }
+        child.Dispose();
+    }
+
+    /// <summary>Reads to the end: of a child that stops by itself, or of one just killed (what it printed before it died was promised too).</summary>
+    public async Task<Run> FinishAsync(CancellationToken cancel)
+    {
+        while (await child.StandardOutput.ReadLineAsync(cancel) is { } line)
+            Lines.Add(line);
+        await child.WaitForExitAsync(cancel);
         lock (stderr)
-            return new Run(reported, child.ExitCode, stderr.ToString());
+            return new Run(Lines, child.ExitCode, stderr.ToString());
     }
 
     // The test host itself runs under the dotnet host, which can run the writer's dll as well.

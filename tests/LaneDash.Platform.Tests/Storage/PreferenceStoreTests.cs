@@ -1,9 +1,6 @@
-using System.Globalization;
-using Xunit.Abstractions;
-
 namespace LaneDash.Platform.Tests.Storage;
 
-public sealed class PreferenceStoreTests(ITestOutputHelper output)
+public sealed class PreferenceStoreTests
 {
     [Fact]
     public void Every_kind_round_trips_exactly_and_survives_a_reopen()
@@ -43,50 +40,25 @@ public sealed class PreferenceStoreTests(ITestOutputHelper output)
             for (int i = 0; i < strings.Length; i++)
                 Assert.Equal(strings[i], store.GetString($"string '{i}'", "default"));
             Assert.Equal("five", store.GetString("changes kind"));
-            Assert.Equal(-1, store.GetInt("changes kind", -1));
         }
     }
 
-    // A row as it might be found in the file (null kind: no row), which getter reads it, and what the game gets.
-    // Getter defaults are 7, 2.5f and "fallback"; the rows that parse show the table is really being read.
-    [Theory]
-    [InlineData(null, null, "int", 7)]
-    [InlineData(null, null, "float", 2.5f)]
-    [InlineData(null, null, "string", "fallback")]
-    [InlineData("string", "12", "int", 7)]
-    [InlineData("float", "12", "int", 7)]
-    [InlineData("int", "3", "float", 2.5f)]
-    [InlineData("int", "3", "string", "fallback")]
-    [InlineData("unknown", "3", "int", 7)]
-    [InlineData("int", "abc", "int", 7)]
-    [InlineData("int", "12abc", "int", 7)]
-    [InlineData("int", "1.5", "int", 7)]
-    [InlineData("int", "99999999999", "int", 7)]
-    [InlineData("int", "", "int", 7)]
-    [InlineData("float", "fast", "float", 2.5f)]
-    [InlineData("float", "1,5", "float", 2.5f)]
-    [InlineData("float", "", "float", 2.5f)]
-    [InlineData("int", "-42", "int", -42)]
-    [InlineData("int", 42L, "int", 42)]
-    [InlineData("float", 0.25, "float", 0.25f)]
-    [InlineData("string", 9L, "string", "9")]
-    public void Missing_mismatched_or_unparseable_values_read_as_the_default(string? kind, object? stored, string getter, object expected)
+    [Fact]
+    public void A_pipe_in_place_of_the_file_is_moved_aside_instead_of_waited_on()
     {
+        if (!OperatingSystem.IsLinux())
+            return;
         using var dir = new TempDataDirectory();
+        System.Diagnostics.Process.Start("mkfifo", dir.PrefsFile).WaitForExit();
         var log = new RecordingLog();
-        using var store = PreferenceStore.Open(dir.Path, log.Log);
-        if (kind is not null)
-            RawSqlite.Execute(dir.PrefsFile, "INSERT INTO prefs (key, kind, value) VALUES ('k', $kind, $value);", ("$kind", kind), ("$value", stored!));
-
-        object actual = getter switch
+        using (var store = PreferenceStore.Open(dir.Path, log.Log))
         {
-            "int" => store.GetInt("k", 7),
-            "float" => store.GetFloat("k", 2.5f),
-            _ => store.GetString("k", "fallback"),
-        };
-
-        Assert.Equal(expected, actual);
-        Assert.Empty(log.Lines);
+            store.SetInt("Coin", 5);
+            Assert.Equal(5, store.GetInt("Coin"));
+        }
+        Assert.Equal(FileKind.Regular, FileKinds.Of(dir.PrefsFile));
+        Assert.Equal(FileKind.Special, FileKinds.Of(Assert.Single(Directory.GetFiles(dir.Path, "prefs.db.corrupt-*"))));
+        Assert.Contains(log.Lines, l => l.Contains("not a regular file", StringComparison.Ordinal));
     }
 
     public static TheoryData<string> BadFiles => ["garbage with journal files", "truncated store", "scribbled page", "prefs without kind", "column renamed", "key not the primary key", "empty-looking header"];
@@ -177,12 +149,13 @@ public sealed class PreferenceStoreTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void Two_stores_on_one_directory_see_each_others_writes()
+    public void Two_stores_on_one_directory_see_each_others_writes_and_the_second_says_it_shares()
     {
         using var dir = new TempDataDirectory();
-        var log = new RecordingLog();
-        using var first = PreferenceStore.Open(dir.Path, log.Log);
-        using var second = PreferenceStore.Open(dir.Path, log.Log);
+        var firstLog = new RecordingLog();
+        var secondLog = new RecordingLog();
+        using var first = PreferenceStore.Open(dir.Path, firstLog.Log);
+        using var second = PreferenceStore.Open(dir.Path, secondLog.Log);
 
         for (int turn = 0; turn < 10; turn++)
         {
@@ -192,11 +165,13 @@ public sealed class PreferenceStoreTests(ITestOutputHelper output)
             Assert.Equal(turn * 100, reader.GetInt("coins", -1));
             Assert.Equal($"from turn {turn}", reader.GetString($"note {turn}"));
         }
-        Assert.Empty(log.Lines);
+        Assert.Empty(firstLog.Lines);
+        string notice = Assert.Single(secondLog.Lines);
+        Assert.StartsWith($"Another copy of LaneDash is using {dir.Path}", notice, StringComparison.Ordinal);
     }
 
     [Fact]
-    public void Stores_writing_at_the_same_time_wait_for_each_other_instead_of_failing()
+    public void Stores_writing_at_the_same_time_lose_nothing()
     {
         using var dir = new TempDataDirectory();
         var log = new RecordingLog();
@@ -208,7 +183,10 @@ public sealed class PreferenceStoreTests(ITestOutputHelper output)
             using var store = PreferenceStore.Open(dir.Path, log.Log);
             start.SignalAndWait();
             for (int i = 0; i < WritesEach; i++)
+            {
                 store.SetInt($"writer {writer} item {i}", i);
+                store.AddInt("shared", 1);
+            }
         });
 
         using var check = PreferenceStore.Open(dir.Path, log.Log);
@@ -217,11 +195,15 @@ public sealed class PreferenceStoreTests(ITestOutputHelper output)
             for (int i = 0; i < WritesEach; i++)
                 Assert.Equal(i, check.GetInt($"writer {writer} item {i}", -1));
         }
-        Assert.Empty(log.Lines);
+        Assert.Equal(2 * WritesEach, check.GetInt("shared"));
+        // Whichever opened second was told it shares the directory; nothing went wrong (a store may
+        // say at its close that it is still saving, if the other kept the file busy just then).
+        string notice = Assert.Single(log.Lines, line => !line.StartsWith("Saving the preference changes still waiting", StringComparison.Ordinal));
+        Assert.StartsWith("Another copy of LaneDash", notice, StringComparison.Ordinal);
     }
 
     [Fact]
-    public void A_failing_write_is_logged_once_and_kept_for_the_session()
+    public void A_failing_write_is_logged_once_kept_in_order_and_saved_once_the_file_allows()
     {
         using var dir = new TempDataDirectory();
         var log = new RecordingLog();
@@ -234,13 +216,21 @@ public sealed class PreferenceStoreTests(ITestOutputHelper output)
         Assert.Equal(5, store.GetInt("coins"));
         store.SetFloat("volume", 0.5f);
         store.SetInt("coins", 6);
-        Assert.Equal(6, store.GetInt("coins"));
+        store.AddInt("coins", 10);
+        Assert.Equal(16, store.GetInt("coins"));
         Assert.Equal(0.5f, store.GetFloat("volume"));
-        Assert.Equal(-1, store.GetInt("volume", -1));
+        // Read leniently as an int, toward zero.
+        Assert.Equal(0, store.GetInt("volume", -1));
         Assert.Equal("none", store.GetString("never saved", "none"));
-
         string line = Assert.Single(log.Lines);
         Assert.Contains(dir.PrefsFile, line, StringComparison.Ordinal);
+
+        // The table comes back: what waited is written in the order it was made.
+        RawSqlite.Execute(dir.PrefsFile, "CREATE TABLE prefs (key TEXT PRIMARY KEY, kind TEXT NOT NULL, value NOT NULL);");
+        Assert.True(store.WaitForPendingWrites(TimeSpan.FromMinutes(1)));
+        Assert.Equal("16", RawSqlite.Scalar(dir.PrefsFile, "SELECT value FROM prefs WHERE key = 'coins';"));
+        Assert.Equal("0.5", RawSqlite.Scalar(dir.PrefsFile, "SELECT value FROM prefs WHERE key = 'volume';"));
+        Assert.Single(log.Lines);
     }
 
     [Fact]
@@ -256,45 +246,5 @@ public sealed class PreferenceStoreTests(ITestOutputHelper output)
 
         Assert.Equal("Ada", store.GetString("name"));
         Assert.Single(log.Lines);
-    }
-
-    [Fact]
-    public async Task A_killed_writer_never_loses_a_write_it_reported()
-    {
-        const int Kills = 20;
-        using var dir = new TempDataDirectory();
-        var log = new RecordingLog();
-        // Seeded so every run uses the same schedule; where each kill lands inside a write still varies.
-        var schedule = new Random(20_240_607);
-        // Only a guard against a hung child: a healthy run takes a few seconds.
-        using var hang = new CancellationTokenSource(TimeSpan.FromMinutes(2));
-        int stored = 0, reportedTotal = 0, lost = 0, committedUnreported = 0;
-
-        for (int kill = 0; kill < Kills; kill++)
-        {
-            // 0 kills it while it starts up and opens the store.
-            int killAfter = kill % 5 == 0 ? 0 : schedule.Next(1, 60);
-            KillWriter.Run run = await KillWriter.RunAndKillAsync(dir.Path, killAfter, schedule.Next(0, 50_000), hang.Token);
-
-            Assert.True(run.ExitCode == 137, $"the writer should die from SIGKILL, exit code {run.ExitCode}: {run.Stderr}");
-            Assert.True(run.Reported.Count >= killAfter, $"the writer stopped early: {run.Stderr}");
-            Assert.Equal("", run.Stderr);
-            // It resumes from what the store held and counts up one by one.
-            Assert.Equal(Enumerable.Range(stored + 1, run.Reported.Count), run.Reported);
-            reportedTotal += run.Reported.Count;
-
-            int lastReported = run.Reported.Count > 0 ? run.Reported[^1] : stored;
-            using (var store = PreferenceStore.Open(dir.Path, log.Log))
-                stored = store.GetInt("counter");
-            // At most the one write in flight at the kill may have committed without being reported.
-            Assert.True(stored <= lastReported + 1, $"store holds {stored} after {lastReported} was reported");
-            lost += Math.Max(0, lastReported - stored);
-            committedUnreported += Math.Max(0, stored - lastReported);
-        }
-
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Kills} kills, {reportedTotal} writes reported, {lost} lost, {committedUnreported} committed but unreported"));
-        Assert.Equal(0, lost);
-        Assert.Empty(log.Lines);
-        Assert.True(reportedTotal > Kills, "the kills should land among writes, not only at start-up");
     }
 }

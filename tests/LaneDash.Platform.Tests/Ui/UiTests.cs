@@ -53,6 +53,18 @@ public class UiTests
         Click(420, 600, 420, 600);   // switched off: no click
         Click(120, 300, 120, 300);   // row 420 from the top: nothing there
         Assert.Equal(["under", "over"], clicks);
+
+        // A click quicker than a frame: down and up reach the input before one frame runs.
+        input.PressMouse(0, new Vector2(120, 600));
+        input.ReleaseMouse(0, new Vector2(120, 600));
+        host.Step();
+        // ...and pressed again at once: the first click lands, the second starts and lands on release.
+        input.PressMouse(0, new Vector2(120, 600));
+        host.Step();
+        Assert.Equal(["under", "over", "under"], clicks);
+        input.ReleaseMouse(0, new Vector2(120, 600));
+        host.Step();
+        Assert.Equal(["under", "over", "under", "under"], clicks);
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public class AutopilotTests
         using var game = new GameRun(MainScene.Name, seed);
         var pilot = LaneDash.Autopilot.Attach(game.World);
         game.RunUntil(() => game.World.activeScene == GamePlayScene.Name, 120, "Play clicked");
-        game.RunUntil(() => game.Owns(Controller.instace) && Controller.instace!.IsRoutineRunning("UpdateAction"), LoadingFrames, "a run under way");
+        game.RunUntil(() => Controller.instace?.IsRoutineRunning("UpdateAction") == true, LoadingFrames, "a run under way");
 
         var runner = Controller.instace!;
         var lanes = new HashSet<Controller.Position>();
@@ -47,7 +47,7 @@ public class AutopilotTests
     {
         using var game = new GameRun(seed: 1);
         var pilot = LaneDash.Autopilot.Attach(game.World);
-        game.RunUntil(() => game.Owns(Controller.instace), LoadingFrames, "the runner");
+        game.RunUntil(() => Controller.instace is not null, LoadingFrames, "the runner");
         var runner = Controller.instace!;
         runner.keyInput = false;
         runner.touchInput = false;
@@ -63,7 +63,7 @@ public class AutopilotTests
     {
         using var game = new GameRun(seed: 2);
         var pilot = LaneDash.Autopilot.Attach(game.World);
-        game.RunUntil(() => game.Owns(Controller.instace) && game.Run.distance > 10f, LoadingFrames + 200, "a run under way");
+        game.RunUntil(() => Controller.instace is not null && game.Run.distance > 10f, LoadingFrames + 200, "a run under way");
         game.Run.life = 0f; // the fixture ends the run, as a hit would
 
         game.RunUntil(() => GUIManager_V2.instance!.screen == "gameover", 300, "the game-over panel");
@@ -83,7 +83,7 @@ public class AutopilotTests
     {
         using var game = new GameRun(MainScene.Name, seed: 5);
         var pilot = LaneDash.Autopilot.Attach(game.World);
-        game.RunUntil(() => game.Owns(Controller.instace) && Controller.instace!.IsRoutineRunning("UpdateAction"), LoadingFrames + 120, "a run under way");
+        game.RunUntil(() => Controller.instace?.IsRoutineRunning("UpdateAction") == true, LoadingFrames + 120, "a run under way");
         var track = PatternSystem.instance!;
         var ramp = GameController.instace!;
         var runner = Controller.instace!;

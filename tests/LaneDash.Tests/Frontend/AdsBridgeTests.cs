@@ -13,7 +13,7 @@ public class AdsBridgeTests
         using var game = new MenuGame();
         game.Step();
         var bridge = AdsManagerScript.instance;
-        Assert.True(game.Game.Owns(bridge));
+        Assert.NotNull(bridge);
         Assert.True(bridge!.sceneObject.survivesSceneLoad);
         for (int visit = 0; visit < 2; visit++)
         {
@@ -69,8 +69,7 @@ public class AdsBridgeTests
     public void Game_over_asks_the_bridge_for_an_interstitial_and_without_a_bridge_the_run_still_ends()
     {
         using var game = new MenuGame(scene: Content.GamePlayScene.Name);
-        // Shared instances outlive earlier tests' worlds: only this game's count.
-        game.Game.RunUntil(() => game.Game.Owns(GUIManager_V2.instance) && GUIManager_V2.instance!.screen == "game" && game.Game.Owns(Controller.instace), 2000, "the run");
+        game.Game.RunUntil(() => GUIManager_V2.instance?.screen == "game" && Controller.instace is not null, 2000, "the run");
         var flow = GameController.instace!;
         Assert.Equal(1, game.Recorded.initialized); // a session that starts in a run has its bridge too
         flow.StartRoutine(flow.ResetGame());
@@ -94,9 +93,9 @@ public class AdsBridgeTests
         game.Wait(1.1f);
         Assert.Equal("none", ads.showingName); // not on the menu's first start
         game.Press("clickPlay");
-        game.Game.RunUntil(() => game.Game.Owns(Controller.instace) && Controller.instace!.IsRoutineRunning("UpdateAction"), 3000, "the run");
+        game.Game.RunUntil(() => Controller.instace?.IsRoutineRunning("UpdateAction") == true, 3000, "the run");
         game.Game.Run.life = 0f;
-        game.Game.RunUntil(() => game.Game.Owns(GUIManager_V2.instance) && GUIManager_V2.instance!.screen == "gameover", 400, "the game over");
+        game.Game.RunUntil(() => GUIManager_V2.instance?.screen == "gameover", 400, "the game over");
         Assert.Equal("interstitial", ads.showingName);
         Assert.True(game.World.Audio.musicDuck < 1f, "the music is turned down");
         Assert.False(game.Button("clickRestart").Press()); // the ad takes all input

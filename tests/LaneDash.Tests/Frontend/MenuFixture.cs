@@ -45,7 +45,7 @@ internal sealed class MenuGame : IDisposable
     public IAdsService Ads { get; private set; } = null!;
     public World World => Game.World;
     public PreferenceStore Prefs => Game.Prefs;
-    public UIMainScr Menu => Game.Owns(UIMainScr.instance) ? UIMainScr.instance! : throw new InvalidOperationException("no menu of this game");
+    public UIMainScr Menu => UIMainScr.instance ?? throw new InvalidOperationException("no menu");
     public RecordingAds Recorded => (RecordingAds)Ads;
 
     /// <summary>Runs frames for this many seconds of game time; the device's clocks move on with it.</summary>

@@ -149,7 +149,7 @@ public class MenuScreensTests
         Assert.Equal(Content.MainScene.Name, game.World.activeScene);
         game.Wait(0.05f);
         Assert.Equal(Content.GamePlayScene.Name, game.World.activeScene);
-        game.Game.RunUntil(() => game.Game.Owns(PatternSystem.instance) && PatternSystem.instance!.loadingComplete, 2000, "loading");
+        game.Game.RunUntil(() => PatternSystem.instance?.loadingComplete == true, 2000, "loading");
         GUIManager_V2.instance!.clickExit();
         game.Step();
         game.Step();

@@ -8,7 +8,7 @@ public class RunScreensTests
     private static GameRun LoadedRun()
     {
         var game = new GameRun();
-        game.RunUntil(() => game.Owns(PatternSystem.instance) && PatternSystem.instance!.loadingComplete && game.Owns(Controller.instace), 2000, "track loaded and runner created");
+        game.RunUntil(() => PatternSystem.instance?.loadingComplete == true && Controller.instace is not null, 2000, "track loaded and runner created");
         game.Step();
         return game;
     }
@@ -156,6 +156,101 @@ public class RunScreensTests
         game.Step();
         Assert.Equal("Main", game.World.activeScene);
         Assert.Equal(0, game.Prefs.GetInt("Coin"));
+    }
+
+    // Clicks the button of that name that is on screen now, as the player would.
+    private static void Click(GameRun game, string name)
+    {
+        foreach (var element in game.World.Ui.Elements)
+        {
+            if (element is UiButton b && b.name == name && b.sceneObject.activeInHierarchy)
+            {
+                Assert.True(b.Press(), name);
+                return;
+            }
+        }
+        Assert.Fail($"no button \"{name}\" on screen ({Gui.screen})");
+    }
+
+    [Fact]
+    public void Menu_on_the_pause_panel_asks_once_and_only_leaving_gives_the_run_up()
+    {
+        using var game = LoadedRun();
+        game.RunUntil(() => game.Run.distance > 1f, 600, "running");
+        game.Run.coin = 9f;
+        Click(game, "clickPause");
+        Click(game, "clickMenu");
+        Assert.Equal("confirm", Gui.screen);
+        Assert.Equal("The 9 coins from this run are not banked.", Gui.txtConfirmExit!.text);
+        game.Step();
+        Assert.Equal("clickStay", game.World.Ui.focused?.name); // Enter keeps the run
+
+        Click(game, "clickStay");
+        Assert.Equal("pause", Gui.screen);
+        Assert.True(game.Run.pause);
+        game.Step();
+        Assert.Equal(Content.GamePlayScene.Name, game.World.activeScene);
+
+        Click(game, "clickMenu");
+        game.World.Input.PressKey(Key.Escape); // Escape backs out of the question, not out of the pause
+        game.Step();
+        Assert.Equal("pause", Gui.screen);
+
+        Click(game, "clickMenu");
+        Click(game, "clickExit");
+        game.Step();
+        Assert.Equal("Main", game.World.activeScene);
+        Assert.Equal(0, game.Prefs.GetInt("Coin"));
+    }
+
+    [Fact]
+    public void Losing_the_focus_mid_run_opens_the_pause_panel_and_getting_it_back_does_not_resume()
+    {
+        using var game = LoadedRun();
+        game.RunUntil(() => game.Run.distance > 1f, 600, "running");
+        game.World.NotifyApplicationPause(true);
+        Assert.Equal("pause", Gui.screen);
+        Assert.True(game.Run.pause);
+        float distance = game.Run.distance;
+        game.Step(30);
+        game.World.NotifyApplicationPause(false);
+        game.Step(30);
+        Assert.Equal(distance, game.Run.distance);
+        Assert.Equal("pause", Gui.screen);
+        Click(game, "clickResume");
+        game.Step(10);
+        Assert.True(game.Run.distance > distance);
+    }
+
+    public static TheoryData<string> NotARun => new() { "loading", "confirm", "dying", "gameover" };
+
+    [Theory]
+    [MemberData(nameof(NotARun))]
+    public void Losing_the_focus_outside_a_run_leaves_the_screen_as_it_is(string state)
+    {
+        using var game = state == "loading" ? new GameRun() : LoadedRun();
+        game.Step();
+        string expected = state switch
+        {
+            "loading" => "loading",
+            "confirm" => "confirm",
+            _ => "game",
+        };
+        if (state == "confirm")
+        {
+            Gui.clickPause();
+            Gui.clickMenu();
+        }
+        if (state == "dying")
+            game.Run.life = 0f;
+        if (state == "gameover")
+        {
+            GameController.instace!.StartRoutine(nameof(GameController.ResetGame), GameController.instace.ResetGame());
+            expected = "gameover";
+        }
+        game.World.NotifyApplicationPause(true);
+        Assert.Equal(expected, Gui.screen);
+        Assert.Equal(state == "confirm", game.Run.pause);
     }
 
     [Fact]

@@ -35,7 +35,7 @@ public class RunFlowTests
             Track = trackObject.AddComponent<PatternSystem>();
             Track.enabled = false; // stands for a track that is (or is not) loaded
             Track.loadingComplete = loaded;
-            PatternSystem.instance = Track;
+            World.Share(Track);
             var template = new SceneObject("Runner") { tag = "Player" };
             template.AddComponent<ForwardRunner>();
             Controller = World.CreateObject("GameController").AddComponent<GameController>();

@@ -53,4 +53,22 @@ public class DeathAndRestartTests
         Assert.True(f.Run.isPlaying);
         Assert.Equal("Run", f.Animator.currentState);
     }
+
+    // The pause card works from the run's first frame, before the runner's own start 0.2 s later:
+    // a restart from it must not leave that start pending, or the runner runs twice a frame.
+    [Fact]
+    public void A_restart_before_the_runner_has_started_leaves_it_one_per_frame_task()
+    {
+        using var f = new RunnerFixture();
+        f.Until(() => Controller.instace is not null, 60, "the runner");
+        f.Run.pause = true;
+        f.Step();
+        f.Run.Reset();
+        f.Step(60);
+
+        float z = f.Position.Z;
+        f.Step(30);
+
+        Assert.Equal(f.Run.speed * 30 * RunnerFixture.Dt, f.Position.Z - z, 3);
+    }
 }

@@ -1,3 +1,4 @@
+using LaneDash.Content;
 using LaneDash.Platform;
 
 namespace LaneDash.Tests.Runner;
@@ -9,7 +10,7 @@ public class GamePlaySceneTests
     public void The_scene_creates_the_runner_behind_the_start_line_with_the_camera_on_it()
     {
         using var game = new GameRun();
-        game.RunUntil(() => Controller.instace?.World == game.World && Controller.instace.IsRoutineRunning("UpdateAction"), 2000, "the runner running");
+        game.RunUntil(() => Controller.instace?.IsRoutineRunning("UpdateAction") == true, 2000, "the runner running");
         var runner = Controller.instace!;
 
         Assert.Equal("Player", runner.tag);
@@ -19,19 +20,53 @@ public class GamePlaySceneTests
         Assert.True(runner.keyInput && runner.touchInput);
     }
 
-    [Fact]
-    public void Beside_the_scenes_test_blocks_a_lane_change_bumps_back()
+    // The start ground is clear in every lane: whichever lane the runner takes at once, it runs
+    // on at the run's speed, bumps into nothing, and its distance is the ground it really covered.
+    [Theory]
+    [InlineData(Key.Left)]
+    [InlineData(Key.Right)]
+    public void A_lane_change_at_the_start_meets_nothing_before_the_first_floor(Key key)
     {
         using var game = new GameRun();
-        game.RunUntil(() => Controller.instace?.World == game.World && Controller.instace.transform.position.Z > 9f, 3000, "alongside the right test block");
+        game.RunUntil(() => Controller.instace?.IsRoutineRunning("UpdateAction") == true, 2000, "the runner running");
         var runner = Controller.instace!;
-
-        game.World.Input.PressKey(Key.Right);
+        game.World.Input.PressKey(key);
         game.Step();
-        game.World.Input.ReleaseKey(Key.Right);
-        game.RunUntil(() => game.LogLines.Contains("Hit"), 30, "the bump");
+        game.World.Input.ReleaseKey(key);
+        float z = runner.transform.position.Z;
 
-        Assert.Equal(Controller.Position.Middle, runner.positionStand);
-        Assert.True(CameraFollow.instace!.shake);
+        game.Step(180); // three seconds at the starting speed of 5, still short of the first floor
+
+        Assert.DoesNotContain("Hit", game.LogLines);
+        Assert.Equal(z + 15f, runner.transform.position.Z, 1);
+        Assert.True(runner.transform.position.Z < TrackTemplates.StartGroundEnd);
+        Assert.InRange(game.Run.distance, runner.transform.position.Z - 0.2f, runner.transform.position.Z);
+    }
+
+    // From the runner's first frame and again after a restart, the chase camera looks at the
+    // runner from behind: never a close-up of the back of its head, let alone from in front of it.
+    [Fact]
+    public void Every_run_and_restart_starts_with_the_runner_well_in_front_of_the_camera()
+    {
+        using var game = new GameRun();
+        game.RunUntil(() => Controller.instace is not null, 2000, "the runner");
+        var runner = Controller.instace!.transform;
+        var camera = CameraFollow.instace!.transform;
+        float nearest = float.MaxValue;
+        for (int i = 0; i < 90; i++)
+        {
+            nearest = MathF.Min(nearest, runner.position.Z - camera.position.Z);
+            game.Step();
+        }
+        GUIManager_V2.instance!.clickPause();
+        game.Step();
+        GUIManager_V2.instance.clickRestart();
+        for (int i = 0; i < 90; i++)
+        {
+            nearest = MathF.Min(nearest, runner.position.Z - camera.position.Z);
+            game.Step();
+        }
+
+        Assert.True(nearest >= 3f, $"the runner came within {nearest} in front of the camera");
     }
 }

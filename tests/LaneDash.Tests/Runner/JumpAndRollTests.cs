@@ -1,3 +1,4 @@
+using System.Numerics;
 using LaneDash.Content;
 using LaneDash.Platform;
 
@@ -106,5 +107,99 @@ public class JumpAndRollTests
         Assert.False(f.Runner.jumpSecond);
         Assert.Equal(before + 1.15f * RunnerTemplate.JumpValue - RunnerTemplate.Gravity * RunnerFixture.Dt, f.Runner.moveDir.Y, 4);
         Assert.True(f.Animator.GetTrigger(MyAnimationController.k.onRoll) || f.Animator.currentState == "Roll");
+    }
+
+    // How a second Down comes while the runner is already seen rolling.
+    public static TheoryData<string> RollsInterrupted => new()
+    {
+        "early in a roll", "late in a roll", "after the roll's end event, before its clip ends",
+        "during the double jump's flip", "during a dive",
+    };
+
+    private static void RollThenDown(RunnerFixture f, string when)
+    {
+        switch (when)
+        {
+            case "early in a roll": f.Tap(Key.Down); f.Step(9); break;
+            case "late in a roll": f.Tap(Key.Down); f.Step(24); break;
+            case "after the roll's end event, before its clip ends": f.Tap(Key.Down); f.Until(() => !f.Runner.isRoll, 60, "the end event"); break;
+            case "during the double jump's flip":
+                f.Runner.JumpDouble(10f);
+                f.Tap(Key.Up);
+                f.Step(10);
+                f.Tap(Key.Up);
+                f.Step(5);
+                break;
+            default: f.Tap(Key.Up); f.Step(5); f.Tap(Key.Down); f.Step(5); break;
+        }
+        Assert.Equal("Roll", f.Animator.currentState);
+        f.Tap(Key.Down);
+    }
+
+    [Theory]
+    [MemberData(nameof(RollsInterrupted))]
+    public void Down_during_a_roll_keeps_the_runner_protected_for_as_long_as_it_is_seen_rolling(string when)
+    {
+        using var f = new RunnerFixture().Started();
+        RollThenDown(f, when);
+
+        // Past the last tenth of its clip the roll is only getting up again.
+        int unprotected = 0;
+        for (int i = 0; i < 120; i++)
+        {
+            f.Step();
+            if (f.Animator.currentState == "Roll" && f.Animator.normalizedTime < 0.9f && !f.Runner.isRoll)
+                unprotected++;
+        }
+
+        Assert.Equal(0, unprotected);
+        Assert.False(f.Runner.isRoll);
+        Assert.NotEqual("Roll", f.Animator.currentState);
+    }
+
+    // A jump or a lane change during a roll happens at once; its animation does not wait for the
+    // roll to end and play then, when the runner is already doing something else.
+    [Theory]
+    [InlineData(Key.Up, "JumpUp")]
+    [InlineData(Key.Left, "TurnLeft")]
+    [InlineData(Key.Right, "TurnRight")]
+    public void A_command_during_a_roll_does_not_play_its_animation_after_the_roll(Key key, string state)
+    {
+        using var f = new RunnerFixture().Started();
+        f.Tap(Key.Down);
+        f.Step(10);
+        f.Tap(key);
+
+        var seen = new List<string>();
+        for (int i = 0; i < 90; i++)
+        {
+            f.Step();
+            seen.Add(f.Animator.currentState);
+        }
+
+        Assert.DoesNotContain(state, seen);
+        Assert.Equal("Run", seen[^1]);
+    }
+
+    // A pause in the middle of a roll: the roll waits with the run, so the barrier just ahead is
+    // still rolled under after the pause.
+    [Fact]
+    public void A_pause_holds_the_roll_and_its_protection_until_the_run_goes_on()
+    {
+        using var f = new RunnerFixture().Started();
+        f.Step(30);
+        var barrier = TrackItems.ItemsOnRoad.Place(f, ItemTemplates.Barrier, f.Position + new Vector3(0f, 0f, 1.2f));
+        f.Tap(Key.Down);
+        f.Step(4);
+        float played = f.Animator.normalizedTime;
+
+        f.Run.pause = true;
+        f.Step(120);
+        Assert.True(f.Runner.isRoll);
+        Assert.Equal(("Roll", played), (f.Animator.currentState, f.Animator.normalizedTime));
+
+        f.Run.pause = false;
+        f.Until(() => f.Position.Z > barrier.transform.position.Z + 1f, 60, "past the barrier");
+        Assert.Equal(f.Run.starterLife, f.Run.life);
     }
 }

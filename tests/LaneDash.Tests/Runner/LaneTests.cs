@@ -123,4 +123,29 @@ public class LaneTests
         Assert.InRange(f.Frame - bumpFrame, 59, 61);
         Assert.Equal(0f, f.Runner.countDeleyInput);
     }
+
+    // At a low frame rate a frame's sideways step (0.3 at 20 fps) is wider than the middle lane's
+    // settling band. Starting a little off the lane's centre (the band allows it) and pressing the
+    // next arrow as soon as the runner is free, it must still land in every lane and settle there.
+    [Theory]
+    [InlineData(60, 0f)]
+    [InlineData(60, 0.04f)]
+    [InlineData(20, 0f)]
+    [InlineData(20, 0.04f)]
+    [InlineData(10, 0.04f)]
+    public void At_any_frame_rate_a_lane_change_ends_settled_in_the_new_lane(int framesPerSecond, float startX)
+    {
+        using var f = new RunnerFixture(dt: 1f / framesPerSecond).Started();
+        f.Runner.transform.position = f.Position with { X = startX };
+        (Key key, float x)[] changes = [(Key.Left, -1.8f), (Key.Right, 0f), (Key.Right, 1.8f), (Key.Left, 0f), (Key.Left, -1.8f), (Key.Right, 0f)];
+        foreach (var (key, x) in changes)
+        {
+            f.Tap(key);
+            f.Step();
+            f.Until(() => f.Runner.direction == Vector3.Zero, framesPerSecond, $"free again at x = {x}");
+            Assert.InRange(f.Position.X, x - 0.05f, x + 0.05f);
+        }
+        f.Step(framesPerSecond);
+        Assert.Equal((Vector3.Zero, 0f), (f.Runner.direction, MathF.Round(f.Position.X, 2)));
+    }
 }

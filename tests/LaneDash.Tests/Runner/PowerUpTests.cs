@@ -56,20 +56,54 @@ public class PowerUpTests
         Assert.True(TimeLeft(f.Runner, powerUp) <= 0f);
     }
 
-    [Fact]
-    public void A_sprint_ends_at_the_starter_speed_plus_one_ramp_step_more_than_the_ramp_took()
+    // One ramp step more than the ramp has taken, but never more than one step above the cap,
+    // however long the ramp has been counting steps at the cap.
+    [Theory]
+    [InlineData(4, 7.5f)]
+    [InlineData(28, 19.5f)]
+    [InlineData(29, 20f)]
+    [InlineData(30, 20.5f)]
+    [InlineData(60, 20.5f)]  // some 18,000 units into a run
+    [InlineData(456, 20.5f)] // two hours in
+    public void A_sprint_ends_one_ramp_step_ahead_of_the_ramp_and_at_most_one_step_above_the_cap(int steps, float speed)
     {
         using var f = new RunnerFixture().Started();
-        f.Game.countAddSpeed = 4;
+        f.Game.countAddSpeed = steps;
         f.Runner.Sprint(30f, 0.5f);
         Assert.Equal(30f, f.Run.speed);
 
         f.Step(31);
 
-        Assert.Equal(7.5f, f.Run.speed); // 5 + 5 × 0.5
+        Assert.Equal(speed, f.Run.speed);
         f.Runner.Sprint(30f, 0f); // no time at all: over at once
-        Assert.Equal(7.5f, f.Run.speed);
+        Assert.Equal(speed, f.Run.speed);
         Assert.False(f.Runner.IsRoutineRunning("CancelSprint"));
+    }
+
+    // Late in a run, at the cap: the sprint pickup is still a sprint, all the way through a ramp
+    // step taken during it, which the ramp counts for the speed after the sprint.
+    [Fact]
+    public void A_sprint_pickup_is_faster_than_the_run_ever_goes_even_through_a_ramp_step()
+    {
+        using var f = new RunnerFixture().Started();
+        f.Until(() => f.Position.Z > 0.5f, 300, "past the start line, where the ramp counts");
+        f.Run.speed = f.Game.speedMax;
+        f.Game.countAddSpeed = 100;
+        f.Game.distanceCheck = f.Game.speedAddEveryDistance - 20f; // a step comes a second into the sprint
+        TrackItems.ItemsOnRoad.Place(f, LaneDash.Content.ItemTemplates.Sprint, f.Position + new System.Numerics.Vector3(0f, 0f, 2f));
+
+        f.Until(() => f.Runner.timeSprint > 0f, 30, "the pickup taken");
+        float slowest = float.MaxValue;
+        while (f.Runner.timeSprint > 0f)
+        {
+            slowest = MathF.Min(slowest, f.Run.speed);
+            f.Step();
+        }
+        f.Step();
+
+        Assert.True(slowest > f.Game.speedMax + f.Game.speedAdd, $"sprinting at {slowest}");
+        Assert.Equal(101, f.Game.countAddSpeed);
+        Assert.Equal(f.Game.speedMax + f.Game.speedAdd, f.Run.speed);
     }
 
     [Fact]

@@ -7,7 +7,8 @@ namespace LaneDash.Tests.Runner;
 
 /// <summary>
 /// The real runner template, chase camera and run flow on a small stretch of flat ground (with an
-/// optional wall filling the right lane), the track standing in as already loaded. Steps at 60 fps.
+/// optional wall filling the right lane), the track standing in as already loaded. Steps at 60 fps
+/// unless told another frame time.
 /// </summary>
 public sealed class RunnerFixture : IDisposable
 {
@@ -17,18 +18,18 @@ public sealed class RunnerFixture : IDisposable
     public static readonly Vector3 WallCenter = new(1.8f, 1f, 10f);
     public static readonly Vector3 WallSize = new(1.5f, 2f, 20f);
 
-    public RunnerFixture(bool wall = false)
+    public RunnerFixture(bool wall = false, float dt = Dt)
     {
         World = new World(new EngineLog(null, console: false), seed: 1);
         World.Log.LineWritten += LogLines.Add;
         World.Audio.OneShotPlayed += (clip, _) => Sounds.Add($"{World.Clock.frameCount}:{clip.name}");
-        Host = new HeadlessHost(World, Dt);
+        Host = new HeadlessHost(World, dt);
 
         Run = World.CreateObject("GameAttribute").AddComponent<GameAttribute>();
         var track = World.CreateObject("PatternSystem").AddComponent<PatternSystem>();
         track.enabled = false; // stands for a track that has finished loading
         track.loadingComplete = true;
-        PatternSystem.instance = track;
+        World.Share(track);
         GameSounds.AddSoundManager(World);
 
         Solid("Ground", new Vector3(0f, -0.5f, 150f), new Vector3(20f, 1f, 400f));
@@ -56,7 +57,7 @@ public sealed class RunnerFixture : IDisposable
     /// <summary>Effects played, as "frame:name".</summary>
     public List<string> Sounds { get; } = [];
 
-    public Controller Runner => Controller.instace is { } c && c.World == World ? c : throw new InvalidOperationException("no runner yet");
+    public Controller Runner => Controller.instace ?? throw new InvalidOperationException("no runner yet");
 
     public Vector3 Position => Runner.transform.position;
 
@@ -67,7 +68,7 @@ public sealed class RunnerFixture : IDisposable
     /// <summary>Runs until the runner's per-frame task has started (0.2 s after it was created) and one frame more.</summary>
     public RunnerFixture Started()
     {
-        Until(() => Controller.instace?.World == World && Runner.IsRoutineRunning("UpdateAction"), 60, "the runner starts");
+        Until(() => Controller.instace?.IsRoutineRunning("UpdateAction") == true, 60, "the runner starts");
         Step();
         return this;
     }

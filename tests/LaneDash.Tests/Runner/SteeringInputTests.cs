@@ -52,7 +52,7 @@ public class SteeringInputTests
     }
 
     [Fact]
-    public void One_command_per_touch_lasting_one_frame_with_both_readers_and_held_with_the_swipe_reader_alone()
+    public void One_command_per_touch_lasting_one_frame_with_both_readers_and_with_the_swipe_reader_alone()
     {
         using var f = new RunnerFixture().Started();
         var input = f.World.Input;
@@ -71,11 +71,49 @@ public class SteeringInputTests
         input.PressMouse(0, TouchStart);
         f.Step();
         input.MovePointer(TouchStart + new Vector2(0f, -40f) + new Vector2(-40f, 0f));
-        f.Step(3);
-        Assert.Equal(Command.Down, f.Runner.directInput); // the roll repeats every frame until the finger lifts
-        input.ReleaseMouse(0, input.pointerPosition);
         f.Step();
+        Assert.Equal(Command.Down, f.Runner.directInput);
+        int rolls = f.Sounds.Count(s => s.EndsWith(":Roll", StringComparison.Ordinal));
+        f.Step(30); // the finger stays down: the roll does not repeat
         Assert.Equal(Command.Null, f.Runner.directInput);
+        Assert.Equal(1, rolls);
+        Assert.Equal(rolls, f.Sounds.Count(s => s.EndsWith(":Roll", StringComparison.Ordinal)));
+    }
+
+    // The run stops in the frame after a command (a pause, or the death that a hit brings), and a
+    // key that is no arrow brings it back: that key arms the reader, but the old command is spent.
+    [Theory]
+    [InlineData(Key.Up, "Jump", "paused and resumed with Escape")]
+    [InlineData(Key.Down, "Roll", "paused and resumed with Escape")]
+    [InlineData(Key.Up, "Jump", "dead and restarted with Enter")]
+    [InlineData(Key.Down, "Roll", "dead and restarted with Enter")]
+    public void A_command_is_used_once_and_never_comes_back_with_the_key_that_resumes_the_run(Key key, string sound, string how)
+    {
+        using var f = new RunnerFixture().Started();
+        f.Tap(key);
+        // The resuming key is down in the frame in which the run comes back, as when the HUD takes it.
+        if (how.StartsWith("paused", StringComparison.Ordinal))
+        {
+            f.Run.pause = true;
+            f.Step(30);
+            f.World.Input.PressKey(Key.Escape);
+            f.Run.pause = false;
+        }
+        else
+        {
+            f.Run.life = 0f;
+            f.Until(() => !f.Run.isPlaying, 200, "the game over");
+            f.World.Input.PressKey(Key.Enter);
+            f.Run.Reset();
+        }
+        f.Step();
+        f.World.Input.ReleaseKey(Key.Escape);
+        f.World.Input.ReleaseKey(Key.Enter);
+
+        f.Step(120);
+
+        Assert.Single(f.Sounds, s => s.EndsWith(":" + sound, StringComparison.Ordinal));
+        Assert.True(f.Runner.activeInput); // still armed: the next arrow is a command
     }
 
     [Fact]
@@ -88,6 +126,25 @@ public class SteeringInputTests
         Assert.Equal(Command.Right, f.Runner.directInput);
         f.Step();
         Assert.Equal(Command.Null, f.Runner.directInput);
+    }
+
+    [Theory]
+    [InlineData(Key.Left, Command.Left)]
+    [InlineData(Key.Right, Command.Right)]
+    [InlineData(Key.Up, Command.Up)]
+    [InlineData(Key.Down, Command.Down)]
+    public void An_arrow_pressed_and_released_between_two_frames_still_steers_once(Key key, Command command)
+    {
+        using var f = new RunnerFixture().Started();
+        var input = f.World.Input;
+        input.PressKey(key);
+        input.ReleaseKey(key);
+        f.Step();
+        Assert.Equal(command, f.Runner.directInput);
+        Assert.False(f.Runner.activeInput);
+        f.Step();
+        Assert.Equal(Command.Null, f.Runner.directInput);
+        Assert.False(input.GetKey(key));
     }
 
     [Fact]

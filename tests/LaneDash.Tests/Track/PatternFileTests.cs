@@ -57,6 +57,8 @@ public class PatternFileTests
     [InlineData(14, "   .   .   coin .  .", "column M: 'coin' is not a template number or '.'")]
     [InlineData(15, "   .   .   1^NaN . .", "the height after '^' must be a number")]
     [InlineData(16, "   .   .   99999999999 . .", "unknown template 99999999999")]
+    [InlineData(17, "   .   .   4^500 . .", "column M: '4^500': the height must be at most 4 units")]
+    [InlineData(18, "   1^4.01 . . .   .", "column L: '1^4.01': the height must be at most 4 units")]
     public void A_malformed_item_row_is_refused_naming_the_file_line_and_reason(int line, string row, string reason)
     {
         var lines = ItemLines();

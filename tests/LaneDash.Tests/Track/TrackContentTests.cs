@@ -126,6 +126,62 @@ public class TrackContentTests
         Assert.True(passes == fair, what);
     }
 
+    [Theory]
+    [MemberData(nameof(ItemPatternFiles))]
+    public void No_two_items_of_a_pattern_overlap(string file)
+    {
+        var pattern = Shipped.Items[Array.IndexOf(ItemFiles, file)];
+        Assert.Empty(ItemBounds.Overlaps(pattern, ItemPrefs));
+    }
+
+    // The chase camera's eye is never lower than its height above a runner on the ground. Every
+    // item stays under it by more than the camera's near side, so none passes through the view.
+    [Theory]
+    [MemberData(nameof(ItemPatternFiles))]
+    public void No_item_of_a_pattern_reaches_up_to_where_the_chase_camera_passes(string file)
+    {
+        using var game = new GameRun();
+        game.Step();
+        var follow = CameraFollow.instace!;
+        float below = follow.height - follow.GetComponent<Camera>()!.nearClip;
+        var pattern = Shipped.Items[Array.IndexOf(ItemFiles, file)];
+        var tooHigh = new List<string>();
+        Vector2[][] columns = [pattern.itemType_Left, pattern.itemType_SubLeft, pattern.itemType_Middle, pattern.itemType_SubRight, pattern.itemType_Right];
+        foreach (var column in columns)
+        {
+            for (int s = 0; s < column.Length; s++)
+            {
+                if (column[s].X < 1f)
+                    continue;
+                var template = ItemPrefs[(int)column[s].X - 1];
+                float top = ItemBounds.Of(template).Max(b => b.Max.Y) + column[s].Y;
+                if (top >= below)
+                    tooHigh.Add($"{template.name} at slot {s}: top {top:F2}");
+            }
+        }
+        Assert.True(tooHigh.Count == 0, $"under the camera means below {below:F2}: {string.Join("; ", tooHigh)}");
+    }
+
+    // The overlap check must find items that share room and pass items that merely come close.
+    public static TheoryData<string, (int column, int slot, int template, float height)[], bool> OverlapFixtures => new()
+    {
+        { "a coin between the lanes beside a hurdle", [(2, 14, ItemTemplates.Hurdle, 0f), (3, 14, ItemTemplates.Coin, 0f)], true },
+        { "a raised coin between the lanes in a barrier's board", [(2, 14, ItemTemplates.Barrier, 0f), (3, 14, ItemTemplates.Coin, 0.6f)], true },
+        { "a pickup beside a coin between the lanes", [(0, 10, ItemTemplates.Magnet, 0f), (1, 10, ItemTemplates.Coin, 0f)], false },
+        { "a coin between the lanes a slot past a hurdle", [(2, 14, ItemTemplates.Hurdle, 0f), (3, 13, ItemTemplates.Coin, 0f)], false },
+        { "a coin raised over a hurdle", [(2, 14, ItemTemplates.Hurdle, 0f), (2, 14, ItemTemplates.Coin, 0.5f)], false },
+        { "a line of coins one slot apart", [(2, 10, ItemTemplates.Coin, 0f), (2, 11, ItemTemplates.Coin, 0f), (3, 12, ItemTemplates.Coin, 0f)], false },
+        { "blocks side by side in every lane", [(0, 15, ItemTemplates.Block, 0f), (2, 15, ItemTemplates.Block, 0f), (4, 15, ItemTemplates.Block, 0f)], false },
+    };
+
+    [Theory]
+    [MemberData(nameof(OverlapFixtures))]
+    public void The_overlap_check_finds_items_that_share_room(string what, (int column, int slot, int template, float height)[] entries, bool overlap)
+    {
+        var pattern = TrackFixture.Items([.. entries.Select(e => (e.column, e.slot, (float)e.template, e.height))]);
+        Assert.True(ItemBounds.Overlaps(pattern, ItemPrefs).Count > 0 == overlap, what);
+    }
+
     private static IEnumerable<Vector2> Entries(SetItem p) =>
         p.itemType_Left.Concat(p.itemType_SubLeft).Concat(p.itemType_Middle).Concat(p.itemType_SubRight).Concat(p.itemType_Right);
 

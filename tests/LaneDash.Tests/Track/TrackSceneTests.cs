@@ -63,6 +63,36 @@ public class TrackSceneTests
         Assert.Equal(Track.item_Obj.Count, pooled + Track.queneFloor.Sum(q => q.getItem.Count));
     }
 
+    // Late in a run, at the cap and sprinting every other four seconds, at 60 and at 20 frames a
+    // second: the track lays floors as fast as the runner uses them up.
+    [Theory]
+    [InlineData(60)]
+    [InlineData(20)]
+    public void At_the_speed_cap_with_sprints_the_road_ahead_never_comes_within_a_floor_of_its_end(int framesPerSecond)
+    {
+        float dt = 1f / framesPerSecond;
+        using var game = new GameRun(seed: 4, dt: dt);
+        game.RunUntil(() => Controller.instace?.IsRoutineRunning("UpdateAction") == true, 2000, "the runner running");
+        var runner = Controller.instace!;
+        var ramp = GameController.instace!;
+        game.Run.ageless = true; // it runs straight down the middle lane: obstacles do no harm
+        game.Run.speed = ramp.speedMax;
+        ramp.countAddSpeed = 100;
+
+        float least = float.MaxValue;
+        int sprintEvery = 8 * framesPerSecond;
+        for (int frame = 0; frame < 30 * framesPerSecond; frame++)
+        {
+            if (frame % sprintEvery == 0)
+                runner.Sprint(ItemTemplates.SprintSpeed, ItemTemplates.SprintDuration);
+            game.Step();
+            least = MathF.Min(least, Floors()[^1] + 16f - runner.transform.position.Z);
+        }
+
+        Assert.True(least > 32f, $"the road ended {least} units ahead of the runner");
+        Assert.True(runner.transform.position.Z > 600f);
+    }
+
     // The runner runs straight down the middle lane: let it pass through every item it meets.
     private static void PassThroughEverything(GameRun game)
     {
@@ -74,7 +104,10 @@ public class TrackSceneTests
 
     public sealed class BrokenPatterns : IDisposable
     {
-        public readonly string Folder = Path.Combine(Path.GetTempPath(), $"lanedash-patterns-{Guid.NewGuid():N}");
+        // A content folder of its own, with the patterns in it.
+        public readonly string Content = Path.Combine(Path.GetTempPath(), $"lanedash-patterns-{Guid.NewGuid():N}");
+
+        public string Folder => Path.Combine(Content, PatternLibrary.FolderName);
 
         public BrokenPatterns()
         {
@@ -85,23 +118,18 @@ public class TrackSceneTests
             rows[7] = ".  .  12  .  .";
             File.WriteAllLines(Path.Combine(items, "01-broken.txt"), ["# a typo in slot 7", .. rows]);
             File.WriteAllLines(Path.Combine(buildings, "01-empty.txt"), Enumerable.Repeat(". .", 8));
-            PatternLibrary.Folder = Folder;
         }
 
         public string Message => $"{Path.Combine(Folder, "items", "01-broken.txt")}, line 9: column M: unknown template 12; item templates are 1 to 9";
 
-        public void Dispose()
-        {
-            PatternLibrary.Folder = PatternLibrary.DefaultFolder;
-            Directory.Delete(Folder, recursive: true);
-        }
+        public void Dispose() => Directory.Delete(Content, recursive: true);
     }
 
     [Fact]
     public void A_malformed_pattern_file_shows_its_message_instead_of_the_scene()
     {
         using var broken = new BrokenPatterns();
-        using var game = new GameRun();
+        using var game = new GameRun(contentFolder: broken.Content);
         game.Step(10);
         var error = TrackLoadError.In(game.World);
         Assert.NotNull(error);
@@ -111,5 +139,28 @@ public class TrackSceneTests
         Assert.Equal(broken.Message, string.Concat(texts.Skip(1).Select(t => t.text + " ")).Trim());
         Assert.Contains($"The track could not be loaded: {broken.Message}", game.LogLines);
         Assert.Null(game.World.Find("GameAttribute"));
+    }
+
+    [Theory]
+    [InlineData("fifo", "not a regular file")]
+    [InlineData("dangling link", "cannot be read: a link to nothing")]
+    public void A_pattern_file_that_cannot_be_read_shows_the_message_screen_with_a_way_back_to_the_menu(string kind, string reason)
+    {
+        using var broken = new BrokenPatterns();
+        string file = Path.Combine(broken.Folder, "items", "01-broken.txt");
+        File.Delete(file);
+        switch (kind)
+        {
+            case "fifo": System.Diagnostics.Process.Start("mkfifo", file).WaitForExit(); break;
+            default: File.CreateSymbolicLink(file, Path.Combine(broken.Folder, "gone.txt")); break;
+        }
+        using var game = new GameRun(contentFolder: broken.Content);
+        game.Step(2);
+        Assert.Equal($"{file}: {reason}", TrackLoadError.In(game.World)?.message);
+
+        var menu = game.World.Ui.Elements.OfType<LaneDash.Platform.UiButton>().Single(b => b.name == "Menu");
+        Assert.True(menu.Press());
+        game.Step(2);
+        Assert.Equal(MainScene.Name, game.World.activeScene);
     }
 }

@@ -44,7 +44,7 @@ public class ItemMotionTests
     public void On_the_track_a_roller_woken_by_the_runner_stops_for_good_when_its_floor_is_recycled()
     {
         using var game = new GameRun(seed: 24); // a roller in the middle lane of the first floor
-        game.RunUntil(() => game.Owns(Controller.instace), 1200, "the runner");
+        game.RunUntil(() => Controller.instace is not null, 1200, "the runner");
         game.Run.ageless = true; // so the run goes on past the roller
         var rollers = PatternSystem.instance!.item_Obj.Select(o => o.GetComponent<Item>()!).Where(i => i.typeItem == Item.TypeItem.Moving_Obstacle).ToList();
         Item? roller = null;

@@ -166,4 +166,39 @@ public class MagnetPullTests
         Assert.False(block.useAbsorb || block.IsRoutineRunning(nameof(Item.UseAbsorb)));
         f.Until(() => f.Run.coin == 1f, 60, "the coin pulled in");
     }
+
+    // A coin pulled toward the magnet when the player restarts: the restart takes it back like
+    // every other piece of the track, its flight ends, and it counts for nothing in the new run.
+    [Fact]
+    public void A_restart_ends_every_pull_and_gives_the_coin_back_to_the_track()
+    {
+        using var game = new GameRun(seed: 1);
+        game.RunUntil(() => Controller.instace?.IsRoutineRunning("UpdateAction") == true, 2000, "the runner running");
+        var runner = Controller.instace!;
+        var track = PatternSystem.instance!;
+        var coin = track.queneFloor[0].getItem.First(i => i.typeItem == Item.TypeItem.Coin);
+        runner.Magnet(10f);
+        coin.StartRoutine(nameof(Item.UseAbsorb), coin.UseAbsorb(runner.magnet!));
+        game.Step(3);
+        Assert.True(coin.useAbsorb);
+
+        GUIManager_V2.instance!.clickRestart();
+        game.Step(60);
+
+        Assert.Equal(0f, game.Run.coin);
+        Assert.False(coin.useAbsorb || coin.IsRoutineRunning(nameof(Item.UseAbsorb)));
+        var floor = track.queneFloor.FirstOrDefault(q => q.getItem.Contains(coin));
+        if (floor is null)
+        {
+            Assert.Contains(coin, track.item_Type_Script[coin.itemID - 1].itemList);
+            Assert.Equal(track.posStart, coin.transform.position);
+        }
+        else
+        {
+            // Laid again, it lies on its floor, within the floor's slots.
+            Assert.True(coin.itemActive);
+            Assert.Same(floor.floorObj.transform, coin.transform.parent);
+            Assert.InRange(coin.transform.localPosition.Z, -15f, 15f);
+        }
+    }
 }

@@ -1,0 +1,111 @@
+namespace LaneDash.Platform.Tests.Audio;
+
+public class VoiceMixerTests
+{
+    private const int Rate = AudioClip.DefaultSampleRate;
+    // One game frame of sound at 60 frames a second.
+    private const int Chunk = Rate / 60;
+
+    // 0.45 s of a decaying tone, like a coin chime, so overlapping copies are told apart by their phase.
+    private static AudioClip Chime()
+    {
+        var samples = new float[Rate * 45 / 100];
+        for (int i = 0; i < samples.Length; i++)
+            samples[i] = MathF.Sin(i * 0.13f) * MathF.Exp(-i / 6000f) * 0.5f;
+        return new AudioClip("chime", samples, channels: 1);
+    }
+
+    /// <summary>Starts one copy of the clip at each of the given chunks and mixes until all have ended; returns the left channel.</summary>
+    private static float[] Render(VoiceMixer mixer, AudioClip clip, int copies, int chunksApart, int totalChunks)
+    {
+        var left = new float[totalChunks * Chunk];
+        var buffer = new float[Chunk * 2];
+        for (int c = 0; c < totalChunks; c++)
+        {
+            if (c % chunksApart == 0 && c / chunksApart < copies)
+                mixer.Play(clip, 1f, 0f);
+            mixer.Mix(buffer);
+            for (int f = 0; f < Chunk; f++)
+                left[c * Chunk + f] = buffer[2 * f];
+        }
+        return left;
+    }
+
+    [Theory]
+    [InlineData(1, 3)]
+    [InlineData(7, 3)]    // a coin line at speed: seven chimes ring at once
+    [InlineData(40, 1)]   // a magnet's haul, one chime a frame
+    [InlineData(64, 1)]   // up to the limit
+    public void Every_copy_started_is_heard_to_its_end(int copies, int chunksApart)
+    {
+        var clip = Chime();
+        var mixer = new VoiceMixer();
+        int total = copies * chunksApart + clip.samples.Length / Chunk + 2;
+
+        var mixed = Render(mixer, clip, copies, chunksApart, total);
+
+        var expected = new float[mixed.Length];
+        for (int i = 0; i < copies; i++)
+        {
+            int start = i * chunksApart * Chunk;
+            for (int f = 0; f < clip.samples.Length; f++)
+                expected[start + f] += clip.samples[f];
+        }
+        for (int f = 0; f < mixed.Length; f++)
+            Assert.True(MathF.Abs(expected[f] - mixed[f]) < 1e-4f, $"frame {f}: {mixed[f]}, expected {expected[f]}");
+        Assert.Equal(0, mixer.voicesStolen);
+        int clipChunks = (clip.samples.Length + Chunk - 1) / Chunk;
+        Assert.Equal(Math.Min(copies, (clipChunks + chunksApart - 1) / chunksApart), mixer.peakVoices);
+    }
+
+    [Fact]
+    public void Beyond_the_limit_the_oldest_fades_out_and_the_rest_play_on()
+    {
+        var clip = Chime();
+        var mixer = new VoiceMixer(voiceLimit: 4);
+        int fade = (int)(VoiceMixer.StealFadeSeconds * Rate);
+
+        var mixed = Render(mixer, clip, copies: 5, chunksApart: 2, totalChunks: 40);
+
+        int stolenAt = 4 * 2 * Chunk; // the fifth copy starts here and the first makes room
+        var expected = new float[mixed.Length];
+        for (int i = 0; i < 5; i++)
+        {
+            int start = i * 2 * Chunk;
+            for (int f = 0; f < clip.samples.Length && start + f < expected.Length; f++)
+            {
+                int t = start + f;
+                float gain = i > 0 || t < stolenAt ? 1f : t < stolenAt + fade ? (float)(stolenAt + fade - t) / fade : 0f;
+                expected[t] += clip.samples[f] * gain;
+            }
+        }
+        for (int f = 0; f < mixed.Length; f++)
+            Assert.True(MathF.Abs(expected[f] - mixed[f]) < 1e-4f, $"frame {f}: {mixed[f]}, expected {expected[f]}");
+        Assert.Equal(1, mixer.voicesStolen);
+        Assert.Equal(5, mixer.peakVoices);
+    }
+
+    [Theory]
+    [InlineData(0f, 1f, 1f)]
+    [InlineData(-1f, 1.4142135f, 0f)]
+    [InlineData(1f, 0f, 1.4142135f)]
+    [InlineData(0.5f, 0.5411961f, 1.3065630f)]
+    public void Pan_spreads_equal_power_and_keeps_the_centre_at_the_clips_level(float pan, float left, float right)
+    {
+        var mixer = new VoiceMixer();
+        mixer.Play(new AudioClip("dc", [0.5f, 0.5f], channels: 1), 0.8f, pan);
+        mixer.Play(new AudioClip("stereo", [0.25f, -0.25f, 0.25f, -0.25f], channels: 2), 1f, 0f);
+        var buffer = new float[6];
+        mixer.Mix(buffer);
+        Assert.Equal(0.4f * left + 0.25f, buffer[0], 5);
+        Assert.Equal(0.4f * right - 0.25f, buffer[1], 5);
+        Assert.Equal([0f, 0f], buffer[4..]); // both clips ended after two frames
+    }
+
+    [Fact]
+    public void A_clip_at_another_rate_is_refused()
+    {
+        var mixer = new VoiceMixer();
+        Assert.Throws<ArgumentException>(() => mixer.Play(new AudioClip("slow", new float[10], 1, sampleRate: 22_050), 1f, 0f));
+    }
+}
