@@ -55,15 +55,17 @@ public sealed class TraceWriter : IDisposable
         json.WriteNumber("frame", world.Clock.frameCount);
         json.WriteNumber("time", Math.Round(world.Clock.time, 6));
         json.WriteString("scene", world.activeScene);
+        json.WriteString("ad", world.Ads is HouseAdsService house ? house.showingName : "none");
         if (world.activeScene == Content.GamePlayScene.Name)
         {
             WriteRun();
             if (GUIManager_V2.instance is { } gui)
                 json.WriteString("screen", gui.screen);
         }
-        else if (world.activeScene == Content.MainScene.Name)
+        else if (world.activeScene == Content.MainScene.Name && UIMainScr.instance is { } menu && !menu.sceneObject.isDestroyed)
         {
-            json.WriteString("screen", "main");
+            json.WriteString("screen", menu.screen);
+            WriteMenu(menu);
         }
         json.WriteEndObject();
         json.Flush();
@@ -104,6 +106,17 @@ public sealed class TraceWriter : IDisposable
         }
         if (Controller.instace is { } runner)
             WriteRunner(runner);
+    }
+
+    private void WriteMenu(UIMainScr menu)
+    {
+        json.WriteStartObject("menu");
+        Span<char> due = stackalloc char[32];
+        menu.nextBoxDueEndTimestamp.TryFormat(due, out int n, "yyyy-MM-ddTHH:mm:ss", System.Globalization.CultureInfo.InvariantCulture);
+        json.WriteString("nextBoxDue", due[..n]);
+        json.WriteNumber("lootbox", world.Prefs.GetInt(SaveKeys.LootBox, 0));
+        json.WriteString("notification", menu.notification);
+        json.WriteEndObject();
     }
 
     private void WriteRunner(Controller runner)

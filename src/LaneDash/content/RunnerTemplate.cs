@@ -58,7 +58,7 @@ public static class RunnerTemplate
     };
 
     // Rig: joint name, parent, local position of the joint (its pivot).
-    private static readonly Vector3 HipsAt = new(0f, 0.9f, 0f);
+    internal static readonly Vector3 HipsAt = new(0f, 0.9f, 0f);
 
     public static SceneObject Create()
     {
