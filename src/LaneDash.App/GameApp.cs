@@ -42,6 +42,9 @@ public static class GameApp
         if (options.ContentFolder is string content)
             world.ContentFolder = Path.GetFullPath(content);
         log.Info($"LaneDash starting: scene {options.Scene}, seed {seed}, data in {dataDir}");
+        world.TrustedClock = new TamperResistantClock(new SystemDeviceTime(TimeSpan.FromSeconds(options.ClockOffsetSeconds)), prefs);
+        world.Ads = options.Ads ? HouseAds(world, prefs) : NoAdsService.Instance;
+        world.showMarkers = options.Markers;
 
         using var trace = options.TraceFile is null ? null : TraceWriter.ToFile(world, options.TraceFile);
         try
@@ -71,11 +74,29 @@ public static class GameApp
         }
     }
 
+    /// <summary>
+    /// The house ads, with the player's switch for interstitials read from the save store. A
+    /// creatives file that cannot be read leaves the game without ads, with a log line saying why.
+    /// </summary>
+    private static IAdsService HouseAds(World world, PreferenceStore prefs)
+    {
+        string file = Path.Combine(world.ContentFolder, "ads", "house-ads.txt");
+        try
+        {
+            return new HouseAdsService(world, HouseAdCreatives.Load(file), HouseAdsService.InterstitialsOnIn(prefs));
+        }
+        catch (HouseAdsFormatException e)
+        {
+            world.Log.Info($"No ads this session: {e.Message}");
+            return NoAdsService.Instance;
+        }
+    }
+
     private static int RunHeadless(World world, LaunchOptions options, InputScript? script)
     {
         var host = new HeadlessHost(world, options.Dt, script);
         string scene = "";
-        for (long i = 0; i < options.Frames; i++)
+        for (long i = 0; i < options.Frames && !world.quitRequested; i++)
         {
             // A scene whose content could not be loaded shows why (its builder logged it); headless, that ends the run.
             if (world.activeScene != scene)

@@ -26,6 +26,9 @@ public sealed record LaunchOptions
           --width W --height H    window size in pixels (default: 1280 × 720)
           --fullscreen            start in full screen
           --autopilot             let the game play itself: menu, runs and restarts
+          --ads off|house         house ads (default), or none at all this session
+          --clock-offset SECONDS  move the device clock the game sees (may be negative)
+          --markers               show the scene markers (a debug view)
           --help                  show this text
         """;
 
@@ -45,6 +48,9 @@ public sealed record LaunchOptions
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
     public bool Autopilot { get; init; }
+    public bool Ads { get; init; } = true;
+    public double ClockOffsetSeconds { get; init; }
+    public bool Markers { get; init; }
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -77,6 +83,9 @@ public sealed record LaunchOptions
                 "--height" => o with { Height = (int)Whole(arg, Value(), min: 180, max: 16384) },
                 "--fullscreen" => o with { Fullscreen = true },
                 "--autopilot" => o with { Autopilot = true },
+                "--ads" => o with { Ads = AdsChoice(arg, Value()) },
+                "--clock-offset" => o with { ClockOffsetSeconds = Offset(arg, args, ref i) },
+                "--markers" => o with { Markers = true },
                 _ => throw new CommandLineException($"unknown option '{arg}' (see --help)"),
             };
         }
@@ -103,6 +112,27 @@ public sealed record LaunchOptions
         ulong.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out ulong n)
             ? n
             : throw new CommandLineException($"{option} takes a whole number from 0, not '{value}'");
+
+    private static bool AdsChoice(string option, string value) => value switch
+    {
+        "house" => true,
+        "off" => false,
+        _ => throw new CommandLineException($"{option} takes off or house, not '{value}'"),
+    };
+
+    // A negative offset starts with "-", so it is read here rather than taken for the next option.
+    private static double Offset(string option, IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 >= args.Count)
+            throw new CommandLineException($"{option} needs a value");
+        string value = args[++i];
+        if (!double.TryParse(value, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double s)
+            || !double.IsFinite(s) || Math.Abs(s) > MaxClockOffsetSeconds)
+            throw new CommandLineException($"{option} takes a number of seconds (at most 100 years either way), not '{value}'");
+        return s;
+    }
+
+    private const double MaxClockOffsetSeconds = 100 * 366 * 86400.0;
 
     private static float Seconds(string option, string value)
     {

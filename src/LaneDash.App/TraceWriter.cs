@@ -55,17 +55,19 @@ public sealed class TraceWriter : IDisposable
         json.WriteNumber("frame", world.Clock.frameCount);
         json.WriteNumber("time", Math.Round(world.Clock.time, 6));
         json.WriteString("scene", world.activeScene);
+        json.WriteString("ad", world.Ads is HouseAdsService house ? house.showingName : "none");
         if (world.activeScene == Content.GamePlayScene.Name)
         {
             WriteRun();
             if (GUIManager_V2.instance is { } gui)
                 json.WriteString("screen", gui.screen);
         }
-        else if (world.activeScene == Content.MainScene.Name)
+        else if (world.activeScene == Content.MainScene.Name && UIMainScr.instance is { } menu && !menu.sceneObject.isDestroyed)
         {
-            json.WriteString("screen", "main");
-            WriteShop();
-            WriteLootBox();
+            json.WriteString("screen", menu.screen);
+            WriteMenu(menu);
+            WriteShop(menu);
+            WriteLootBox(menu);
         }
         json.WriteEndObject();
         json.Flush();
@@ -108,11 +110,21 @@ public sealed class TraceWriter : IDisposable
             WriteRunner(runner);
     }
 
-    // While the shop's panel is shown.
-    private void WriteShop()
+    private void WriteMenu(UIMainScr menu)
     {
-        if (world.Find(Content.ShopScreen.PanelName) is not { activeInHierarchy: true }
-            || world.Find(Content.ShopScreen.CarouselName)?.GetComponent<ShopCharacter_V2>() is not { } shop)
+        json.WriteStartObject("menu");
+        Span<char> due = stackalloc char[32];
+        menu.nextBoxDueEndTimestamp.TryFormat(due, out int n, "yyyy-MM-ddTHH:mm:ss", System.Globalization.CultureInfo.InvariantCulture);
+        json.WriteString("nextBoxDue", due[..n]);
+        json.WriteNumber("lootbox", world.Prefs.GetInt(SaveKeys.LootBox, 0));
+        json.WriteString("notification", menu.notification);
+        json.WriteEndObject();
+    }
+
+    // While the shop screen is shown.
+    private void WriteShop(UIMainScr menu)
+    {
+        if (menu.screen != "shop" || menu.scController is not { } shop)
             return;
         json.WriteStartObject("shop");
         json.WriteNumber("index", shop.indexSelect);
@@ -122,11 +134,10 @@ public sealed class TraceWriter : IDisposable
         json.WriteEndObject();
     }
 
-    // While the loot-box panel is shown.
-    private void WriteLootBox()
+    // While the loot-box screen is shown.
+    private void WriteLootBox(UIMainScr menu)
     {
-        if (world.Find(Content.LootBoxScreen.PanelName) is not { activeInHierarchy: true }
-            || world.Find(Content.LootBoxScreen.StageName)?.GetComponent<LootBoxController>() is not { } box)
+        if (menu.screen != "lootbox" || menu.lbController is not { } box)
             return;
         json.WriteStartObject("lootbox");
         json.WriteString("state", box.stateLoots switch

@@ -44,7 +44,7 @@ internal sealed unsafe class AudioDevice : IAudioDevice, IDisposable
         RL.PlayAudioStream(device.effects);
         world.Audio.device = device;
         if (world.Audio.music is { } playing)
-            device.PlayMusic(playing, 1f);
+            device.PlayMusic(playing, world.Audio.musicDuck);
         return device;
     }
 
@@ -84,6 +84,12 @@ internal sealed unsafe class AudioDevice : IAudioDevice, IDisposable
         musicPin.Free();
         musicBytes = null;
         musicLoaded = false;
+    }
+
+    public void SetMusicVolume(float volume)
+    {
+        if (musicLoaded)
+            RL.SetMusicVolume(music, volume);
     }
 
     /// <summary>Keeps the music stream fed; once a frame.</summary>

@@ -45,7 +45,7 @@ internal sealed class SceneDrawer : IDisposable
             RL.ClearBackground(Raylib_cs.Color.Black);
             return;
         }
-        Gather(world.Renderers, new ViewVolume(camera, width / (float)Math.Max(height, 1)));
+        Gather(world.Renderers, new ViewVolume(camera, width / (float)Math.Max(height, 1)), world.showMarkers);
 
         var view = ToRlCamera(camera);
         DrawSky(camera, view, width, height);
@@ -83,7 +83,7 @@ internal sealed class SceneDrawer : IDisposable
         shader.Dispose();
     }
 
-    private void Gather(IReadOnlyList<ShapeRenderer> renderers, ViewVolume view)
+    private void Gather(IReadOnlyList<ShapeRenderer> renderers, ViewVolume view, bool markers)
     {
         var eye = view.Eye;
         cubes.Clear();
@@ -98,7 +98,7 @@ internal sealed class SceneDrawer : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (r.color.a <= 0f)
+            if (r.color.a <= 0f || (r.markerOnly && !markers))
                 continue;
             var t = r.transform;
             var rotation = t.rotation;

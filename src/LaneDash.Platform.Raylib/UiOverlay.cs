@@ -19,6 +19,7 @@ internal sealed class UiOverlay : IDisposable
 
     private readonly Font font;
     private readonly bool ownsFont;
+    private readonly Dictionary<Texture, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
     private byte[] utf8 = new byte[256];
 
     private UiOverlay(Font font, bool ownsFont)
@@ -60,6 +61,12 @@ internal sealed class UiOverlay : IDisposable
                 case UiImage image:
                     DrawImage(image, rect, scale);
                     break;
+                case UiTexture picture:
+                    DrawTexture(picture, rect);
+                    break;
+                case UiRing ring:
+                    DrawRing(ring, rect, scale);
+                    break;
                 case UiSlider slider:
                     DrawBar(rect, slider.normalizedValue, slider.backgroundColor, slider.fillColor, slider.cornerRadius * scale);
                     break;
@@ -79,6 +86,45 @@ internal sealed class UiOverlay : IDisposable
             return;
         var shown = rect with { width = rect.width * image.fillAmount };
         FillRect(shown, image.cornerRadius * scale, image.color);
+    }
+
+    // The screen-texture rule: the tint is doubled, so mid grey at half alpha shows the picture unchanged.
+    private void DrawTexture(UiTexture picture, UiRect rect)
+    {
+        if (picture.texture is not { } texture || picture.color.a <= 0f)
+            return;
+        if (!textures.TryGetValue(texture, out var gpu))
+        {
+            gpu = Upload(texture);
+            textures.Add(texture, gpu);
+        }
+        var c = picture.color;
+        var tint = new Color(Math.Min(2f * c.r, 1f), Math.Min(2f * c.g, 1f), Math.Min(2f * c.b, 1f), Math.Min(2f * c.a, 1f));
+        RL.DrawTexturePro(gpu, new Rectangle(0, 0, texture.width, texture.height), ToRl(rect), Vector2.Zero, 0f, tint.ToRl());
+    }
+
+    private static unsafe Texture2D Upload(Texture texture)
+    {
+        fixed (byte* pixels = texture.rgba)
+        {
+            var image = new Image { Data = pixels, Width = texture.width, Height = texture.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var gpu = RL.LoadTextureFromImage(image);
+            RL.SetTextureFilter(gpu, TextureFilter.Bilinear);
+            return gpu;
+        }
+    }
+
+    // Clockwise from the top, as a clock's hand goes; raylib's angles run from the right, downward on screen.
+    private static void DrawRing(UiRing ring, UiRect rect, float scale)
+    {
+        var centre = new Vector2(rect.x + rect.width / 2f, rect.y + rect.height / 2f);
+        float outer = MathF.Min(rect.width, rect.height) / 2f;
+        float inner = MathF.Max(0f, outer - ring.thickness * scale);
+        const int Segments = 48;
+        if (ring.trackColor.a > 0f)
+            RL.DrawRing(centre, inner, outer, 0f, 360f, Segments, ring.trackColor.ToRl());
+        if (ring.fillAmount > 0f && ring.color.a > 0f)
+            RL.DrawRing(centre, inner, outer, -90f, -90f + 360f * ring.fillAmount, Segments, ring.color.ToRl());
     }
 
     private static void DrawBar(UiRect rect, float fill, Color background, Color foreground, float radius)
@@ -146,6 +192,9 @@ internal sealed class UiOverlay : IDisposable
     {
         if (ownsFont)
             RL.UnloadFont(font);
+        foreach (var gpu in textures.Values)
+            RL.UnloadTexture(gpu);
+        textures.Clear();
     }
 
     // raylib takes NUL-terminated UTF-8; the buffer is reused so drawing text allocates nothing.

@@ -99,8 +99,14 @@ public sealed class WindowHost
         bool screenshotWritten = false, screenshotTaken = false;
         long frame = -1;
         long last = Stopwatch.GetTimestamp();
-        while (!RL.WindowShouldClose())
+        int frameRate = 0;
+        while (!RL.WindowShouldClose() && !world.quitRequested)
         {
+            if (world.targetFrameRate != frameRate)
+            {
+                frameRate = world.targetFrameRate;
+                RL.SetTargetFPS(Math.Max(frameRate, 0));
+            }
             long start = Stopwatch.GetTimestamp();
             double elapsed = Stopwatch.GetElapsedTime(last, start).TotalSeconds;
             last = start;

@@ -31,6 +31,8 @@ public class CommandLineTests : IDisposable
     [InlineData("--seed -3", "--seed takes a whole number from 0, not '-3'")]
     [InlineData("--width 99999", "--width takes a whole number from 320 to 16384")]
     [InlineData("--colour red", "unknown option '--colour'")]
+    [InlineData("--ads on", "--ads takes off or house, not 'on'")]
+    [InlineData("--clock-offset soon", "--clock-offset takes a number of seconds")]
     [InlineData("--headless", "--headless needs --frames N")]
     [InlineData("--headless --frames 5 --screenshot x.png", "--screenshot needs a window")]
     [InlineData("--headless --frames 5 --scene Nowhere", "there is no scene named \"Nowhere\"")]

@@ -8,21 +8,27 @@ namespace LaneDash.Tests;
 /// </summary>
 public sealed class GameRun : IDisposable
 {
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), $"lanedash-test-{Guid.NewGuid():N}");
+    private readonly string dataDir;
+    private readonly bool ownsDataDir;
     private readonly List<string> warnings = [];
     private readonly List<string> expectedWarnings = [];
 
+    /// <param name="setup">Runs before the first scene loads: where a test installs its clock or ads service.</param>
+    /// <param name="dataDir">An existing save folder to play on (a restart of an earlier game); it is left in place.</param>
     public GameRun(string scene = Content.GamePlayScene.Name, ulong seed = 1, InputScript? script = null, float dt = HeadlessHost.DefaultDeltaTime,
-        string? contentFolder = null)
+        string? contentFolder = null, Action<GameRun>? setup = null, string? dataDir = null)
     {
+        ownsDataDir = dataDir is null;
+        this.dataDir = dataDir ?? Path.Combine(Path.GetTempPath(), $"lanedash-test-{Guid.NewGuid():N}");
         Log = new EngineLog(null, console: false);
         Log.LineWritten += LogLines.Add;
         Log.WarningWritten += warnings.Add;
-        Prefs = PreferenceStore.Open(dataDir, Log);
+        Prefs = PreferenceStore.Open(this.dataDir, Log);
         World = Content.Scenes.CreateWorld(Log, Prefs, seed);
         if (contentFolder is not null)
             World.ContentFolder = contentFolder;
         Host = new HeadlessHost(World, dt, script);
+        setup?.Invoke(this);
         World.LoadFirstScene(scene);
     }
 
@@ -51,7 +57,8 @@ public sealed class GameRun : IDisposable
         Log.Dispose();
         try
         {
-            Directory.Delete(dataDir, recursive: true);
+            if (ownsDataDir)
+                Directory.Delete(dataDir, recursive: true);
         }
         catch (IOException)
         {

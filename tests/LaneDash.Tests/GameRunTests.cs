@@ -12,7 +12,7 @@ public class GameRunTests
         var game = new GameRun(Content.MainScene.Name, script: script);
         game.Step(5);
         var failure = Assert.Throws<Xunit.Sdk.XunitException>(game.Dispose);
-        Assert.Contains("no active, interactable button named \"clickNowhere\"", failure.Message);
+        Assert.Contains("no button named \"clickNowhere\" could be pressed", failure.Message);
 
         using var expecting = new GameRun(Content.MainScene.Name, script: script);
         expecting.ExpectWarning("clickNowhere");

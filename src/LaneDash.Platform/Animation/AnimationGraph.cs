@@ -5,6 +5,7 @@ public enum AnimationParameterKind
     Float,
     Bool,
     Trigger,
+    Int,
 }
 
 /// <summary>
@@ -32,6 +33,8 @@ public sealed class AnimationGraph
     public AnimationGraph AddFloat(string name, float value = 0f) => AddParameter(name, AnimationParameterKind.Float, value);
 
     public AnimationGraph AddBool(string name, bool value = false) => AddParameter(name, AnimationParameterKind.Bool, value ? 1f : 0f);
+
+    public AnimationGraph AddInt(string name, int value = 0) => AddParameter(name, AnimationParameterKind.Int, value);
 
     /// <summary>A trigger is set for the machine's next update: a transition that tests it may fire on it then; after that update it is clear.</summary>
     public AnimationGraph AddTrigger(string name) => AddParameter(name, AnimationParameterKind.Trigger, 0f);
@@ -145,11 +148,21 @@ public sealed class AnimationTransition
     public AnimationTransition When(string parameter, bool value = true)
     {
         int slot = graph.SlotOfAnyKind(parameter, out var kind);
-        if (kind == AnimationParameterKind.Float)
-            throw new ArgumentException($"\"{parameter}\" is a float; compare it with WhenGreater or WhenLess.", nameof(parameter));
+        if (kind is AnimationParameterKind.Float or AnimationParameterKind.Int)
+            throw new ArgumentException($"\"{parameter}\" is a number; compare it with WhenEquals, WhenGreater or WhenLess.", nameof(parameter));
         if (kind == AnimationParameterKind.Trigger && !value)
             throw new ArgumentException($"\"{parameter}\" is a trigger; it can only be waited for.", nameof(parameter));
         Conditions.Add(new Condition(slot, kind == AnimationParameterKind.Trigger ? ConditionMode.Trigger : value ? ConditionMode.True : ConditionMode.False, 0f));
+        return this;
+    }
+
+    /// <summary>Fires while the int parameter holds <paramref name="value"/>.</summary>
+    public AnimationTransition WhenEquals(string parameter, int value)
+    {
+        int slot = graph.SlotOfAnyKind(parameter, out var kind);
+        if (kind != AnimationParameterKind.Int)
+            throw new ArgumentException($"\"{parameter}\" is not an int.", nameof(parameter));
+        Conditions.Add(new Condition(slot, ConditionMode.Equals, value));
         return this;
     }
 
@@ -173,13 +186,13 @@ public sealed class AnimationTransition
     private AnimationTransition Compare(string parameter, ConditionMode mode, float threshold)
     {
         int slot = graph.SlotOfAnyKind(parameter, out var kind);
-        if (kind != AnimationParameterKind.Float)
-            throw new ArgumentException($"\"{parameter}\" is not a float.", nameof(parameter));
+        if (kind is not (AnimationParameterKind.Float or AnimationParameterKind.Int))
+            throw new ArgumentException($"\"{parameter}\" is not a number.", nameof(parameter));
         Conditions.Add(new Condition(slot, mode, threshold));
         return this;
     }
 
-    internal enum ConditionMode : byte { True, False, Trigger, Greater, Less }
+    internal enum ConditionMode : byte { True, False, Trigger, Greater, Less, Equals }
 
     internal readonly record struct Condition(int Slot, ConditionMode Mode, float Threshold);
 }

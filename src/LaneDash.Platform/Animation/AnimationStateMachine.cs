@@ -56,6 +56,10 @@ public sealed class AnimationStateMachine : Component
 
     public void SetBool(int id, bool value) => Bind().values[graph!.SlotOf(id, AnimationParameterKind.Bool)] = value ? 1f : 0f;
 
+    public int GetInteger(int id) => (int)Value(id, AnimationParameterKind.Int);
+
+    public void SetInteger(int id, int value) => Bind().values[graph!.SlotOf(id, AnimationParameterKind.Int)] = value;
+
     public void SetTrigger(int id) => Bind().values[graph!.SlotOf(id, AnimationParameterKind.Trigger)] = 1f;
 
     public void ResetTrigger(int id) => Bind().values[graph!.SlotOf(id, AnimationParameterKind.Trigger)] = 0f;
@@ -169,6 +173,7 @@ public sealed class AnimationStateMachine : Component
                 AnimationTransition.ConditionMode.True or AnimationTransition.ConditionMode.Trigger => v != 0f,
                 AnimationTransition.ConditionMode.False => v == 0f,
                 AnimationTransition.ConditionMode.Greater => v > c.Threshold,
+                AnimationTransition.ConditionMode.Equals => v == c.Threshold,
                 _ => v < c.Threshold,
             };
             if (!holds)

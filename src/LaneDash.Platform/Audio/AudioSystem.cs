@@ -14,8 +14,22 @@ public sealed class AudioSystem(World world)
     /// <summary>The backend's device; null runs silent.</summary>
     public IAudioDevice? device { get; set; }
 
+    private float musicVolume = 1f;
+    private float duck = 1f;
+
     /// <summary>The music clip playing, if any.</summary>
     public AudioClip? music { get; private set; }
+
+    /// <summary>A share (0 to 1) the music is turned down to, as while a full-screen panel talks over it; 1 is full volume.</summary>
+    public float musicDuck
+    {
+        get => duck;
+        set
+        {
+            duck = Math.Clamp(value, 0f, 1f);
+            device?.SetMusicVolume(musicVolume * duck);
+        }
+    }
 
     /// <summary>Raised for every one-shot asked for, heard or not: tests and tools listen here.</summary>
     public event Action<AudioClip, Vector3>? OneShotPlayed;
@@ -43,7 +57,8 @@ public sealed class AudioSystem(World world)
     public void PlayMusic(AudioClip clip, float volume = 1f)
     {
         music = clip;
-        device?.PlayMusic(clip, volume);
+        musicVolume = volume;
+        device?.PlayMusic(clip, volume * duck);
     }
 
     public void StopMusic()

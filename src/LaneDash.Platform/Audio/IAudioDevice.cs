@@ -10,4 +10,7 @@ public interface IAudioDevice
     void PlayMusic(AudioClip clip, float volume);
 
     void StopMusic();
+
+    /// <summary>Changes the volume of the music playing, if any.</summary>
+    void SetMusicVolume(float volume);
 }

@@ -209,6 +209,6 @@ public sealed class InputScript
                 button = b;
         }
         if (button is null || !button.Press())
-            world.Log.Warning($"input script: no active, interactable button named \"{name}\" to press at frame {world.Clock.frameCount}");
+            world.Log.Warning($"input script: no button named \"{name}\" could be pressed at frame {world.Clock.frameCount} (none on screen, or covered, or off)");
     }
 }

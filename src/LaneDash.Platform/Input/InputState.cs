@@ -36,6 +36,8 @@ public sealed class InputState
     private readonly bool[] mouseLate = new bool[MouseButtonCount];
     private readonly bool[] padLate = new bool[PadButtonCount];
     private bool anyDown;
+    private bool suppressed;
+    private Vector2 stick;
 
     /// <summary>Screen size in pixels, for pointer positions and UI layout.</summary>
     public Vector2 screenSize { get; set; } = new(1280, 720);
@@ -43,25 +45,31 @@ public sealed class InputState
     /// <summary>The primary pointer (mouse button 0 or the first touch) in screen pixels: x to the right, y upward.</summary>
     public Vector2 pointerPosition { get; private set; }
 
-    public bool GetKeyDown(Key key) => keyDown[(int)key];
-    public bool GetKey(Key key) => keyHeld[(int)key];
-    public bool GetKeyUp(Key key) => keyUp[(int)key];
-    public bool GetMouseButtonDown(int button) => mouseDown[button];
-    public bool GetMouseButton(int button) => mouseHeld[button];
-    public bool GetMouseButtonUp(int button) => mouseUp[button];
-    public bool GetGamepadButtonDown(GamepadButton button) => padDown[(int)button];
-    public bool GetGamepadButton(GamepadButton button) => padHeld[(int)button];
-    public bool GetGamepadButtonUp(GamepadButton button) => padUp[(int)button];
+    public bool GetKeyDown(Key key) => !suppressed && keyDown[(int)key];
+    public bool GetKey(Key key) => !suppressed && keyHeld[(int)key];
+    public bool GetKeyUp(Key key) => !suppressed && keyUp[(int)key];
+    public bool GetMouseButtonDown(int button) => !suppressed && mouseDown[button];
+    public bool GetMouseButton(int button) => !suppressed && mouseHeld[button];
+    public bool GetMouseButtonUp(int button) => !suppressed && mouseUp[button];
+    public bool GetGamepadButtonDown(GamepadButton button) => !suppressed && padDown[(int)button];
+    public bool GetGamepadButton(GamepadButton button) => !suppressed && padHeld[(int)button];
+    public bool GetGamepadButtonUp(GamepadButton button) => !suppressed && padUp[(int)button];
 
     /// <summary>The first gamepad's left stick, each axis from −1 to 1: x to the right, y upward.</summary>
-    public Vector2 leftStick { get; private set; }
+    public Vector2 leftStick => suppressed ? Vector2.Zero : stick;
 
     /// <summary>Any key or mouse button went down this frame.</summary>
-    public bool anyKeyDown => anyDown;
+    public bool anyKeyDown => !suppressed && anyDown;
 
-    public bool pointerDown => mouseDown[0];
-    public bool pointerHeld => mouseHeld[0];
-    public bool pointerUp => mouseUp[0];
+    public bool pointerDown => GetMouseButtonDown(0);
+    public bool pointerHeld => GetMouseButton(0);
+    public bool pointerUp => GetMouseButtonUp(0);
+
+    /// <summary>
+    /// Hides this frame's input from everything that reads it after this call (until the frame ends),
+    /// as when a full-screen panel takes the input for itself. What is held stays held underneath.
+    /// </summary>
+    public void Suppress() => suppressed = true;
 
     public void PressKey(Key key)
     {
@@ -145,7 +153,7 @@ public sealed class InputState
     public void SetLeftStick(Vector2 value)
     {
         value = Vector2.Clamp(value, -Vector2.One, Vector2.One);
-        leftStick = value;
+        stick = value;
         UpdateStickDirection(GamepadButton.LeftStickRight, value.X);
         UpdateStickDirection(GamepadButton.LeftStickLeft, -value.X);
         UpdateStickDirection(GamepadButton.LeftStickUp, value.Y);
@@ -181,6 +189,7 @@ public sealed class InputState
         Array.Clear(padDown);
         Array.Clear(padUp);
         anyDown = false;
+        suppressed = false;
         // The taps of the frame just run let go now: their up edge belongs to the next frame.
         ReleaseLate(keyLate, keyHeld, keyUp);
         ReleaseLate(mouseLate, mouseHeld, mouseUp);

@@ -24,6 +24,9 @@ public sealed class ShapeRenderer : Component
     /// <summary>Draws a soft dark disc on the ground under the shape while it is close above it.</summary>
     public bool castShadow;
 
+    /// <summary>A marker for people building scenes: drawn only in the debug view (<see cref="World.showMarkers"/>).</summary>
+    public bool markerOnly;
+
     protected override void OnEnabled() => World.Register(this);
 
     protected override void OnDisabled() => World.Unregister(this);

@@ -22,6 +22,7 @@ public sealed class World
     private readonly List<Camera> cameras = [];
     private readonly List<ShapeRenderer> renderers = [];
     private readonly PreferenceStore? prefs;
+    private ITrustedClock? trustedClock;
     private string? pendingScene;
     private bool building;
     private bool componentsRemoved;
@@ -42,6 +43,7 @@ public sealed class World
         Ui = new UiSystem(Input);
         Routines = new RoutineRunner(Clock);
         DelayedCalls = new DelayedCallRunner(Clock);
+        Pointer = new PointerRaycaster(this);
     }
 
     /// <summary>The world that last ran (was created, loaded a scene or ran a frame) on this thread: whose shared instances <see cref="Shared{T}"/> reads.</summary>
@@ -67,6 +69,32 @@ public sealed class World
     /// <summary>The one ads service every component reaches; the app installs its own.</summary>
     public IAdsService Ads { get; set; } = NoAdsService.Instance;
 
+    /// <summary>
+    /// The local date and time the game believes, kept for the world's whole life. Unless one is
+    /// installed first, it is made on first use: a <see cref="TamperResistantClock"/> over the
+    /// device's own time and this world's save store.
+    /// </summary>
+    public ITrustedClock TrustedClock
+    {
+        get => trustedClock ??= new TamperResistantClock(new SystemDeviceTime(), Prefs);
+        set => trustedClock = value;
+    }
+
+    /// <summary>Frames a second the game asks the window for; 0 leaves it to the display. Headless runs ignore it.</summary>
+    public int targetFrameRate { get; set; }
+
+    /// <summary>Set by <see cref="Quit"/>: the host ends the application after the current frame.</summary>
+    public bool quitRequested { get; private set; }
+
+    /// <summary>Asks the host to close the application once this frame is done.</summary>
+    public void Quit() => quitRequested = true;
+
+    /// <summary>The debug view of scene markers: shapes marked <see cref="ShapeRenderer.markerOnly"/> are drawn only while it is on.</summary>
+    public bool showMarkers { get; set; }
+
+    /// <summary>How many scenes have been loaded so far, the first one included.</summary>
+    public int sceneLoadCount { get; private set; }
+
     public PreferenceStore Prefs => prefs ?? throw new InvalidOperationException("This world was created without a save store.");
 
     /// <summary>False for a world made without a save store (engine and fixture tests): it has nothing saved to read.</summary>
@@ -77,6 +105,8 @@ public sealed class World
     internal RoutineRunner Routines { get; }
 
     internal DelayedCallRunner DelayedCalls { get; }
+
+    internal PointerRaycaster Pointer { get; }
 
     internal CloneReuse Reuse { get; } = new();
 
@@ -105,7 +135,7 @@ public sealed class World
     // Frame ------------------------------------------------------------------
 
     /// <summary>
-    /// One frame, in this order: clock; input stage (queued input, then clicks on the overlay); start hooks of components not yet started;
+    /// One frame, in this order: clock; input stage (queued input, then clicks on the overlay, then the pointer in the scene); start hooks of components not yet started;
     /// trigger contacts; per-frame hooks; routines, then delayed calls; late per-frame hooks;
     /// <see cref="FrameEnded"/> (trace); end-of-frame destroys and the scene swap; input edges cleared.
     /// Drawing, in a window, follows the frame.
@@ -116,6 +146,7 @@ public sealed class World
         Clock.Advance(deltaTime);
         InputStage?.Invoke();
         Ui.ProcessInput();
+        Pointer.Process();
         RunPendingStarts();
         Physics.DispatchContacts();
 
@@ -257,6 +288,7 @@ public sealed class World
         ProcessDestroys();
 
         activeScene = sceneName;
+        sceneLoadCount++;
         building = true;
         try
         {

@@ -3,7 +3,7 @@ namespace LaneDash.Platform;
 /// <summary>
 /// A clickable button with a label. Name its scene object after the operation it calls (e.g.
 /// "clickPause"), so input scripts can press it by name. The mouse or a touch clicks it (down and
-/// up on it); Tab moves the keyboard focus between buttons and Enter presses the focused one.
+/// up on it); the keyboard and gamepad press it through the focus (see <see cref="UiSystem"/>).
 /// </summary>
 public sealed class UiButton : UiElement
 {
@@ -32,12 +32,12 @@ public sealed class UiButton : UiElement
     /// <summary>The colour for the button's current state.</summary>
     public Color currentColor => !interactable ? disabledColor : isPressed ? pressedColor : isHovered || hasFocus ? hoverColor : normalColor;
 
-    /// <summary>Clicks the button as the player would: only while it is active and interactable.</summary>
+    /// <summary>Clicks the button as the player would: only while they could (see <see cref="UiSystem.CanPress"/>).</summary>
     public bool Press()
     {
-        if (!interactable || !sceneObject.activeInHierarchy || !enabled || onClick is null)
+        if (!World.Ui.CanPress(this))
             return false;
-        onClick();
+        onClick!();
         return true;
     }
 }

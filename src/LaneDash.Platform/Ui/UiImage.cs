@@ -11,6 +11,22 @@ public sealed class UiImage : UiElement
     /// <summary>Corner radius in reference pixels; half the height makes a pill.</summary>
     public float cornerRadius;
 
+    private bool blocking;
+
+    /// <summary>While shown, buttons drawn under it (lower sort order) cannot be clicked or pressed where it covers them: faders, dimmed backdrops.</summary>
+    public bool blocksInput
+    {
+        get => blocking;
+        set
+        {
+            if (blocking == value)
+                return;
+            blocking = value;
+            if (IsLive)
+                World.Ui.SetBlocking(this, value);
+        }
+    }
+
     private float fill = 1f;
 
     public float fillAmount

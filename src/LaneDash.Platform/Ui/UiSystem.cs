@@ -5,21 +5,75 @@ namespace LaneDash.Platform;
 /// <summary>
 /// The screen overlay: every live UI element in drawing order, and the clicks on its buttons.
 /// Clicks are handled at the input stage of the frame, so a button's operation runs before any
-/// component's per-frame hook of that frame.
+/// component's per-frame hook of that frame. The mouse clicks a button (down and up on it); Tab
+/// moves the keyboard focus, <see cref="MoveFocus"/> moves it by direction, and Enter or the
+/// gamepad's South button presses the focused one. An image that <see cref="UiImage.blocksInput"/>
+/// keeps the buttons under it from being pressed; a <see cref="modal"/> panel takes all input.
 /// </summary>
 public sealed class UiSystem(InputState input)
 {
     private readonly List<UiElement> elements = [];
+    private readonly List<UiImage> blockers = [];
     private UiButton? pressed;
 
     /// <summary>Live elements, lowest <see cref="UiElement.sortOrder"/> first: the order to draw them in.</summary>
     public IReadOnlyList<UiElement> Elements => elements;
 
-    /// <summary>The button that Enter presses; null until Tab picks one.</summary>
+    /// <summary>The button that Enter presses; null until Tab or the game picks one.</summary>
     public UiButton? focused { get; private set; }
+
+    /// <summary>The button under the pointer this frame, if any.</summary>
+    public UiButton? hovered { get; private set; }
+
+    /// <summary>
+    /// While set, only buttons under this object can be focused or pressed, and once the overlay has
+    /// taken this frame's input nothing else sees it (<see cref="InputState.Suppress"/>).
+    /// </summary>
+    public SceneObject? modal { get; private set; }
 
     /// <summary>Gives the keyboard focus to a button, e.g. the first choice of a panel just shown.</summary>
     public void Focus(UiButton? button) => focused = button;
+
+    /// <summary>A focus outside the modal panel stays where it is, unpressable, until the panel goes.</summary>
+    public void SetModal(SceneObject? root) => modal = root;
+
+    /// <summary>Whether the player could press this button now: on screen, interactable, and neither covered nor outside a modal panel.</summary>
+    public bool CanPress(UiButton button) => IsClickable(button) && !IsCovered(button, input.screenSize);
+
+    /// <summary>
+    /// Moves the focus to the nearest clickable button in a direction of the layout (x to the right,
+    /// y downward); with nothing focused, the first clickable button takes the focus.
+    /// </summary>
+    public void MoveFocus(Vector2 direction)
+    {
+        var screen = input.screenSize;
+        if (focused is null || !IsClickable(focused))
+        {
+            focused = NextClickable(null);
+            return;
+        }
+        var from = Centre(focused, screen);
+        UiButton? best = null;
+        float bestScore = float.MaxValue;
+        for (int i = 0; i < elements.Count; i++)
+        {
+            if (elements[i] is not UiButton b || b == focused || !IsClickable(b))
+                continue;
+            var d = Centre(b, screen) - from;
+            float along = Vector2.Dot(d, direction);
+            if (along <= 1f)
+                continue;
+            // Straight ahead beats nearer but far to the side.
+            float score = along + 2f * MathF.Abs(d.X * direction.Y - d.Y * direction.X);
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = b;
+            }
+        }
+        if (best is not null)
+            focused = best;
+    }
 
     internal void Register(UiElement element)
     {
@@ -27,15 +81,29 @@ public sealed class UiSystem(InputState input)
         while (at > 0 && elements[at - 1].sortOrder > element.sortOrder)
             at--;
         elements.Insert(at, element);
+        if (element is UiImage { blocksInput: true } blocker)
+            blockers.Add(blocker);
+    }
+
+    internal void SetBlocking(UiImage image, bool blocks)
+    {
+        if (blocks)
+            blockers.Add(image);
+        else
+            blockers.Remove(image);
     }
 
     internal void Unregister(UiElement element)
     {
         elements.Remove(element);
+        if (element is UiImage image)
+            blockers.Remove(image);
         if (element == focused)
             focused = null;
         if (element == pressed)
             pressed = null;
+        if (element == hovered)
+            hovered = null;
     }
 
     internal void ProcessInput()
@@ -44,6 +112,7 @@ public sealed class UiSystem(InputState input)
         // The pointer reads with y upward; the overlay is laid out from the top.
         var pointer = new Vector2(input.pointerPosition.X, screen.Y - input.pointerPosition.Y);
         var over = TopButtonAt(pointer, screen);
+        hovered = over;
         for (int i = 0; i < elements.Count; i++)
         {
             if (elements[i] is UiButton b)
@@ -66,19 +135,22 @@ public sealed class UiSystem(InputState input)
                 over.isPressed = true;
         }
 
-        if (focused is not null && !IsClickable(focused))
+        if (focused is not null && !IsUsable(focused))
             focused = null;
         if (input.GetKeyDown(Key.Tab))
             focused = NextClickable(focused);
-        if (input.GetKeyDown(Key.Enter) && focused is not null)
+        if ((input.GetKeyDown(Key.Enter) || input.GetGamepadButtonDown(GamepadButton.South)) && focused is not null)
             focused.Press();
+
+        if (modal is not null)
+            input.Suppress();
     }
 
     private UiButton? TopButtonAt(Vector2 point, Vector2 screen)
     {
         for (int i = elements.Count - 1; i >= 0; i--)
         {
-            if (elements[i] is UiButton b && IsClickable(b) && b.ScreenRect(screen).Contains(point))
+            if (elements[i] is UiButton b && b.ScreenRect(screen).Contains(point) && CanPress(b))
                 return b;
         }
         return null;
@@ -95,5 +167,36 @@ public sealed class UiSystem(InputState input)
         return null;
     }
 
-    private static bool IsClickable(UiButton b) => b.interactable && b.enabled && b.sceneObject.activeInHierarchy && b.onClick is not null;
+    private static bool IsUsable(UiButton b) => b.interactable && b.enabled && b.sceneObject.activeInHierarchy && b.onClick is not null;
+
+    private bool IsClickable(UiButton b) => IsUsable(b) && (modal is null || IsUnder(b.transform, modal.transform));
+
+    private bool IsCovered(UiButton b, Vector2 screen)
+    {
+        if (blockers.Count == 0)
+            return false;
+        var centre = Centre(b, screen);
+        foreach (var blocker in blockers)
+        {
+            if (blocker.sortOrder > b.sortOrder && blocker.ScreenRect(screen).Contains(centre))
+                return true;
+        }
+        return false;
+    }
+
+    private static bool IsUnder(Transform t, Transform root)
+    {
+        for (var at = t; at is not null; at = at.parent)
+        {
+            if (at == root)
+                return true;
+        }
+        return false;
+    }
+
+    private static Vector2 Centre(UiElement e, Vector2 screen)
+    {
+        var r = e.ScreenRect(screen);
+        return new Vector2(r.x + r.width / 2f, r.y + r.height / 2f);
+    }
 }

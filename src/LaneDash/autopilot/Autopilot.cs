@@ -7,14 +7,16 @@ namespace LaneDash;
 /// A player of our own. At the input stage of every frame it looks at the screen and the road the
 /// way a player does and answers with a player's input only: it clicks Play a moment after the menu
 /// shows and "Run again" a moment after the game is over, and during a run it presses one arrow key for one
-/// frame whenever it wants a command (the key reader takes one command per press). It reads the
-/// items ahead through the floor queue and never moves the runner or changes the run itself.
+/// frame whenever it wants a command (the key reader takes one command per press); an ad on screen
+/// it closes as soon as it can. It reads the items ahead through the floor queue and never moves
+/// the runner or changes the run itself.
 /// </summary>
 public sealed class Autopilot
 {
     // A player looks at the menu, or at the game-over panel, for a moment before going on.
     private const float LookPause = 1f;
     private const string RunnerTask = "UpdateAction";
+    private const string AdCloseButton = "closeAd";
 
     private readonly World world;
     private readonly ButtonClicker clicker;
@@ -64,6 +66,12 @@ public sealed class Autopilot
         if (clicker.busy)
         {
             clicker.Release();
+            return;
+        }
+        // An ad takes all input while it is up: close it once its close button unlocks.
+        if (world.Ui.modal is not null)
+        {
+            clicker.Click(AdCloseButton);
             return;
         }
         if (world.activeScene == MainScene.Name)
@@ -175,7 +183,7 @@ public sealed class Autopilot
     {
         if (runner.isRoll || runner.characterController?.isGrounded != true || runner.direction.X != 0f)
             return false;
-        return MathF.Abs(runner.transform.position.X - RunnerMotion.LaneX(lane)) < 0.15f;
+        return MathF.Abs(runner.transform.position.X - Lanes.X(lane)) < 0.15f;
     }
 
     private void Press(PilotMove move)

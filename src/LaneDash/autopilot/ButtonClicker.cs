@@ -11,7 +11,7 @@ internal sealed class ButtonClicker(World world)
     /// <summary>A click is half done: the pointer is down and goes up at the next input stage.</summary>
     public bool busy { get; private set; }
 
-    /// <summary>Puts the pointer down on the clickable button of this name; false if none is on screen.</summary>
+    /// <summary>Puts the pointer down on the button of this name that the player could press now; false if there is none.</summary>
     public bool Click(string buttonName)
     {
         var button = Find(buttonName);
@@ -38,7 +38,7 @@ internal sealed class ButtonClicker(World world)
         var elements = world.Ui.Elements;
         for (int i = elements.Count - 1; i >= 0; i--)
         {
-            if (elements[i] is UiButton b && b.name == buttonName && b.interactable && b.enabled && b.sceneObject.activeInHierarchy && b.onClick is not null)
+            if (elements[i] is UiButton b && b.name == buttonName && world.Ui.CanPress(b))
                 return b;
         }
         return null;

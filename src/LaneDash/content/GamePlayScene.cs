@@ -49,5 +49,6 @@ public static class GamePlayScene
         follow.angle = CameraPitch;
         follow.posCamera = CameraPosition;
         controller.cameraFol = follow;
+        AdsBridge.Add(world);
     }
 }

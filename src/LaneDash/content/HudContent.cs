@@ -20,10 +20,6 @@ public static class HudContent
 
     private static readonly Color LoadingBackground = Color.FromHex(0x0E1524);
     private static readonly Color BarTrack = new(1f, 1f, 1f, 0.12f);
-    private static readonly Color SprintColor = Color.FromHex(0x2EC4F1);
-    private static readonly Color JumpColor = Color.FromHex(0x5BD75B);
-    private static readonly Color MagnetColor = Color.FromHex(0xE63946);
-    private static readonly Color MultiplierColor = Color.FromHex(0x9D4EDD);
     private static readonly Color GameOverRed = Color.FromHex(0xFF6B6B);
 
     public static GUIManager_V2 Build(World world, PatternSystem track)
@@ -52,15 +48,16 @@ public static class HudContent
         Box(game, "Coin Icon Rim", TopRight, new Vector2(-136f, 58f), new Vector2(24f, 24f), Color.FromHex(0xE0A21A), 12f);
         gui.txtCoin = Text(game, "txtCoin", "0", TopRight, new Vector2(-168f, 30f), 54f, TextAlign.Right, Gold, width: 300f);
 
-        (gui.obj_PU_Shoe, gui.PU_Shoe) = PowerUpRow(game, 0, "PU_Shoe", "↑", JumpColor, ItemTemplates.DoubleJumpDuration);
-        (gui.obj_PU_Sprint, gui.PU_Sprint) = PowerUpRow(game, 1, "PU_Sprint", "»", SprintColor, ItemTemplates.SprintDuration);
-        (gui.obj_PU_Magnet, gui.PU_Magnet) = PowerUpRow(game, 2, "PU_Magnet", "U", MagnetColor, ItemTemplates.MagnetDuration);
-        (gui.obj_PU_Star2x, gui.PU_Star2x) = PowerUpRow(game, 3, "PU_Star2x", "×2", MultiplierColor, ItemTemplates.MultiplierDuration);
+        (gui.obj_PU_Shoe, gui.PU_Shoe) = PowerUpRow(game, 0, "PU_Shoe", PowerUpLooks.DoubleJump, ItemTemplates.DoubleJumpDuration);
+        (gui.obj_PU_Sprint, gui.PU_Sprint) = PowerUpRow(game, 1, "PU_Sprint", PowerUpLooks.Sprint, ItemTemplates.SprintDuration);
+        (gui.obj_PU_Magnet, gui.PU_Magnet) = PowerUpRow(game, 2, "PU_Magnet", PowerUpLooks.Magnet, ItemTemplates.MagnetDuration);
+        (gui.obj_PU_Star2x, gui.PU_Star2x) = PowerUpRow(game, 3, "PU_Star2x", PowerUpLooks.Multiplier, ItemTemplates.MultiplierDuration);
     }
 
     // One indicator: a coloured badge with its glyph and a bar of the seconds left.
-    private static (SceneObject indicator, UiSlider bar) PowerUpRow(Layer game, int row, string name, string glyph, Color color, float duration)
+    private static (SceneObject indicator, UiSlider bar) PowerUpRow(Layer game, int row, string name, PowerUpLook look, float duration)
     {
+        var (glyph, color) = (look.glyph, look.color);
         var indicator = game.Child("obj_" + name);
         var at = PowerUpFirstRow + new Vector2(0f, row * PowerUpRowStep);
         var badge = at + new Vector2(IconSize / 2f, IconSize / 2f);

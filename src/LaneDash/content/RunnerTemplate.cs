@@ -44,7 +44,7 @@ public static partial class RunnerTemplate
     private const float DeadLength = 0.6f;
     private const float Blend = 0.1f;
 
-    private static readonly Vector3 HipsAt = RunnerModel.HipsAt;
+    internal static readonly Vector3 HipsAt = RunnerModel.HipsAt;
 
     public static SceneObject Create()
     {

@@ -5,8 +5,8 @@ using static LaneDash.Content.UiParts;
 namespace LaneDash.Content;
 
 /// <summary>
-/// The character shop: the row of display characters standing in a lit spot in the menu's
-/// street (the one on view at the spot, facing the camera), and its panel with the name, the
+/// The character shop: the row of display characters dancing in the menu's street, the one on
+/// view in a lit spot facing the camera, and its panel with the name, the
 /// rarity, the price, the coin bank, the action button, the video button and Back.
 /// </summary>
 public static class ShopScreen
@@ -55,7 +55,10 @@ public static class ShopScreen
         var facing = GameMath.FromEuler(Facing);
         for (int i = 0; i < cast.Length; i++)
         {
-            var model = world.Instantiate(RunnerTemplate.CreateDisplay(cast[i].look), ViewingSpot, facing, carousel.transform);
+            var template = RunnerTemplate.CreateDisplay(cast[i].look);
+            template.GetComponent<AnimationStateMachine>()!.graph = MenuDancer.Graph();
+            template.AddComponent<randomMoves>().totalAnimations = MenuDancer.DanceCount;
+            var model = world.Instantiate(template, ViewingSpot, facing, carousel.transform);
             model.name = cast[i].name; // the name the shop shows
             players[i] = new CharacterData { player = model, price = cast[i].price };
         }

@@ -62,7 +62,7 @@ public sealed class LootBoxController : Component
     }
 
     /// <summary>The video button is offered whenever the ads bridge exists, whether or not a video is ready.</summary>
-    public void checkRewardVideo() => goButtonReward?.SetActive(AdsBridgeSeam.bridgeExists());
+    public void checkRewardVideo() => goButtonReward?.SetActive(AdsManagerScript.instance is not null);
 
     public void clickOpenLoot()
     {
@@ -143,8 +143,7 @@ public sealed class LootBoxController : Component
     /// <summary>Asks the ads bridge for a rewarded video; a watched one brings a box through the menu's notification.</summary>
     public void AddOneBox()
     {
-        if (AdsBridgeSeam.bridgeExists())
-            AdsBridgeSeam.showRewardBasedVideo();
+        AdsManagerScript.instance?.ShowRewardBasedVideo();
         UpdateLootBox();
     }
 

@@ -1,53 +1,314 @@
+using System.Globalization;
 using System.Numerics;
 using LaneDash.Platform;
 
 namespace LaneDash;
 
 /// <summary>
-/// The menu scene "Main": fades in when it opens and starts a run behind a fade-out.
+/// The menu scene "Main": switches between the main, information, shop and loot-box screens, each
+/// switch behind a fade (black in 0.7 s, the screens change at 0.7 s, the fade back starts 0.2 s
+/// later); starts a run; and runs the free-box timer on the trusted clock: a free loot box is due 12
+/// hours after the last one was received, and the notification pop-up offers it while it is due. The
+/// same pop-up hands out the box a rewarded video earned.
 /// </summary>
 public sealed class UIMainScr : Component
 {
     private const float SwitchSeconds = 0.7f;
+    private const float FadeBackDelay = 0.2f;
+    private const float OpeningFadeSeconds = 1f;
+    private const float CheckEverySeconds = 1f;
+    private const string CountdownPrefix = "Free Box ";
     private static readonly Vector3 ButtonSoundPosition = new(0f, 0.4f, -14.09337f);
+    private static readonly Vector3 LootBoxCloseSoundPosition = new(0f, 1.8f, -3.37f);
+    private static readonly TimeSpan FreeBoxEvery = TimeSpan.FromHours(12);
+    private static readonly TimeSpan ExtraWait = TimeSpan.FromSeconds(60);
 
     public UIFader? UI_fader;
     public SceneObject? obj_Main;
+    public SceneObject? obj_Info;
+    public SceneObject? obj_Shop;
+    public SceneObject? obj_UILootBox;
+    public SceneObject? obj_UINotification;
+    public SceneObject? obj_UINotification_Reward;
+    public SceneObject? obj_UINotification_LootBox;
+    public SceneObject? obj_AmountBoxNotification;
+    public SceneObject? objShop;
+    public SceneObject? mainCamera;
+    public SceneObject? lootBoxCamera;
+    public SceneObject? lootBoxController;
+    public SceneObject? road;
+    public UiText? txtTimerNewBox;
+    public UiText? txtAmountBoxNotification;
+    public LootBoxController? lbController;
+    public ShopCharacter_V2? scController;
     public AudioClip? sfxButton;
+    public DateTime nextBoxDueEndTimestamp;
 
-    public static UIMainScr? instance;
+    public static UIMainScr? instance => Shared<UIMainScr>.Instance;
 
-    // A destroyed instance reads as missing, as every caller of the shared instance expects.
-    protected override void OnDestroyed()
+    // A second menu made while one lives removes itself and takes no further part.
+    private bool removed;
+
+    /// <summary>The screen on view: "main", "info", "shop" or "lootbox".</summary>
+    public string screen =>
+        obj_Info?.activeSelf == true ? "info"
+        : obj_Shop?.activeSelf == true ? "shop"
+        : obj_UILootBox?.activeSelf == true ? "lootbox"
+        : "main";
+
+    /// <summary>What the notification pop-up offers: "none", "free" (the free box) or "video" (a box a video earned).</summary>
+    public string notification =>
+        obj_UINotification?.activeSelf != true ? "none"
+        : obj_UINotification_LootBox?.activeSelf == true ? "free"
+        : obj_UINotification_Reward?.activeSelf == true ? "video"
+        : "none";
+
+    private DateTime ClockNow => World.TrustedClock.now;
+
+    private PreferenceStore Prefs => World.Prefs;
+
+    protected override void OnCreated()
     {
-        if (instance == this)
-            instance = null;
+        if (instance is not null && instance != this)
+        {
+            removed = true;
+            Destroy(sceneObject);
+        }
+        nextBoxDueEndTimestamp = ReadTimestamp(SaveKeys.NextBoxDue, ClockNow);
     }
 
     protected override void OnStart()
     {
-        instance = this;
+        if (removed)
+            return;
+        Share<UIMainScr>();
         if (UI_fader is not null)
         {
             UI_fader.sceneObject.SetActive(true);
-            UI_fader.Fade(UIFader.FADE.FadeIn, 1f, 0f);
+            UI_fader.Fade(UIFader.FADE.FadeIn, OpeningFadeSeconds, 0f);
         }
         obj_Main?.SetActive(true);
+        mainCamera?.SetActive(true);
+        obj_Info?.SetActive(false);
+        obj_Shop?.SetActive(false);
+        obj_UILootBox?.SetActive(false);
+        objShop?.SetActive(true);
+        road?.SetActive(true);
+        lootBoxController?.SetActive(false);
+        lootBoxCamera?.SetActive(false);
+        CheckTimeNewBox();
+        InvokeRepeating(nameof(CheckTimeNewBox), CheckTimeNewBox, CheckEverySeconds, CheckEverySeconds);
+        Ads.ShowInterstitial();
     }
 
-    public void clickPlay() => SwitchScreen(ButtonSoundPosition, nameof(startGame), startGame);
-
-    private void SwitchScreen(Vector3 soundAt, string callName, Action scheduled)
+    // Application events: the due time is written on the way out and read again on the way back.
+    protected override void OnApplicationPause(bool paused)
     {
-        if (sfxButton is not null)
-            World.Audio.PlayClipAtPoint(sfxButton, soundAt);
+        if (removed)
+            return;
+        if (paused)
+            WriteTimestamp(SaveKeys.NextBoxDue, nextBoxDueEndTimestamp);
+        else
+            nextBoxDueEndTimestamp = ReadTimestamp(SaveKeys.NextBoxDue, ClockNow);
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        if (!removed)
+            WriteTimestamp(SaveKeys.NextBoxDue, nextBoxDueEndTimestamp);
+    }
+
+    // Buttons -------------------------------------------------------------------
+
+    public void clickInfo_Open() => SwitchScreen(ButtonSoundPosition, nameof(showInfo), showInfo, nameof(hideMain), hideMain);
+
+    public void clickInfo_Close() => SwitchScreen(ButtonSoundPosition, nameof(showMain), showMain, nameof(hideInfo), hideInfo);
+
+    public void clickShop_Open() => SwitchScreen(ButtonSoundPosition, nameof(showShop), showShop, nameof(hideMain), hideMain);
+
+    public void clickShop_Close() => SwitchScreen(ButtonSoundPosition, nameof(showMain), showMain, nameof(hideShop), hideShop);
+
+    public void clickLootBox_Open() => SwitchScreen(ButtonSoundPosition, nameof(showLootBox), showLootBox, nameof(hideMain), hideMain);
+
+    public void clickLootBox_Close() => SwitchScreen(LootBoxCloseSoundPosition, nameof(showMain), showMain, nameof(hideLootBox), hideLootBox);
+
+    public void clickPlay() => SwitchScreen(ButtonSoundPosition, nameof(startGame), startGame, null, null);
+
+    /// <summary>Closes the game (the host ends it after this frame); the due time is written on the way out.</summary>
+    public void clickQuit()
+    {
+        PlayButtonSound(ButtonSoundPosition);
+        World.Quit();
+    }
+
+    /// <summary>The free box: counted, and the next one due 12 hours from now however long this one waited.</summary>
+    public void clickReceiveLootBox()
+    {
+        AddOneLootBox();
+        nextBoxDueEndTimestamp = ClockNow + FreeBoxEvery;
+        WriteTimestamp(SaveKeys.NextBoxDue, nextBoxDueEndTimestamp);
+        obj_UINotification?.SetActive(false);
+        lbController!.UpdateLootBox();
+    }
+
+    /// <summary>A rewarded video was watched to the end: the pop-up offers the box; it is counted when taken.</summary>
+    public void ReceiveADLootBox()
+    {
+        obj_UINotification?.SetActive(true);
+        obj_UINotification_Reward?.SetActive(true);
+        obj_UINotification_LootBox?.SetActive(false);
+    }
+
+    /// <summary>The video box taken; the free box's due time is left as it is.</summary>
+    public void clickReceiveLootBoxAD()
+    {
+        AddOneLootBox();
+        obj_UINotification?.SetActive(false);
+        lbController!.UpdateLootBox();
+    }
+
+    /// <summary>Makes the free box due a minute from now, whether that is sooner or later.</summary>
+    public void add60segundos()
+    {
+        nextBoxDueEndTimestamp = ClockNow + ExtraWait;
+        WriteTimestamp(SaveKeys.NextBoxDue, nextBoxDueEndTimestamp);
+    }
+
+    // Switching screens ------------------------------------------------------------
+
+    // Both scheduled calls fall due together and run in the order given.
+    private void SwitchScreen(Vector3 soundAt, string firstName, Action first, string? secondName, Action? second)
+    {
+        PlayButtonSound(soundAt);
         if (UI_fader is not null)
         {
             UI_fader.sceneObject.SetActive(true);
             UI_fader.Fade(UIFader.FADE.FadeOut, SwitchSeconds, 0f);
         }
-        Invoke(callName, scheduled, SwitchSeconds);
+        Invoke(firstName, first, SwitchSeconds);
+        if (second is not null)
+            Invoke(secondName!, second, SwitchSeconds);
     }
 
+    private void PlayButtonSound(Vector3 at)
+    {
+        if (sfxButton is not null)
+            World.Audio.PlayClipAtPoint(sfxButton, at);
+    }
+
+    private void showMain() => obj_Main?.SetActive(true);
+
+    private void showInfo() => obj_Info?.SetActive(true);
+
+    private void showShop()
+    {
+        scController!.StartShop();
+        obj_Shop?.SetActive(true);
+    }
+
+    private void showLootBox()
+    {
+        int n = Prefs.GetInt(SaveKeys.LootBox, 0);
+        var loot = lbController!;
+        loot.txtLootBoxCount?.text = n.ToString(CultureInfo.InvariantCulture) + " Loot Box";
+        loot.stateLoots = n > 0 ? LootBoxController.stateLoot.haveBox : LootBoxController.stateLoot.noHaveBox;
+        road?.SetActive(false);
+        lootBoxCamera?.SetActive(true);
+        mainCamera?.SetActive(false);
+        lootBoxController?.SetActive(true);
+        obj_UILootBox?.SetActive(true);
+        objShop?.SetActive(false);
+    }
+
+    private void hideMain()
+    {
+        FadeBack();
+        obj_Main?.SetActive(false);
+    }
+
+    private void hideInfo()
+    {
+        FadeBack();
+        obj_Info?.SetActive(false);
+    }
+
+    private void hideShop()
+    {
+        scController!.closeShop();
+        FadeBack();
+        obj_Shop?.SetActive(false);
+    }
+
+    private void hideLootBox()
+    {
+        FadeBack();
+        road?.SetActive(true);
+        lootBoxCamera?.SetActive(false);
+        mainCamera?.SetActive(true);
+        lootBoxController?.SetActive(false);
+        obj_UILootBox?.SetActive(false);
+        objShop?.SetActive(true);
+    }
+
+    private void FadeBack() => UI_fader!.Fade(UIFader.FADE.FadeIn, SwitchSeconds, FadeBackDelay);
+
     private void startGame() => World.LoadScene("GamePlay");
+
+    // The free-box timer -------------------------------------------------------------
+
+    private void CheckTimeNewBox()
+    {
+        var remaining = nextBoxDueEndTimestamp - ClockNow;
+        if (remaining.TotalSeconds > 0)
+        {
+            ShowCountdown(remaining);
+        }
+        else
+        {
+            obj_UINotification?.SetActive(true);
+            obj_UINotification_Reward?.SetActive(false);
+            obj_UINotification_LootBox?.SetActive(true);
+        }
+        if (obj_Main?.activeSelf != true)
+            return;
+        int n = Prefs.GetInt(SaveKeys.LootBox, 0);
+        if (n < 1)
+        {
+            obj_AmountBoxNotification?.SetActive(false);
+        }
+        else
+        {
+            obj_AmountBoxNotification?.SetActive(true);
+            HudText.SetWhole(txtAmountBoxNotification, n);
+        }
+    }
+
+    // "Free Box 0:05:03": hours (without the days), minutes and seconds, each truncated.
+    private void ShowCountdown(TimeSpan remaining)
+    {
+        if (txtTimerNewBox is null)
+            return;
+        Span<char> text = stackalloc char[32];
+        CountdownPrefix.CopyTo(text);
+        int n = CountdownPrefix.Length;
+        remaining.Hours.TryFormat(text[n..], out int w, default, CultureInfo.InvariantCulture);
+        n += w;
+        text[n++] = ':';
+        remaining.Minutes.TryFormat(text[n..], out w, "D2", CultureInfo.InvariantCulture);
+        n += w;
+        text[n++] = ':';
+        remaining.Seconds.TryFormat(text[n..], out w, "D2", CultureInfo.InvariantCulture);
+        n += w;
+        txtTimerNewBox.SetText(text[..n]);
+    }
+
+    private void AddOneLootBox() => Prefs.SetInt(SaveKeys.LootBox, Prefs.GetInt(SaveKeys.LootBox, 0) + 1);
+
+    // The stored date-time form ---------------------------------------------------------
+
+    private DateTime ReadTimestamp(string key, DateTime defaultValue) =>
+        DueTimeEncoding.Decode(Prefs.GetString(key, "0"), World.TrustedClock.zone) ?? defaultValue;
+
+    private void WriteTimestamp(string key, DateTime time) =>
+        Prefs.SetString(key, DueTimeEncoding.Encode(time, World.TrustedClock.zone));
 }

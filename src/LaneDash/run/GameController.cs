@@ -84,11 +84,12 @@ public sealed class GameController : Component
         }
     }
 
-    /// <summary>The game-over sequence, started by the runner two seconds after its life ran out.</summary>
+    /// <summary>The game-over sequence, started by the runner two seconds after its life ran out; an interstitial is asked for only while the ads bridge exists.</summary>
     public IEnumerator<Wait> ResetGame()
     {
         GameAttribute.gameAttribute!.isPlaying = false;
         GUIManager_V2.instance?.showGameOver();
+        AdsManagerScript.instance?.ShowInterstitial();
         distanceCheck = 0f;
         countAddSpeed = 0;
         yield return Wait.Frame;

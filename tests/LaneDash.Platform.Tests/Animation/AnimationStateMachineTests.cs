@@ -199,4 +199,29 @@ public class AnimationStateMachineTests
         Assert.Equal("Run", b.currentState);
         Assert.NotSame(a.transform.Find("arm"), b.transform.Find("arm"));
     }
+
+    [Fact]
+    public void An_int_parameter_picks_the_state_whose_number_it_holds_and_is_read_back_whole()
+    {
+        var graph = new AnimationGraph().AddInt("move", 2).AddBool("change");
+        graph.AddState("Idle", new AnimationClip("idle", 1f, loop: true).Rotate("arm", (0f, Vector3.Zero)));
+        for (int k = 0; k < 3; k++)
+        {
+            var state = graph.AddState("Move" + k, new AnimationClip("move" + k, 1f, loop: true).Rotate("arm", (0f, new Vector3(10f * k, 0f, 0f))));
+            graph.FromAnyState(state).When("change").WhenEquals("move", k).FadeOver(0f);
+        }
+        var (_, host, machine, _, _) = Character(graph);
+        int move = AnimationStateMachine.Hash("move"), change = AnimationStateMachine.Hash("change");
+        host.Step();
+        Assert.Equal(("Idle", 2), (machine.currentState, machine.GetInteger(move))); // its default, but "change" is not set
+
+        machine.SetBool(change, true);
+        host.Step();
+        Assert.Equal("Move2", machine.currentState);
+        machine.SetInteger(move, 0);
+        host.Step();
+        Assert.Equal(("Move0", 0), (machine.currentState, machine.GetInteger(move)));
+        Assert.Throws<InvalidOperationException>(() => machine.SetFloat(move, 1f));
+        Assert.Throws<ArgumentException>(() => graph.FromAnyState(graph.States[0]).When("move"));
+    }
 }

@@ -261,34 +261,24 @@ public class LootBoxTests
     [Fact]
     public void The_video_button_shows_while_the_ads_bridge_exists_checked_every_second()
     {
-        int videos = 0;
-        var (exists, show) = (AdsBridgeSeam.bridgeExists, AdsBridgeSeam.showRewardBasedVideo);
-        try
-        {
-            bool bridge = false;
-            AdsBridgeSeam.bridgeExists = () => bridge;
-            AdsBridgeSeam.showRewardBasedVideo = () => videos++;
-            using var screen = new Screen(3);
-            var reward = screen.Controller.goButtonReward!;
-            Assert.False(reward.activeSelf);
-            bridge = true;
-            screen.Game.Step(30);
-            Assert.False(reward.activeSelf);
-            screen.Game.Step(31);
-            Assert.True(reward.activeSelf);
+        using var screen = new Screen(3);
+        var reward = screen.Controller.goButtonReward!;
+        Assert.False(reward.activeSelf);
+        var bridge = screen.Game.World.CreateObject("Ads Bridge");
+        bridge.AddComponent<AdsManagerScript>();
+        screen.Game.Step(30);
+        Assert.False(reward.activeSelf); // seen at the next check, once a second
+        screen.Game.Step(31);
+        Assert.True(reward.activeSelf);
 
-            screen.Prefs.SetInt(SaveKeys.LootBox, 4);
-            Assert.True(screen.Game.Press(reward.transform.Find("AddOneBox")!.sceneObject.GetComponent<UiButton>()!));
-            Assert.Equal((1, "4 Loot Box"), (videos, screen.Controller.txtLootBoxCount!.text));
+        // The box itself comes later, through the menu's notification.
+        screen.Prefs.SetInt(SaveKeys.LootBox, 4);
+        Assert.True(screen.Game.Press(reward.transform.Find("AddOneBox")!.sceneObject.GetComponent<UiButton>()!));
+        Assert.Equal((1, "4 Loot Box", 4), (screen.Game.Ads.VideosAsked, screen.Controller.txtLootBoxCount!.text, screen.Prefs.GetInt(SaveKeys.LootBox)));
 
-            bridge = false;
-            screen.Game.Step(61);
-            Assert.False(reward.activeSelf);
-        }
-        finally
-        {
-            (AdsBridgeSeam.bridgeExists, AdsBridgeSeam.showRewardBasedVideo) = (exists, show);
-        }
+        screen.Game.World.Destroy(bridge);
+        screen.Game.Step(61);
+        Assert.False(reward.activeSelf);
     }
 
     [Fact]

@@ -1,0 +1,190 @@
+using System.Globalization;
+
+namespace LaneDash.Platform;
+
+/// <summary>A house-ads file that cannot be read: the message names the file, the line (0 when none applies) and what is wrong.</summary>
+public sealed class HouseAdsFormatException(string file, int line, string reason)
+    : Exception(line > 0 ? $"{file}, line {line}: {reason}" : $"{file}: {reason}")
+{
+    public string File { get; } = file;
+    public int Line { get; } = line;
+}
+
+public enum HouseAdKind
+{
+    Interstitial,
+    Video,
+}
+
+/// <summary>The colours of a character drawn in an ad.</summary>
+public sealed record HouseAdLook(string name, Color skin, Color hair, Color shirt, Color trousers, Color shoes, Color accent);
+
+/// <summary>One card or video: its words, its colour, and the characters (or the feature's glyph) it shows.</summary>
+public sealed class HouseAdCreative
+{
+    public required HouseAdKind kind { get; init; }
+    public required string title { get; init; }
+    public required IReadOnlyList<string> copy { get; init; }
+    public required Color accent { get; init; }
+    public required IReadOnlyList<HouseAdLook> looks { get; init; }
+
+    /// <summary>A feature's sign, shown instead of a character on a card; null when the card shows a character.</summary>
+    public string? glyph { get; init; }
+}
+
+/// <summary>
+/// The house ads' creatives, read from a text file of blocks. A block starts with a line
+/// "[interstitial]" or "[video]"; each further line is a key and its value: <c>title TEXT</c>
+/// (up to 20 characters), <c>copy TEXT</c> (one or two lines of up to 40), <c>accent RRGGBB</c>, <c>look NAME SKIN HAIR SHIRT
+/// TROUSERS SHOES ACCENT</c> (six RRGGBB colours; a video shows each look in turn) and, for a card
+/// about a feature rather than a character, <c>glyph TEXT</c>. "#" starts a comment.
+/// </summary>
+public sealed class HouseAdCreatives
+{
+    // What the panels have room for, in the game's font.
+    public const int MaxTitleLength = 20;
+    public const int MaxCopyLength = 40;
+    private const int MaxCopyLines = 2;
+    private const int MaxGlyphLength = 3;
+
+    private HouseAdCreatives(List<HouseAdCreative> interstitials, List<HouseAdCreative> videos)
+    {
+        this.interstitials = interstitials;
+        this.videos = videos;
+    }
+
+    public IReadOnlyList<HouseAdCreative> interstitials { get; }
+
+    public IReadOnlyList<HouseAdCreative> videos { get; }
+
+    public static HouseAdCreatives Load(string path)
+    {
+        string[] lines;
+        try
+        {
+            lines = System.IO.File.ReadAllLines(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new HouseAdsFormatException(path, 0, $"cannot read the file ({e.Message})");
+        }
+        return Parse(Path.GetFileName(path), lines);
+    }
+
+    public static HouseAdCreatives Parse(string file, IReadOnlyList<string> lines)
+    {
+        var interstitials = new List<HouseAdCreative>();
+        var videos = new List<HouseAdCreative>();
+        Block? block = null;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            int number = i + 1;
+            string line = lines[i];
+            int hash = line.IndexOf('#', StringComparison.Ordinal);
+            if (hash >= 0)
+                line = line[..hash];
+            line = line.Trim();
+            if (line.Length == 0)
+                continue;
+            if (line.StartsWith('['))
+            {
+                block?.Finish(file, interstitials, videos);
+                block = line switch
+                {
+                    "[interstitial]" => new Block(HouseAdKind.Interstitial, number),
+                    "[video]" => new Block(HouseAdKind.Video, number),
+                    _ => throw new HouseAdsFormatException(file, number, $"unknown block '{line}' (expected [interstitial] or [video])"),
+                };
+                continue;
+            }
+            if (block is null)
+                throw new HouseAdsFormatException(file, number, "a line before the first block; start one with [interstitial] or [video]");
+            int space = line.IndexOfAny([' ', '\t']);
+            string key = space < 0 ? line : line[..space];
+            string value = space < 0 ? "" : line[(space + 1)..].Trim();
+            block.Add(file, number, key, value);
+        }
+        block?.Finish(file, interstitials, videos);
+        if (interstitials.Count == 0)
+            throw new HouseAdsFormatException(file, 0, "no [interstitial] block");
+        if (videos.Count == 0)
+            throw new HouseAdsFormatException(file, 0, "no [video] block");
+        return new HouseAdCreatives(interstitials, videos);
+    }
+
+    private sealed class Block(HouseAdKind kind, int line)
+    {
+        private readonly List<string> copy = [];
+        private readonly List<HouseAdLook> looks = [];
+        private string? title, glyph;
+        private Color? accent;
+
+        public void Add(string file, int number, string key, string value)
+        {
+            if (value.Length == 0)
+                throw new HouseAdsFormatException(file, number, $"'{key}' needs a value");
+            switch (key)
+            {
+                case "title":
+                    if (title is not null)
+                        throw new HouseAdsFormatException(file, number, "a second title");
+                    title = Fitting(file, number, value, MaxTitleLength, "a title");
+                    break;
+                case "copy":
+                    if (copy.Count == MaxCopyLines)
+                        throw new HouseAdsFormatException(file, number, $"at most {MaxCopyLines} lines of copy");
+                    copy.Add(Fitting(file, number, value, MaxCopyLength, "a line of copy"));
+                    break;
+                case "accent":
+                    accent = ParseColor(file, number, value);
+                    break;
+                case "glyph":
+                    if (kind == HouseAdKind.Video)
+                        throw new HouseAdsFormatException(file, number, "a video shows characters, not a glyph");
+                    glyph = value.Length <= MaxGlyphLength ? value : throw new HouseAdsFormatException(file, number, $"a glyph is at most {MaxGlyphLength} characters");
+                    break;
+                case "look":
+                    looks.Add(ParseLook(file, number, value));
+                    break;
+                default:
+                    throw new HouseAdsFormatException(file, number, $"unknown key '{key}' (expected title, copy, accent, look or glyph)");
+            }
+        }
+
+        public void Finish(string file, List<HouseAdCreative> interstitials, List<HouseAdCreative> videos)
+        {
+            string what = kind == HouseAdKind.Video ? "[video]" : "[interstitial]";
+            if (title is null)
+                throw new HouseAdsFormatException(file, line, $"the {what} block has no title");
+            if (copy.Count == 0)
+                throw new HouseAdsFormatException(file, line, $"the {what} block has no copy");
+            if (accent is null)
+                throw new HouseAdsFormatException(file, line, $"the {what} block has no accent colour");
+            if (looks.Count == 0 && glyph is null)
+                throw new HouseAdsFormatException(file, line, kind == HouseAdKind.Video ? "the [video] block has no look" : "the [interstitial] block has neither a look nor a glyph");
+            var creative = new HouseAdCreative { kind = kind, title = title, copy = copy, accent = accent.Value, looks = looks, glyph = glyph };
+            (kind == HouseAdKind.Video ? videos : interstitials).Add(creative);
+        }
+    }
+
+    private static string Fitting(string file, int number, string value, int max, string what) =>
+        value.Length <= max ? value : throw new HouseAdsFormatException(file, number, $"{what} is at most {max} characters, this one {value.Length}");
+
+    private static HouseAdLook ParseLook(string file, int number, string value)
+    {
+        string[] parts = value.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length != 7)
+            throw new HouseAdsFormatException(file, number, $"a look is a name and six colours (skin hair shirt trousers shoes accent), found {parts.Length} words");
+        var c = new Color[6];
+        for (int k = 0; k < 6; k++)
+            c[k] = ParseColor(file, number, parts[k + 1]);
+        return new HouseAdLook(parts[0], c[0], c[1], c[2], c[3], c[4], c[5]);
+    }
+
+    private static Color ParseColor(string file, int number, string text)
+    {
+        if (text.Length != 6 || !uint.TryParse(text, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint rgb))
+            throw new HouseAdsFormatException(file, number, $"'{text}' is not a colour (RRGGBB in hex)");
+        return Color.FromHex(rgb);
+    }
+}

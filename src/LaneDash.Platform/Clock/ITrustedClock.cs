@@ -1,0 +1,14 @@
+namespace LaneDash.Platform;
+
+/// <summary>
+/// The local date and time as the game should believe it: one clock for the whole session,
+/// reached through <see cref="World.TrustedClock"/>. Game code reads the time of day only here.
+/// </summary>
+public interface ITrustedClock
+{
+    /// <summary>The current local date and time, of the local kind.</summary>
+    DateTime now { get; }
+
+    /// <summary>The time zone <see cref="now"/> is given in.</summary>
+    TimeZoneInfo zone { get; }
+}

@@ -1,0 +1,160 @@
+using System.Numerics;
+using LaneDash.Platform;
+using static LaneDash.Content.UiParts;
+
+namespace LaneDash.Content;
+
+/// <summary>The menu's own screens: the main screen, the information screen and the notification pop-up.</summary>
+internal static class MenuScreens
+{
+    // Designers' numbers ------------------------------------------------------
+
+    public const int ScreenOrder = 0;
+    public const int NotificationOrder = 50;
+
+    private static readonly Color ShadeColor = new(0.02f, 0.04f, 0.1f, 0.45f);
+    private static readonly Color ShopBlue = Color.FromHex(0x2F6FD6);
+    private static readonly Color BoxPurple = Color.FromHex(0x8A4FD8);
+    private static readonly Color InfoTeal = Color.FromHex(0x1F9AA8);
+    private static readonly Color QuitGrey = Color.FromHex(0x3A4560);
+    private static readonly Color BadgeRed = Color.FromHex(0xE5383B);
+    private static readonly Color Ribbon = Color.FromHex(0xE5383B);
+    private static readonly Color CardEdge = Color.FromHex(0xFFC83D);
+    private const float TitlePulseSpeed = 2.2f;
+
+    private static readonly Vector2 MenuButtonSize = new(160f, 72f);
+    private static readonly Vector2 BottomRight = new(1f, 1f);
+
+    public readonly record struct MainParts(SceneObject root, UiButton play, UiText timer, SceneObject badge, UiText badgeCount);
+
+    /// <summary>Title, Play, the shop, loot-box and information buttons (the loot boxes with their badge), the free-box countdown, best distance and coins, and Quit.</summary>
+    public static MainParts BuildMain(World world, UIMainScr menu)
+    {
+        var main = Layer.Create(world, "obj_Main", ScreenOrder);
+        // A soft shade behind the words keeps them readable over the street.
+        Box(main, "Shade", TopLeft, Vector2.Zero, new Vector2(700f, 720f), ShadeColor, 0f, pivot: TopLeft);
+
+        var glow = Add<UiTexture>(main, "Title Glow", TopLeft, TopLeft, new Vector2(30f, 62f), new Vector2(760f, 220f));
+        glow.texture = MenuTextures.TitleGlow;
+        glow.sceneObject.AddComponent<AlphaText>().speedFade = TitlePulseSpeed;
+        Text(main, "Title", "LANEDASH", TopLeft, new Vector2(80f, 100f), 120f, TextAlign.Left, Gold, width: 900f);
+        Text(main, "Tagline", "Three lanes. No brakes. How far can you go?", TopLeft, new Vector2(86f, 232f), 30f, TextAlign.Left, Ink, width: 900f);
+
+        var play = Button(main, "clickPlay", "PLAY", TopLeft, new Vector2(250f, 360f), new Vector2(340f, 100f), Go, menu.clickPlay);
+        Button(main, "clickShop_Open", "SHOP", TopLeft, new Vector2(160f, 480f), MenuButtonSize, ShopBlue, menu.clickShop_Open).fontSize = 28f;
+        Button(main, "clickLootBox_Open", "BOXES", TopLeft, new Vector2(335f, 480f), MenuButtonSize, BoxPurple, menu.clickLootBox_Open).fontSize = 28f;
+        Button(main, "clickInfo_Open", "INFO", TopLeft, new Vector2(510f, 480f), MenuButtonSize, InfoTeal, menu.clickInfo_Open).fontSize = 28f;
+
+        var badge = main.Child("obj_AmountBoxNotification");
+        Box(badge, "Badge", TopLeft, new Vector2(409f, 448f), new Vector2(38f, 38f), BadgeRed, 19f);
+        var badgeCount = Text(badge, "txtAmountBoxNotification", "0", TopLeft, new Vector2(409f, 436f), 22f, TextAlign.Center, Ink, width: 38f, pivot: TopCenter);
+        badge.root.SetActive(false);
+
+        var timer = Text(main, "txtTimerNewBox", "Free Box ready!", TopLeft, new Vector2(86f, 534f), 26f, TextAlign.Left, Gold, width: 600f);
+
+        var saved = Text(main, "Best", "", TopLeft, new Vector2(86f, 586f), 28f, TextAlign.Left, Ink, width: 600f);
+        saved.sceneObject.AddComponent<SavedValuesText>().text = saved;
+
+        Text(main, "Hint", "Enter or Space: play    Arrows or Tab: choose    Esc: back", TopLeft, new Vector2(86f, 664f), 20f, TextAlign.Left, Muted, width: 900f);
+        Button(main, "clickQuit", "Quit", BottomRight, new Vector2(-90f, -48f), new Vector2(130f, 54f), QuitGrey, menu.clickQuit).fontSize = 24f;
+        return new MainParts(main.root, play, timer, badge.root, badgeCount);
+    }
+
+    /// <summary>How to play (keys, mouse or touch, gamepad; the power-ups with their durations), the credits and the version.</summary>
+    public static (SceneObject root, UiButton back) BuildInfo(World world, UIMainScr menu)
+    {
+        var info = Layer.Create(world, "obj_Info", ScreenOrder);
+        Backdrop(info, new Color(0.02f, 0.03f, 0.07f, 0.72f));
+        Box(info, "Card", Center, new Vector2(0f, 10f), new Vector2(1220f, 640f), Card, 28f);
+        var back = Button(info, "clickInfo_Close", "← Back", Center, new Vector2(-495f, -262f), new Vector2(170f, 60f), Blue, menu.clickInfo_Close);
+        back.fontSize = 26f;
+        Text(info, "Title", "HOW TO PLAY", Center, new Vector2(0f, -290f), 48f, TextAlign.Center, Gold, width: 600f);
+
+        float[] columns = [-540f, -280f, -30f, 230f];
+        string[][] rows =
+        [
+            ["", "KEYBOARD", "MOUSE OR TOUCH", "GAMEPAD"],
+            ["Change lane", "← →", "swipe left or right", "d-pad or stick ← →"],
+            ["Jump", "↑", "swipe up", "d-pad or stick ↑"],
+            ["Roll (in the air: dive)", "↓", "swipe down", "d-pad or stick ↓"],
+            ["Pause", "Esc", "the II button", "Start"],
+            ["Menus", "Tab, arrows, Enter", "click", "d-pad, South, East"],
+        ];
+        for (int r = 0; r < rows.Length; r++)
+        {
+            float y = -160f + 38f * r;
+            for (int c = 0; c < columns.Length; c++)
+            {
+                bool heading = r == 0 || c == 0;
+                Text(info, $"Controls {r}.{c}", rows[r][c], Center, new Vector2(columns[c], y), r == 0 ? 20f : 24f, TextAlign.Left,
+                    heading ? Muted : Ink, width: c == 0 ? 260f : 290f);
+            }
+        }
+
+        var items = ItemTemplates.All();
+        Text(info, "Power-ups Caption", "POWER-UPS", Center, new Vector2(-540f, 92f), 20f, TextAlign.Left, Muted, width: 300f);
+        for (int i = 0; i < PowerUpLooks.All.Length; i++)
+        {
+            var look = PowerUpLooks.All[i];
+            float x = -540f + 285f * i;
+            var badge = new Vector2(x + 28f, 158f);
+            Box(info, look.title + " Badge", Center, badge, new Vector2(56f, 56f), look.color, 28f);
+            Text(info, look.title + " Glyph", look.glyph, Center, badge - new Vector2(0f, 18f), 32f, TextAlign.Center, Ink, width: 56f, pivot: TopCenter);
+            string seconds = look.Duration(items).ToString("0.#", System.Globalization.CultureInfo.InvariantCulture);
+            Text(info, look.title + " Name", $"{look.title}  {seconds} s", Center, new Vector2(x + 68f, 130f), 24f, TextAlign.Left, Ink, width: 210f);
+            Text(info, look.title + " Blurb", look.blurb, Center, new Vector2(x + 68f, 164f), 19f, TextAlign.Left, Muted, width: 210f);
+        }
+
+        Text(info, "Credits", "Font: DejaVu Sans Bold (Bitstream Vera font licence).    All sounds and music synthesized in the game.",
+            Center, new Vector2(0f, 232f), 19f, TextAlign.Center, Muted, width: 1100f);
+        Text(info, "Version", "LaneDash version " + Version(), Center, new Vector2(0f, 266f), 19f, TextAlign.Center, Muted, width: 600f);
+        return (info.root, back);
+    }
+
+    public readonly record struct NotificationParts(SceneObject root, SceneObject freeBox, SceneObject videoBox);
+
+    /// <summary>The pop-up in the top-right corner: the free box when it is due, or the box a video earned, each with its receive button.</summary>
+    public static NotificationParts BuildNotification(World world, UIMainScr menu)
+    {
+        var pop = Layer.Create(world, "obj_UINotification", NotificationOrder);
+        var size = new Vector2(380f, 160f);
+        var at = new Vector2(-24f - size.X / 2f, 24f + size.Y / 2f);
+        Box(pop, "Edge", TopRight, at, size + new Vector2(6f, 6f), CardEdge, 26f);
+        Box(pop, "Card", TopRight, at, size, Card, 24f);
+        GiftBox(pop, at + new Vector2(-132f, -6f));
+
+        var free = Content(pop, "obj_UINotification_LootBox", at, "FREE BOX!", "Your free box is ready.", "clickReceiveLootBox", "RECEIVE", menu.clickReceiveLootBox, Gold);
+        var video = Content(pop, "obj_UINotification_Reward", at, "VIDEO BOX!", "Thanks for watching!", "clickReceiveLootBoxAD", "TAKE IT", menu.clickReceiveLootBoxAD, BoxPurple);
+        video.SetActive(false);
+        pop.root.SetActive(false);
+        return new NotificationParts(pop.root, free, video);
+    }
+
+    private static SceneObject Content(Layer pop, string name, Vector2 at, string title, string line, string buttonName, string label, Action onClick, Color accent)
+    {
+        var content = pop.Child(name);
+        Text(content, "Title", title, TopRight, at + new Vector2(-40f, -66f), 34f, TextAlign.Left, accent, width: 260f, pivot: TopLeft);
+        Text(content, "Line", line, TopRight, at + new Vector2(-40f, -26f), 18f, TextAlign.Left, Ink, width: 270f, pivot: TopLeft);
+        Button(content, buttonName, "", TopRight, at + new Vector2(60f, 38f), new Vector2(200f, 56f), Go, onClick);
+        var text = Text(content, "Label", label, TopRight, at + new Vector2(60f, 22f), 26f, TextAlign.Center, Ink, width: 200f);
+        text.sortOrder = NotificationOrder + 1;
+        content.root.AddComponent<flickText>().buttonText = text;
+        return content.root;
+    }
+
+    // A present: a box with a lid, a ribbon down the middle and a bow.
+    private static void GiftBox(Layer pop, Vector2 at)
+    {
+        Box(pop, "Gift", TopRight, at + new Vector2(0f, 14f), new Vector2(70f, 56f), BoxPurple, 8f);
+        Box(pop, "Gift Lid", TopRight, at + new Vector2(0f, -18f), new Vector2(80f, 18f), Color.FromHex(0xA874F0), 6f);
+        Box(pop, "Gift Ribbon", TopRight, at + new Vector2(0f, 6f), new Vector2(14f, 74f), Ribbon, 3f);
+        Box(pop, "Gift Bow L", TopRight, at + new Vector2(-12f, -32f), new Vector2(22f, 16f), Ribbon, 8f);
+        Box(pop, "Gift Bow R", TopRight, at + new Vector2(12f, -32f), new Vector2(22f, 16f), Ribbon, 8f);
+    }
+
+    private static string Version()
+    {
+        var v = typeof(MenuScreens).Assembly.GetName().Version;
+        return v is null ? "1.0.0" : $"{v.Major}.{v.Minor}.{v.Build}";
+    }
+}

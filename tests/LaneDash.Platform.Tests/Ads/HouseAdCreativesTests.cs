@@ -1,0 +1,53 @@
+namespace LaneDash.Platform.Tests.Ads;
+
+public class HouseAdCreativesTests
+{
+    private const string Look = "look Dash E8B48A 3B2A20 F2A33A 2F4B8C F4F4F4 E5383B";
+    private static readonly string[] Video = ["[video]", "title V", "copy c", "accent 8A4FD8", Look];
+
+    [Fact]
+    public void A_file_of_blocks_reads_into_cards_and_videos_in_order()
+    {
+        var ads = HouseAdCreatives.Parse("ads.txt",
+        [
+            "# a comment", "", "[interstitial]", "title  MEET DASH   # trailing comment", "copy One.", "copy Two.", "accent FFC83D", Look,
+            "[interstitial]", "title MAGNET", "copy Coins.", "accent E63946", "glyph U",
+            .. Video,
+        ]);
+        Assert.Equal(["MEET DASH", "MAGNET"], ads.interstitials.Select(c => c.title));
+        var card = ads.interstitials[0];
+        Assert.Equal(["One.", "Two."], card.copy);
+        Assert.Equal((Color.FromHex(0xFFC83D), null), (card.accent, card.glyph));
+        Assert.Equal(new HouseAdLook("Dash", Color.FromHex(0xE8B48A), Color.FromHex(0x3B2A20), Color.FromHex(0xF2A33A), Color.FromHex(0x2F4B8C), Color.FromHex(0xF4F4F4), Color.FromHex(0xE5383B)), card.looks[0]);
+        Assert.Equal("U", ads.interstitials[1].glyph);
+        Assert.Equal(HouseAdKind.Video, Assert.Single(ads.videos).kind);
+    }
+
+    [Theory]
+    [InlineData(new[] { "title X" }, 1, "a line before the first block")]
+    [InlineData(new[] { "[banner]" }, 1, "unknown block '[banner]'")]
+    [InlineData(new[] { "[interstitial]", "title X", "copy c", "accent FFC83D", "size 3" }, 5, "unknown key 'size'")]
+    [InlineData(new[] { "[interstitial]", "title X", "copy c", "accent gold", "glyph U" }, 4, "'gold' is not a colour")]
+    [InlineData(new[] { "[interstitial]", "title X", "copy c", "accent FFC83D", "look Dash E8B48A" }, 5, "six colours")]
+    [InlineData(new[] { "[interstitial]", "title X", "copy a", "copy b", "copy c" }, 5, "at most 2 lines of copy")]
+    [InlineData(new[] { "[interstitial]", "title X", "copy c", "accent FFC83D" }, 1, "neither a look nor a glyph")]
+    [InlineData(new[] { "[interstitial]", "copy c", "accent FFC83D", "glyph U" }, 1, "has no title")]
+    [InlineData(new[] { "[interstitial]", "title X", "copy c", "accent FFC83D", "glyph" }, 5, "'glyph' needs a value")]
+    [InlineData(new[] { "[video]", "title V", "copy c", "accent 8A4FD8", "glyph U" }, 5, "a video shows characters")]
+    [InlineData(new[] { "[video]", "title A TITLE MUCH TOO LONG HERE", "copy c" }, 2, "a title is at most 20 characters, this one 26")]
+    public void A_malformed_file_is_refused_naming_the_line_and_what_is_wrong(string[] lines, int line, string reason)
+    {
+        var e = Assert.Throws<HouseAdsFormatException>(() => HouseAdCreatives.Parse("ads.txt", [.. lines, .. Video]));
+        Assert.Equal(line, e.Line);
+        Assert.StartsWith($"ads.txt, line {line}: ", e.Message);
+        Assert.Contains(reason, e.Message);
+    }
+
+    [Fact]
+    public void A_file_without_a_video_or_a_card_is_refused()
+    {
+        var noVideo = Assert.Throws<HouseAdsFormatException>(() => HouseAdCreatives.Parse("ads.txt", ["[interstitial]", "title X", "copy c", "accent FFC83D", "glyph U"]));
+        Assert.Equal("ads.txt: no [video] block", noVideo.Message);
+        Assert.Throws<HouseAdsFormatException>(() => HouseAdCreatives.Parse("ads.txt", Video));
+    }
+}

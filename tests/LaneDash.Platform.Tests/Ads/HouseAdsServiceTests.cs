@@ -1,0 +1,197 @@
+using LaneDash.Platform.Tests.Storage;
+
+namespace LaneDash.Platform.Tests.Ads;
+
+public sealed class HouseAdsServiceTests : IDisposable
+{
+    private const float Dt = 1f / 60f;
+
+    private static readonly string[] Creatives =
+    [
+        "[interstitial]", "title MEET DASH", "copy The first runner.", "accent FFC83D", "look Dash E8B48A 3B2A20 F2A33A 2F4B8C F4F4F4 E5383B",
+        "[interstitial]", "title MAGNET", "copy Coins fly to you.", "accent E63946", "glyph U",
+        "[video]", "title NEW LOOKS", "copy Watch to the end.", "accent 8A4FD8", "look A E8B48A 3B2A20 F2A33A 2F4B8C F4F4F4 E5383B", "look B C68642 1B1B1B E5383B 2B2D42 FFC83D FF8A50",
+    ];
+
+    private readonly TempDataDirectory dir = new();
+    private readonly PreferenceStore prefs;
+    private readonly World world;
+    private readonly HeadlessHost host;
+    private HouseAdsService service;
+    private readonly List<(bool completed, string advertiser, long frame)> videoCalls = [];
+    private int interstitialCalls;
+
+    public HouseAdsServiceTests()
+    {
+        var log = new EngineLog(null, console: false);
+        prefs = PreferenceStore.Open(dir.Path, log);
+        world = new World(log, 1, prefs);
+        world.RegisterScene("Menu", _ => { });
+        world.RegisterScene("Run", _ => { });
+        world.LoadFirstScene("Menu");
+        host = new HeadlessHost(world, Dt);
+        service = NewService(interstitialsOn: true);
+    }
+
+    private HouseAdsService NewService(bool interstitialsOn)
+    {
+        var s = new HouseAdsService(world, HouseAdCreatives.Parse("test-ads.txt", Creatives), interstitialsOn);
+        world.Ads = s;
+        return s;
+    }
+
+    private void Wait(float seconds) => host.Step((int)MathF.Round(seconds / Dt));
+
+    private void Load(string scene)
+    {
+        world.LoadScene(scene);
+        host.Step();
+    }
+
+    private void AskForVideo() => service.ShowRewardedVideo((completed, advertiser) => videoCalls.Add((completed, advertiser, world.Clock.frameCount)));
+
+    private void AskForInterstitial() => service.ShowInterstitial(() => interstitialCalls++);
+
+    private bool PressClose() => Button("closeAd")?.Press() ?? false;
+
+    private UiButton? Button(string name)
+    {
+        foreach (var e in world.Ui.Elements)
+        {
+            if (e is UiButton b && b.name == name)
+                return b;
+        }
+        return null;
+    }
+
+    [Theory]
+    [InlineData(false, 5f, false)] // never initialised
+    [InlineData(true, 0.5f, false)] // a moment is not over yet
+    [InlineData(true, 1.05f, true)]
+    public void A_video_is_ready_only_a_moment_after_initialising_and_an_unready_one_never_calls_back(bool initialise, float wait, bool shows)
+    {
+        if (initialise)
+            service.Initialize();
+        Wait(wait);
+        AskForVideo();
+        Assert.Equal(shows, service.showing == HouseAdKind.Video);
+        Wait(20f);
+        if (!shows)
+            Assert.Empty(videoCalls);
+    }
+
+    [Theory]
+    [InlineData(3f, false)]
+    [InlineData(14.8f, false)]
+    [InlineData(15.2f, true)]
+    public void A_video_calls_back_once_from_the_frame_loop_after_it_closes_completed_only_when_watched_to_the_end(float watched, bool completed)
+    {
+        service.Initialize();
+        service.Initialize(); // a second call changes nothing
+        Wait(1.05f);
+        AskForVideo();
+        Assert.Equal("video", service.showingName);
+        Wait(watched);
+        Assert.Empty(videoCalls);
+        long closedAt = world.Clock.frameCount;
+        Assert.True(PressClose());
+        Assert.Empty(videoCalls); // not from inside the press
+        Assert.Null(service.showing);
+        host.Step();
+        var call = Assert.Single(videoCalls);
+        Assert.Equal((completed, "LaneDash House Ads", closedAt + 1), call);
+
+        AskForVideo(); // the next one is ready only a moment after the close
+        Assert.Null(service.showing);
+        Wait(2f);
+        Assert.Single(videoCalls);
+        AskForVideo();
+        Assert.Equal(HouseAdKind.Video, service.showing);
+    }
+
+    [Fact]
+    public void While_an_ad_is_up_it_is_the_modal_panel_and_the_music_is_turned_down()
+    {
+        service.Initialize();
+        Wait(1.05f);
+        AskForVideo();
+        Assert.NotNull(world.Ui.modal);
+        Assert.True(world.Audio.musicDuck < 0.5f);
+        AskForVideo(); // one at a time
+        PressClose();
+        host.Step();
+        Assert.Null(world.Ui.modal);
+        Assert.Equal(1f, world.Audio.musicDuck);
+        Assert.Single(videoCalls);
+    }
+
+    [Fact]
+    public void Interstitials_wait_for_a_second_screen_then_come_at_most_every_three_minutes_and_never_twice_running_on_one_screen()
+    {
+        service.Initialize();
+        Wait(2f);
+        AskForInterstitial();                       // the session's first screen (the menu's first start)
+        Assert.Null(service.showing);
+
+        Load("Run");
+        AskForInterstitial();                       // a run has ended
+        Assert.Equal("interstitial", service.showingName);
+        Wait(1f);
+        Assert.False(PressClose());                 // the close button unlocks after 2 s
+        Wait(1.05f);
+        Assert.True(PressClose());
+        host.Step();
+        Assert.Equal(1, interstitialCalls);
+
+        Load("Menu");
+        Wait(60f);
+        AskForInterstitial();                       // too soon
+        Assert.Null(service.showing);
+        Wait(120f);
+        Load("Run");
+        AskForInterstitial();                       // three minutes on, but the same screen as the last one
+        Assert.Null(service.showing);
+        Load("Menu");
+        AskForInterstitial();
+        Assert.Equal(HouseAdKind.Interstitial, service.showing);
+        Wait(2.1f);
+        PressClose();
+        Wait(181f);
+        AskForInterstitial();                       // the menu again
+        Assert.Null(service.showing);
+        Load("Run");
+        service.ShowInterstitial();                 // no callback asked for: none needed
+        Assert.Equal(HouseAdKind.Interstitial, service.showing);
+        Assert.Equal(2, interstitialCalls);
+    }
+
+    [Fact]
+    public void Switched_off_interstitials_never_show_while_videos_still_do_and_the_card_switches_them_off_for_good()
+    {
+        service.Initialize();
+        Wait(2f);
+        AskForInterstitial();
+        Load("Run");
+        AskForInterstitial();
+        Wait(2.1f);
+        Assert.True(Button("stopAds")!.Press());
+        Assert.False(service.interstitialsOn);
+        Assert.False(HouseAdsService.InterstitialsOnIn(prefs));
+
+        service = NewService(HouseAdsService.InterstitialsOnIn(prefs)); // the next start reads the switch
+        service.Initialize();
+        Wait(200f);
+        Load("Menu");
+        AskForInterstitial();
+        Assert.Null(service.showing);
+        AskForVideo();
+        Assert.Equal(HouseAdKind.Video, service.showing);
+    }
+
+    public void Dispose()
+    {
+        world.DestroyAll();
+        prefs.Dispose();
+        dir.Dispose();
+    }
+}

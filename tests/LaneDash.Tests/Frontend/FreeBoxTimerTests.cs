@@ -1,0 +1,162 @@
+using LaneDash.Platform.Tests;
+
+namespace LaneDash.Tests.Frontend;
+
+public class FreeBoxTimerTests
+{
+    private static readonly TimeSpan TwelveHours = TimeSpan.FromHours(12);
+
+    private static DateTime StoredDue(MenuGame game) =>
+        DueTimeEncoding.Decode(game.Prefs.GetString(SaveKeys.NextBoxDue, "0"), FakeDeviceTime.Berlin)!.Value;
+
+    [Fact]
+    public void A_first_launch_offers_the_box_at_once_and_receiving_it_starts_a_twelve_hour_wait()
+    {
+        using var game = new MenuGame();
+        game.Step();
+        Assert.Equal("free", game.Menu.notification);
+        game.Wait(1.1f);
+        var pressedAt = game.World.TrustedClock.now;
+        game.Press("clickReceiveLootBox");
+        Assert.Equal(1, game.Prefs.GetInt(SaveKeys.LootBox, 0));
+        Assert.Equal("none", game.Menu.notification);
+        Assert.Equal(pressedAt + TwelveHours, game.Menu.nextBoxDueEndTimestamp);
+        Assert.Equal(pressedAt + TwelveHours, StoredDue(game));
+        Assert.StartsWith("-", game.Prefs.GetString(SaveKeys.NextBoxDue, "0")); // the local kind's top bit
+        game.Wait(1f);
+        Assert.Contains(game.Countdown, new[] { "Free Box 11:59:59", "Free Box 11:59:58" });
+    }
+
+    [Fact]
+    public void Moving_the_device_clock_forward_does_not_shorten_the_wait()
+    {
+        using var game = new MenuGame();
+        game.Wait(1.1f);
+        game.Press("clickReceiveLootBox");
+        game.Device.utcNow += TimeSpan.FromDays(2);
+        game.Wait(2f);
+        Assert.Contains(game.Countdown, new[] { "Free Box 11:59:58", "Free Box 11:59:57" }); // two seconds on, not two days
+        Assert.Equal("none", game.Menu.notification);
+    }
+
+    [Fact]
+    public void A_box_due_for_three_days_gives_one_box_and_the_next_is_due_twelve_hours_after_the_press()
+    {
+        var device = new FakeDeviceTime();
+        using var game = new MenuGame(device, beforeLoad: g =>
+            g.Prefs.SetString(SaveKeys.NextBoxDue, DueTimeEncoding.Encode(g.World.TrustedClock.now - TimeSpan.FromDays(3), device.zone)));
+        game.Wait(1.1f);
+        Assert.Equal("free", game.Menu.notification);
+        var pressedAt = game.World.TrustedClock.now;
+        game.Press("clickReceiveLootBox");
+        Assert.Equal(1, game.Prefs.GetInt(SaveKeys.LootBox, 0));
+        Assert.Equal(pressedAt + TwelveHours, game.Menu.nextBoxDueEndTimestamp);
+    }
+
+    [Fact]
+    public void While_the_free_box_is_due_the_pop_up_is_switched_back_to_it_every_second_and_a_video_box_not_taken_is_lost()
+    {
+        using var game = new MenuGame();
+        game.Wait(1.1f);
+        game.Menu.ReceiveADLootBox();
+        Assert.Equal("video", game.Menu.notification);
+        game.Wait(1f);
+        Assert.Equal("free", game.Menu.notification);
+        Assert.Equal(0, game.Prefs.GetInt(SaveKeys.LootBox, 0));
+    }
+
+    [Fact]
+    public void A_video_box_waits_in_the_pop_up_until_taken_and_leaves_the_free_box_timer_alone()
+    {
+        using var game = new MenuGame();
+        game.Wait(1.1f);
+        game.Press("clickReceiveLootBox");
+        var due = game.Menu.nextBoxDueEndTimestamp;
+        game.Menu.ReceiveADLootBox();
+        game.Wait(3f);
+        Assert.Equal("video", game.Menu.notification);
+        Assert.Equal(1, game.Prefs.GetInt(SaveKeys.LootBox, 0)); // nothing stored until it is taken
+        game.Press("clickReceiveLootBoxAD");
+        Assert.Equal((2, "none", due), (game.Prefs.GetInt(SaveKeys.LootBox, 0), game.Menu.notification, game.Menu.nextBoxDueEndTimestamp));
+    }
+
+    [Fact]
+    public void The_badge_follows_the_box_count_only_while_the_main_screen_is_up()
+    {
+        using var game = new MenuGame();
+        game.Prefs.SetInt(SaveKeys.LootBox, 2);
+        game.Wait(1.1f);
+        var menu = game.Menu;
+        Assert.True(menu.obj_AmountBoxNotification!.activeSelf);
+        Assert.Equal("2", menu.txtAmountBoxNotification!.text);
+
+        game.Press("clickInfo_Open");
+        game.Wait(1.7f);
+        game.Prefs.SetInt(SaveKeys.LootBox, 5);
+        game.Wait(2f);
+        Assert.Equal("2", menu.txtAmountBoxNotification.text);
+        game.Prefs.SetInt(SaveKeys.LootBox, 0);
+        game.Wait(1f);
+        Assert.True(menu.obj_AmountBoxNotification.activeSelf);
+
+        game.Press("clickInfo_Close");
+        game.Wait(1.7f);
+        Assert.False(menu.obj_AmountBoxNotification.activeSelf);
+        game.Prefs.SetInt(SaveKeys.LootBox, 7);
+        game.Wait(1f);
+        Assert.Equal((true, "7"), (menu.obj_AmountBoxNotification.activeSelf, menu.txtAmountBoxNotification.text));
+    }
+
+    [Fact]
+    public void Add_a_minute_moves_the_due_time_to_a_minute_from_now_sooner_or_later()
+    {
+        using var game = new MenuGame();
+        game.Wait(1.1f);
+        game.Press("clickReceiveLootBox");
+        game.Menu.add60segundos();
+        Assert.Equal(game.World.TrustedClock.now + TimeSpan.FromSeconds(60), StoredDue(game));
+        game.Wait(1f);
+        Assert.Contains(game.Countdown, new[] { "Free Box 0:00:59", "Free Box 0:00:58" });
+        game.Wait(60f);
+        Assert.Equal("free", game.Menu.notification);
+        Assert.Contains(game.Countdown, new[] { "Free Box 0:00:01", "Free Box 0:00:00" }); // left as it was when the box fell due
+    }
+
+    [Fact]
+    public void Pausing_and_resuming_and_quitting_and_starting_again_keep_the_due_time_even_with_the_clock_moved_in_between()
+    {
+        var device = new FakeDeviceTime();
+        string dataDir = Path.Combine(Path.GetTempPath(), $"lanedash-test-{Guid.NewGuid():N}");
+        try
+        {
+            DateTime due;
+            using (var game = new MenuGame(device, dataDir: dataDir))
+            {
+                game.Wait(1.1f);
+                game.Press("clickReceiveLootBox");
+                due = game.Menu.nextBoxDueEndTimestamp;
+                game.World.NotifyApplicationPause(true);
+                game.Prefs.SetString(SaveKeys.NextBoxDue, "0"); // what resuming reads back is what pausing wrote
+                game.World.NotifyApplicationPause(true);
+                game.World.NotifyApplicationPause(false);
+                Assert.Equal(due, game.Menu.nextBoxDueEndTimestamp);
+                game.Wait(30f);
+                game.World.NotifyApplicationQuit();
+            }
+            // Ten minutes later, on the same boot, with the clock moved on 50,000 seconds: the game starts again.
+            device.Pass(TimeSpan.FromMinutes(10));
+            device.utcNow += TimeSpan.FromSeconds(50_000);
+            using (var again = new MenuGame(device, dataDir: dataDir))
+            {
+                again.Wait(1.1f);
+                Assert.Equal(due, again.Menu.nextBoxDueEndTimestamp);
+                Assert.Equal("none", again.Menu.notification);
+                Assert.StartsWith("Free Box 11:49:", again.Countdown);
+            }
+        }
+        finally
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+}
