@@ -18,13 +18,13 @@ public static partial class LootBoxScreen
 
     // Designers' numbers ------------------------------------------------------
 
-    public const string StageName = "lootBoxController";
-    public const string CameraName = "lootBoxCamera";
-    public const string PanelName = "obj_UILootBox";
-    public const int PanelOrder = 10;
+    private const string StageName = "lootBoxController";
+    private const string CameraName = "lootBoxCamera";
+    private const string PanelName = "obj_UILootBox";
+    private const int PanelOrder = 10;
     // The stage stands in the street's place (the menu hides the street and the shop's row while
     // it shows), turned to face its camera, which stands by the place where the screen's Back sound plays.
-    public static readonly Vector3 StageAt = Vector3.Zero;
+    private static readonly Vector3 StageAt = Vector3.Zero;
     private static readonly Vector3 StageFacing = new(0f, 180f, 0f);
     private static readonly Vector3 CameraAt = new(0f, 1.8f, -4.1f);
     private static readonly Vector3 CameraAngles = new(2.2f, 0f, 0f);

@@ -16,10 +16,10 @@ public static class ShopScreen
 
     // Designers' numbers ------------------------------------------------------
 
-    public const string PanelName = "obj_Shop";
-    public const string CarouselName = "objShop";
-    public const int PanelOrder = 10;
-    public const float FactorSpace = 1.6f;
+    private const string PanelName = "obj_Shop";
+    private const string CarouselName = "objShop";
+    private const int PanelOrder = 10;
+    private const float FactorSpace = 1.6f;
     private static readonly Vector3 ViewingSpot = new(0f, 0f, 0f);
     private static readonly Vector3 Facing = new(0f, 205f, 0f);
     private static readonly Vector3 SpotSize = new(1.5f, 0.02f, 1.5f);
