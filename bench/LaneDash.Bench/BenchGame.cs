@@ -52,17 +52,7 @@ internal sealed class BenchGame : IDisposable
 
     public void Step(int frames = 1) => Host.Step(frames);
 
-    /// <summary>Runs until the condition holds after a frame; fails the benchmark if it does not within <paramref name="maxFrames"/>.</summary>
-    public long StepUntil(Func<bool> condition, long maxFrames, string what)
-    {
-        for (long i = 1; i <= maxFrames; i++)
-        {
-            Host.Step();
-            if (condition())
-                return i;
-        }
-        throw new InvalidOperationException($"{what}: not reached within {maxFrames} frames (frame {Frame})");
-    }
+    public long StepUntil(Func<bool> condition, long maxFrames, string what) => Host.StepUntil(condition, maxFrames, what);
 
     public void Dispose()
     {

@@ -34,10 +34,9 @@ internal static class SoakBench
 
         using var game = new BenchGame(seed);
         long peakFirstTen = 0, afterLoading = 0, sampling = 0;
-        float best = 0f, maxSpeed = 0f, lowestY = float.MaxValue;
-        long refilling = 0;
+        float best = 0f, maxSpeed = 0f;
+        var invariants = new RunInvariants(BenchGame.Dt);
         var lastLane = Controller.Position.Middle;
-        float lastDistance = 0f, lastSpeed = 0f, lastSprint = 0f;
         long loadedAt = -1;
         long windowStartBytes = 0;
         int windowStartGen0 = 0;
@@ -71,38 +70,16 @@ internal static class SoakBench
                 afterLoading = Sample(process, static p => p.WorkingSet64, ref sampling);
             }
 
-            CheckFloors(track, f, ref refilling, failures);
+            invariants.Check(f, run, track, runner, ramp);
             if (runner.positionStand != lastLane)
             {
                 laneChanges[w]++;
                 lastLane = runner.positionStand;
             }
-            if (MathF.Abs(runner.transform.position.X - LaneX(runner.positionStand)) < 0.06f)
+            if (MathF.Abs(runner.transform.position.X - Lanes.X(runner.positionStand)) < 0.06f)
                 settled[w]++;
-            lowestY = MathF.Min(lowestY, runner.transform.position.Y);
             maxSpeed = MathF.Max(maxSpeed, run.speed);
             best = MathF.Max(best, run.distance);
-
-            // A counted frame adds the speed of that moment × the frame time: the speed before this
-            // frame, or after it (a pickup came first), or before a ramp step taken in it.
-            if (run.distance < lastDistance)
-            {
-                lastDistance = run.distance; // a new run
-            }
-            else if (run.distance != lastDistance)
-            {
-                float step = run.distance - lastDistance, slack = 1e-3f + run.distance * 1e-6f;
-                if (MathF.Abs(step - run.speed * BenchGame.Dt) > slack && MathF.Abs(step - lastSpeed * BenchGame.Dt) > slack
-                    && MathF.Abs(step - (run.speed - ramp.speedAdd) * BenchGame.Dt) > slack)
-                    if (Room(failures))
-                        failures.Add($"frame {f}: distance went from {lastDistance} to {run.distance} at speed {run.speed}");
-                lastDistance = run.distance;
-            }
-            lastSpeed = run.speed;
-            // The sprint's end sets the speed in the frame after its timer ran out.
-            if (run.isPlaying)
-                CheckRamp(run, ramp, f, outsideSprint: runner.timeSprint <= 0f && lastSprint <= 0f, failures);
-            lastSprint = runner.timeSprint;
 
             if (f % Window == Window - 1 || f == frames - 1)
             {
@@ -114,13 +91,11 @@ internal static class SoakBench
         var finalRun = game.Run!;
         var last = windows - 1;
         if (game.Track is { } t && t.queneFloor.Count != 4)
-            if (Room(failures))
-                failures.Add($"the floor queue ends with {t.queneFloor.Count} floors");
+            failures.Add($"the floor queue ends with {t.queneFloor.Count} floors");
         if (laneChanges[last] == 0 || settled[last] == 0)
             failures.Add("the runner no longer changes lanes and settles in the last ten minutes");
-        if (lowestY < -1f)
-            if (Room(failures))
-                failures.Add($"the runner fell to y = {lowestY}");
+        failures.InsertRange(0, invariants.Failures);
+        float lowestY = invariants.LowestRunnerY;
         process.Refresh();
         return new Result(frames, frames / 3600.0, wall.Elapsed.TotalSeconds, failures.Count == 0, failures,
             allocated, gen0, laneChanges, settled, game.Pilot.restarts, best, finalRun.distance, finalRun.speed, game.Game!.countAddSpeed,
@@ -146,56 +121,4 @@ internal static class SoakBench
         return value;
     }
 
-    private static void CheckFloors(PatternSystem track, long frame, ref long refilling, List<string> failures)
-    {
-        var floors = track.queneFloor;
-        if (floors.Count == 4)
-        {
-            refilling = 0;
-            float z0 = floors[0].floorObj.transform.position.Z;
-            for (int i = 1; i < 4; i++)
-            {
-                if (floors[i].floorObj.transform.position.Z != z0 + 32f * i)
-                    if (Room(failures))
-                        failures.Add($"frame {frame}: floor {i} at z = {floors[i].floorObj.transform.position.Z}, not {z0 + 32f * i}");
-            }
-        }
-        else if (floors.Count != 3 || ++refilling > 3)
-        {
-            if (Room(failures))
-                failures.Add($"frame {frame}: {floors.Count} floors in the queue");
-        }
-    }
-
-    // The ramp adds a step every 300 units (by its own count from 0), dropping each step's overshoot
-    // of up to a frame's run; a sprint's end puts the speed one step ahead of the ramp's count, at
-    // most one step above the cap. The run's distance is a single-precision sum: past 65,536 units
-    // each frame's 1/3 unit rounds to a 128th of a unit (+0.8%), past 131,072 to a 64th (-1.6%), so
-    // it may stray that far from the steps.
-    private const float DistanceDrift = 0.03f;
-
-    private static void CheckRamp(GameAttribute run, GameController ramp, long frame, bool outsideSprint, List<string> failures)
-    {
-        if (ramp.countAddSpeed < (int)(run.distance * (1f - DistanceDrift) / 300.34f) || ramp.countAddSpeed > (int)(run.distance * (1f + DistanceDrift) / 300f) + 1)
-            if (Room(failures))
-                failures.Add($"frame {frame}: {ramp.countAddSpeed} speed steps after {run.distance} units");
-        if (!outsideSprint)
-            return;
-        float ramped = run.starterSpeed + ramp.speedAdd * ramp.countAddSpeed;
-        if (run.speed != MathF.Min(ramp.speedMax, ramped) && run.speed != MathF.Min(ramp.speedMax, ramped + ramp.speedAdd)
-            && run.speed != MathF.Min(ramp.speedMax + ramp.speedAdd, ramped + ramp.speedAdd))
-            if (Room(failures))
-                failures.Add($"frame {frame}: speed {run.speed} with {ramp.countAddSpeed} steps");
-    }
-
-    // Only the first few failures are kept (one broken rule repeats every frame), and the rest are
-    // not even formatted: the benchmark's own garbage must stay out of the allocation windows.
-    private static bool Room(List<string> failures) => failures.Count < 20;
-
-    private static float LaneX(Controller.Position lane) => lane switch
-    {
-        Controller.Position.Left => -1.8f,
-        Controller.Position.Right => 1.8f,
-        _ => 0f,
-    };
 }

@@ -44,7 +44,7 @@ public sealed class TraceWriter : IDisposable
     {
         world.FrameEnded -= WriteFrame;
         if (!failed)
-            world.Log.Info($"trace: cannot write {name} ({e.Message}); the trace stops here");
+            world.Log.Warning($"trace: cannot write {name} ({e.Message}); the trace stops here");
         failed = true;
     }
 

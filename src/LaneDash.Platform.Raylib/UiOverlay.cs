@@ -43,7 +43,7 @@ internal sealed class UiOverlay : IDisposable
                 return new UiOverlay(font, ownsFont: true);
             }
         }
-        log.Info($"font {fontFile} could not be loaded ({problem ?? "the loader refused it"}): using the built-in font");
+        log.Warning($"font {fontFile} could not be loaded ({problem ?? "the loader refused it"}): using the built-in font");
         return new UiOverlay(RL.GetFontDefault(), ownsFont: false);
     }
 

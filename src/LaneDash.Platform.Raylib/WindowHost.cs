@@ -196,7 +196,7 @@ public sealed class WindowHost
         if (ScreenCapture.Save(path))
             world.Log.Info($"screenshot saved: {Path.GetFullPath(path)}");
         else
-            world.Log.Info($"screenshot could not be written to {Path.GetFullPath(path)}");
+            world.Log.Warning($"screenshot could not be written to {Path.GetFullPath(path)}");
     }
 
     // raylib answers F12 too, with screenshotNNN.png in the directory it started in; the player's copy

@@ -29,6 +29,9 @@ public sealed class EngineLog : IDisposable
     /// <summary>Raised after each line is written; tests and tools listen here.</summary>
     public event Action<string>? LineWritten;
 
+    /// <summary>Raised after a <see cref="Warning"/> line: something went wrong and the game went on.</summary>
+    public event Action<string>? WarningWritten;
+
     /// <summary>
     /// Opens (appending) the log file in the data directory. Never throws: when the file cannot be
     /// opened the log says so and goes to the console alone.
@@ -46,9 +49,16 @@ public sealed class EngineLog : IDisposable
         catch (Exception e)
         {
             var log = new EngineLog(null, console, path);
-            log.Info($"Cannot write the log file {path} ({e.Message}); the log goes to the console only.");
+            log.Warning($"Cannot write the log file {path} ({e.Message}); the log goes to the console only.");
             return log;
         }
+    }
+
+    /// <summary>A line saying something went wrong and how the game carries on; the same text as <see cref="Info"/>, also raised as <see cref="WarningWritten"/>.</summary>
+    public void Warning(string message)
+    {
+        Info(message);
+        WarningWritten?.Invoke(message);
     }
 
     public void Info(string message)
@@ -76,7 +86,7 @@ public sealed class EngineLog : IDisposable
                 catch (Exception e)
                 {
                     DropFile();
-                    Info($"Cannot write {fileName} any more ({e.Message}); the log goes to the console only.");
+                    Warning($"Cannot write {fileName} any more ({e.Message}); the log goes to the console only.");
                 }
             }
             LineWritten?.Invoke(message);

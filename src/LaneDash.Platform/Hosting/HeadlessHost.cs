@@ -35,6 +35,21 @@ public sealed class HeadlessHost
             World.RunFrame(DeltaTime);
     }
 
+    /// <summary>
+    /// Runs frames until <paramref name="condition"/> holds after a frame and returns how many ran; throws a
+    /// <see cref="FrameLimitException"/> naming <paramref name="what"/> if it did not within <paramref name="maxFrames"/>.
+    /// </summary>
+    public long StepUntil(Func<bool> condition, long maxFrames, string what)
+    {
+        for (long i = 1; i <= maxFrames; i++)
+        {
+            World.RunFrame(DeltaTime);
+            if (condition())
+                return i;
+        }
+        throw new FrameLimitException($"{what}: not reached within {maxFrames} frames (at frame {World.Clock.frameCount})");
+    }
+
     /// <summary>Runs frames until <paramref name="condition"/> holds after a frame; false if it never did within <paramref name="maxFrames"/>.</summary>
     public bool RunUntil(Func<bool> condition, int maxFrames)
     {
@@ -47,3 +62,6 @@ public sealed class HeadlessHost
         return false;
     }
 }
+
+/// <summary>What a scripted run waited for did not happen in time.</summary>
+public sealed class FrameLimitException(string message) : Exception(message);

@@ -202,13 +202,8 @@ public sealed class InputScript
     private static void PressButton(World world, string name)
     {
         // Several panels may each have a button of this name; the one on screen is pressed.
-        UiButton? button = null;
-        foreach (var element in world.Ui.Elements)
-        {
-            if (element is UiButton b && b.name == name)
-                button = b;
-        }
+        var button = world.Ui.FindPressable(name);
         if (button is null || !button.Press())
-            world.Log.Info($"input script: no button named \"{name}\" could be pressed at frame {world.Clock.frameCount} (none on screen, or covered, or off)");
+            world.Log.Warning($"input script: no button named \"{name}\" could be pressed at frame {world.Clock.frameCount} (none on screen, or covered, or off)");
     }
 }

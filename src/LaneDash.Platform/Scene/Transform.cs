@@ -36,13 +36,21 @@ public sealed class Transform
 
     public Vector3 position
     {
-        get => parent is null ? localPos : parent.position + Vector3.Transform(localPos, parent.rotation);
+        get
+        {
+            WorldPose.Of(this, out var p, out _);
+            return p;
+        }
         set => localPos = parent is null ? value : Vector3.Transform(value - parent.position, Quaternion.Inverse(parent.rotation));
     }
 
     public Quaternion rotation
     {
-        get => parent is null ? localRot : Quaternion.Normalize(parent.rotation * localRot);
+        get
+        {
+            WorldPose.Of(this, out _, out var q);
+            return q;
+        }
         set => localRotation = parent is null ? value : Quaternion.Inverse(parent.rotation) * value;
     }
 

@@ -159,6 +159,6 @@ public sealed partial class PreferenceStore
                 lost = $"{pending.Count} preference change(s) ({string.Join(", ", pending.Select(c => c.Key).Distinct())})";
         }
         if (lost is not null)
-            log.Info($"Could not save {lost} to {FilePath} before quitting; they are lost.");
+            log.Warning($"Could not save {lost} to {FilePath} before quitting; they are lost.");
     }
 }

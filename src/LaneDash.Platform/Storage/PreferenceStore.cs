@@ -91,7 +91,7 @@ public sealed partial class PreferenceStore : IDisposable
         }
         catch (Exception ex)
         {
-            log.Info($"Could not create the data directory {dataDirectory} ({ex.Message}); preferences are kept in memory this session.");
+            log.Warning($"Could not create the data directory {dataDirectory} ({ex.Message}); preferences are kept in memory this session.");
             return new PreferenceStore(filePath, log, null, fileBacked: false);
         }
 
@@ -286,7 +286,7 @@ public sealed partial class PreferenceStore : IDisposable
     {
         if (!reportedUnreadable.Add(key))
             return false;
-        log.Info($"Preference '{key}' holds \"{row.Text}\" (saved as {row.Kind}), which is not a number: it counts as the default, and the stored value is kept in the table {PreferenceFile.SetAsideTable} of {FilePath}.");
+        log.Warning($"Preference '{key}' holds \"{row.Text}\" (saved as {row.Kind}), which is not a number: it counts as the default, and the stored value is kept in the table {PreferenceFile.SetAsideTable} of {FilePath}.");
         return true;
     }
 
@@ -318,7 +318,7 @@ public sealed partial class PreferenceStore : IDisposable
             try
             {
                 PreferenceFile fresh = PreferenceFile.Open(FilePath, check: true, GameBusyMilliseconds);
-                log.Info($"Preferences file {FilePath} was unreadable ({bad.Message}); moved it to {movedTo} and started a fresh one.");
+                log.Warning($"Preferences file {FilePath} was unreadable ({bad.Message}); moved it to {movedTo} and started a fresh one.");
                 return fresh;
             }
             catch (Exception ex)
@@ -343,7 +343,7 @@ public sealed partial class PreferenceStore : IDisposable
                 return;
             openProblemLogged = true;
         }
-        log.Info(message);
+        log.Warning(message);
     }
 
     // Once is enough: a full disk would otherwise repeat the same line at every save.
@@ -355,6 +355,6 @@ public sealed partial class PreferenceStore : IDisposable
                 return;
             failureLogged = true;
         }
-        log.Info($"Could not {action} preference '{key}' in {FilePath} ({ex.Message}); changes are kept in memory and saved as soon as the file allows, and further errors are not logged.");
+        log.Warning($"Could not {action} preference '{key}' in {FilePath} ({ex.Message}); changes are kept in memory and saved as soon as the file allows, and further errors are not logged.");
     }
 }

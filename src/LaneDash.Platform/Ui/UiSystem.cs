@@ -38,6 +38,17 @@ public sealed class UiSystem(InputState input)
     public void SetModal(SceneObject? root) => modal = root;
 
     /// <summary>Whether the player could press this button now: on screen, interactable, and neither covered nor outside a modal panel.</summary>
+    /// <summary>The topmost button of this name that a click would press now, if any.</summary>
+    public UiButton? FindPressable(string name)
+    {
+        for (int i = elements.Count - 1; i >= 0; i--)
+        {
+            if (elements[i] is UiButton b && b.name == name && CanPress(b))
+                return b;
+        }
+        return null;
+    }
+
     public bool CanPress(UiButton button) => IsClickable(button) && !IsCovered(button, input.screenSize);
 
     /// <summary>

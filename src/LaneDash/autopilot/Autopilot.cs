@@ -183,7 +183,7 @@ public sealed class Autopilot
     {
         if (runner.isRoll || runner.characterController?.isGrounded != true || runner.direction.X != 0f)
             return false;
-        return MathF.Abs(runner.transform.position.X - RunnerMotion.LaneX(lane)) < 0.15f;
+        return MathF.Abs(runner.transform.position.X - Lanes.X(lane)) < 0.15f;
     }
 
     private void Press(PilotMove move)

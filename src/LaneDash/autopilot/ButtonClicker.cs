@@ -14,7 +14,7 @@ internal sealed class ButtonClicker(World world)
     /// <summary>Puts the pointer down on the button of this name that the player could press now; false if there is none.</summary>
     public bool Click(string buttonName)
     {
-        var button = Find(buttonName);
+        var button = world.Ui.FindPressable(buttonName);
         if (button is null)
             return false;
         var screen = world.Input.screenSize;
@@ -33,14 +33,5 @@ internal sealed class ButtonClicker(World world)
         busy = false;
     }
 
-    private UiButton? Find(string buttonName)
-    {
-        var elements = world.Ui.Elements;
-        for (int i = elements.Count - 1; i >= 0; i--)
-        {
-            if (elements[i] is UiButton b && b.name == buttonName && world.Ui.CanPress(b))
-                return b;
-        }
-        return null;
-    }
+
 }

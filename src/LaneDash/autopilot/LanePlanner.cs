@@ -42,8 +42,8 @@ internal sealed class LanePlanner
     private const double JumpCost = 0.05, RollCost = 0.05, ChangeCost = 0.1;
     private const int NoHit = int.MaxValue;
 
-    private const int Lanes = RunnerMotion.Lanes;
-    private const int Pairs = Lanes - 1;
+    private const int LaneCount = Lanes.Count;
+    private const int Pairs = LaneCount - 1;
     private const int Width = RunnerMotion.MaxSteps + 2;
 
     private readonly RunnerMotion motion;
@@ -55,18 +55,18 @@ internal sealed class LanePlanner
 
     // Per lane (0..2), then per pair of neighbouring lanes (3..4): the hazards that can touch a
     // runner there and the pickups it can take there.
-    private readonly IndexList[] hazardsBy = NewLists(Lanes + Pairs);
-    private readonly IndexList[] pickupsBy = NewLists(Lanes + Pairs);
+    private readonly IndexList[] hazardsBy = NewLists(LaneCount + Pairs);
+    private readonly IndexList[] pickupsBy = NewLists(LaneCount + Pairs);
 
     // Rows of Width steps, one per lane.
-    private readonly bool[] runBlocked = new bool[Lanes * Width];
-    private readonly bool[] rollBlocked = new bool[Lanes * Width];
-    private readonly int[] nextRollBlock = new int[Lanes * Width];
-    private readonly double[] groundTake = new double[Lanes * Width];
-    private readonly double[] groundTakeSum = new double[Lanes * Width];
-    private readonly int[] jumpHit = new int[Lanes * Width];
-    private readonly double[] jumpTake = new double[Lanes * Width];
-    private readonly double[] best = new double[Lanes * Width];
+    private readonly bool[] runBlocked = new bool[LaneCount * Width];
+    private readonly bool[] rollBlocked = new bool[LaneCount * Width];
+    private readonly int[] nextRollBlock = new int[LaneCount * Width];
+    private readonly double[] groundTake = new double[LaneCount * Width];
+    private readonly double[] groundTakeSum = new double[LaneCount * Width];
+    private readonly int[] jumpHit = new int[LaneCount * Width];
+    private readonly double[] jumpTake = new double[LaneCount * Width];
+    private readonly double[] best = new double[LaneCount * Width];
 
     // Rows of Width steps, one per pair of lanes and direction: a change to the right from the
     // pair's left lane, then a change to the left from its right lane.
@@ -110,7 +110,7 @@ internal sealed class LanePlanner
         Consider(Roll(lane, 1), PilotMove.Roll, ref choice, ref top);
         if (lane > 0)
             Consider(Change(lane, -1, 1), PilotMove.Left, ref choice, ref top);
-        if (lane < Lanes - 1)
+        if (lane < LaneCount - 1)
             Consider(Change(lane, 1, 1), PilotMove.Right, ref choice, ref top);
         return choice;
     }
@@ -129,7 +129,7 @@ internal sealed class LanePlanner
     private void Prepare(TrackScan scan, float z0, float stepZ, float dt, float sprintLeft, float wakeReach)
     {
         int used = horizon + 2;
-        for (int l = 0; l < Lanes; l++)
+        for (int l = 0; l < LaneCount; l++)
         {
             int row = l * Width;
             Array.Clear(runBlocked, row, used);
@@ -165,7 +165,7 @@ internal sealed class LanePlanner
                 AddPickup(p, at);
         }
 
-        for (int l = 0; l < Lanes; l++)
+        for (int l = 0; l < LaneCount; l++)
         {
             int row = l * Width;
             int next = horizon + 1;
@@ -228,9 +228,9 @@ internal sealed class LanePlanner
         s.First = first;
         s.Last = last;
         bool ground = HitsAtHeight(s, 0f);
-        for (int l = 0; l < Lanes; l++)
+        for (int l = 0; l < LaneCount; l++)
         {
-            float x = RunnerMotion.LaneX(l);
+            float x = Lanes.X(l);
             if (!(s.XMin < x && s.XMax > x))
                 continue;
             hazardsBy[l].Add(index);
@@ -245,8 +245,8 @@ internal sealed class LanePlanner
         }
         for (int p = 0; p < Pairs; p++)
         {
-            if (ground && s.XMin < RunnerMotion.LaneX(p + 1) && s.XMax > RunnerMotion.LaneX(p))
-                hazardsBy[Lanes + p].Add(index);
+            if (ground && s.XMin < Lanes.X(p + 1) && s.XMax > Lanes.X(p))
+                hazardsBy[LaneCount + p].Add(index);
         }
     }
 
@@ -263,9 +263,9 @@ internal sealed class LanePlanner
         s.Step = at;
         s.Value = p.Value;
         bool ground = TakesAtHeight(s, 0f);
-        for (int l = 0; l < Lanes; l++)
+        for (int l = 0; l < LaneCount; l++)
         {
-            if (MathF.Abs(RunnerMotion.LaneX(l) - s.X) >= s.ReachX)
+            if (MathF.Abs(Lanes.X(l) - s.X) >= s.ReachX)
                 continue;
             pickupsBy[l].Add(index);
             if (ground)
@@ -273,8 +273,8 @@ internal sealed class LanePlanner
         }
         for (int q = 0; q < Pairs; q++)
         {
-            if (ground && s.X + s.ReachX > RunnerMotion.LaneX(q) && s.X - s.ReachX < RunnerMotion.LaneX(q + 1))
-                pickupsBy[Lanes + q].Add(index);
+            if (ground && s.X + s.ReachX > Lanes.X(q) && s.X - s.ReachX < Lanes.X(q + 1))
+                pickupsBy[LaneCount + q].Add(index);
         }
     }
 
@@ -315,8 +315,8 @@ internal sealed class LanePlanner
     private void PriceChanges(int pair, int dir)
     {
         int row = ChangeRow(pair, dir), span = motion.ChangeSteps;
-        float from = RunnerMotion.LaneX(dir > 0 ? pair : pair + 1);
-        var near = hazardsBy[Lanes + pair];
+        float from = Lanes.X(dir > 0 ? pair : pair + 1);
+        var near = hazardsBy[LaneCount + pair];
         for (int n = 0; n < near.Count; n++)
         {
             ref var h = ref hazards[near[n]];
@@ -334,7 +334,7 @@ internal sealed class LanePlanner
                 }
             }
         }
-        var take = pickupsBy[Lanes + pair];
+        var take = pickupsBy[LaneCount + pair];
         for (int n = 0; n < take.Count; n++)
         {
             ref var p = ref pickups[take[n]];
@@ -359,13 +359,13 @@ internal sealed class LanePlanner
     {
         for (int j = horizon; j >= 1; j--)
         {
-            for (int l = 0; l < Lanes; l++)
+            for (int l = 0; l < LaneCount; l++)
             {
                 double top = Math.Max(Run(l, j), Jump(l, j));
                 top = Math.Max(top, Roll(l, j));
                 if (l > 0)
                     top = Math.Max(top, Change(l, -1, j));
-                if (l < Lanes - 1)
+                if (l < LaneCount - 1)
                     top = Math.Max(top, Change(l, 1, j));
                 best[l * Width + j] = top;
             }

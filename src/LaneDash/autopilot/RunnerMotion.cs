@@ -3,15 +3,11 @@ namespace LaneDash;
 /// <summary>
 /// How the runner moves after it takes a command, step by step at one frame time: step 0 is the
 /// frame of the command. Built from the runner's own gravity and jump strength and the lane rules
-/// (lanes 1.8 apart, 6 units a second sideways); rebuilt only when one of them changes.
+/// (<see cref="Lanes"/>); rebuilt only when one of them changes.
 /// </summary>
 internal sealed class RunnerMotion
 {
-    public const int Lanes = 3;
-    public const float LaneSpacing = 1.8f;
     public const int MaxSteps = 256;
-
-    private const float SideSpeed = 6f;
 
     // The roll clip raises "EndRoll" at 0.95 of its 0.55 s; a little less than that, to be safe.
     private const float RollSeconds = 0.5f;
@@ -28,8 +24,6 @@ internal sealed class RunnerMotion
 
     /// <summary>Steps from a lane command until the runner has settled in the new lane.</summary>
     public int ChangeSteps { get; private set; }
-
-    public static float LaneX(int lane) => (lane - 1) * LaneSpacing;
 
     /// <summary>Height of the feet at step <paramref name="k"/> of a jump (0 once landed).</summary>
     public float JumpFeet(int k) => jumpFeet[k];
@@ -63,9 +57,9 @@ internal sealed class RunnerMotion
 
         // The command's own frame still runs the old lane's motion; then 6 units a second until the
         // lane is reached, and one frame more for the settle that frees the runner.
-        int moving = (int)MathF.Ceiling(LaneSpacing / (SideSpeed * dt) - 1e-3f);
+        int moving = (int)MathF.Ceiling(Lanes.Spacing / (Lanes.SideSpeed * dt) - 1e-3f);
         ChangeSteps = Math.Min(MaxSteps, moving + 2);
         for (int s = 0; s < ChangeSteps; s++)
-            changeOffset[s] = MathF.Min(LaneSpacing, SideSpeed * dt * s);
+            changeOffset[s] = MathF.Min(Lanes.Spacing, Lanes.SideSpeed * dt * s);
     }
 }

@@ -16,7 +16,7 @@ public sealed class TrackLoadError : Component
 
     public static void Show(World world, string message)
     {
-        world.Log.Info($"The track could not be loaded: {message}");
+        world.Log.Warning($"The track could not be loaded: {message}");
         var obj = world.CreateObject(ObjectName);
         obj.AddComponent<TrackLoadError>().message = message;
         AddLine(obj, "The track could not be loaded", new Vector2(60f, 260f), 36f);

@@ -21,7 +21,7 @@ public sealed class GameData : Component
         float best = prefs.GetFloat(SaveKeys.Record, 0f);
         if (float.IsFinite(best) && best >= 0f)
             return best;
-        log.Info($"The best distance saved under \"{SaveKeys.Record}\" is {best}, which no run can reach; it reads as 0 until the next game over replaces it.");
+        log.Warning($"The best distance saved under \"{SaveKeys.Record}\" is {best}, which no run can reach; it reads as 0 until the next game over replaces it.");
         return 0f;
     }
 }

@@ -47,6 +47,9 @@ public sealed partial class Item : Component
 
     protected override void OnStart() => Share<Item>();
 
+    /// <summary>The item a contact is with: a collider tagged "Item" that carries one.</summary>
+    public static Item? Of(Collider other) => other.tag == "Item" ? other.sceneObject.GetComponent<Item>() : null;
+
     /// <summary>The item's reaction to the runner's contact: collect, hit, or start a power-up.</summary>
     public void ItemGet()
     {

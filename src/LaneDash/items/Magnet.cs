@@ -7,9 +7,7 @@ public sealed class Magnet : Component
 {
     protected override void OnTriggerContact(Collider other)
     {
-        if (other.tag != "Item")
-            return;
-        var item = other.sceneObject.GetComponent<Item>();
+        var item = Item.Of(other);
         if (item is null || item.typeItem != Item.TypeItem.Coin)
             return;
         item.StartRoutine(nameof(Item.UseAbsorb), item.UseAbsorb(sceneObject));

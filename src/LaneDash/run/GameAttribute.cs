@@ -56,12 +56,7 @@ public sealed class GameAttribute : Component
     }
 
     /// <summary>Shakes the chase camera: an obstacle hit.</summary>
-    public void ActiveShakeCamera()
-    {
-        var camera = CameraFollow.instace!;
-        camera.shake = true;
-        camera.StartRoutine(nameof(CameraFollow.ShakeCamera), camera.ShakeCamera());
-    }
+    public void ActiveShakeCamera() => CameraFollow.instace!.ActiveShake();
 
     private void StartValues()
     {

@@ -5,11 +5,11 @@ namespace LaneDash;
 
 public sealed partial class Controller
 {
-    private const float LaneX = 1.8f;
+    private const float LaneX = Lanes.Spacing;
     private const float MiddleBand = 0.05f;
     // A step that stops at an outer lane lands within float error of it: that is in the lane.
     private const float OnLane = 0.001f;
-    private const float SideSpeed = 6f;
+    private const float SideSpeed = Lanes.SideSpeed;
     private const float SteerRate = 500f;
     private const float SettleRate = 6f;
     private const float BumpLimitX = 1.75f;
@@ -179,9 +179,7 @@ public sealed partial class Controller
     private void Bump(Position lane)
     {
         World.Log.Info("Hit");
-        var camera = CameraFollow.instace!;
-        camera.shake = true;
-        camera.StartRoutine(nameof(CameraFollow.ShakeCamera), camera.ShakeCamera());
+        CameraFollow.instace!.ActiveShake();
         positionStand = lane;
         checkSideCollision = true;
     }

@@ -106,9 +106,7 @@ public sealed partial class Controller : Component, IAnimationEventReceiver
 
     protected override void OnTriggerContact(Collider other)
     {
-        if (other.tag != "Item")
-            return;
-        var item = other.sceneObject.GetComponent<Item>();
+        var item = Item.Of(other);
         if (item is null)
             return;
         // A coin the magnet is pulling is counted here, once: its flight ends now.

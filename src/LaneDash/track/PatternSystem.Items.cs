@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace LaneDash;
 
-// Item placement. The five columns behave alike and differ only in the lists they use, so each
-// public operation names its column and shares one core.
+// Item placement. The five columns behave alike and differ only in the lists they use: placing
+// runs through each column's named operations, which share one core.
 public sealed partial class PatternSystem
 {
     private const int ColumnLeft = 0;
@@ -37,7 +37,7 @@ public sealed partial class PatternSystem
             for (int s = 0; s < slots; s++)
             {
                 for (int t = 1; t <= templates; t++)
-                    AddItemWithType(column, floor, s, t);
+                    AddToColumn(column, floor, s, t);
             }
         }
     }
@@ -90,6 +90,30 @@ public sealed partial class PatternSystem
             item_Type_Script[itemID - 1].itemList.Add(_item);
     }
 
+    private void AddToColumn(int column, QueueFloor floor, int slotIndex, int type)
+    {
+        switch (column)
+        {
+            case ColumnLeft: AddItemWihtType_Left(floor, slotIndex, type); break;
+            case ColumnSubLeft: AddItemWihtType_SubLeft(floor, slotIndex, type); break;
+            case ColumnMiddle: AddItemWihtType_Middle(floor, slotIndex, type); break;
+            case ColumnSubRight: AddItemWihtType_SubRight(floor, slotIndex, type); break;
+            default: AddItemWihtType_Right(floor, slotIndex, type); break;
+        }
+    }
+
+    private void SetPosInColumn(int column, int i, int j, int countItem, QueueFloor floor, float height)
+    {
+        switch (column)
+        {
+            case ColumnLeft: SetPosItem_Left_For_Type(i, j, countItem, floor, height); break;
+            case ColumnSubLeft: SetPosItem_SubLeft_For_Type(i, j, countItem, floor, height); break;
+            case ColumnMiddle: SetPosItem_Middle_For_Type(i, j, countItem, floor, height); break;
+            case ColumnSubRight: SetPosItem_SubRight_For_Type(i, j, countItem, floor, height); break;
+            default: SetPosItem_Right_For_Type(i, j, countItem, floor, height); break;
+        }
+    }
+
     private void AddItemWithType(int column, QueueFloor floor, int slotIndex, int type)
     {
         var entry = Entries(patternItem[randomItem], column)[slotIndex];
@@ -101,7 +125,7 @@ public sealed partial class PatternSystem
         for (int p = 0; p < depth; p++)
         {
             if (p < pool.Count && !pool[p].itemActive && !flags[slotIndex])
-                SetPosItemForType(column, slotIndex, type - 1, p, floor, entry.Y);
+                SetPosInColumn(column, slotIndex, type - 1, p, floor, entry.Y);
         }
     }
 

@@ -80,11 +80,12 @@ public sealed partial class PatternSystem : Component
             for (int k = 0; k < SetBuilding.SlotsPerSide; k++)
                 defaultPosBuilding_Right.Add(new Vector3(3f, 0f, 16f - 4f * k));
         }
-        FillItemColumn(defaultPosItem_Left, -1.8f);
-        FillItemColumn(defaultPosItem_SubLeft, -0.9f);
+        // The five item columns: the three lanes and the lines halfway between them.
+        FillItemColumn(defaultPosItem_Left, -Lanes.Spacing);
+        FillItemColumn(defaultPosItem_SubLeft, -Lanes.Spacing / 2f);
         FillItemColumn(defaultPosItem_Middle, 0f);
-        FillItemColumn(defaultPosItem_SubRight, 0.9f);
-        FillItemColumn(defaultPosItem_Right, 1.8f);
+        FillItemColumn(defaultPosItem_SubRight, Lanes.Spacing / 2f);
+        FillItemColumn(defaultPosItem_Right, Lanes.Spacing);
         if (patternBuilding.Count == 0)
             patternBuilding.Add(new SetBuilding());
         if (patternItem.Count == 0)

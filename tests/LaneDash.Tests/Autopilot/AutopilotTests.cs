@@ -29,7 +29,7 @@ public class AutopilotTests
             game.Step();
             Assert.True(game.Run.life == game.Run.starterLife, $"life lost at frame {game.World.Clock.frameCount}");
             lanes.Add(runner.positionStand);
-            if (MathF.Abs(runner.transform.position.X - LaneX(runner.positionStand)) < 0.06f)
+            if (MathF.Abs(runner.transform.position.X - Lanes.X(runner.positionStand)) < 0.06f)
                 settledFrames++;
         }
 
@@ -88,42 +88,19 @@ public class AutopilotTests
         var ramp = GameController.instace!;
         var runner = Controller.instace!;
 
+        var invariants = new RunInvariants(game.Host.DeltaTime);
         int changesAtHalf = 0;
         for (int frame = 0; frame < 6000; frame++)
         {
             game.Step();
-            var floors = track.queneFloor;
-            if (floors.Count == 4)
-            {
-                for (int i = 1; i < 4; i++)
-                    Assert.Equal(floors[0].floorObj.transform.position.Z + 32f * i, floors[i].floorObj.transform.position.Z);
-            }
-            else
-            {
-                Assert.Equal(3, floors.Count); // one floor out while it is refilled
-            }
+            invariants.Check(frame, game.Run, track, runner, ramp);
             if (frame == 3000)
                 changesAtHalf = pilot.laneChanges;
         }
 
+        Assert.Empty(invariants.Failures);
         Assert.Equal(0, pilot.restarts);
         Assert.True(pilot.laneChanges > changesAtHalf, "no lane change in the second half");
-        Assert.True(MathF.Abs(runner.transform.position.X - LaneX(runner.positionStand)) < 1.81f);
-        // Each speed step takes 300 units of distance and drops its overshoot; the end of a sprint
-        // puts the speed one step ahead of the ramp.
-        var run = game.Run;
-        Assert.InRange(ramp.countAddSpeed, (int)(run.distance / 301f), (int)(run.distance / 300f));
-        if (runner.timeSprint <= 0f)
-        {
-            float ramped = run.starterSpeed + ramp.speedAdd * ramp.countAddSpeed;
-            Assert.Contains(run.speed, new[] { MathF.Min(ramp.speedMax, ramped), MathF.Min(ramp.speedMax, ramped + ramp.speedAdd) });
-        }
+        Assert.True(MathF.Abs(runner.transform.position.X - Lanes.X(runner.positionStand)) < 1.81f);
     }
-
-    private static float LaneX(Controller.Position lane) => lane switch
-    {
-        Controller.Position.Left => -1.8f,
-        Controller.Position.Right => 1.8f,
-        _ => 0f,
-    };
 }

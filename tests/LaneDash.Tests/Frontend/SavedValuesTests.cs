@@ -27,6 +27,7 @@ public class SavedValuesTests
     public void A_best_distance_no_run_can_have_reads_as_0_once_logged_and_game_over_replaces_it(float stored)
     {
         using var game = new GameRun();
+        game.ExpectWarning("no run can reach");
         game.Prefs.SetFloat(SaveKeys.Record, stored);
 
         Assert.Equal(0f, GameData.LoadRecord(game.Prefs, game.Log));

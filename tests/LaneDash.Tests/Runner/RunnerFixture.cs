@@ -75,11 +75,7 @@ public sealed class RunnerFixture : IDisposable
 
     public void Step(int frames = 1) => Host.Step(frames);
 
-    public void Until(Func<bool> condition, int maxFrames, string what)
-    {
-        if (!Host.RunUntil(condition, maxFrames))
-            throw new Xunit.Sdk.XunitException($"{what}: not within {maxFrames} frames (frame {Frame})");
-    }
+    public void Until(Func<bool> condition, int maxFrames, string what) => Host.StepUntil(condition, maxFrames, what);
 
     /// <summary>A key pressed before a frame and let go after it: the frame in which the runner sees it.</summary>
     public void Tap(Key key)

@@ -130,6 +130,7 @@ public class TrackSceneTests
     {
         using var broken = new BrokenPatterns();
         using var game = new GameRun(contentFolder: broken.Content);
+        game.ExpectWarning("The track could not be loaded");
         game.Step(10);
         var error = TrackLoadError.In(game.World);
         Assert.NotNull(error);
@@ -155,6 +156,7 @@ public class TrackSceneTests
             default: File.CreateSymbolicLink(file, Path.Combine(broken.Folder, "gone.txt")); break;
         }
         using var game = new GameRun(contentFolder: broken.Content);
+        game.ExpectWarning("The track could not be loaded");
         game.Step(2);
         Assert.Equal($"{file}: {reason}", TrackLoadError.In(game.World)?.message);
 
