@@ -32,13 +32,17 @@ public sealed class TamperResistantClock : ITrustedClock
         this.device = device;
         this.prefs = prefs;
         var sinceBoot = device.sinceBoot;
-        long? storedInstant = ReadTicks(BootInstantKey);
-        bootInstant = storedInstant is long instant && IsSameBoot(sinceBoot)
-            ? instant
-            : device.utcNow.Ticks - sinceBoot.Ticks;
         latest = ReadTicks(LatestKey) ?? DateTime.MinValue.Ticks;
-        prefs.SetString(BootIdKey, device.bootId ?? "");
-        prefs.SetString(BootInstantKey, bootInstant.ToString(CultureInfo.InvariantCulture));
+        if (ReadTicks(BootInstantKey) is long instant && IsSameBoot(sinceBoot))
+        {
+            bootInstant = instant;
+        }
+        else
+        {
+            bootInstant = device.utcNow.Ticks - sinceBoot.Ticks;
+            prefs.SetString(BootIdKey, device.bootId ?? "");
+            prefs.SetString(BootInstantKey, bootInstant.ToString(CultureInfo.InvariantCulture));
+        }
         _ = Now(sinceBoot, save: true);
     }
 

@@ -48,16 +48,16 @@ public static class HudContent
         Box(game, "Coin Icon Rim", TopRight, new Vector2(-136f, 58f), new Vector2(24f, 24f), Color.FromHex(0xE0A21A), 12f);
         gui.txtCoin = Text(game, "txtCoin", "0", TopRight, new Vector2(-168f, 30f), 54f, TextAlign.Right, Gold, width: 300f);
 
-        (gui.obj_PU_Shoe, gui.PU_Shoe) = PowerUpRow(game, 0, "PU_Shoe", PowerUpLooks.DoubleJump, ItemTemplates.DoubleJumpDuration);
-        (gui.obj_PU_Sprint, gui.PU_Sprint) = PowerUpRow(game, 1, "PU_Sprint", PowerUpLooks.Sprint, ItemTemplates.SprintDuration);
-        (gui.obj_PU_Magnet, gui.PU_Magnet) = PowerUpRow(game, 2, "PU_Magnet", PowerUpLooks.Magnet, ItemTemplates.MagnetDuration);
-        (gui.obj_PU_Star2x, gui.PU_Star2x) = PowerUpRow(game, 3, "PU_Star2x", PowerUpLooks.Multiplier, ItemTemplates.MultiplierDuration);
+        (gui.obj_PU_Shoe, gui.PU_Shoe) = PowerUpRow(game, 0, "PU_Shoe", PowerUpLooks.DoubleJump);
+        (gui.obj_PU_Sprint, gui.PU_Sprint) = PowerUpRow(game, 1, "PU_Sprint", PowerUpLooks.Sprint);
+        (gui.obj_PU_Magnet, gui.PU_Magnet) = PowerUpRow(game, 2, "PU_Magnet", PowerUpLooks.Magnet);
+        (gui.obj_PU_Star2x, gui.PU_Star2x) = PowerUpRow(game, 3, "PU_Star2x", PowerUpLooks.Multiplier);
     }
 
     // One indicator: a coloured badge with its glyph and a bar of the seconds left.
-    private static (SceneObject indicator, UiSlider bar) PowerUpRow(Layer game, int row, string name, PowerUpLook look, float duration)
+    private static (SceneObject indicator, UiSlider bar) PowerUpRow(Layer game, int row, string name, PowerUpLook look)
     {
-        var (glyph, color) = (look.glyph, look.color);
+        var (glyph, color, duration) = (look.glyph, look.color, look.duration);
         var indicator = game.Child("obj_" + name);
         var at = PowerUpFirstRow + new Vector2(0f, row * PowerUpRowStep);
         var badge = at + new Vector2(IconSize / 2f, IconSize / 2f);

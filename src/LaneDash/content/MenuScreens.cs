@@ -91,7 +91,6 @@ internal static class MenuScreens
             }
         }
 
-        var items = ItemTemplates.All();
         Text(info, "Power-ups Caption", "POWER-UPS", Center, new Vector2(-540f, 92f), 20f, TextAlign.Left, Muted, width: 300f);
         for (int i = 0; i < PowerUpLooks.All.Length; i++)
         {
@@ -100,7 +99,7 @@ internal static class MenuScreens
             var badge = new Vector2(x + 28f, 158f);
             Box(info, look.title + " Badge", Center, badge, new Vector2(56f, 56f), look.color, 28f);
             Text(info, look.title + " Glyph", look.glyph, Center, badge - new Vector2(0f, 18f), 32f, TextAlign.Center, Ink, width: 56f, pivot: TopCenter);
-            string seconds = look.Duration(items).ToString("0.#", System.Globalization.CultureInfo.InvariantCulture);
+            string seconds = look.duration.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture);
             Text(info, look.title + " Name", $"{look.title}  {seconds} s", Center, new Vector2(x + 68f, 130f), 24f, TextAlign.Left, Ink, width: 210f);
             Text(info, look.title + " Blurb", look.blurb, Center, new Vector2(x + 68f, 164f), 19f, TextAlign.Left, Muted, width: 210f);
         }

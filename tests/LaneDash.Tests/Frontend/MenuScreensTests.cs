@@ -224,5 +224,19 @@ public class MenuScreensTests
         Assert.Same(first, UIMainScr.instance);
     }
 
+    [Theory]
+    [InlineData("Sprint", Item.TypeItem.ItemSprint)]
+    [InlineData("Magnet", Item.TypeItem.ItemMagnet)]
+    [InlineData("Double jump", Item.TypeItem.ItemJump)]
+    [InlineData("Coins ×2", Item.TypeItem.ItemMultiply)]
+    public void The_information_screen_gives_each_power_up_the_duration_its_item_template_has(string title, Item.TypeItem kind)
+    {
+        using var game = new MenuGame();
+        game.Step();
+        var template = Content.ItemTemplates.All().Select(t => t.GetComponent<Item>()!).Single(i => i.typeItem == kind);
+        var line = game.Menu.obj_Info!.transform.Find(title + " Name")!.sceneObject.GetComponent<UiText>()!;
+        Assert.Equal($"{title}  {template.duration.ToString(System.Globalization.CultureInfo.InvariantCulture)} s", line.text);
+    }
+
     private static int CountActive(params SceneObject?[] panels) => panels.Count(p => p!.activeSelf);
 }
