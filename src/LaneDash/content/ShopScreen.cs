@@ -113,12 +113,12 @@ public static class ShopScreen
         Button(panel, "clickRight", "→", TopLeft, new Vector2(985f, 590f), new Vector2(84f, 84f), Blue, shop.clickRight);
         panel.root.AddComponent<ShopCarouselInput>().shop = shop;
 
-        // The coin bank and the video that adds to it.
-        Box(panel, "Bank", TopRight, new Vector2(-40f, 36f), new Vector2(300f, 72f), Card, 36f, pivot: TopRight);
-        CoinIcon(panel, new Vector2(-300f, 72f), 44f, TopRight);
-        shop.txtTotalCoin = Text(panel, "txtTotalCoin", "", TopRight, new Vector2(-62f, 50f), 42f, TextAlign.Right, Gold, width: 200f);
-        Button(panel, "GetMoreCoins", "+100", TopRight, new Vector2(-440f, 72f), new Vector2(150f, 64f), Gold, shop.GetMoreCoins).textColor = Color.FromHex(0x3A2A00);
-        Text(panel, "VideoHint", "watch a video", TopRight, new Vector2(-440f, 112f), 20f, TextAlign.Center, Muted, width: 200f, pivot: TopCenter);
+        // The coin bank and the video that adds to it, beside Back: the menu's pop-up owns the top right corner.
+        Box(panel, "Bank", TopLeft, new Vector2(250f, 36f), new Vector2(300f, 72f), Card, 36f, pivot: TopLeft);
+        CoinIcon(panel, new Vector2(290f, 72f), 44f, TopLeft);
+        shop.txtTotalCoin = Text(panel, "txtTotalCoin", "", TopLeft, new Vector2(528f, 50f), 42f, TextAlign.Right, Gold, width: 200f, pivot: TopRight);
+        Button(panel, "GetMoreCoins", "+100", TopLeft, new Vector2(650f, 72f), new Vector2(150f, 64f), Gold, shop.GetMoreCoins).textColor = Color.FromHex(0x3A2A00);
+        Text(panel, "VideoHint", "watch a video", TopLeft, new Vector2(650f, 112f), 20f, TextAlign.Center, Muted, width: 200f, pivot: TopCenter);
         return backButton;
     }
 
