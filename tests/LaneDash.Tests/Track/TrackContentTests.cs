@@ -86,16 +86,17 @@ public class TrackContentTests
     public void Every_pair_of_patterns_one_after_the_other_lets_a_runner_through()
     {
         var failures = new List<string>();
-        for (int a = 0; a < Shipped.Items.Count; a++)
+        foreach (float speed in Speeds)
         {
-            for (int b = 0; b < Shipped.Items.Count; b++)
+            var entries = Shipped.Items.Select(second => FloorEntries(second, speed)).ToList();
+            for (int a = 0; a < Shipped.Items.Count; a++)
             {
-                foreach (float speed in Speeds)
+                for (int lane = 0; lane < 3; lane++)
                 {
-                    var hazards = Hazards(Shipped.Items[a], 0f, speed).Concat(Hazards(Shipped.Items[b], 2f * FloorHalf, speed)).ToList();
-                    for (int lane = 0; lane < 3; lane++)
+                    var exits = FloorExits(Shipped.Items[a], lane, speed);
+                    for (int b = 0; b < Shipped.Items.Count; b++)
                     {
-                        if (!LaneReachability.CanPass(hazards, -FloorHalf, 3f * FloorHalf, lane, speed, Runner, endSettled: false))
+                        if (!LaneReachability.Meet(exits, entries[b]))
                             failures.Add($"{ItemFiles[a]} then {ItemFiles[b]}, lane {lane}, speed {speed}");
                     }
                 }
@@ -103,6 +104,41 @@ public class TrackContentTests
         }
         Assert.Empty(failures);
     }
+
+    // Splitting a run over two floors where they meet must answer as one search over both would.
+    public static TheoryData<string, (int column, int slot, int template)[], (int column, int slot, int template)[], bool> PairFixtures => new()
+    {
+        { "left the runner in the left lane, walls at the start of the left and middle lanes", [(2, 1, ItemTemplates.Block), (4, 1, ItemTemplates.Block)], [(0, 30, ItemTemplates.Block), (2, 30, ItemTemplates.Block)], false },
+        { "left the runner in the right lane, the same walls", [(0, 1, ItemTemplates.Block), (2, 1, ItemTemplates.Block)], [(0, 30, ItemTemplates.Block), (2, 30, ItemTemplates.Block)], true },
+        { "a jump over the last hurdle lands too late to leave a wall in its lane", [(0, 2, ItemTemplates.Block), (2, 2, ItemTemplates.Block), (4, 2, ItemTemplates.Hurdle)], [(4, 28, ItemTemplates.Block)], false },
+        { "the right lane open at the end, a wall in it soon after", [(0, 1, ItemTemplates.Block), (2, 1, ItemTemplates.Block)], [(4, 28, ItemTemplates.Block)], true },
+    };
+
+    [Theory]
+    [MemberData(nameof(PairFixtures))]
+    public void The_pair_check_answers_as_one_search_over_both_floors(string what, (int column, int slot, int template)[] first, (int column, int slot, int template)[] second, bool fair)
+    {
+        var (a, b) = (TrackFixture.Items([.. first.Select(e => (e.column, e.slot, (float)e.template, 0f))]), TrackFixture.Items([.. second.Select(e => (e.column, e.slot, (float)e.template, 0f))]));
+        bool passes = true;
+        foreach (float speed in Speeds)
+        {
+            var both = Hazards(a, 0f, speed).Concat(Hazards(b, 2f * FloorHalf, speed)).ToList();
+            for (int lane = 0; lane < 3; lane++)
+            {
+                bool split = LaneReachability.Meet(FloorExits(a, lane, speed), FloorEntries(b, speed));
+                Assert.True(split == LaneReachability.CanPass(both, -FloorHalf, 3f * FloorHalf, lane, speed, Runner, endSettled: false), $"{what}: lane {lane}, speed {speed}");
+                passes &= split;
+            }
+        }
+        Assert.True(passes == fair, what);
+    }
+
+    // How a runner settled in a lane at the start of a floor can leave it, and how it must arrive on the next floor to get over it.
+    private static bool[] FloorExits(SetItem first, int lane, float speed) =>
+        LaneReachability.Exits(Hazards(first, 0f, speed), -FloorHalf, FloorHalf, lane, speed, Runner);
+
+    private static bool[] FloorEntries(SetItem second, float speed) =>
+        LaneReachability.Entries(Hazards(second, 2f * FloorHalf, speed), -FloorHalf, FloorHalf, 3f * FloorHalf, speed, Runner);
 
     // The check must tell an unfair pattern from a fair one, or it proves nothing.
     public static TheoryData<string, (int column, int slot, int template)[], bool> Fixtures => new()
