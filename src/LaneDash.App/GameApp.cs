@@ -119,8 +119,8 @@ public static class GameApp
     /// <summary>Shows the world in the window until it closes or reaches the frame limit: what the app and the window benchmark run.</summary>
     public static int RunInWindow(World world, WindowOptions options)
     {
-        // The run's music takes a moment to synthesize: better before the first frame than between Play and the run.
-        _ = Content.Sounds.GameSounds.Music;
+        // The run's music takes a moment to synthesize: on a worker while the menu shows, not between Play and the run.
+        _ = Task.Run(() => Content.Sounds.GameSounds.Music.samples);
         return WindowHost.Run(world, options);
     }
 }

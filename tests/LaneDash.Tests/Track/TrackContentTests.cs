@@ -20,6 +20,15 @@ public class TrackContentTests
 
     private const float FloorHalf = 16f;
 
+    // Everything under this height passes below the chase camera: its height above the runner less its near side, read from the run scene once.
+    private static readonly Lazy<float> UnderCamera = new(() =>
+    {
+        using var game = new GameRun();
+        game.Step();
+        var follow = CameraFollow.instace!;
+        return follow.height - follow.GetComponent<Camera>()!.nearClip;
+    });
+
     private static readonly List<SceneObject> ItemPrefs = ItemTemplates.All();
     private static readonly PatternLibrary.Patterns Shipped =
         PatternLibrary.Load(PatternLibrary.DefaultFolder, ItemPrefs.Count, BuildingTemplates.All().Count);
@@ -176,10 +185,7 @@ public class TrackContentTests
     [MemberData(nameof(ItemPatternFiles))]
     public void No_item_of_a_pattern_reaches_up_to_where_the_chase_camera_passes(string file)
     {
-        using var game = new GameRun();
-        game.Step();
-        var follow = CameraFollow.instace!;
-        float below = follow.height - follow.GetComponent<Camera>()!.nearClip;
+        float below = UnderCamera.Value;
         var pattern = Shipped.Items[Array.IndexOf(ItemFiles, file)];
         var tooHigh = new List<string>();
         Vector2[][] columns = [pattern.itemType_Left, pattern.itemType_SubLeft, pattern.itemType_Middle, pattern.itemType_SubRight, pattern.itemType_Right];
