@@ -9,7 +9,8 @@ public static class GameApp
 {
     public const int ExitUsage = 2;
 
-    public static int Run(string[] args)
+    /// <summary>Runs the game as the command line asks; <paramref name="observer"/> watches the window's frames, if there is a window.</summary>
+    public static int Run(string[] args, IWindowObserver? observer = null)
     {
         LaunchOptions options;
         InputScript? script = null;
@@ -56,6 +57,9 @@ public static class GameApp
                 Width = options.Width,
                 Height = options.Height,
                 Fullscreen = options.Fullscreen,
+                FixedStep = options.FixedStep,
+                ScriptedInput = script is not null,
+                Observer = observer,
                 Frames = options.Frames,
                 ScreenshotFile = options.ScreenshotFile,
                 ScreenshotFrame = options.ScreenshotFrame ?? (options.Frames is long f ? f - 1 : 120),

@@ -24,6 +24,7 @@ public sealed record LaunchOptions
           --screenshot-frame N    frame to take the screenshot at (default: the last frame, or 120)
           --width W --height H    window size in pixels (default: 1280 × 720)
           --fullscreen            start in full screen
+          --fixed-step            window frames of exactly 1/60 s, so a scripted run replays as headless
           --autopilot             let the game play itself: menu, runs and restarts
           --help                  show this text
         """;
@@ -42,6 +43,7 @@ public sealed record LaunchOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
+    public bool FixedStep { get; init; }
     public bool Autopilot { get; init; }
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
@@ -73,6 +75,7 @@ public sealed record LaunchOptions
                 "--width" => o with { Width = (int)Whole(arg, Value(), min: 320, max: 16384) },
                 "--height" => o with { Height = (int)Whole(arg, Value(), min: 180, max: 16384) },
                 "--fullscreen" => o with { Fullscreen = true },
+                "--fixed-step" => o with { FixedStep = true },
                 "--autopilot" => o with { Autopilot = true },
                 _ => throw new CommandLineException($"unknown option '{arg}' (see --help)"),
             };
@@ -81,6 +84,8 @@ public sealed record LaunchOptions
             throw new CommandLineException("--headless needs --frames N, so the run ends");
         if (o.Headless && o.ScreenshotFile is not null)
             throw new CommandLineException("--screenshot needs a window; drop --headless");
+        if (o.Headless && o.FixedStep)
+            throw new CommandLineException("--fixed-step is for the window; headless frames are always fixed (--dt)");
         return o;
     }
 
