@@ -117,10 +117,10 @@ public class TrackContentTests
     // Splitting a run over two floors where they meet must answer as one search over both would.
     public static TheoryData<string, (int column, int slot, int template)[], (int column, int slot, int template)[], bool> PairFixtures => new()
     {
-        { "left the runner in the left lane, walls at the start of the left and middle lanes", [(2, 1, ItemTemplates.Block), (4, 1, ItemTemplates.Block)], [(0, 30, ItemTemplates.Block), (2, 30, ItemTemplates.Block)], false },
-        { "left the runner in the right lane, the same walls", [(0, 1, ItemTemplates.Block), (2, 1, ItemTemplates.Block)], [(0, 30, ItemTemplates.Block), (2, 30, ItemTemplates.Block)], true },
-        { "a jump over the last hurdle lands too late to leave a wall in its lane", [(0, 2, ItemTemplates.Block), (2, 2, ItemTemplates.Block), (4, 2, ItemTemplates.Hurdle)], [(4, 28, ItemTemplates.Block)], false },
-        { "the right lane open at the end, a wall in it soon after", [(0, 1, ItemTemplates.Block), (2, 1, ItemTemplates.Block)], [(4, 28, ItemTemplates.Block)], true },
+        { "a floor that leaves only the left lane open, then walls at the start of the left and middle lanes", [(2, 1, ItemTemplates.Block), (4, 1, ItemTemplates.Block)], [(0, 30, ItemTemplates.Block), (2, 30, ItemTemplates.Block)], false },
+        { "a floor that leaves only the right lane open, then the same walls", [(0, 1, ItemTemplates.Block), (2, 1, ItemTemplates.Block)], [(0, 30, ItemTemplates.Block), (2, 30, ItemTemplates.Block)], true },
+        { "a jump over a hurdle in the open lane lands too late to dodge a wall in that lane soon after", [(0, 2, ItemTemplates.Block), (2, 2, ItemTemplates.Block), (4, 2, ItemTemplates.Hurdle)], [(4, 28, ItemTemplates.Block)], false },
+        { "the same open lane without the hurdle: time to dodge the wall", [(0, 2, ItemTemplates.Block), (2, 2, ItemTemplates.Block)], [(4, 28, ItemTemplates.Block)], true },
     };
 
     [Theory]
