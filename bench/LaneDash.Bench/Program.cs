@@ -13,6 +13,9 @@ switch (args.FirstOrDefault())
     case "--soak":
         ChildRun.Write(args[1], SoakBench.Run(Seed, long.Parse(args[2], CultureInfo.InvariantCulture)));
         return 0;
+    case "--startup":
+        ChildRun.Write(args[1], WindowBench.StartUp());
+        return 0;
     case "--window":
         ChildRun.Write(args[1], WindowBench.Measure(Seed, steadyFrames: 3000, startups: 5, runs: 3));
         return 0;

@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
-using System.Text.RegularExpressions;
 using LaneDash.App;
 using LaneDash.Platform.Raylib;
 
@@ -11,12 +9,15 @@ namespace LaneDash.Bench;
 /// autopilot playing from the menu on. The world's own stages time each frame: a frame is from one
 /// input stage to the next, the world's part from the input stage to the end of the late hooks,
 /// and drawing (and presenting) is the rest. Loading is timed from the Play click to the end of
-/// loading and to the first frame the run can be steered. The window host then shows an empty
-/// window (clear and present only) for comparison, and start-up is timed in fresh processes.
+/// loading and to the first frame the run can be steered. The window host's observer then shows an
+/// empty window (clear and present only) for comparison, and start-up is timed in fresh processes.
 /// </summary>
-internal static partial class WindowBench
+internal static class WindowBench
 {
     public const int Width = 1280, Height = 720;
+
+    // Frames of an empty window (clear and present) after each run, for comparison.
+    private const int EmptyFrames = 300;
 
     public sealed record Result(Spread FrameMs, Spread DrawMs, Spread WorldMs, Spread EmptyMs, int SteadyFrames,
         double PlayToSceneMs, double SceneToLoadedMs, long LoadingWorldFrames, double LoadedToControllableMs, double PlayToControllableMs,
@@ -26,7 +27,6 @@ internal static partial class WindowBench
     public static Result[] Measure(ulong seed, int steadyFrames, int startups, int runs)
     {
         var startup = MeasureStartup(startups);
-        Environment.SetEnvironmentVariable("LANEDASH_FRAMESTATS", "1");
         var results = new Result[runs];
         for (int i = 0; i < runs; i++)
             results[i] = MeasureRun(seed, steadyFrames, startup);
@@ -54,16 +54,11 @@ internal static partial class WindowBench
             if (controllable < 0 && loaded >= 0 && game.Controllable)
                 controllable = f;
         };
-        string summary = "";
-        world.Log.LineWritten += line =>
-        {
-            if (line.StartsWith("frame stats:", StringComparison.Ordinal))
-                summary = line;
-        };
+        var stats = new FrameStats(EmptyFrames);
 
         // Frames are counted in world frames; a fast-forwarded loading screen shows fewer.
         long frames = 3000 + steadyFrames;
-        int code = GameApp.RunInWindow(world, new WindowOptions { Width = Width, Height = Height, Frames = frames, ScreenshotFolder = Path.GetTempPath() });
+        int code = GameApp.RunInWindow(world, new WindowOptions { Width = Width, Height = Height, Frames = frames, ScreenshotFolder = Path.GetTempPath(), Observer = stats });
         if (code != 0)
             throw new InvalidOperationException($"the window host stopped with exit code {code}");
         if (controllable < 0)
@@ -82,53 +77,40 @@ internal static partial class WindowBench
             worldPart[i] = Ms(ends[f] - starts[f]);
             draw[i] = Ms(starts[f + 1] - ends[f]);
         }
-        return new Result(Spread.Of(frame), Spread.Of(draw), Spread.Of(worldPart), EmptyWindow(summary), count,
+        return new Result(Spread.Of(frame), Spread.Of(draw), Spread.Of(worldPart), Spread.Of(stats.EmptyMs), count,
             Ms(starts[(int)scene] - ends[(int)click]), Ms(ends[(int)loaded] - starts[(int)scene]), loaded - scene + 1,
             Ms(ends[(int)controllable] - ends[(int)loaded]), Ms(ends[(int)controllable] - ends[(int)click]),
-            startup, game.Pilot.restarts, summary);
+            startup, game.Pilot.restarts, stats.Summary());
     }
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
-    // The window host's own summary ends with the empty window's median and 99th percentile.
-    private static Spread EmptyWindow(string summary)
-    {
-        var m = EmptyLine().Match(summary);
-        if (!m.Success)
-            throw new InvalidOperationException($"no empty-window figures in the frame stats: '{summary}'");
-        return new Spread(int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), double.NaN,
-            double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture), double.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture), double.NaN);
-    }
-
-    // Start-up in fresh processes of the game itself: the window host reports when the first frame
-    // of "Main" was shown, counted from the process's start.
+    // Start-up in fresh processes that start the game as its own program does (the command line
+    // through GameApp.Run, no arguments that change the start), watched from inside: the first frame
+    // of "Main" shown, counted from the process's start.
     private static Spread MeasureStartup(int runs)
     {
-        string app = Path.Combine(AppContext.BaseDirectory, "LaneDash.App.dll");
         var times = new double[runs];
         for (int i = 0; i < runs; i++)
-        {
-            string data = Path.Combine(Path.GetTempPath(), $"lanedash-bench-start-{Guid.NewGuid():N}");
-            var info = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (string arg in (string[])[app, "--frames", "30", "--data-dir", data])
-                info.ArgumentList.Add(arg);
-            info.Environment["LANEDASH_FRAMESTATS"] = "1";
-            using var process = Process.Start(info)!;
-            _ = process.StandardOutput.ReadToEndAsync();
-            string errors = process.StandardError.ReadToEnd();
-            process.WaitForExit();
-            Directory.Delete(data, recursive: true);
-            var m = FirstFrameLine().Match(errors);
-            if (process.ExitCode != 0 || !m.Success)
-                throw new InvalidOperationException($"start-up run {i} failed (exit code {process.ExitCode}): {errors}");
-            times[i] = double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
-        }
+            times[i] = ChildRun.Run<double>("--startup", []);
         return Spread.Of(times);
     }
 
-    [GeneratedRegex(@"empty window: (\d+) frames, median ([\d.]+) ms, 99th percentile ([\d.]+) ms")]
-    private static partial Regex EmptyLine();
-
-    [GeneratedRegex(@"first frame shown (\d+) ms after the process started")]
-    private static partial Regex FirstFrameLine();
+    /// <summary>One start-up, in this process: the game from its command line until 30 frames have been shown.</summary>
+    public static double StartUp()
+    {
+        string data = Path.Combine(Path.GetTempPath(), $"lanedash-bench-start-{Guid.NewGuid():N}");
+        var stats = new FrameStats(emptyFrames: 0);
+        try
+        {
+            int code = GameApp.Run(["--frames", "30", "--data-dir", data], stats);
+            if (code != 0 || stats.FirstFrameAfterStartMs < 0)
+                throw new InvalidOperationException($"the game stopped with exit code {code} after showing {(stats.FirstFrameAfterStartMs < 0 ? "no" : "its")} first frame");
+            return stats.FirstFrameAfterStartMs;
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
 }

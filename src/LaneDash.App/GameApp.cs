@@ -9,7 +9,8 @@ public static class GameApp
 {
     public const int ExitUsage = 2;
 
-    public static int Run(string[] args)
+    /// <summary>Runs the game as the command line asks; <paramref name="observer"/> watches the window's frames, if there is a window.</summary>
+    public static int Run(string[] args, IWindowObserver? observer = null)
     {
         LaunchOptions options;
         InputScript? script = null;
@@ -61,6 +62,9 @@ public static class GameApp
                 Width = options.Width,
                 Height = options.Height,
                 Fullscreen = options.Fullscreen,
+                FixedStep = options.FixedStep,
+                ScriptedInput = script is not null,
+                Observer = observer,
                 Frames = options.Frames,
                 ScreenshotFile = options.ScreenshotFile,
                 ScreenshotFrame = options.ScreenshotFrame ?? (options.Frames is long f ? f - 1 : 120),
@@ -142,8 +146,8 @@ public static class GameApp
     /// <summary>Shows the world in the window until it closes or reaches the frame limit: what the app and the window benchmark run.</summary>
     public static int RunInWindow(World world, WindowOptions options)
     {
-        // The run's music takes a moment to synthesize: better before the first frame than between Play and the run.
-        _ = Content.Sounds.GameSounds.Music;
+        // The run's music takes a moment to synthesize: on a worker while the menu shows, not between Play and the run.
+        _ = Task.Run(() => Content.Sounds.GameSounds.Music.samples);
         return WindowHost.Run(world, options);
     }
 }

@@ -25,6 +25,7 @@ public sealed record LaunchOptions
           --screenshot-frame N    frame to take the screenshot at (default: the last frame, or 120)
           --width W --height H    window size in pixels (default: 1280 × 720)
           --fullscreen            start in full screen
+          --fixed-step            window frames of exactly 1/60 s, so a scripted run replays as headless
           --autopilot             let the game play itself: menu, runs and restarts
           --ads off|house         house ads (default), or none at all this session
           --clock-offset SECONDS  move the device clock the game sees (may be negative)
@@ -47,6 +48,7 @@ public sealed record LaunchOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
+    public bool FixedStep { get; init; }
     public bool Autopilot { get; init; }
     public bool Ads { get; init; } = true;
     public double ClockOffsetSeconds { get; init; }
@@ -82,6 +84,7 @@ public sealed record LaunchOptions
                 "--width" => o with { Width = (int)Whole(arg, Value(), min: 320, max: 16384) },
                 "--height" => o with { Height = (int)Whole(arg, Value(), min: 180, max: 16384) },
                 "--fullscreen" => o with { Fullscreen = true },
+                "--fixed-step" => o with { FixedStep = true },
                 "--autopilot" => o with { Autopilot = true },
                 "--ads" => o with { Ads = AdsChoice(arg, Value()) },
                 "--clock-offset" => o with { ClockOffsetSeconds = Offset(arg, args, ref i) },
@@ -93,6 +96,8 @@ public sealed record LaunchOptions
             throw new CommandLineException("--headless needs --frames N, so the run ends");
         if (o.Headless && o.ScreenshotFile is not null)
             throw new CommandLineException("--screenshot needs a window; drop --headless");
+        if (o.Headless && o.FixedStep)
+            throw new CommandLineException("--fixed-step is for the window; headless frames are always fixed (--dt)");
         return o;
     }
 

@@ -43,8 +43,7 @@ internal sealed class InputPoller : IDisposable
     /// <param name="focused">Whether the window has the focus; a gamepad is read only then, as keys and mouse are.</param>
     public void Poll(InputState input, bool focused)
     {
-        int height = RL.GetScreenHeight();
-        input.screenSize = new Vector2(RL.GetScreenWidth(), height);
+        int height = PollScreen(input);
 
         Array.Clear(tapped);
         for (int k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed())
@@ -73,6 +72,14 @@ internal sealed class InputPoller : IDisposable
             PollMouseButton(input, b, pointer, ours ? fresh[b] : 0);
 
         PollGamepad(input, focused && RL.IsGamepadAvailable(Pad));
+    }
+
+    /// <summary>The window's size, which the UI lays itself out in; returns its height.</summary>
+    public static int PollScreen(InputState input)
+    {
+        int height = RL.GetScreenHeight();
+        input.screenSize = new Vector2(RL.GetScreenWidth(), height);
+        return height;
     }
 
     private void PollMouseButton(InputState input, int b, Vector2 pointer, int serverPresses)

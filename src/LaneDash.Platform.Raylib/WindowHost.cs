@@ -5,9 +5,11 @@ using RL = Raylib_cs.Raylib;
 namespace LaneDash.Platform.Raylib;
 
 /// <summary>
-/// Runs the world in a native window: real frame time (clamped to 0.1 s), keyboard, mouse and gamepad input,
+/// Runs the world in a native window: real frame time (clamped to 0.1 s) or, with
+/// <see cref="WindowOptions.FixedStep"/>, whole frames of 1/60 s; keyboard, mouse and gamepad input,
 /// the 3D scene from the main camera, the UI overlay, the audio device, F11 full screen and F12
-/// screenshots. Losing focus or being minimised pauses the application, regaining focus resumes it.
+/// screenshots. Losing focus or being minimised pauses the application, regaining focus resumes it
+/// (unless a script is the input, see <see cref="WindowOptions.ScriptedInput"/>).
 /// </summary>
 public sealed class WindowHost
 {
@@ -20,9 +22,6 @@ public sealed class WindowHost
     // this long before one is shown.
     private const float FastForwardStep = 1f / 60f;
     private const double FastForwardBudget = 0.012;
-
-    // With frame stats on, this many frames of an empty window (clear and present) follow the run, for comparison.
-    private const int EmptyFrames = 300;
 
     private readonly World world;
     private readonly WindowOptions options;
@@ -95,7 +94,8 @@ public sealed class WindowHost
 
     private int RunFrames(SceneDrawer scene, UiOverlay overlay, AudioDevice? audio)
     {
-        var stats = FrameStats.FromEnvironment();
+        var observer = options.Observer;
+        var fixedStep = options.FixedStep ? new FixedStep() : null;
         bool screenshotWritten = false, screenshotTaken = false;
         long frame = -1;
         long last = Stopwatch.GetTimestamp();
@@ -110,13 +110,9 @@ public sealed class WindowHost
             long start = Stopwatch.GetTimestamp();
             double elapsed = Stopwatch.GetElapsedTime(last, start).TotalSeconds;
             last = start;
-            float dt = Math.Clamp((float)elapsed, 1e-4f, MaxFrameTime);
 
-            FollowFocus();
-            input.Poll(world.Input, !applicationPaused);
-            world.RunFrame(world.fastForward ? FastForwardStep : dt);
-            while (world.fastForward && Stopwatch.GetElapsedTime(start).TotalSeconds < FastForwardBudget && !LastFrame(world.Clock.frameCount))
-                world.RunFrame(FastForwardStep);
+            ReadInput();
+            RunWorld(fixedStep, elapsed, start);
             audio?.Update();
             frame = world.Clock.frameCount;
             long updated = Stopwatch.GetTimestamp();
@@ -140,18 +136,14 @@ public sealed class WindowHost
             RL.EndDrawing();
             if (f12)
                 RemoveRaylibScreenshot();
-            stats?.Add(elapsed, Stopwatch.GetElapsedTime(start, updated).TotalSeconds, Stopwatch.GetElapsedTime(updated).TotalSeconds);
+            observer?.FramePresented(elapsed, Stopwatch.GetElapsedTime(start, updated).TotalSeconds, Stopwatch.GetElapsedTime(updated).TotalSeconds);
 
             if (RL.IsKeyPressed(KeyboardKey.F11))
                 RL.ToggleBorderlessWindowed();
             if (LastFrame(frame))
                 break;
         }
-        if (stats is not null)
-        {
-            MeasureEmptyWindow(stats);
-            world.Log.Info(stats.Summary());
-        }
+        observer?.RunEnded(PresentEmptyFrame);
         if (options.ScreenshotFile is string wanted && !screenshotWritten)
         {
             if (frame < options.ScreenshotFrame)
@@ -161,21 +153,46 @@ public sealed class WindowHost
         return 0;
     }
 
+    // A script is a replay's only input; otherwise the devices, and the focus that pauses the game.
+    private void ReadInput()
+    {
+        if (options.ScriptedInput)
+        {
+            InputPoller.PollScreen(world.Input);
+            return;
+        }
+        FollowFocus();
+        input.Poll(world.Input, !applicationPaused);
+    }
+
+    // One frame of the real time since the last one, or with a fixed step the 1/60 s frames that are
+    // due (none, one or a few); then, while the world asks to be fast-forwarded, more back to back.
+    private void RunWorld(FixedStep? fixedStep, double elapsed, long start)
+    {
+        if (fixedStep is null)
+        {
+            world.RunFrame(world.fastForward ? FastForwardStep : Math.Clamp((float)elapsed, 1e-4f, MaxFrameTime));
+        }
+        else
+        {
+            for (int due = fixedStep.Advance(elapsed); due > 0 && !LastFrame(world.Clock.frameCount); due--)
+                world.RunFrame(FixedStep.Step);
+        }
+        while (world.fastForward && Stopwatch.GetElapsedTime(start).TotalSeconds < FastForwardBudget && !LastFrame(world.Clock.frameCount))
+            world.RunFrame(FastForwardStep);
+    }
+
     private bool LastFrame(long frame) => options.Frames is long limit && frame + 1 >= limit;
 
     // What the window itself costs: clear and present only.
-    private static void MeasureEmptyWindow(FrameStats stats)
+    private static bool PresentEmptyFrame()
     {
-        long last = Stopwatch.GetTimestamp();
-        for (int i = 0; i < EmptyFrames && !RL.WindowShouldClose(); i++)
-        {
-            RL.BeginDrawing();
-            RL.ClearBackground(Raylib_cs.Color.Black);
-            RL.EndDrawing();
-            long now = Stopwatch.GetTimestamp();
-            stats.AddEmpty(Stopwatch.GetElapsedTime(last, now).TotalSeconds);
-            last = now;
-        }
+        if (RL.WindowShouldClose())
+            return false;
+        RL.BeginDrawing();
+        RL.ClearBackground(Raylib_cs.Color.Black);
+        RL.EndDrawing();
+        return true;
     }
 
     // Pause once when the window loses focus or is minimised, resume once when it is back; held input is let go.

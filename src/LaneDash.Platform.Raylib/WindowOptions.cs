@@ -16,6 +16,21 @@ public sealed record WindowOptions
     /// <summary>Frame whose picture is written to <see cref="ScreenshotFile"/>.</summary>
     public long ScreenshotFrame { get; init; } = 120;
 
+    /// <summary>
+    /// Run the world in frames of exactly 1/60 s, as many as the wall time holds (at most six a shown frame),
+    /// instead of one frame of the real time per shown frame: a scripted run then replays as it does headless.
+    /// </summary>
+    public bool FixedStep { get; init; }
+
+    /// <summary>
+    /// The world's input comes from a script alone: the keyboard, mouse and gamepad and the window's focus are
+    /// left unread, since any of them would make a replay another run (F11, F12 and closing the window still work).
+    /// </summary>
+    public bool ScriptedInput { get; init; }
+
+    /// <summary>Told of every frame presented and of the run's end.</summary>
+    public IWindowObserver? Observer { get; init; }
+
     /// <summary>Folder for F12 screenshots.</summary>
     public string ScreenshotFolder { get; init; } = ".";
 

@@ -35,6 +35,7 @@ public class CommandLineTests : IDisposable
     [InlineData("--clock-offset soon", "--clock-offset takes a number of seconds")]
     [InlineData("--headless", "--headless needs --frames N")]
     [InlineData("--headless --frames 5 --screenshot x.png", "--screenshot needs a window")]
+    [InlineData("--headless --frames 5 --fixed-step", "--fixed-step is for the window")]
     [InlineData("--headless --frames 5 --scene Nowhere", "there is no scene named \"Nowhere\"")]
     public void A_bad_argument_gets_one_line_naming_it_and_exit_code_2(string args, string message)
     {

@@ -3,27 +3,38 @@ namespace LaneDash.Platform;
 /// <summary>A named sound held in memory: interleaved float samples in [-1, 1].</summary>
 public sealed class AudioClip
 {
+    private readonly Lazy<float[]> rendered;
+
     public AudioClip(string name, float[] samples, int channels, int sampleRate = DefaultSampleRate)
+        : this(name, channels, () => samples, sampleRate) => _ = this.samples;
+
+    /// <summary>
+    /// A clip whose samples are rendered the first time they are read, once, from any thread:
+    /// a long clip costs nothing where no device plays it.
+    /// </summary>
+    public AudioClip(string name, int channels, Func<float[]> render, int sampleRate = DefaultSampleRate)
     {
         if (channels is not (1 or 2))
             throw new ArgumentOutOfRangeException(nameof(channels), channels, "A clip is mono or stereo.");
-        if (samples.Length % channels != 0)
-            throw new ArgumentException("The sample count must be a whole number of frames.", nameof(samples));
         this.name = name;
-        this.samples = samples;
         this.channels = channels;
         this.sampleRate = sampleRate;
+        rendered = new Lazy<float[]>(() => Checked(render(), channels));
     }
 
     public const int DefaultSampleRate = 48_000;
 
     public string name { get; }
 
-    public float[] samples { get; }
+    public float[] samples => rendered.Value;
 
     public int channels { get; }
 
     public int sampleRate { get; }
 
     public float length => (float)samples.Length / channels / sampleRate;
+
+    private static float[] Checked(float[] samples, int channels) => samples.Length % channels == 0
+        ? samples
+        : throw new ArgumentException("The sample count must be a whole number of frames.", nameof(samples));
 }

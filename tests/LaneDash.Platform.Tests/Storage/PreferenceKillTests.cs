@@ -5,8 +5,6 @@ namespace LaneDash.Platform.Tests.Storage;
 
 public sealed class PreferenceKillTests(ITestOutputHelper output)
 {
-    private const string SecondCopyNotice = "Another copy of LaneDash is using";
-
     [Fact]
     public async Task A_killed_writer_never_loses_a_write_it_reported()
     {
@@ -48,6 +46,12 @@ public sealed class PreferenceKillTests(ITestOutputHelper output)
         Assert.Empty(log.Lines);
         Assert.True(reportedTotal > Kills, "the kills should land among writes, not only at start-up");
     }
+}
+
+// A class of its own, so that it runs beside the single writer's kills rather than after them.
+public sealed class PreferenceBankKillTests(ITestOutputHelper output)
+{
+    private const string SecondCopyNotice = "Another copy of LaneDash is using";
 
     [Fact]
     public async Task Two_writers_banking_on_one_store_lose_no_coin_when_killed_or_left_to_finish()

@@ -29,6 +29,12 @@ public sealed record Hazard(string What, float X, float HalfWidth, float ZMin, f
 /// runner does one thing at a time (no lane change in the air, no roll while changing lane), so a
 /// way found here is a way the real runner has too.
 /// </summary>
+/// <remarks>
+/// A run over two floors splits where they meet: the states a runner can leave the first floor
+/// in (<see cref="Exits"/>) and the states from which it gets over the second
+/// (<see cref="Entries"/>, searched backwards) are each found once per floor, and a pair of floors
+/// lets the runner through exactly when the two sets share a state.
+/// </remarks>
 public static class LaneReachability
 {
     private const int Lanes = 3;
@@ -36,77 +42,116 @@ public static class LaneReachability
     /// <summary>True if a runner settled in <paramref name="startLane"/> at <paramref name="zStart"/> gets past <paramref name="zEnd"/>, settled in a lane when <paramref name="endSettled"/>.</summary>
     public static bool CanPass(IReadOnlyList<Hazard> hazards, float zStart, float zEnd, int startLane, float speed, RunnerModel runner, bool endSettled)
     {
-        var now = new States(runner);
-        var next = new States(runner);
-        now.Run[startLane] = true;
-        int frames = (int)MathF.Ceiling((zEnd - zStart) / (speed * RunnerModel.Dt));
+        var states = new RunnerStates(runner);
+        var alive = Forward(states, hazards, zStart, startLane, speed, Frames(zStart, zEnd, speed));
+        for (int s = 0; s < alive.Length; s++)
+        {
+            if (alive[s] && (!endSettled || states.IsSettled(s)))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The states a runner settled in <paramref name="startLane"/> at <paramref name="zStart"/> can be in at the
+    /// last frame at or before <paramref name="zSplit"/>, with every hazard before the split.
+    /// </summary>
+    public static bool[] Exits(IReadOnlyList<Hazard> hazards, float zStart, float zSplit, int startLane, float speed, RunnerModel runner)
+    {
+        foreach (var h in hazards)
+        {
+            if (h.ZMax + runner.HalfDepth > zSplit)
+                throw new ArgumentException($"{h.What} reaches past the split", nameof(hazards));
+        }
+        return Forward(new RunnerStates(runner), hazards, zStart, startLane, speed, FramesUpTo(zStart, zSplit, speed));
+    }
+
+    /// <summary>
+    /// The states at the last frame at or before <paramref name="zSplit"/> (of a run from <paramref name="zStart"/>)
+    /// from which a runner gets past <paramref name="zEnd"/>, with every hazard after the split.
+    /// </summary>
+    public static bool[] Entries(IReadOnlyList<Hazard> hazards, float zStart, float zSplit, float zEnd, float speed, RunnerModel runner)
+    {
+        foreach (var h in hazards)
+        {
+            if (h.ZMin - runner.HalfDepth < zSplit)
+                throw new ArgumentException($"{h.What} reaches before the split", nameof(hazards));
+        }
+        var states = new RunnerStates(runner);
+        int split = FramesUpTo(zStart, zSplit, speed), frames = Frames(zStart, zEnd, speed);
+        var good = new bool[states.Count];
+        var before = new bool[states.Count];
+        Array.Fill(good, true);
+        // good holds the states that get through from frame f on, each one alive in frame f itself.
+        for (int f = frames; f > split; f--)
+        {
+            Prune(states, good, hazards, Z(zStart, speed, f));
+            for (int s = 0; s < states.Count; s++)
+                before[s] = LeadsInto(states, s, good);
+            (good, before) = (before, good);
+        }
+        return good;
+    }
+
+    /// <summary>True if a runner that can be in any of <paramref name="exits"/> can go on from one of <paramref name="entries"/>.</summary>
+    public static bool Meet(bool[] exits, bool[] entries)
+    {
+        for (int s = 0; s < exits.Length; s++)
+        {
+            if (exits[s] && entries[s])
+                return true;
+        }
+        return false;
+    }
+
+    private static bool[] Forward(RunnerStates states, IReadOnlyList<Hazard> hazards, float zStart, int startLane, float speed, int frames)
+    {
+        var now = new bool[states.Count];
+        var next = new bool[states.Count];
+        now[RunnerStates.Run(startLane)] = true;
         for (int f = 1; f <= frames; f++)
         {
-            next.Clear();
-            Advance(now, next);
-            float z = zStart + speed * f * RunnerModel.Dt;
-            Prune(next, hazards, z, runner);
-            if (!next.Any())
-                return false;
+            Array.Clear(next);
+            for (int s = 0; s < states.Count; s++)
+            {
+                if (now[s])
+                {
+                    foreach (int n in states.Next[s])
+                        next[n] = true;
+                }
+            }
+            Prune(states, next, hazards, Z(zStart, speed, f));
             (now, next) = (next, now);
         }
-        return !endSettled || Array.IndexOf(now.Run, true) >= 0;
+        return now;
     }
 
-    // State t of an action is its t-th frame, t = 1 being the frame of the command.
-    private static void Advance(States now, States next)
+    private static bool LeadsInto(RunnerStates states, int s, bool[] set)
     {
-        int changeFrames = now.Change.GetLength(2) - 1, jumpFrames = now.Jump.GetLength(1) - 1, rollFrames = now.Roll.GetLength(1) - 1;
-        for (int l = 0; l < Lanes; l++)
+        foreach (int n in states.Next[s])
         {
-            if (now.Run[l])
-            {
-                next.Run[l] = true;
-                if (l > 0)
-                    next.Change[l, 0, 1] = true;
-                if (l < Lanes - 1)
-                    next.Change[l, 1, 1] = true;
-                next.Jump[l, 1] = true;
-                next.Roll[l, 1] = true;
-            }
-            for (int d = 0; d < 2; d++)
-            {
-                for (int t = 1; t <= changeFrames; t++)
-                {
-                    if (now.Change[l, d, t])
-                    {
-                        if (t == changeFrames)
-                            next.Run[l + (d == 0 ? -1 : 1)] = true;
-                        else
-                            next.Change[l, d, t + 1] = true;
-                    }
-                }
-            }
-            for (int t = 1; t <= jumpFrames; t++)
-            {
-                if (now.Jump[l, t])
-                {
-                    if (t == jumpFrames)
-                        next.Run[l] = true;
-                    else
-                        next.Jump[l, t + 1] = true;
-                }
-            }
-            for (int t = 1; t <= rollFrames; t++)
-            {
-                if (now.Roll[l, t])
-                {
-                    if (t == rollFrames)
-                        next.Run[l] = true;
-                    else
-                        next.Roll[l, t + 1] = true;
-                }
-            }
+            if (set[n])
+                return true;
         }
+        return false;
     }
 
-    private static void Prune(States s, IReadOnlyList<Hazard> allHazards, float z, RunnerModel runner)
+    // Where the runner is in frame f of a run from zStart: one sum for every search, so split searches meet on the same frames.
+    private static float Z(float zStart, float speed, int f) => zStart + speed * f * RunnerModel.Dt;
+
+    private static int Frames(float zStart, float zEnd, float speed) => (int)MathF.Ceiling((zEnd - zStart) / (speed * RunnerModel.Dt));
+
+    private static int FramesUpTo(float zStart, float zSplit, float speed)
     {
+        int f = 0;
+        while (Z(zStart, speed, f + 1) <= zSplit)
+            f++;
+        return f;
+    }
+
+    private static void Prune(RunnerStates states, bool[] set, IReadOnlyList<Hazard> allHazards, float z)
+    {
+        var runner = states.Runner;
         var hazards = new List<Hazard>();
         foreach (var h in allHazards)
         {
@@ -115,30 +160,10 @@ public static class LaneReachability
         }
         if (hazards.Count == 0)
             return;
-        for (int l = 0; l < Lanes; l++)
+        for (int s = 0; s < states.Count; s++)
         {
-            float x = LaneX(l);
-            if (s.Run[l] && Hit(hazards, x, 0f, rolling: false, runner))
-                s.Run[l] = false;
-            for (int d = 0; d < 2; d++)
-            {
-                for (int t = 1; t < s.Change.GetLength(2); t++)
-                {
-                    float moved = runner.ChangeOffset[t - 1];
-                    if (s.Change[l, d, t] && Hit(hazards, x + (d == 0 ? -moved : moved), 0f, rolling: false, runner))
-                        s.Change[l, d, t] = false;
-                }
-            }
-            for (int t = 1; t < s.Jump.GetLength(1); t++)
-            {
-                if (s.Jump[l, t] && Hit(hazards, x, runner.JumpFeet[t - 1], rolling: false, runner))
-                    s.Jump[l, t] = false;
-            }
-            for (int t = 1; t < s.Roll.GetLength(1); t++)
-            {
-                if (s.Roll[l, t] && Hit(hazards, x, 0f, rolling: true, runner))
-                    s.Roll[l, t] = false;
-            }
+            if (set[s] && Hit(hazards, states.X[s], states.Feet[s], states.Rolling[s], runner))
+                set[s] = false;
         }
     }
 
@@ -159,44 +184,62 @@ public static class LaneReachability
 
     public static float LaneX(int lane) => (lane - 1) * RunnerModel.LaneSpacing;
 
-    private sealed class States(RunnerModel runner)
+    /// <summary>
+    /// Every state the runner can be in, numbered: settled in a lane, or in frame t of a lane change,
+    /// jump or roll (t = 1 being the frame of the command), with where its box is and what follows it.
+    /// </summary>
+    private sealed class RunnerStates
     {
-        public readonly bool[] Run = new bool[Lanes];
-        public readonly bool[,,] Change = new bool[Lanes, 2, runner.ChangeOffset.Length + 1];
-        public readonly bool[,] Jump = new bool[Lanes, runner.JumpFeet.Length + 1];
-        public readonly bool[,] Roll = new bool[Lanes, runner.RollFrames + 1];
+        public readonly RunnerModel Runner;
+        public readonly int Count;
+        public readonly float[] X, Feet;
+        public readonly bool[] Rolling;
+        public readonly int[][] Next;
+        private readonly int changeFrames, jumpFrames, rollFrames;
 
-        public void Clear()
+        public RunnerStates(RunnerModel runner)
         {
-            Array.Clear(Run);
-            Array.Clear(Change);
-            Array.Clear(Jump);
-            Array.Clear(Roll);
+            Runner = runner;
+            (changeFrames, jumpFrames, rollFrames) = (runner.ChangeOffset.Length, runner.JumpFeet.Length, runner.RollFrames);
+            Count = Lanes * (1 + 2 * changeFrames + jumpFrames + rollFrames);
+            (X, Feet, Rolling) = (new float[Count], new float[Count], new bool[Count]);
+            Next = new int[Count][];
+            Array.Fill(Next, []);
+            for (int l = 0; l < Lanes; l++)
+            {
+                float x = LaneX(l);
+                var fromRun = new List<int> { Run(l), Jump(l, 1), Roll(l, 1) };
+                if (l > 0)
+                    fromRun.Add(Change(l, 0, 1));
+                if (l < Lanes - 1)
+                    fromRun.Add(Change(l, 1, 1));
+                Set(Run(l), x, 0f, false, [.. fromRun]);
+                for (int d = 0; d < 2; d++)
+                {
+                    int side = d == 0 ? -1 : 1;
+                    if (l + side is < 0 or >= Lanes)
+                        continue; // no lane that way: these states are never entered
+                    for (int t = 1; t <= changeFrames; t++)
+                        Set(Change(l, d, t), x + side * runner.ChangeOffset[t - 1], 0f, false, t == changeFrames ? Run(l + side) : Change(l, d, t + 1));
+                }
+                for (int t = 1; t <= jumpFrames; t++)
+                    Set(Jump(l, t), x, runner.JumpFeet[t - 1], false, t == jumpFrames ? Run(l) : Jump(l, t + 1));
+                for (int t = 1; t <= rollFrames; t++)
+                    Set(Roll(l, t), x, 0f, true, t == rollFrames ? Run(l) : Roll(l, t + 1));
+            }
         }
 
-        public bool Any()
-        {
-            foreach (bool alive in Run)
-            {
-                if (alive)
-                    return true;
-            }
-            foreach (bool alive in Change)
-            {
-                if (alive)
-                    return true;
-            }
-            foreach (bool alive in Jump)
-            {
-                if (alive)
-                    return true;
-            }
-            foreach (bool alive in Roll)
-            {
-                if (alive)
-                    return true;
-            }
-            return false;
-        }
+        public static int Run(int lane) => lane;
+
+        public bool IsSettled(int state) => state < Lanes;
+
+        private int Change(int lane, int d, int t) => Lanes + (lane * 2 + d) * changeFrames + t - 1;
+
+        private int Jump(int lane, int t) => Lanes * (1 + 2 * changeFrames) + lane * jumpFrames + t - 1;
+
+        private int Roll(int lane, int t) => Lanes * (1 + 2 * changeFrames + jumpFrames) + lane * rollFrames + t - 1;
+
+        private void Set(int state, float x, float feet, bool rolling, params int[] next) =>
+            (X[state], Feet[state], Rolling[state], Next[state]) = (x, feet, rolling, next);
     }
 }

@@ -20,6 +20,15 @@ public class TrackContentTests
 
     private const float FloorHalf = 16f;
 
+    // Everything under this height passes below the chase camera: its height above the runner less its near side, read from the run scene once.
+    private static readonly Lazy<float> UnderCamera = new(() =>
+    {
+        using var game = new GameRun();
+        game.Step();
+        var follow = CameraFollow.instace!;
+        return follow.height - follow.GetComponent<Camera>()!.nearClip;
+    });
+
     private static readonly List<SceneObject> ItemPrefs = ItemTemplates.All();
     private static readonly PatternLibrary.Patterns Shipped =
         PatternLibrary.Load(PatternLibrary.DefaultFolder, ItemPrefs.Count, BuildingTemplates.All().Count);
@@ -86,16 +95,17 @@ public class TrackContentTests
     public void Every_pair_of_patterns_one_after_the_other_lets_a_runner_through()
     {
         var failures = new List<string>();
-        for (int a = 0; a < Shipped.Items.Count; a++)
+        foreach (float speed in Speeds)
         {
-            for (int b = 0; b < Shipped.Items.Count; b++)
+            var entries = Shipped.Items.Select(second => FloorEntries(second, speed)).ToList();
+            for (int a = 0; a < Shipped.Items.Count; a++)
             {
-                foreach (float speed in Speeds)
+                for (int lane = 0; lane < 3; lane++)
                 {
-                    var hazards = Hazards(Shipped.Items[a], 0f, speed).Concat(Hazards(Shipped.Items[b], 2f * FloorHalf, speed)).ToList();
-                    for (int lane = 0; lane < 3; lane++)
+                    var exits = FloorExits(Shipped.Items[a], lane, speed);
+                    for (int b = 0; b < Shipped.Items.Count; b++)
                     {
-                        if (!LaneReachability.CanPass(hazards, -FloorHalf, 3f * FloorHalf, lane, speed, Runner, endSettled: false))
+                        if (!LaneReachability.Meet(exits, entries[b]))
                             failures.Add($"{ItemFiles[a]} then {ItemFiles[b]}, lane {lane}, speed {speed}");
                     }
                 }
@@ -103,6 +113,41 @@ public class TrackContentTests
         }
         Assert.Empty(failures);
     }
+
+    // Splitting a run over two floors where they meet must answer as one search over both would.
+    public static TheoryData<string, (int column, int slot, int template)[], (int column, int slot, int template)[], bool> PairFixtures => new()
+    {
+        { "a floor that leaves only the left lane open, then walls at the start of the left and middle lanes", [(2, 1, ItemTemplates.Block), (4, 1, ItemTemplates.Block)], [(0, 30, ItemTemplates.Block), (2, 30, ItemTemplates.Block)], false },
+        { "a floor that leaves only the right lane open, then the same walls", [(0, 1, ItemTemplates.Block), (2, 1, ItemTemplates.Block)], [(0, 30, ItemTemplates.Block), (2, 30, ItemTemplates.Block)], true },
+        { "a jump over a hurdle in the open lane lands too late to dodge a wall in that lane soon after", [(0, 2, ItemTemplates.Block), (2, 2, ItemTemplates.Block), (4, 2, ItemTemplates.Hurdle)], [(4, 28, ItemTemplates.Block)], false },
+        { "the same open lane without the hurdle: time to dodge the wall", [(0, 2, ItemTemplates.Block), (2, 2, ItemTemplates.Block)], [(4, 28, ItemTemplates.Block)], true },
+    };
+
+    [Theory]
+    [MemberData(nameof(PairFixtures))]
+    public void The_pair_check_answers_as_one_search_over_both_floors(string what, (int column, int slot, int template)[] first, (int column, int slot, int template)[] second, bool fair)
+    {
+        var (a, b) = (TrackFixture.Items([.. first.Select(e => (e.column, e.slot, (float)e.template, 0f))]), TrackFixture.Items([.. second.Select(e => (e.column, e.slot, (float)e.template, 0f))]));
+        bool passes = true;
+        foreach (float speed in Speeds)
+        {
+            var both = Hazards(a, 0f, speed).Concat(Hazards(b, 2f * FloorHalf, speed)).ToList();
+            for (int lane = 0; lane < 3; lane++)
+            {
+                bool split = LaneReachability.Meet(FloorExits(a, lane, speed), FloorEntries(b, speed));
+                Assert.True(split == LaneReachability.CanPass(both, -FloorHalf, 3f * FloorHalf, lane, speed, Runner, endSettled: false), $"{what}: lane {lane}, speed {speed}");
+                passes &= split;
+            }
+        }
+        Assert.True(passes == fair, what);
+    }
+
+    // How a runner settled in a lane at the start of a floor can leave it, and how it must arrive on the next floor to get over it.
+    private static bool[] FloorExits(SetItem first, int lane, float speed) =>
+        LaneReachability.Exits(Hazards(first, 0f, speed), -FloorHalf, FloorHalf, lane, speed, Runner);
+
+    private static bool[] FloorEntries(SetItem second, float speed) =>
+        LaneReachability.Entries(Hazards(second, 2f * FloorHalf, speed), -FloorHalf, FloorHalf, 3f * FloorHalf, speed, Runner);
 
     // The check must tell an unfair pattern from a fair one, or it proves nothing.
     public static TheoryData<string, (int column, int slot, int template)[], bool> Fixtures => new()
@@ -140,10 +185,7 @@ public class TrackContentTests
     [MemberData(nameof(ItemPatternFiles))]
     public void No_item_of_a_pattern_reaches_up_to_where_the_chase_camera_passes(string file)
     {
-        using var game = new GameRun();
-        game.Step();
-        var follow = CameraFollow.instace!;
-        float below = follow.height - follow.GetComponent<Camera>()!.nearClip;
+        float below = UnderCamera.Value;
         var pattern = Shipped.Items[Array.IndexOf(ItemFiles, file)];
         var tooHigh = new List<string>();
         Vector2[][] columns = [pattern.itemType_Left, pattern.itemType_SubLeft, pattern.itemType_Middle, pattern.itemType_SubRight, pattern.itemType_Right];

@@ -2,15 +2,14 @@ using LaneDash.Platform;
 
 namespace LaneDash.Content.Sounds;
 
-/// <summary>The game's clips, synthesized once per run of the program, the first time a scene needs them.</summary>
+/// <summary>The game's clips, synthesized once per run of the program: the effects the first time a scene needs them, the music the first time it is heard.</summary>
 public static class GameSounds
 {
     private static readonly Lazy<IReadOnlyList<AudioClip>> EffectClips = new(SoundEffects.CreateAll);
-    private static readonly Lazy<AudioClip> MusicClip = new(MusicLoop.Create);
 
     public static IReadOnlyList<AudioClip> Effects => EffectClips.Value;
 
-    public static AudioClip Music => MusicClip.Value;
+    public static AudioClip Music { get; } = MusicLoop.Create();
 
     public static AudioClip Effect(string name) => Effects.First(clip => clip.name == name);
 

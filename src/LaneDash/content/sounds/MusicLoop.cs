@@ -5,7 +5,7 @@ namespace LaneDash.Content.Sounds;
 
 /// <summary>
 /// The run's music: eight bars of driving electro-pop in A minor (Am F C G), 128 beats a minute,
-/// rendered at start-up as a seamless stereo loop.
+/// rendered as a seamless stereo loop.
 /// </summary>
 public static class MusicLoop
 {
@@ -20,7 +20,10 @@ public static class MusicLoop
     private static readonly int[] Roots = [57, 53, 48, 55, 57, 53, 48, 55];
     private static readonly int[][] ChordTones = [[0, 3, 7], [0, 4, 7], [0, 4, 7], [0, 4, 7], [0, 3, 7], [0, 4, 7], [0, 4, 7], [0, 4, 7]];
 
-    public static AudioClip Create()
+    /// <summary>The loop, rendered the first time a device plays it (a run without sound never pays for it).</summary>
+    public static AudioClip Create() => new(Name, channels: 2, Render);
+
+    private static float[] Render()
     {
         int frames = Samples(LoopSeconds);
         var left = new float[frames];
@@ -38,7 +41,7 @@ public static class MusicLoop
             stereo[2 * i + 1] = SoftClip(right[i]);
         }
         Normalize(stereo, 0.6f);
-        return new AudioClip(Name, stereo, channels: 2);
+        return stereo;
     }
 
     // Notes that ring past the loop's end wrap round to its start, so the loop is seamless.
