@@ -37,7 +37,7 @@ internal sealed class BenchGame : IDisposable
     public HeadlessHost Host { get; }
     public Autopilot Pilot { get; }
 
-    public long Frame => World.Clock.frameCount;
+    public long Frame => World.Clock.FrameCount;
 
     public GameAttribute? Run => GameAttribute.gameAttribute;
     public PatternSystem? Track => PatternSystem.instance;

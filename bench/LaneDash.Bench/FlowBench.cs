@@ -15,9 +15,9 @@ internal static class FlowBench
     public static Result Measure(ulong seed)
     {
         using var game = new BenchGame(seed);
-        game.StepUntil(() => game.World.activeScene == Content.MainScene.Name && UIMainScr.instance is { } menu && menu.IsInvoking("startGame"), 600, "the Play click");
+        game.StepUntil(() => game.World.ActiveScene == Content.MainScene.Name && UIMainScr.instance is { } menu && menu.IsInvoking("startGame"), 600, "the Play click");
         long start = Stopwatch.GetTimestamp();
-        long toScene = game.StepUntil(() => game.World.activeScene == Content.GamePlayScene.Name, 600, "the run scene");
+        long toScene = game.StepUntil(() => game.World.ActiveScene == Content.GamePlayScene.Name, 600, "the run scene");
         long toLoaded = game.StepUntil(() => game.Track is { loadingComplete: true }, 5000, "the end of loading");
         long toControllable = game.StepUntil(() => game.Controllable, 600, "a run that can be steered");
         double loadMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;

@@ -76,7 +76,7 @@ internal static class SoakBench
                 laneChanges[w]++;
                 lastLane = runner.positionStand;
             }
-            if (MathF.Abs(runner.transform.position.X - Lanes.X(runner.positionStand)) < 0.06f)
+            if (MathF.Abs(runner.Transform.Position.X - Lanes.X(runner.positionStand)) < 0.06f)
                 settled[w]++;
             maxSpeed = MathF.Max(maxSpeed, run.speed);
             best = MathF.Max(best, run.distance);

@@ -44,10 +44,10 @@ internal static class WindowBench
         world.FrameEnded += () =>
         {
             ends.Add(Stopwatch.GetTimestamp());
-            long f = world.Clock.frameCount;
+            long f = world.Clock.FrameCount;
             if (click < 0 && UIMainScr.instance is { } menu && menu.IsInvoking("startGame"))
                 click = f;
-            if (scene < 0 && world.activeScene == Content.GamePlayScene.Name)
+            if (scene < 0 && world.ActiveScene == Content.GamePlayScene.Name)
                 scene = f;
             if (loaded < 0 && game.Track is { loadingComplete: true })
                 loaded = f;

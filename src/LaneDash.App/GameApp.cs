@@ -45,7 +45,7 @@ public static class GameApp
         log.Info($"LaneDash starting: scene {options.Scene}, seed {seed}, data in {dataDir}");
         world.TrustedClock = new TamperResistantClock(new SystemDeviceTime(TimeSpan.FromSeconds(options.ClockOffsetSeconds)), prefs);
         world.Ads = options.Ads ? HouseAds(world, prefs) : NoAdsService.Instance;
-        world.showMarkers = options.Markers;
+        world.ShowMarkers = options.Markers;
 
         using var trace = options.TraceFile is null ? null : TraceWriter.ToFile(world, options.TraceFile);
         try
@@ -100,12 +100,12 @@ public static class GameApp
     {
         var host = new HeadlessHost(world, options.Dt, script);
         string scene = "";
-        for (long i = 0; i < options.Frames && !world.quitRequested; i++)
+        for (long i = 0; i < options.Frames && !world.QuitRequested; i++)
         {
             // A scene whose content could not be loaded shows why (its builder logged it); headless, that ends the run.
-            if (world.activeScene != scene)
+            if (world.ActiveScene != scene)
             {
-                scene = world.activeScene;
+                scene = world.ActiveScene;
                 if (Content.TrackLoadError.In(world) is not null)
                     return ExitUsage;
             }
@@ -147,7 +147,7 @@ public static class GameApp
     public static int RunInWindow(World world, WindowOptions options)
     {
         // The run's music takes a moment to synthesize: on a worker while the menu shows, not between Play and the run.
-        _ = Task.Run(() => Content.Sounds.GameSounds.Music.samples);
+        _ = Task.Run(() => Content.Sounds.GameSounds.Music.Samples);
         return WindowHost.Run(world, options);
     }
 }

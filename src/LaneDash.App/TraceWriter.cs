@@ -52,17 +52,17 @@ public sealed class TraceWriter : IDisposable
     {
         json.Reset();
         json.WriteStartObject();
-        json.WriteNumber("frame", world.Clock.frameCount);
-        json.WriteNumber("time", Math.Round(world.Clock.time, 6));
-        json.WriteString("scene", world.activeScene);
-        json.WriteString("ad", world.Ads is HouseAdsService house ? house.showingName : "none");
-        if (world.activeScene == Content.GamePlayScene.Name)
+        json.WriteNumber("frame", world.Clock.FrameCount);
+        json.WriteNumber("time", Math.Round(world.Clock.Time, 6));
+        json.WriteString("scene", world.ActiveScene);
+        json.WriteString("ad", world.Ads is HouseAdsService house ? house.ShowingName : "none");
+        if (world.ActiveScene == Content.GamePlayScene.Name)
         {
             WriteRun();
             if (GUIManager_V2.instance is { } gui)
                 json.WriteString("screen", gui.screen);
         }
-        else if (world.activeScene == Content.MainScene.Name && UIMainScr.instance is { } menu && !menu.sceneObject.isDestroyed)
+        else if (world.ActiveScene == Content.MainScene.Name && UIMainScr.instance is { } menu && !menu.SceneObject.IsDestroyed)
         {
             json.WriteString("screen", menu.screen);
             WriteMenu(menu);
@@ -83,7 +83,7 @@ public sealed class TraceWriter : IDisposable
             json.WriteBoolean("loadingComplete", track.loadingComplete);
             json.WriteStartArray("floors");
             foreach (var floor in track.queneFloor)
-                json.WriteNumberValue(floor.floorObj.transform.position.Z);
+                json.WriteNumberValue(floor.floorObj.Transform.Position.Z);
             json.WriteEndArray();
         }
         var run = GameAttribute.gameAttribute;
@@ -96,10 +96,10 @@ public sealed class TraceWriter : IDisposable
             json.WriteBoolean("isPlaying", run.isPlaying);
             json.WriteBoolean("pause", run.pause);
         }
-        var camera = world.mainCamera;
+        var camera = world.MainCamera;
         if (camera is not null)
         {
-            var p = camera.transform.position;
+            var p = camera.Transform.Position;
             json.WriteStartObject("camera");
             json.WriteNumber("x", p.X);
             json.WriteNumber("y", p.Y);
@@ -130,7 +130,7 @@ public sealed class TraceWriter : IDisposable
         json.WriteNumber("index", shop.indexSelect);
         json.WriteNumber("selected", shop.selecCorrect);
         json.WriteNumber("coin", shop.coin);
-        json.WriteString("caption", shop.txtButtonBUY?.text);
+        json.WriteString("caption", shop.txtButtonBUY?.Text);
         json.WriteEndObject();
     }
 
@@ -148,7 +148,7 @@ public sealed class TraceWriter : IDisposable
         });
         json.WriteNumber("count", box.lootBoxCount);
         if (world.FindWithTag("Drop") is { } drop)
-            json.WriteString("drop", drop.name);
+            json.WriteString("drop", drop.Name);
         else
             json.WriteNull("drop");
         json.WriteBoolean("dropCoin", box.dropCoin);
@@ -157,7 +157,7 @@ public sealed class TraceWriter : IDisposable
 
     private void WriteRunner(Controller runner)
     {
-        var p = runner.transform.position;
+        var p = runner.Transform.Position;
         json.WriteStartObject("runner");
         json.WriteNumber("x", p.X);
         json.WriteNumber("y", p.Y);
@@ -168,7 +168,7 @@ public sealed class TraceWriter : IDisposable
             Controller.Position.Right => "Right",
             _ => "Middle",
         });
-        json.WriteBoolean("grounded", runner.characterController?.isGrounded ?? false);
+        json.WriteBoolean("grounded", runner.characterController?.IsGrounded ?? false);
         json.WriteBoolean("isRoll", runner.isRoll);
         json.WriteEndObject();
         json.WriteStartObject("timers");

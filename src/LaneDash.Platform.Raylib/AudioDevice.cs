@@ -38,13 +38,13 @@ internal sealed unsafe class AudioDevice : IAudioDevice, IDisposable
             return null;
         }
         var device = new AudioDevice(world.Log);
-        device.effects = RL.LoadAudioStream((uint)device.mixer.sampleRate, 32, 2);
+        device.effects = RL.LoadAudioStream((uint)device.mixer.SampleRate, 32, 2);
         active = device.mixer;
         RL.SetAudioStreamCallback(device.effects, &FillEffects);
         RL.PlayAudioStream(device.effects);
-        world.Audio.device = device;
-        if (world.Audio.music is { } playing)
-            device.PlayMusic(playing, world.Audio.musicDuck);
+        world.Audio.Device = device;
+        if (world.Audio.Music is { } playing)
+            device.PlayMusic(playing, world.Audio.MusicDuck);
         return device;
     }
 
@@ -106,6 +106,6 @@ internal sealed unsafe class AudioDevice : IAudioDevice, IDisposable
         active = null;
         RL.UnloadAudioStream(effects);
         RL.CloseAudioDevice();
-        log.Info($"sound: {mixer.voicesStarted} one-shots, at most {mixer.peakVoices} at once, {mixer.voicesStolen} cut for room");
+        log.Info($"sound: {mixer.VoicesStarted} one-shots, at most {mixer.PeakVoices} at once, {mixer.VoicesStolen} cut for room");
     }
 }

@@ -24,10 +24,10 @@ internal static class GlSpace
         // System.Numerics composes for row vectors; raylib wants the transpose.
         var m = Matrix4x4.Transpose(
             Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(Mirror(rotation)) * Matrix4x4.CreateTranslation(Mirror(position)));
-        m.M41 = color.r;
-        m.M42 = color.g;
-        m.M43 = color.b;
-        m.M44 = color.a;
+        m.M41 = color.R;
+        m.M42 = color.G;
+        m.M43 = color.B;
+        m.M44 = color.A;
         return m;
     }
 }

@@ -78,7 +78,7 @@ internal sealed class InputPoller : IDisposable
     public static int PollScreen(InputState input)
     {
         int height = RL.GetScreenHeight();
-        input.screenSize = new Vector2(RL.GetScreenWidth(), height);
+        input.ScreenSize = new Vector2(RL.GetScreenWidth(), height);
         return height;
     }
 

@@ -39,20 +39,20 @@ internal sealed class SceneDrawer : IDisposable
 
     public void Draw(World world, int width, int height)
     {
-        var camera = world.mainCamera;
+        var camera = world.MainCamera;
         if (camera is null)
         {
             RL.ClearBackground(Raylib_cs.Color.Black);
             return;
         }
-        Gather(world.Renderers, new ViewVolume(camera, width / (float)Math.Max(height, 1)), world.showMarkers);
+        Gather(world.Renderers, new ViewVolume(camera, width / (float)Math.Max(height, 1)), world.ShowMarkers);
 
         var view = ToRlCamera(camera);
         DrawSky(camera, view, width, height);
 
         RL.BeginMode3D(view);
         Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(
-            camera.fieldOfView * MathF.PI / 180f, width / (double)Math.Max(height, 1), camera.nearClip, camera.farClip));
+            camera.FieldOfView * MathF.PI / 180f, width / (double)Math.Max(height, 1), camera.NearClip, camera.FarClip));
         shader.BeginFrame(camera);
         var material = shader.Material;
         cubes.Draw(meshes.Cube, material);
@@ -98,30 +98,30 @@ internal sealed class SceneDrawer : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (r.color.a <= 0f || (r.markerOnly && !markers))
+            if (r.Color.A <= 0f || (r.MarkerOnly && !markers))
                 continue;
-            var t = r.transform;
-            var rotation = t.rotation;
-            var centre = t.position + Vector3.Transform(r.offset, rotation);
-            var size = r.size;
-            if (r.castShadow)
-                AddShadow(centre, rotation, size, r.color.a);
+            var t = r.Transform;
+            var rotation = t.Rotation;
+            var centre = t.Position + Vector3.Transform(r.Offset, rotation);
+            var size = r.Size;
+            if (r.CastShadow)
+                AddShadow(centre, rotation, size, r.Color.A);
             if (!view.MayShow(centre, size.Length() / 2f))
                 continue;
-            bool clear = r.color.a < 1f;
-            switch (r.shape)
+            bool clear = r.Color.A < 1f;
+            switch (r.Shape)
             {
                 case Shape.Sphere:
-                    SphereBatch(clear, centre, size, eye).Add(GlSpace.Instance(centre, rotation, size, r.color));
+                    SphereBatch(clear, centre, size, eye).Add(GlSpace.Instance(centre, rotation, size, r.Color));
                     break;
                 case Shape.Cylinder:
-                    AddCylinder(CylinderBatch(clear, centre, size, eye), centre, rotation, size, r.color);
+                    AddCylinder(CylinderBatch(clear, centre, size, eye), centre, rotation, size, r.Color);
                     break;
                 case Shape.Capsule:
-                    AddCapsule(clear, centre, rotation, size, r.color, eye);
+                    AddCapsule(clear, centre, rotation, size, r.Color, eye);
                     break;
                 default:
-                    (clear ? clearCubes : cubes).Add(GlSpace.Instance(centre, rotation, size, r.color));
+                    (clear ? clearCubes : cubes).Add(GlSpace.Instance(centre, rotation, size, r.Color));
                     break;
             }
         }
@@ -181,10 +181,10 @@ internal sealed class SceneDrawer : IDisposable
     // The sky: a vertical gradient from the top colour down to the horizon colour at the horizon line.
     private static void DrawSky(Camera camera, Camera3D view, int width, int height)
     {
-        var top = camera.skyTop.ToRl();
-        var horizon = camera.skyHorizon.ToRl();
+        var top = camera.SkyTop.ToRl();
+        var horizon = camera.SkyHorizon.ToRl();
         RL.ClearBackground(horizon);
-        var forward = camera.transform.forward;
+        var forward = camera.Transform.Forward;
         var level = new Vector3(forward.X, 0f, forward.Z);
         float horizonY;
         if (level.LengthSquared() < 1e-6f)
@@ -193,7 +193,7 @@ internal sealed class SceneDrawer : IDisposable
         }
         else
         {
-            var far = camera.transform.position + Vector3.Normalize(level) * camera.farClip;
+            var far = camera.Transform.Position + Vector3.Normalize(level) * camera.FarClip;
             horizonY = RL.GetWorldToScreenEx(GlSpace.Mirror(far), view, width, height).Y;
         }
         int skyHeight = (int)Math.Clamp(horizonY, 0f, height);
@@ -203,8 +203,8 @@ internal sealed class SceneDrawer : IDisposable
 
     private static Camera3D ToRlCamera(Camera camera)
     {
-        var t = camera.transform;
-        return new Camera3D(GlSpace.Mirror(t.position), GlSpace.Mirror(t.position + t.forward), GlSpace.Mirror(t.up),
-            camera.fieldOfView, CameraProjection.Perspective);
+        var t = camera.Transform;
+        return new Camera3D(GlSpace.Mirror(t.Position), GlSpace.Mirror(t.Position + t.Forward), GlSpace.Mirror(t.Up),
+            camera.FieldOfView, CameraProjection.Perspective);
     }
 }

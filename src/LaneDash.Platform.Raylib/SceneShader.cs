@@ -107,13 +107,13 @@ internal sealed class SceneShader : IDisposable
     public void BeginFrame(Camera camera)
     {
         var shader = Material.Shader;
-        RL.SetShaderValue(shader, viewPos, GlSpace.Mirror(camera.transform.position), ShaderUniformDataType.Vec3);
-        var toward = camera.lightDirection.LengthSquared() > 0f ? -Vector3.Normalize(camera.lightDirection) : Vector3.UnitY;
+        RL.SetShaderValue(shader, viewPos, GlSpace.Mirror(camera.Transform.Position), ShaderUniformDataType.Vec3);
+        var toward = camera.LightDirection.LengthSquared() > 0f ? -Vector3.Normalize(camera.LightDirection) : Vector3.UnitY;
         RL.SetShaderValue(shader, lightToward, GlSpace.Mirror(toward), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(shader, lightColor, Rgb(camera.lightColor), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(shader, ambientColor, Rgb(camera.ambientColor), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(shader, fogColor, Rgb(camera.skyHorizon), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(shader, fogRange, new Vector2(camera.fogStart, camera.fogEnd), ShaderUniformDataType.Vec2);
+        RL.SetShaderValue(shader, lightColor, Rgb(camera.LightColor), ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(shader, ambientColor, Rgb(camera.AmbientColor), ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(shader, fogColor, Rgb(camera.SkyHorizon), ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(shader, fogRange, new Vector2(camera.FogStart, camera.FogEnd), ShaderUniformDataType.Vec2);
         SetBlobShadowPass(false);
     }
 
@@ -122,5 +122,5 @@ internal sealed class SceneShader : IDisposable
 
     public void Dispose() => RL.UnloadMaterial(Material);
 
-    private static Vector3 Rgb(Color c) => new(c.r, c.g, c.b);
+    private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
 }

@@ -68,13 +68,13 @@ internal sealed class UiOverlay : IDisposable
                     DrawRing(ring, rect, scale);
                     break;
                 case UiSlider slider:
-                    DrawBar(rect, slider.normalizedValue, slider.backgroundColor, slider.fillColor, slider.cornerRadius * scale);
+                    DrawBar(rect, slider.NormalizedValue, slider.BackgroundColor, slider.FillColor, slider.CornerRadius * scale);
                     break;
                 case UiButton button:
                     DrawButton(button, rect, scale);
                     break;
                 case UiText text:
-                    DrawText(text.chars, rect, text.fontSize * scale, text.alignment, text.color, text.shadow);
+                    DrawText(text.Chars, rect, text.FontSize * scale, text.Alignment, text.Color, text.Shadow);
                     break;
             }
         }
@@ -82,32 +82,32 @@ internal sealed class UiOverlay : IDisposable
 
     private static void DrawImage(UiImage image, UiRect rect, float scale)
     {
-        if (image.color.a <= 0f || image.fillAmount <= 0f)
+        if (image.Color.A <= 0f || image.FillAmount <= 0f)
             return;
-        var shown = rect with { width = rect.width * image.fillAmount };
-        FillRect(shown, image.cornerRadius * scale, image.color);
+        var shown = rect with { Width = rect.Width * image.FillAmount };
+        FillRect(shown, image.CornerRadius * scale, image.Color);
     }
 
     // The screen-texture rule: the tint is doubled, so mid grey at half alpha shows the picture unchanged.
     private void DrawTexture(UiTexture picture, UiRect rect)
     {
-        if (picture.texture is not { } texture || picture.color.a <= 0f)
+        if (picture.Texture is not { } texture || picture.Color.A <= 0f)
             return;
         if (!textures.TryGetValue(texture, out var gpu))
         {
             gpu = Upload(texture);
             textures.Add(texture, gpu);
         }
-        var c = picture.color;
-        var tint = new Color(Math.Min(2f * c.r, 1f), Math.Min(2f * c.g, 1f), Math.Min(2f * c.b, 1f), Math.Min(2f * c.a, 1f));
-        RL.DrawTexturePro(gpu, new Rectangle(0, 0, texture.width, texture.height), ToRl(rect), Vector2.Zero, 0f, tint.ToRl());
+        var c = picture.Color;
+        var tint = new Color(Math.Min(2f * c.R, 1f), Math.Min(2f * c.G, 1f), Math.Min(2f * c.B, 1f), Math.Min(2f * c.A, 1f));
+        RL.DrawTexturePro(gpu, new Rectangle(0, 0, texture.Width, texture.Height), ToRl(rect), Vector2.Zero, 0f, tint.ToRl());
     }
 
     private static unsafe Texture2D Upload(Texture texture)
     {
-        fixed (byte* pixels = texture.rgba)
+        fixed (byte* pixels = texture.Rgba)
         {
-            var image = new Image { Data = pixels, Width = texture.width, Height = texture.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var gpu = RL.LoadTextureFromImage(image);
             RL.SetTextureFilter(gpu, TextureFilter.Bilinear);
             return gpu;
@@ -117,50 +117,50 @@ internal sealed class UiOverlay : IDisposable
     // Clockwise from the top, as a clock's hand goes; raylib's angles run from the right, downward on screen.
     private static void DrawRing(UiRing ring, UiRect rect, float scale)
     {
-        var centre = new Vector2(rect.x + rect.width / 2f, rect.y + rect.height / 2f);
-        float outer = MathF.Min(rect.width, rect.height) / 2f;
-        float inner = MathF.Max(0f, outer - ring.thickness * scale);
+        var centre = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+        float outer = MathF.Min(rect.Width, rect.Height) / 2f;
+        float inner = MathF.Max(0f, outer - ring.Thickness * scale);
         const int Segments = 48;
-        if (ring.trackColor.a > 0f)
-            RL.DrawRing(centre, inner, outer, 0f, 360f, Segments, ring.trackColor.ToRl());
-        if (ring.fillAmount > 0f && ring.color.a > 0f)
-            RL.DrawRing(centre, inner, outer, -90f, -90f + 360f * ring.fillAmount, Segments, ring.color.ToRl());
+        if (ring.TrackColor.A > 0f)
+            RL.DrawRing(centre, inner, outer, 0f, 360f, Segments, ring.TrackColor.ToRl());
+        if (ring.FillAmount > 0f && ring.Color.A > 0f)
+            RL.DrawRing(centre, inner, outer, -90f, -90f + 360f * ring.FillAmount, Segments, ring.Color.ToRl());
     }
 
     private static void DrawBar(UiRect rect, float fill, Color background, Color foreground, float radius)
     {
         FillRect(rect, radius, background);
         if (fill > 0f)
-            FillRect(rect with { width = rect.width * fill }, radius, foreground);
+            FillRect(rect with { Width = rect.Width * fill }, radius, foreground);
     }
 
     private void DrawButton(UiButton button, UiRect rect, float scale)
     {
-        float radius = button.cornerRadius * scale;
+        float radius = button.CornerRadius * scale;
         // A darker lip under the face gives the button some depth; pressing sinks the face onto it.
         float lip = MathF.Max(2f, 5f * scale);
-        var face = button.isPressed ? rect with { y = rect.y + lip } : rect;
-        FillRect(rect with { y = rect.y + lip }, radius, Darken(button.currentColor, 0.6f));
-        FillRect(face, radius, button.currentColor);
-        if (button.hasFocus)
+        var face = button.IsPressed ? rect with { Y = rect.Y + lip } : rect;
+        FillRect(rect with { Y = rect.Y + lip }, radius, Darken(button.CurrentColor, 0.6f));
+        FillRect(face, radius, button.CurrentColor);
+        if (button.HasFocus)
             RL.DrawRectangleRoundedLinesEx(ToRl(face), Roundness(face, radius), CornerSegments, MathF.Max(2f, 3f * scale), ColorConversion.ToRl(Color.White));
-        float size = button.fontSize * scale;
-        var labelRect = face with { y = face.y + (face.height - size) / 2f };
-        DrawText(button.label, labelRect, size, TextAlign.Center, button.textColor, new Color(0f, 0f, 0f, 0.35f));
+        float size = button.FontSize * scale;
+        var labelRect = face with { Y = face.Y + (face.Height - size) / 2f };
+        DrawText(button.Label, labelRect, size, TextAlign.Center, button.TextColor, new Color(0f, 0f, 0f, 0.35f));
     }
 
     private unsafe void DrawText(ReadOnlySpan<char> chars, UiRect rect, float size, TextAlign alignment, Color color, Color? shadow)
     {
-        if (chars.IsEmpty || color.a <= 0f)
+        if (chars.IsEmpty || color.A <= 0f)
             return;
         Encode(chars);
         fixed (byte* text = utf8)
         {
-            var at = new Vector2(rect.x, rect.y);
+            var at = new Vector2(rect.X, rect.Y);
             if (alignment != TextAlign.Left)
             {
                 float width = RL.MeasureTextEx(font, (sbyte*)text, size, 0f).X;
-                at.X += alignment == TextAlign.Center ? (rect.width - width) / 2f : rect.width - width;
+                at.X += alignment == TextAlign.Center ? (rect.Width - width) / 2f : rect.Width - width;
             }
             if (shadow is Color s)
             {
@@ -173,7 +173,7 @@ internal sealed class UiOverlay : IDisposable
 
     private static void FillRect(UiRect rect, float radius, Color color)
     {
-        if (color.a <= 0f || rect.width <= 0f || rect.height <= 0f)
+        if (color.A <= 0f || rect.Width <= 0f || rect.Height <= 0f)
             return;
         if (radius <= 0.5f)
             RL.DrawRectangleRec(ToRl(rect), color.ToRl());
@@ -182,11 +182,11 @@ internal sealed class UiOverlay : IDisposable
     }
 
     // raylib's roundness is the corner radius as a share of half the shorter side.
-    private static float Roundness(UiRect rect, float radius) => Math.Clamp(2f * radius / MathF.Min(rect.width, rect.height), 0f, 1f);
+    private static float Roundness(UiRect rect, float radius) => Math.Clamp(2f * radius / MathF.Min(rect.Width, rect.Height), 0f, 1f);
 
-    private static Rectangle ToRl(UiRect r) => new(r.x, r.y, r.width, r.height);
+    private static Rectangle ToRl(UiRect r) => new(r.X, r.Y, r.Width, r.Height);
 
-    private static Color Darken(Color c, float factor) => new(c.r * factor, c.g * factor, c.b * factor, c.a);
+    private static Color Darken(Color c, float factor) => new(c.R * factor, c.G * factor, c.B * factor, c.A);
 
     public void Dispose()
     {

@@ -13,13 +13,13 @@ internal readonly struct ViewVolume
 
     public ViewVolume(Camera camera, float aspect)
     {
-        var t = camera.transform;
-        eye = t.position;
-        forward = t.forward;
-        right = t.right;
-        up = t.up;
-        far = camera.farClip;
-        tanY = MathF.Tan(camera.fieldOfView * MathF.PI / 360f);
+        var t = camera.Transform;
+        eye = t.Position;
+        forward = t.Forward;
+        right = t.Right;
+        up = t.Up;
+        far = camera.FarClip;
+        tanY = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
         tanX = tanY * aspect;
         // How far a sphere's centre may stray past a slanted side and still reach inside.
         slackX = MathF.Sqrt(1f + tanX * tanX);

@@ -5,7 +5,7 @@ internal static class WavFile
 {
     public static byte[] Encode(AudioClip clip)
     {
-        int dataBytes = clip.samples.Length * sizeof(float);
+        int dataBytes = clip.Samples.Length * sizeof(float);
         var bytes = new byte[44 + dataBytes];
         using var w = new BinaryWriter(new MemoryStream(bytes));
         w.Write("RIFF"u8);
@@ -14,14 +14,14 @@ internal static class WavFile
         w.Write("fmt "u8);
         w.Write(16);
         w.Write((short)3); // IEEE float
-        w.Write((short)clip.channels);
-        w.Write(clip.sampleRate);
-        w.Write(clip.sampleRate * clip.channels * sizeof(float));
-        w.Write((short)(clip.channels * sizeof(float)));
+        w.Write((short)clip.Channels);
+        w.Write(clip.SampleRate);
+        w.Write(clip.SampleRate * clip.Channels * sizeof(float));
+        w.Write((short)(clip.Channels * sizeof(float)));
         w.Write((short)32);
         w.Write("data"u8);
         w.Write(dataBytes);
-        foreach (float s in clip.samples)
+        foreach (float s in clip.Samples)
             w.Write(s);
         return bytes;
     }

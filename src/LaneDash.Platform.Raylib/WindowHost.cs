@@ -100,11 +100,11 @@ public sealed class WindowHost
         long frame = -1;
         long last = Stopwatch.GetTimestamp();
         int frameRate = 0;
-        while (!RL.WindowShouldClose() && !world.quitRequested)
+        while (!RL.WindowShouldClose() && !world.QuitRequested)
         {
-            if (world.targetFrameRate != frameRate)
+            if (world.TargetFrameRate != frameRate)
             {
-                frameRate = world.targetFrameRate;
+                frameRate = world.TargetFrameRate;
                 RL.SetTargetFPS(Math.Max(frameRate, 0));
             }
             long start = Stopwatch.GetTimestamp();
@@ -114,7 +114,7 @@ public sealed class WindowHost
             ReadInput();
             RunWorld(fixedStep, elapsed, start);
             audio?.Update();
-            frame = world.Clock.frameCount;
+            frame = world.Clock.FrameCount;
             long updated = Stopwatch.GetTimestamp();
 
             int width = RL.GetScreenWidth();
@@ -171,14 +171,14 @@ public sealed class WindowHost
     {
         if (fixedStep is null)
         {
-            world.RunFrame(world.fastForward ? FastForwardStep : Math.Clamp((float)elapsed, 1e-4f, MaxFrameTime));
+            world.RunFrame(world.FastForward ? FastForwardStep : Math.Clamp((float)elapsed, 1e-4f, MaxFrameTime));
         }
         else
         {
-            for (int due = fixedStep.Advance(elapsed); due > 0 && !LastFrame(world.Clock.frameCount); due--)
+            for (int due = fixedStep.Advance(elapsed); due > 0 && !LastFrame(world.Clock.FrameCount); due--)
                 world.RunFrame(FixedStep.Step);
         }
-        while (world.fastForward && Stopwatch.GetElapsedTime(start).TotalSeconds < FastForwardBudget && !LastFrame(world.Clock.frameCount))
+        while (world.FastForward && Stopwatch.GetElapsedTime(start).TotalSeconds < FastForwardBudget && !LastFrame(world.Clock.FrameCount))
             world.RunFrame(FastForwardStep);
     }
 

@@ -35,7 +35,7 @@ public class TraceWriterTests
             world.LoadFirstScene(Content.GamePlayScene.Name);
             var host = new HeadlessHost(world);
             host.Step(120);
-            Assert.Equal(119, world.Clock.frameCount);
+            Assert.Equal(119, world.Clock.FrameCount);
         }
         world.DestroyAll();
         Directory.Delete(data, recursive: true);

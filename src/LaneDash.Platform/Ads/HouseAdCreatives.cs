@@ -17,19 +17,19 @@ public enum HouseAdKind
 }
 
 /// <summary>The colours of a character drawn in an ad.</summary>
-public sealed record HouseAdLook(string name, Color skin, Color hair, Color shirt, Color trousers, Color shoes, Color accent);
+public sealed record HouseAdLook(string Name, Color Skin, Color Hair, Color Shirt, Color Trousers, Color Shoes, Color Accent);
 
 /// <summary>One card or video: its words, its colour, and the characters (or the feature's glyph) it shows.</summary>
 public sealed class HouseAdCreative
 {
-    public required HouseAdKind kind { get; init; }
-    public required string title { get; init; }
-    public required IReadOnlyList<string> copy { get; init; }
-    public required Color accent { get; init; }
-    public required IReadOnlyList<HouseAdLook> looks { get; init; }
+    public required HouseAdKind Kind { get; init; }
+    public required string Title { get; init; }
+    public required IReadOnlyList<string> Copy { get; init; }
+    public required Color Accent { get; init; }
+    public required IReadOnlyList<HouseAdLook> Looks { get; init; }
 
     /// <summary>A feature's sign, shown instead of a character on a card; null when the card shows a character.</summary>
-    public string? glyph { get; init; }
+    public string? Glyph { get; init; }
 }
 
 /// <summary>
@@ -49,13 +49,13 @@ public sealed class HouseAdCreatives
 
     private HouseAdCreatives(List<HouseAdCreative> interstitials, List<HouseAdCreative> videos)
     {
-        this.interstitials = interstitials;
-        this.videos = videos;
+        this.Interstitials = interstitials;
+        this.Videos = videos;
     }
 
-    public IReadOnlyList<HouseAdCreative> interstitials { get; }
+    public IReadOnlyList<HouseAdCreative> Interstitials { get; }
 
-    public IReadOnlyList<HouseAdCreative> videos { get; }
+    public IReadOnlyList<HouseAdCreative> Videos { get; }
 
     public static HouseAdCreatives Load(string path)
     {
@@ -162,7 +162,7 @@ public sealed class HouseAdCreatives
                 throw new HouseAdsFormatException(file, line, $"the {what} block has no accent colour");
             if (looks.Count == 0 && glyph is null)
                 throw new HouseAdsFormatException(file, line, kind == HouseAdKind.Video ? "the [video] block has no look" : "the [interstitial] block has neither a look nor a glyph");
-            var creative = new HouseAdCreative { kind = kind, title = title, copy = copy, accent = accent.Value, looks = looks, glyph = glyph };
+            var creative = new HouseAdCreative { Kind = kind, Title = title, Copy = copy, Accent = accent.Value, Looks = looks, Glyph = glyph };
             (kind == HouseAdKind.Video ? videos : interstitials).Add(creative);
         }
     }

@@ -24,10 +24,10 @@ internal sealed class HouseAdFigure
         UiImage Part(string name, float radius)
         {
             var image = parent.AddChild(name).AddComponent<UiImage>();
-            image.anchor = anchor;
-            image.pivot = new Vector2(0.5f, 0.5f);
-            image.sortOrder = sortOrder;
-            image.cornerRadius = radius * scale;
+            image.Anchor = anchor;
+            image.Pivot = new Vector2(0.5f, 0.5f);
+            image.SortOrder = sortOrder;
+            image.CornerRadius = radius * scale;
             return image;
         }
         legL = Part("Leg L", 12f);
@@ -44,19 +44,19 @@ internal sealed class HouseAdFigure
         hair = Part("Hair", 18f);
         eyeL = Part("Eye L", 4f);
         eyeR = Part("Eye R", 4f);
-        eyeL.color = eyeR.color = EyeColor;
+        eyeL.Color = eyeR.Color = EyeColor;
     }
 
     public void Show(bool visible) => root.SetActive(visible);
 
     public void Wear(HouseAdLook look)
     {
-        legL.color = legR.color = look.trousers;
-        shoeL.color = shoeR.color = look.shoes;
-        torso.color = armL.color = armR.color = look.shirt;
-        band.color = look.accent;
-        handL.color = handR.color = head.color = look.skin;
-        hair.color = look.hair;
+        legL.Color = legR.Color = look.Trousers;
+        shoeL.Color = shoeR.Color = look.Shoes;
+        torso.Color = armL.Color = armR.Color = look.Shirt;
+        band.Color = look.Accent;
+        handL.Color = handR.Color = head.Color = look.Skin;
+        hair.Color = look.Hair;
     }
 
     /// <summary>Dancing: hops on the beat, arms up and down in turn, a foot lifted, a sway from side to side.</summary>
@@ -105,7 +105,7 @@ internal sealed class HouseAdFigure
 
     private void Place(UiImage part, float x, float y, float width, float height)
     {
-        part.position = origin + new Vector2(x, y) * scale;
-        part.size = new Vector2(width, height) * scale;
+        part.Position = origin + new Vector2(x, y) * scale;
+        part.Size = new Vector2(width, height) * scale;
     }
 }

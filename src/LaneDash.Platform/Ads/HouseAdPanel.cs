@@ -55,7 +55,7 @@ internal sealed class HouseAdPanel : Component
     private UiButton? returnFocus;
     private int look = -1;
 
-    public HouseAdKind? showing { get; private set; }
+    public HouseAdKind? Showing { get; private set; }
 
     public void Build(HouseAdsService owner)
     {
@@ -68,27 +68,27 @@ internal sealed class HouseAdPanel : Component
     {
         interstitialClosed = closed;
         Open(HouseAdKind.Interstitial, ad, card);
-        cardTitle.text = ad.title;
-        cardTitle.color = ad.accent;
-        cardCopy1.text = ad.copy[0];
-        cardCopy2.text = ad.copy.Count > 1 ? ad.copy[1] : "";
-        cardSide.color = Dim(ad.accent, 0.7f);
-        bool feature = ad.glyph is not null;
-        glyphDisc.sceneObject.SetActive(feature);
-        glyphText.sceneObject.SetActive(feature);
+        cardTitle.Text = ad.Title;
+        cardTitle.Color = ad.Accent;
+        cardCopy1.Text = ad.Copy[0];
+        cardCopy2.Text = ad.Copy.Count > 1 ? ad.Copy[1] : "";
+        cardSide.Color = Dim(ad.Accent, 0.7f);
+        bool feature = ad.Glyph is not null;
+        glyphDisc.SceneObject.SetActive(feature);
+        glyphText.SceneObject.SetActive(feature);
         cardFigure.Show(!feature);
         if (feature)
         {
-            glyphDisc.color = ad.accent;
-            glyphText.text = ad.glyph!;
+            glyphDisc.Color = ad.Accent;
+            glyphText.Text = ad.Glyph!;
         }
         else
         {
-            cardFigure.Wear(ad.looks[0]);
+            cardFigure.Wear(ad.Looks[0]);
         }
-        cardClose.interactable = false;
-        cardClose.label = CloseIn[2];
-        cardClose.normalColor = Locked;
+        cardClose.Interactable = false;
+        cardClose.Label = CloseIn[2];
+        cardClose.NormalColor = Locked;
         cardFigure.Wave(0f);
     }
 
@@ -97,19 +97,19 @@ internal sealed class HouseAdPanel : Component
         videoClosed = closed;
         completed = false;
         Open(HouseAdKind.Video, ad, video);
-        videoTitle.text = ad.title;
-        videoTitle.color = ad.accent;
-        videoCopy1.text = ad.copy[0];
-        videoCopy2.text = ad.copy.Count > 1 ? ad.copy[1] : "";
-        videoBack.color = Mix(Night, ad.accent, 0.22f) with { a = 1f };
-        spotlight.color = ad.accent with { a = 0.16f };
-        ring.color = ad.accent;
-        ring.fillAmount = 0f;
-        ringText.text = SecondsLeft[(int)VideoSeconds];
-        doneText.sceneObject.SetActive(false);
-        videoClose.label = "Close";
-        videoClose.normalColor = Locked;
-        videoClose.hoverColor = Lighten(Locked);
+        videoTitle.Text = ad.Title;
+        videoTitle.Color = ad.Accent;
+        videoCopy1.Text = ad.Copy[0];
+        videoCopy2.Text = ad.Copy.Count > 1 ? ad.Copy[1] : "";
+        videoBack.Color = Mix(Night, ad.Accent, 0.22f) with { A = 1f };
+        spotlight.Color = ad.Accent with { A = 0.16f };
+        ring.Color = ad.Accent;
+        ring.FillAmount = 0f;
+        ringText.Text = SecondsLeft[(int)VideoSeconds];
+        doneText.SceneObject.SetActive(false);
+        videoClose.Label = "Close";
+        videoClose.NormalColor = Locked;
+        videoClose.HoverColor = Lighten(Locked);
         look = -1;
         ShowLook(0);
         dancer.Dance(0f);
@@ -126,10 +126,10 @@ internal sealed class HouseAdPanel : Component
             else
                 Take(ref videoClosed)?.Invoke(completed, HouseAdsService.Advertiser);
         }
-        if (showing is null)
+        if (Showing is null)
             return;
-        shownFor += Time.deltaTime;
-        if (showing == HouseAdKind.Interstitial)
+        shownFor += Time.DeltaTime;
+        if (Showing == HouseAdKind.Interstitial)
             UpdateCard();
         else
             UpdateVideo();
@@ -139,14 +139,14 @@ internal sealed class HouseAdPanel : Component
     {
         cardFigure.Wave(shownFor);
         int left = Math.Clamp((int)MathF.Ceiling(CloseUnlockSeconds - shownFor), 0, 2);
-        cardClose.label = CloseIn[left];
-        if (left == 0 && !cardClose.interactable)
+        cardClose.Label = CloseIn[left];
+        if (left == 0 && !cardClose.Interactable)
         {
-            if (World.Ui.focused is { } elsewhere)
+            if (World.Ui.Focused is { } elsewhere)
                 returnFocus = elsewhere;
-            cardClose.interactable = true;
-            cardClose.normalColor = creative!.accent;
-            cardClose.hoverColor = Lighten(creative.accent);
+            cardClose.Interactable = true;
+            cardClose.NormalColor = creative!.Accent;
+            cardClose.HoverColor = Lighten(creative.Accent);
             World.Ui.Focus(cardClose);
         }
     }
@@ -157,51 +157,51 @@ internal sealed class HouseAdPanel : Component
         if (completed)
             return;
         ShowLook((int)(shownFor / LookSeconds));
-        ring.fillAmount = shownFor / VideoSeconds;
-        ringText.text = SecondsLeft[Math.Clamp((int)MathF.Ceiling(VideoSeconds - shownFor), 0, SecondsLeft.Length - 1)];
+        ring.FillAmount = shownFor / VideoSeconds;
+        ringText.Text = SecondsLeft[Math.Clamp((int)MathF.Ceiling(VideoSeconds - shownFor), 0, SecondsLeft.Length - 1)];
         if (shownFor < VideoSeconds)
             return;
         completed = true;
-        ring.fillAmount = 1f;
-        ringText.text = "✓";
-        doneText.sceneObject.SetActive(true);
-        videoClose.label = "Collect";
-        videoClose.normalColor = Collect;
-        videoClose.hoverColor = Lighten(Collect);
+        ring.FillAmount = 1f;
+        ringText.Text = "✓";
+        doneText.SceneObject.SetActive(true);
+        videoClose.Label = "Collect";
+        videoClose.NormalColor = Collect;
+        videoClose.HoverColor = Lighten(Collect);
     }
 
     private void ShowLook(int index)
     {
-        var looks = creative!.looks;
+        var looks = creative!.Looks;
         index %= looks.Count;
         if (index == look)
             return;
         look = index;
         dancer.Wear(looks[index]);
-        lookName.text = looks[index].name;
-        lookName.color = looks[index].accent;
+        lookName.Text = looks[index].Name;
+        lookName.Color = looks[index].Accent;
     }
 
     private void Open(HouseAdKind kind, HouseAdCreative ad, SceneObject panel)
     {
         creative = ad;
-        showing = kind;
+        Showing = kind;
         shownFor = 0f;
-        returnFocus = World.Ui.focused;
+        returnFocus = World.Ui.Focused;
         panel.SetActive(true);
         World.Ui.SetModal(panel);
-        World.Audio.musicDuck = MusicDuck;
+        World.Audio.MusicDuck = MusicDuck;
     }
 
     private void Close()
     {
-        var kind = showing!.Value;
-        showing = null;
+        var kind = Showing!.Value;
+        Showing = null;
         (kind == HouseAdKind.Interstitial ? card : video).SetActive(false);
         World.Ui.SetModal(null);
         World.Ui.Focus(returnFocus);
         returnFocus = null;
-        World.Audio.musicDuck = 1f;
+        World.Audio.MusicDuck = 1f;
         service.OnClosed(kind);
         pendingCallback = kind;
     }
@@ -223,36 +223,36 @@ internal sealed class HouseAdPanel : Component
 
     private void BuildCard()
     {
-        card = sceneObject.AddChild("Interstitial");
+        card = SceneObject.AddChild("Interstitial");
         var back = Image(card, "Backdrop", Middle, Vector2.Zero, Vector2.Zero, Night, 0f);
-        back.fillScreen = true;
-        back.blocksInput = true;
+        back.FillScreen = true;
+        back.BlocksInput = true;
         Image(card, "Card", Middle, Vector2.Zero, new Vector2(1000f, 500f), CardColor, 30f);
         cardSide = Image(card, "Side", Middle, new Vector2(-340f, 0f), new Vector2(320f, 500f), Locked, 30f);
         glyphDisc = Image(card, "Glyph Disc", Middle, new Vector2(-340f, -10f), new Vector2(200f, 200f), Locked, 100f);
         glyphText = Text(card, "Glyph", Middle, new Vector2(-340f, -75f), 110f, TextAlign.Center, 200f);
         cardFigure = new HouseAdFigure(card.AddChild("Figure"), Order, Middle, new Vector2(-340f, 175f), 1f);
-        Text(card, "Label", Middle, new Vector2(-140f, -205f), 20f, TextAlign.Left, 620f, Muted).text = "AD  ·  " + HouseAdsService.Advertiser;
+        Text(card, "Label", Middle, new Vector2(-140f, -205f), 20f, TextAlign.Left, 620f, Muted).Text = "AD  ·  " + HouseAdsService.Advertiser;
         cardTitle = Text(card, "Title", Middle, new Vector2(-140f, -145f), 44f, TextAlign.Left, 620f);
         cardCopy1 = Text(card, "Copy 1", Middle, new Vector2(-140f, -60f), 24f, TextAlign.Left, 620f);
         cardCopy2 = Text(card, "Copy 2", Middle, new Vector2(-140f, -24f), 24f, TextAlign.Left, 620f);
         cardClose = Button(card, CloseButtonName, Middle, new Vector2(370f, 180f), new Vector2(220f, 70f), Close);
         var off = Button(card, SwitchOffButtonName, Middle, new Vector2(60f, 180f), new Vector2(320f, 54f), SwitchOff);
-        off.label = "No more ads between runs";
-        off.fontSize = 19f;
-        off.normalColor = Color.FromHex(0x222C46);
-        off.hoverColor = Color.FromHex(0x2E3A5C);
-        off.textColor = Muted;
+        off.Label = "No more ads between runs";
+        off.FontSize = 19f;
+        off.NormalColor = Color.FromHex(0x222C46);
+        off.HoverColor = Color.FromHex(0x2E3A5C);
+        off.TextColor = Muted;
         card.SetActive(false);
     }
 
     private void BuildVideo()
     {
-        video = sceneObject.AddChild("Rewarded Video");
+        video = SceneObject.AddChild("Rewarded Video");
         videoBack = Image(video, "Backdrop", Middle, Vector2.Zero, Vector2.Zero, Night, 0f);
-        videoBack.fillScreen = true;
-        videoBack.blocksInput = true;
-        Text(video, "Label", TopLeft, new Vector2(40f, 30f), 20f, TextAlign.Left, 700f, Muted).text = "REWARDED VIDEO  ·  " + HouseAdsService.Advertiser;
+        videoBack.FillScreen = true;
+        videoBack.BlocksInput = true;
+        Text(video, "Label", TopLeft, new Vector2(40f, 30f), 20f, TextAlign.Left, 700f, Muted).Text = "REWARDED VIDEO  ·  " + HouseAdsService.Advertiser;
         videoTitle = Text(video, "Title", Middle, new Vector2(0f, -300f), 52f, TextAlign.Center, 1100f);
         videoCopy1 = Text(video, "Copy 1", Middle, new Vector2(0f, -228f), 28f, TextAlign.Center, 1100f);
         videoCopy2 = Text(video, "Copy 2", Middle, new Vector2(0f, -190f), 28f, TextAlign.Center, 1100f);
@@ -261,9 +261,9 @@ internal sealed class HouseAdPanel : Component
         dancer = new HouseAdFigure(video.AddChild("Dancer"), Order, Middle, new Vector2(0f, 230f), 1.05f);
         lookName = Text(video, "Look", Middle, new Vector2(-420f, 40f), 40f, TextAlign.Center, 360f);
         doneText = Text(video, "Done", Middle, new Vector2(420f, 40f), 40f, TextAlign.Center, 360f, Collect);
-        doneText.text = "Reward earned!";
+        doneText.Text = "Reward earned!";
         ring = Add<UiRing>(video, "Progress", TopRight, new Vector2(-90f, 90f), new Vector2(110f, 110f));
-        ring.thickness = 12f;
+        ring.Thickness = 12f;
         ringText = Text(video, "Seconds", TopRight, new Vector2(-90f, 68f), 40f, TextAlign.Center, 110f);
         videoClose = Button(video, CloseButtonName, BottomRight, new Vector2(-160f, -70f), new Vector2(240f, 70f), Close);
         video.SetActive(false);
@@ -272,50 +272,50 @@ internal sealed class HouseAdPanel : Component
     private static T Add<T>(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size) where T : UiElement, new()
     {
         var e = parent.AddChild(name).AddComponent<T>();
-        e.anchor = anchor;
-        e.pivot = new Vector2(0.5f, 0.5f);
-        e.position = position;
-        e.size = size;
-        e.sortOrder = Order;
+        e.Anchor = anchor;
+        e.Pivot = new Vector2(0.5f, 0.5f);
+        e.Position = position;
+        e.Size = size;
+        e.SortOrder = Order;
         return e;
     }
 
     private static UiImage Image(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, float radius)
     {
         var image = Add<UiImage>(parent, name, anchor, position, size);
-        image.color = color;
-        image.cornerRadius = radius;
+        image.Color = color;
+        image.CornerRadius = radius;
         return image;
     }
 
     private static UiText Text(SceneObject parent, string name, Vector2 anchor, Vector2 position, float fontSize, TextAlign align, float width, Color? color = null)
     {
         var text = Add<UiText>(parent, name, anchor, position, new Vector2(width, fontSize));
-        text.pivot = align == TextAlign.Left ? new Vector2(0f, 0f) : new Vector2(0.5f, 0f);
-        text.fontSize = fontSize;
-        text.alignment = align;
-        text.color = color ?? Ink;
-        text.shadow = new Color(0f, 0f, 0f, 0.5f);
+        text.Pivot = align == TextAlign.Left ? new Vector2(0f, 0f) : new Vector2(0.5f, 0f);
+        text.FontSize = fontSize;
+        text.Alignment = align;
+        text.Color = color ?? Ink;
+        text.Shadow = new Color(0f, 0f, 0f, 0.5f);
         return text;
     }
 
     private static UiButton Button(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Action onClick)
     {
         var b = Add<UiButton>(parent, name, anchor, position, size);
-        b.onClick = onClick;
-        b.fontSize = size.Y * 0.42f;
-        b.cornerRadius = size.Y * 0.3f;
-        b.normalColor = Locked;
-        b.hoverColor = Lighten(Locked);
-        b.pressedColor = Dim(Locked, 0.8f);
+        b.OnClick = onClick;
+        b.FontSize = size.Y * 0.42f;
+        b.CornerRadius = size.Y * 0.3f;
+        b.NormalColor = Locked;
+        b.HoverColor = Lighten(Locked);
+        b.PressedColor = Dim(Locked, 0.8f);
         return b;
     }
 
     private static Color Lighten(Color c) => Mix(c, Color.White, 0.18f);
 
-    private static Color Dim(Color c, float f) => new(c.r * f, c.g * f, c.b * f, c.a);
+    private static Color Dim(Color c, float f) => new(c.R * f, c.G * f, c.B * f, c.A);
 
-    private static Color Mix(Color a, Color b, float t) => new(a.r + (b.r - a.r) * t, a.g + (b.g - a.g) * t, a.b + (b.b - a.b) * t, a.a + (b.a - a.a) * t);
+    private static Color Mix(Color a, Color b, float t) => new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
 
     private static string[] BuildSecondsLeft()
     {

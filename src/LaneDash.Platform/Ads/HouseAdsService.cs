@@ -37,19 +37,19 @@ public sealed class HouseAdsService : IAdsService
     {
         this.world = world;
         this.creatives = creatives;
-        this.interstitialsOn = interstitialsOn;
+        this.InterstitialsOn = interstitialsOn;
     }
 
     /// <summary>Reads the switch from the save store: interstitials are on unless the player turned them off.</summary>
     public static bool InterstitialsOnIn(PreferenceStore prefs) => prefs.GetString(InterstitialsKey, "on") != "off";
 
-    public bool interstitialsOn { get; private set; }
+    public bool InterstitialsOn { get; private set; }
 
     /// <summary>The ad on screen, if any.</summary>
-    public HouseAdKind? showing => Live(panel)?.showing;
+    public HouseAdKind? Showing => Live(panel)?.Showing;
 
     /// <summary>"none", "interstitial" or "video": what the trace reports.</summary>
-    public string showingName => showing switch
+    public string ShowingName => Showing switch
     {
         HouseAdKind.Interstitial => "interstitial",
         HouseAdKind.Video => "video",
@@ -61,37 +61,37 @@ public sealed class HouseAdsService : IAdsService
         if (initialized)
             return;
         initialized = true;
-        interstitialReadyAt = videoReadyAt = world.Clock.time + ReadyDelay;
+        interstitialReadyAt = videoReadyAt = world.Clock.Time + ReadyDelay;
     }
 
     public void ShowInterstitial(Action? closed = null)
     {
-        string screen = world.activeScene;
+        string screen = world.ActiveScene;
         firstRequestScreen ??= screen;
         if (screen != firstRequestScreen)
             secondScreenSeen = true;
-        double now = world.Clock.time;
-        if (!initialized || showing is not null || now < interstitialReadyAt || !interstitialsOn || !secondScreenSeen)
+        double now = world.Clock.Time;
+        if (!initialized || Showing is not null || now < interstitialReadyAt || !InterstitialsOn || !secondScreenSeen)
             return;
         if (now - lastInterstitialClosedAt < InterstitialSpacing || screen == lastInterstitialScreen)
             return;
         lastInterstitialScreen = screen;
-        var creative = creatives.interstitials[nextInterstitial++ % creatives.interstitials.Count];
+        var creative = creatives.Interstitials[nextInterstitial++ % creatives.Interstitials.Count];
         Panel().ShowInterstitial(creative, closed);
     }
 
     public void ShowRewardedVideo(Action<bool, string> closed)
     {
-        if (!initialized || showing is not null || world.Clock.time < videoReadyAt)
+        if (!initialized || Showing is not null || world.Clock.Time < videoReadyAt)
             return;
-        var creative = creatives.videos[nextVideo++ % creatives.videos.Count];
+        var creative = creatives.Videos[nextVideo++ % creatives.Videos.Count];
         Panel().ShowVideo(creative, closed);
     }
 
     /// <summary>An ad has closed: the next of its kind is ready a moment later.</summary>
     internal void OnClosed(HouseAdKind kind)
     {
-        double now = world.Clock.time;
+        double now = world.Clock.Time;
         if (kind == HouseAdKind.Interstitial)
         {
             lastInterstitialClosedAt = now;
@@ -106,7 +106,7 @@ public sealed class HouseAdsService : IAdsService
     /// <summary>The player asked for no more interstitials: kept in the save store.</summary>
     internal void SwitchOffInterstitials()
     {
-        interstitialsOn = false;
+        InterstitialsOn = false;
         world.Prefs.SetString(InterstitialsKey, "off");
     }
 
@@ -116,11 +116,11 @@ public sealed class HouseAdsService : IAdsService
         if (Live(panel) is { } live)
             return live;
         var root = world.CreateObject("House Ads");
-        root.survivesSceneLoad = true;
+        root.SurvivesSceneLoad = true;
         panel = root.AddComponent<HouseAdPanel>();
         panel.Build(this);
         return panel;
     }
 
-    private static HouseAdPanel? Live(HouseAdPanel? p) => p is null || p.sceneObject.isDestroyed ? null : p;
+    private static HouseAdPanel? Live(HouseAdPanel? p) => p is null || p.SceneObject.IsDestroyed ? null : p;
 }

@@ -19,18 +19,18 @@ public sealed class AnimationClip
     {
         if (!(length > 0f))
             throw new ArgumentOutOfRangeException(nameof(length), length, "A clip needs a positive length in seconds.");
-        this.name = name;
-        this.length = length;
-        this.loop = loop;
+        this.Name = name;
+        this.Length = length;
+        this.Loop = loop;
     }
 
-    public string name { get; }
+    public string Name { get; }
 
     /// <summary>Seconds at playback speed 1.</summary>
-    public float length { get; }
+    public float Length { get; }
 
     /// <summary>A looping clip starts over at its end; any other holds its last pose.</summary>
-    public bool loop { get; }
+    public bool Loop { get; }
 
     internal List<JointTrack> Tracks => tracks;
 
@@ -76,11 +76,11 @@ public sealed class AnimationClip
     private float[] Checked(float[] times)
     {
         if (times.Length == 0)
-            throw new ArgumentException($"Clip '{name}': a track needs at least one key.");
+            throw new ArgumentException($"Clip '{Name}': a track needs at least one key.");
         for (int i = 0; i < times.Length; i++)
         {
             if (times[i] is < 0f or > 1f || (i > 0 && times[i] < times[i - 1]))
-                throw new ArgumentException($"Clip '{name}': key times must be normalized (0 to 1) and in order.");
+                throw new ArgumentException($"Clip '{Name}': key times must be normalized (0 to 1) and in order.");
         }
         return times;
     }
@@ -88,8 +88,8 @@ public sealed class AnimationClip
     /// <summary>Writes the clip's pose at <paramref name="seconds"/> of playback over the joints it keys.</summary>
     internal void Sample(float seconds, int[] jointOfTrack, Pose pose)
     {
-        float t = seconds / length;
-        t = loop ? t - MathF.Floor(t) : Math.Clamp(t, 0f, 1f);
+        float t = seconds / Length;
+        t = Loop ? t - MathF.Floor(t) : Math.Clamp(t, 0f, 1f);
         for (int i = 0; i < tracks.Count; i++)
             tracks[i].Sample(t, jointOfTrack[i], pose);
     }

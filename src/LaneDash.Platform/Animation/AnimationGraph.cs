@@ -96,17 +96,17 @@ public sealed class AnimationGraphState
     internal AnimationGraphState(AnimationGraph graph, string name, AnimationClip clip, float speed, int speedSlot)
     {
         this.graph = graph;
-        this.name = name;
-        this.clip = clip;
-        this.speed = speed;
+        this.Name = name;
+        this.Clip = clip;
+        this.Speed = speed;
         SpeedSlot = speedSlot;
     }
 
-    public string name { get; }
+    public string Name { get; }
 
-    public AnimationClip clip { get; }
+    public AnimationClip Clip { get; }
 
-    public float speed { get; }
+    public float Speed { get; }
 
     internal int SpeedSlot { get; }
 
@@ -123,7 +123,7 @@ public sealed class AnimationGraphState
 
 /// <summary>
 /// A move from one state to another when all its conditions hold (and, with an exit time, once the
-/// state has played that far), cross-fading over <see cref="fade"/> seconds.
+/// state has played that far), cross-fading over <see cref="Fade"/> seconds.
 /// </summary>
 public sealed class AnimationTransition
 {
@@ -142,7 +142,7 @@ public sealed class AnimationTransition
     internal float ExitTime { get; private set; } = -1f;
 
     /// <summary>Cross-fade length in seconds.</summary>
-    public float fade { get; private set; } = 0.12f;
+    public float Fade { get; private set; } = 0.12f;
 
     /// <summary>Fires when the bool is <paramref name="value"/>, or (for a trigger) when the trigger is set.</summary>
     public AnimationTransition When(string parameter, bool value = true)
@@ -179,7 +179,7 @@ public sealed class AnimationTransition
 
     public AnimationTransition FadeOver(float seconds)
     {
-        fade = MathF.Max(0f, seconds);
+        Fade = MathF.Max(0f, seconds);
         return this;
     }
 

@@ -12,7 +12,7 @@ namespace LaneDash.Platform;
 /// </summary>
 public sealed class AnimationStateMachine : Component
 {
-    public AnimationGraph? graph;
+    public AnimationGraph? Graph;
 
     private AnimationGraph? bound;
     private float[] values = [];
@@ -34,42 +34,42 @@ public sealed class AnimationStateMachine : Component
         return unchecked((int)hash);
     }
 
-    public string currentState => Bind().current?.name ?? "";
+    public string CurrentState => Bind().current?.Name ?? "";
 
     /// <summary>How far the current state has played: 0 at its start, 1 at the end of its clip (growing on for loops).</summary>
-    public float normalizedTime
+    public float NormalizedTime
     {
         get
         {
             Bind();
-            return current is null ? 0f : timeline.Time / current.clip.length;
+            return current is null ? 0f : timeline.Time / current.Clip.Length;
         }
     }
 
-    public bool isFading => Bind().fadeFrom is not null && fadeElapsed < fadeLength;
+    public bool IsFading => Bind().fadeFrom is not null && fadeElapsed < fadeLength;
 
     public float GetFloat(int id) => Value(id, AnimationParameterKind.Float);
 
-    public void SetFloat(int id, float value) => Bind().values[graph!.SlotOf(id, AnimationParameterKind.Float)] = value;
+    public void SetFloat(int id, float value) => Bind().values[Graph!.SlotOf(id, AnimationParameterKind.Float)] = value;
 
     public bool GetBool(int id) => Value(id, AnimationParameterKind.Bool) != 0f;
 
-    public void SetBool(int id, bool value) => Bind().values[graph!.SlotOf(id, AnimationParameterKind.Bool)] = value ? 1f : 0f;
+    public void SetBool(int id, bool value) => Bind().values[Graph!.SlotOf(id, AnimationParameterKind.Bool)] = value ? 1f : 0f;
 
     public int GetInteger(int id) => (int)Value(id, AnimationParameterKind.Int);
 
-    public void SetInteger(int id, int value) => Bind().values[graph!.SlotOf(id, AnimationParameterKind.Int)] = value;
+    public void SetInteger(int id, int value) => Bind().values[Graph!.SlotOf(id, AnimationParameterKind.Int)] = value;
 
-    public void SetTrigger(int id) => Bind().values[graph!.SlotOf(id, AnimationParameterKind.Trigger)] = 1f;
+    public void SetTrigger(int id) => Bind().values[Graph!.SlotOf(id, AnimationParameterKind.Trigger)] = 1f;
 
-    public void ResetTrigger(int id) => Bind().values[graph!.SlotOf(id, AnimationParameterKind.Trigger)] = 0f;
+    public void ResetTrigger(int id) => Bind().values[Graph!.SlotOf(id, AnimationParameterKind.Trigger)] = 0f;
 
     /// <summary>Whether a trigger is still waiting for a transition to use it.</summary>
     public bool GetTrigger(int id) => Value(id, AnimationParameterKind.Trigger) != 0f;
 
     protected override void OnCreated() => bound = null; // a clone builds its own state
 
-    protected override void OnLateUpdate() => Step(Time.deltaTime);
+    protected override void OnLateUpdate() => Step(Time.DeltaTime);
 
     /// <summary>One update of the machine by <paramref name="deltaTime"/> seconds.</summary>
     internal void Step(float deltaTime)
@@ -79,12 +79,12 @@ public sealed class AnimationStateMachine : Component
         TakeTransition();
         DropTriggers();
         var state = current!;
-        float speed = state.speed * (state.SpeedSlot >= 0 ? values[state.SpeedSlot] : 1f);
-        timeline.Advance(state.clip, deltaTime * speed, sceneObject);
+        float speed = state.Speed * (state.SpeedSlot >= 0 ? values[state.SpeedSlot] : 1f);
+        timeline.Advance(state.Clip, deltaTime * speed, SceneObject);
         if (current != state)
             return; // an event handler switched the graph or state; the new state is drawn next frame
 
-        rig!.Sample(state.clip, timeline.Time, pose!);
+        rig!.Sample(state.Clip, timeline.Time, pose!);
         if (fadeFrom is not null)
         {
             fadeElapsed += deltaTime;
@@ -94,36 +94,36 @@ public sealed class AnimationStateMachine : Component
         rig.Apply(pose!);
     }
 
-    private float Value(int id, AnimationParameterKind kind) => Bind().values[graph!.SlotOf(id, kind)];
+    private float Value(int id, AnimationParameterKind kind) => Bind().values[Graph!.SlotOf(id, kind)];
 
     private AnimationStateMachine Bind()
     {
-        if (bound == graph)
+        if (bound == Graph)
             return this;
-        bound = graph;
+        bound = Graph;
         current = null;
-        if (graph is null)
+        if (Graph is null)
             return this;
-        values = new float[graph.ParameterCount];
+        values = new float[Graph.ParameterCount];
         for (int i = 0; i < values.Length; i++)
-            values[i] = graph.Defaults[i];
+            values[i] = Graph.Defaults[i];
         var clips = new List<AnimationClip>();
-        foreach (var state in graph.States)
-            clips.Add(state.clip);
-        rig = new Rig(transform, clips);
+        foreach (var state in Graph.States)
+            clips.Add(state.Clip);
+        rig = new Rig(Transform, clips);
         pose = new Pose(rig.JointCount);
         pose.CopyFrom(rig.Rest);
         fadeFrom = new Pose(rig.JointCount);
         fadeFrom.CopyFrom(rig.Rest);
         fadeLength = 0f;
-        if (graph.States.Count > 0)
-            Enter(graph.States[0], 0f);
+        if (Graph.States.Count > 0)
+            Enter(Graph.States[0], 0f);
         return this;
     }
 
     private void TakeTransition()
     {
-        if (TryFire(graph!.AnyState, fromAnyState: true))
+        if (TryFire(Graph!.AnyState, fromAnyState: true))
             return;
         TryFire(current!.Transitions, fromAnyState: false);
     }
@@ -131,7 +131,7 @@ public sealed class AnimationStateMachine : Component
     // A trigger is a request for now: one the current state cannot take is not kept for a later state.
     private void DropTriggers()
     {
-        var kinds = graph!.Kinds;
+        var kinds = Graph!.Kinds;
         for (int i = 0; i < values.Length; i++)
         {
             if (kinds[i] == AnimationParameterKind.Trigger)
@@ -146,7 +146,7 @@ public sealed class AnimationStateMachine : Component
             var t = transitions[i];
             if (fromAnyState && t.Target == current)
                 continue;
-            if (t.ExitTime >= 0f && normalizedTime < t.ExitTime)
+            if (t.ExitTime >= 0f && NormalizedTime < t.ExitTime)
                 continue;
             if (!ConditionsHold(t))
                 continue;
@@ -157,7 +157,7 @@ public sealed class AnimationStateMachine : Component
             }
             // Fade from the pose on screen now, itself perhaps the middle of another fade.
             fadeFrom!.CopyFrom(pose!);
-            Enter(t.Target, t.fade);
+            Enter(t.Target, t.Fade);
             return true;
         }
         return false;

@@ -8,7 +8,7 @@ namespace LaneDash.Platform;
 /// </summary>
 public sealed class ClipPlayer : Component
 {
-    public List<AnimationClip> clips = [];
+    public List<AnimationClip> Clips = [];
 
     private Dictionary<string, ClipState> states = new(StringComparer.Ordinal);
     private int boundClipCount = -1;
@@ -24,23 +24,23 @@ public sealed class ClipPlayer : Component
     {
         internal ClipTimeline Timeline;
 
-        internal ClipState(AnimationClip clip) => this.clip = clip;
+        internal ClipState(AnimationClip clip) => this.Clip = clip;
 
-        public AnimationClip clip { get; }
+        public AnimationClip Clip { get; }
 
         /// <summary>Playback speed factor; 1 plays the clip in its own length.</summary>
-        public float speed { get; set; } = 1f;
+        public float Speed { get; set; } = 1f;
 
         /// <summary>0 at the clip's start, 1 at its end (a clip that does not loop stays at 1; a loop counts on).</summary>
-        public float normalizedTime => Timeline.Time / clip.length;
+        public float NormalizedTime => Timeline.Time / Clip.Length;
     }
 
     /// <summary>The state of the clip called <paramref name="clipName"/>.</summary>
     public ClipState this[string clipName] => Bind().State(clipName);
 
-    public bool isPlaying => playing is not null;
+    public bool IsPlayingAny => playing is not null;
 
-    public bool IsPlaying(string clipName) => playing is not null && playing.clip.name == clipName;
+    public bool IsPlaying(string clipName) => playing is not null && playing.Clip.Name == clipName;
 
     /// <summary>Plays the clip from its start, stopping any other; a clip already playing just goes on.</summary>
     public void Play(string clipName) => Switch(clipName, 0f);
@@ -62,11 +62,11 @@ public sealed class ClipPlayer : Component
     {
         if (Bind().playing is not { } state)
             return;
-        state.Timeline.Advance(state.clip, Time.deltaTime * state.speed, sceneObject);
+        state.Timeline.Advance(state.Clip, Time.DeltaTime * state.Speed, SceneObject);
         if (playing != state)
             return; // an event handler switched clips
-        rig!.Sample(state.clip, state.Timeline.Time, pose!);
-        fadeElapsed += Time.deltaTime;
+        rig!.Sample(state.Clip, state.Timeline.Time, pose!);
+        fadeElapsed += Time.DeltaTime;
         if (fadeElapsed < fadeLength)
             pose!.BlendOver(fadeFrom!, fadeElapsed / fadeLength);
         rig.Apply(pose!);
@@ -86,20 +86,20 @@ public sealed class ClipPlayer : Component
 
     private ClipState State(string clipName) =>
         states.TryGetValue(clipName, out var state) ? state
-            : throw new KeyNotFoundException($"'{name}' has no clip named \"{clipName}\".");
+            : throw new KeyNotFoundException($"'{Name}' has no clip named \"{clipName}\".");
 
     // The joints are found, and their rest pose taken, when the clips are first used; add clips before playing.
     private ClipPlayer Bind()
     {
-        if (boundClipCount == clips.Count)
+        if (boundClipCount == Clips.Count)
             return this;
-        boundClipCount = clips.Count;
-        foreach (var clip in clips)
+        boundClipCount = Clips.Count;
+        foreach (var clip in Clips)
         {
-            if (!states.ContainsKey(clip.name))
-                states[clip.name] = new ClipState(clip);
+            if (!states.ContainsKey(clip.Name))
+                states[clip.Name] = new ClipState(clip);
         }
-        rig = new Rig(transform, clips);
+        rig = new Rig(Transform, Clips);
         pose = new Pose(rig.JointCount);
         pose.CopyFrom(rig.Rest);
         fadeFrom = new Pose(rig.JointCount);

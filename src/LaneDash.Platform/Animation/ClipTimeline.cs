@@ -18,8 +18,8 @@ internal struct ClipTimeline
     {
         float from = Time;
         float to = from + MathF.Max(0f, seconds);
-        if (!clip.loop)
-            to = MathF.Min(to, clip.length);
+        if (!clip.Loop)
+            to = MathF.Min(to, clip.Length);
         Time = to;
         RaiseEvents(clip, from, to, fresh, owner);
         fresh = false;
@@ -31,9 +31,9 @@ internal struct ClipTimeline
         var events = clip.Events;
         if (events.Count == 0 || (to <= from && !includeStart))
             return;
-        float length = clip.length;
-        float cycle = clip.loop ? MathF.Floor(from / length) : 0f;
-        float lastCycle = clip.loop ? MathF.Floor(to / length) : 0f;
+        float length = clip.Length;
+        float cycle = clip.Loop ? MathF.Floor(from / length) : 0f;
+        float lastCycle = clip.Loop ? MathF.Floor(to / length) : 0f;
         for (; cycle <= lastCycle; cycle++)
         {
             for (int i = 0; i < events.Count; i++)
@@ -48,8 +48,8 @@ internal struct ClipTimeline
 
     private static void Deliver(SceneObject owner, string eventName)
     {
-        int count = owner.componentCount;
-        for (int i = 0; i < count && i < owner.componentCount; i++)
+        int count = owner.ComponentCount;
+        for (int i = 0; i < count && i < owner.ComponentCount; i++)
         {
             var c = owner.GetComponentAt(i);
             if (c is IAnimationEventReceiver receiver && c.IsLive)

@@ -24,7 +24,7 @@ internal sealed class Rig
                 if (index < 0)
                 {
                     var joint = name.Length == 0 ? root : root.Find(name)
-                        ?? throw new InvalidOperationException($"Clip '{clip.name}' animates a joint '{name}' that '{root.sceneObject.name}' does not have.");
+                        ?? throw new InvalidOperationException($"Clip '{clip.Name}' animates a joint '{name}' that '{root.SceneObject.Name}' does not have.");
                     index = names.Count;
                     names.Add(name);
                     found.Add(joint);
@@ -37,8 +37,8 @@ internal sealed class Rig
         Rest = new Pose(joints.Length);
         for (int i = 0; i < joints.Length; i++)
         {
-            Rest.Rotations[i] = joints[i].localRotation;
-            Rest.Positions[i] = joints[i].localPosition;
+            Rest.Rotations[i] = joints[i].LocalRotation;
+            Rest.Positions[i] = joints[i].LocalPosition;
         }
     }
 
@@ -59,8 +59,8 @@ internal sealed class Rig
     {
         for (int i = 0; i < joints.Length; i++)
         {
-            joints[i].localRotation = pose.Rotations[i];
-            joints[i].localPosition = pose.Positions[i];
+            joints[i].LocalRotation = pose.Rotations[i];
+            joints[i].LocalPosition = pose.Positions[i];
         }
     }
 }

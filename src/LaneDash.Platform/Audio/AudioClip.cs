@@ -6,7 +6,7 @@ public sealed class AudioClip
     private readonly Lazy<float[]> rendered;
 
     public AudioClip(string name, float[] samples, int channels, int sampleRate = DefaultSampleRate)
-        : this(name, channels, () => samples, sampleRate) => _ = this.samples;
+        : this(name, channels, () => samples, sampleRate) => _ = this.Samples;
 
     /// <summary>
     /// A clip whose samples are rendered the first time they are read, once, from any thread:
@@ -16,23 +16,23 @@ public sealed class AudioClip
     {
         if (channels is not (1 or 2))
             throw new ArgumentOutOfRangeException(nameof(channels), channels, "A clip is mono or stereo.");
-        this.name = name;
-        this.channels = channels;
-        this.sampleRate = sampleRate;
+        this.Name = name;
+        this.Channels = channels;
+        this.SampleRate = sampleRate;
         rendered = new Lazy<float[]>(() => Checked(render(), channels));
     }
 
     public const int DefaultSampleRate = 48_000;
 
-    public string name { get; }
+    public string Name { get; }
 
-    public float[] samples => rendered.Value;
+    public float[] Samples => rendered.Value;
 
-    public int channels { get; }
+    public int Channels { get; }
 
-    public int sampleRate { get; }
+    public int SampleRate { get; }
 
-    public float length => (float)samples.Length / channels / sampleRate;
+    public float Length => (float)Samples.Length / Channels / SampleRate;
 
     private static float[] Checked(float[] samples, int channels) => samples.Length % channels == 0
         ? samples

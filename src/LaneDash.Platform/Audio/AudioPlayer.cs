@@ -3,28 +3,28 @@ namespace LaneDash.Platform;
 /// <summary>A sound source in the scene: plays its clip on demand, looping as music or once at its position.</summary>
 public sealed class AudioPlayer : Component
 {
-    public AudioClip? clip;
-    public float volume = 1f;
-    public bool loop = true;
+    public AudioClip? Clip;
+    public float Volume = 1f;
+    public bool Loop = true;
 
-    public bool isPlaying { get; private set; }
+    public bool IsPlaying { get; private set; }
 
     public void Play()
     {
-        if (clip is null)
+        if (Clip is null)
             return;
-        isPlaying = loop;
-        if (loop)
-            World.Audio.PlayMusic(clip, volume);
+        IsPlaying = Loop;
+        if (Loop)
+            World.Audio.PlayMusic(Clip, Volume);
         else
-            World.Audio.PlayClipAtPoint(clip, transform.position, volume);
+            World.Audio.PlayClipAtPoint(Clip, Transform.Position, Volume);
     }
 
     public void Stop()
     {
-        if (isPlaying && World.Audio.music == clip)
+        if (IsPlaying && World.Audio.Music == Clip)
             World.Audio.StopMusic();
-        isPlaying = false;
+        IsPlaying = false;
     }
 
     // Music belongs to its scene: it ends when the player leaves.

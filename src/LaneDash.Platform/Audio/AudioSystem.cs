@@ -12,22 +12,22 @@ public sealed class AudioSystem(World world)
     private const float HearingRange = 40f;
 
     /// <summary>The backend's device; null runs silent.</summary>
-    public IAudioDevice? device { get; set; }
+    public IAudioDevice? Device { get; set; }
 
     private float musicVolume = 1f;
     private float duck = 1f;
 
     /// <summary>The music clip playing, if any.</summary>
-    public AudioClip? music { get; private set; }
+    public AudioClip? Music { get; private set; }
 
     /// <summary>A share (0 to 1) the music is turned down to, as while a full-screen panel talks over it; 1 is full volume.</summary>
-    public float musicDuck
+    public float MusicDuck
     {
         get => duck;
         set
         {
             duck = Math.Clamp(value, 0f, 1f);
-            device?.SetMusicVolume(musicVolume * duck);
+            Device?.SetMusicVolume(musicVolume * duck);
         }
     }
 
@@ -38,32 +38,32 @@ public sealed class AudioSystem(World world)
     public void PlayClipAtPoint(AudioClip clip, Vector3 position, float volume = 1f)
     {
         OneShotPlayed?.Invoke(clip, position);
-        if (device is null)
+        if (Device is null)
             return;
-        var listener = world.mainCamera?.transform;
+        var listener = world.MainCamera?.Transform;
         float pan = 0f, gain = volume;
         if (listener is not null)
         {
-            var offset = position - listener.position;
+            var offset = position - listener.Position;
             float distance = offset.Length();
             gain *= Math.Clamp(1f - distance / HearingRange, 0f, 1f);
             if (distance > 1e-3f)
-                pan = Math.Clamp(Vector3.Dot(offset / distance, listener.right), -1f, 1f);
+                pan = Math.Clamp(Vector3.Dot(offset / distance, listener.Right), -1f, 1f);
         }
         if (gain > 0f)
-            device.PlayOneShot(clip, gain, pan);
+            Device.PlayOneShot(clip, gain, pan);
     }
 
     public void PlayMusic(AudioClip clip, float volume = 1f)
     {
-        music = clip;
+        Music = clip;
         musicVolume = volume;
-        device?.PlayMusic(clip, volume * duck);
+        Device?.PlayMusic(clip, volume * duck);
     }
 
     public void StopMusic()
     {
-        music = null;
-        device?.StopMusic();
+        Music = null;
+        Device?.StopMusic();
     }
 }

@@ -2,7 +2,7 @@ namespace LaneDash.Platform;
 
 /// <summary>
 /// Mixes one-shot clips into interleaved stereo: every clip started is heard to its end, however
-/// many overlap. Only beyond <see cref="voiceLimit"/> voices is one taken away, the oldest first,
+/// many overlap. Only beyond <see cref="VoiceLimit"/> voices is one taken away, the oldest first,
 /// and it fades out over <see cref="StealFadeSeconds"/> instead of stopping with a click.
 /// <see cref="Play"/> comes from the game's thread and <see cref="Mix"/> from the sound device's,
 /// so both hold one lock; neither allocates.
@@ -16,14 +16,14 @@ public sealed class VoiceMixer
 
     private struct Voice
     {
-        public float[]? samples;
-        public int channels;
-        public int frame;
-        public float left;
-        public float right;
-        public long order;
+        public float[]? Samples;
+        public int Channels;
+        public int Frame;
+        public float Left;
+        public float Right;
+        public long Order;
         // Frames left of the fade-out once stolen; 0 while the voice plays on.
-        public int fadeLeft;
+        public int FadeLeft;
     }
 
     private readonly object gate = new();
@@ -34,32 +34,32 @@ public sealed class VoiceMixer
     public VoiceMixer(int sampleRate = AudioClip.DefaultSampleRate, int voiceLimit = DefaultVoiceLimit)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(voiceLimit, 1);
-        this.sampleRate = sampleRate;
-        this.voiceLimit = voiceLimit;
+        this.SampleRate = sampleRate;
+        this.VoiceLimit = voiceLimit;
         voices = new Voice[voiceLimit * 2];
         fadeFrames = Math.Max(1, (int)(StealFadeSeconds * sampleRate));
     }
 
-    public int sampleRate { get; }
+    public int SampleRate { get; }
 
-    public int voiceLimit { get; }
+    public int VoiceLimit { get; }
 
     // The three counts are written by Play alone, on the game's thread.
 
     /// <summary>One-shots started since the mixer was made.</summary>
-    public long voicesStarted { get; private set; }
+    public long VoicesStarted { get; private set; }
 
     /// <summary>The most voices heard at once (fading ones included).</summary>
-    public int peakVoices { get; private set; }
+    public int PeakVoices { get; private set; }
 
     /// <summary>Voices taken away because the limit was reached.</summary>
-    public long voicesStolen { get; private set; }
+    public long VoicesStolen { get; private set; }
 
     /// <summary>Starts <paramref name="clip"/> from its beginning; pan is −1 (left) to 1 (right), 0 leaving both sides at full volume.</summary>
     public void Play(AudioClip clip, float volume, float pan)
     {
-        if (clip.sampleRate != sampleRate)
-            throw new ArgumentException($"The clip \"{clip.name}\" is at {clip.sampleRate} Hz; the mixer runs at {sampleRate} Hz.", nameof(clip));
+        if (clip.SampleRate != SampleRate)
+            throw new ArgumentException($"The clip \"{clip.Name}\" is at {clip.SampleRate} Hz; the mixer runs at {SampleRate} Hz.", nameof(clip));
         // Equal power across the field, scaled so the centre keeps the clip's own level.
         float angle = (Math.Clamp(pan, -1f, 1f) + 1f) * MathF.PI / 4f;
         float left = volume * MathF.Cos(angle) * Sqrt2, right = volume * MathF.Sin(angle) * Sqrt2;
@@ -69,37 +69,37 @@ public sealed class VoiceMixer
             for (int i = 0; i < voices.Length; i++)
             {
                 ref var v = ref voices[i];
-                if (v.samples is null)
+                if (v.Samples is null)
                 {
                     free = free < 0 ? i : free;
                     continue;
                 }
-                if (v.fadeLeft > 0)
+                if (v.FadeLeft > 0)
                     continue;
                 playing++;
-                if (oldest < 0 || v.order < voices[oldest].order)
+                if (oldest < 0 || v.Order < voices[oldest].Order)
                     oldest = i;
             }
-            if (playing >= voiceLimit)
+            if (playing >= VoiceLimit)
             {
-                voices[oldest].fadeLeft = fadeFrames;
-                voicesStolen++;
+                voices[oldest].FadeLeft = fadeFrames;
+                VoicesStolen++;
             }
             // Every slot busy means the limit's worth are fading already: the oldest of all gives way at once.
             if (free < 0)
                 free = OldestSlot();
             voices[free] = new Voice
             {
-                samples = clip.samples,
-                channels = clip.channels,
-                left = left,
-                right = right,
-                order = voicesStarted++,
+                Samples = clip.Samples,
+                Channels = clip.Channels,
+                Left = left,
+                Right = right,
+                Order = VoicesStarted++,
             };
             int heard = 0;
             for (int i = 0; i < voices.Length; i++)
-                heard += voices[i].samples is null ? 0 : 1;
-            peakVoices = Math.Max(peakVoices, heard);
+                heard += voices[i].Samples is null ? 0 : 1;
+            PeakVoices = Math.Max(PeakVoices, heard);
         }
     }
 
@@ -113,7 +113,7 @@ public sealed class VoiceMixer
             for (int i = 0; i < voices.Length; i++)
             {
                 ref var v = ref voices[i];
-                if (v.samples is not null)
+                if (v.Samples is not null)
                     MixVoice(ref v, stereo, frames);
             }
         }
@@ -121,25 +121,25 @@ public sealed class VoiceMixer
 
     private void MixVoice(ref Voice v, Span<float> stereo, int frames)
     {
-        var samples = v.samples!;
-        int length = samples.Length / v.channels;
-        int count = Math.Min(frames, length - v.frame);
-        bool fading = v.fadeLeft > 0;
+        var samples = v.Samples!;
+        int length = samples.Length / v.Channels;
+        int count = Math.Min(frames, length - v.Frame);
+        bool fading = v.FadeLeft > 0;
         if (fading)
-            count = Math.Min(count, v.fadeLeft);
+            count = Math.Min(count, v.FadeLeft);
         for (int f = 0; f < count; f++)
         {
-            int at = (v.frame + f) * v.channels;
+            int at = (v.Frame + f) * v.Channels;
             float l = samples[at];
-            float r = v.channels == 2 ? samples[at + 1] : l;
-            float gain = fading ? (float)(v.fadeLeft - f) / fadeFrames : 1f;
-            stereo[2 * f] += l * v.left * gain;
-            stereo[2 * f + 1] += r * v.right * gain;
+            float r = v.Channels == 2 ? samples[at + 1] : l;
+            float gain = fading ? (float)(v.FadeLeft - f) / fadeFrames : 1f;
+            stereo[2 * f] += l * v.Left * gain;
+            stereo[2 * f + 1] += r * v.Right * gain;
         }
-        v.frame += count;
+        v.Frame += count;
         if (fading)
-            v.fadeLeft -= count;
-        if (v.frame >= length || (fading && v.fadeLeft <= 0))
+            v.FadeLeft -= count;
+        if (v.Frame >= length || (fading && v.FadeLeft <= 0))
             v = default;
     }
 
@@ -148,7 +148,7 @@ public sealed class VoiceMixer
         int oldest = 0;
         for (int i = 1; i < voices.Length; i++)
         {
-            if (voices[i].order < voices[oldest].order)
+            if (voices[i].Order < voices[oldest].Order)
                 oldest = i;
         }
         return oldest;

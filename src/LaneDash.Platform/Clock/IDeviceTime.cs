@@ -4,13 +4,13 @@ namespace LaneDash.Platform;
 public interface IDeviceTime
 {
     /// <summary>The wall clock as an instant: the player can set it to anything.</summary>
-    DateTime utcNow { get; }
+    DateTime UtcNow { get; }
 
     /// <summary>Time since the computer started, sleep included: it only ever grows within one boot, and nobody can set it.</summary>
-    TimeSpan sinceBoot { get; }
+    TimeSpan SinceBoot { get; }
 
     /// <summary>A name for this boot of the computer, or null where the system gives none.</summary>
-    string? bootId { get; }
+    string? BootId { get; }
 
-    TimeZoneInfo zone { get; }
+    TimeZoneInfo Zone { get; }
 }

@@ -7,8 +7,8 @@ namespace LaneDash.Platform;
 public interface ITrustedClock
 {
     /// <summary>The current local date and time, of the local kind.</summary>
-    DateTime now { get; }
+    DateTime Now { get; }
 
-    /// <summary>The time zone <see cref="now"/> is given in.</summary>
-    TimeZoneInfo zone { get; }
+    /// <summary>The time zone <see cref="Now"/> is given in.</summary>
+    TimeZoneInfo Zone { get; }
 }

@@ -4,7 +4,7 @@ namespace LaneDash.Platform;
 
 /// <summary>
 /// The real device's time. On Linux the time since boot is the kernel's uptime (which counts
-/// suspend) and the boot has a name; elsewhere it is the system tick count. <see cref="wallOffset"/>
+/// suspend) and the boot has a name; elsewhere it is the system tick count. <see cref="WallOffset"/>
 /// moves the wall clock the game sees, as a player moving their clock would.
 /// </summary>
 public sealed class SystemDeviceTime : IDeviceTime
@@ -17,28 +17,28 @@ public sealed class SystemDeviceTime : IDeviceTime
 
     public SystemDeviceTime(TimeSpan wallOffset = default)
     {
-        this.wallOffset = wallOffset;
+        this.WallOffset = wallOffset;
         if (!OperatingSystem.IsLinux())
             return;
         try
         {
-            bootId = File.ReadAllText(BootIdFile).Trim();
+            BootId = File.ReadAllText(BootIdFile).Trim();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            bootId = null;
+            BootId = null;
         }
     }
 
-    public TimeSpan wallOffset { get; }
+    public TimeSpan WallOffset { get; }
 
-    public DateTime utcNow => DateTime.UtcNow + wallOffset;
+    public DateTime UtcNow => DateTime.UtcNow + WallOffset;
 
-    public TimeSpan sinceBoot => ReadUptime() ?? TimeSpan.FromMilliseconds(Environment.TickCount64);
+    public TimeSpan SinceBoot => ReadUptime() ?? TimeSpan.FromMilliseconds(Environment.TickCount64);
 
-    public string? bootId { get; }
+    public string? BootId { get; }
 
-    public TimeZoneInfo zone => TimeZoneInfo.Local;
+    public TimeZoneInfo Zone => TimeZoneInfo.Local;
 
     // "12345.67 54321.00": seconds since boot, then idle time.
     private TimeSpan? ReadUptime()

@@ -31,7 +31,7 @@ public sealed class TamperResistantClock : ITrustedClock
     {
         this.device = device;
         this.prefs = prefs;
-        var sinceBoot = device.sinceBoot;
+        var sinceBoot = device.SinceBoot;
         latest = ReadTicks(LatestKey) ?? DateTime.MinValue.Ticks;
         if (ReadTicks(BootInstantKey) is long instant && IsSameBoot(sinceBoot))
         {
@@ -39,18 +39,18 @@ public sealed class TamperResistantClock : ITrustedClock
         }
         else
         {
-            bootInstant = device.utcNow.Ticks - sinceBoot.Ticks;
-            prefs.SetString(BootIdKey, device.bootId ?? "");
+            bootInstant = device.UtcNow.Ticks - sinceBoot.Ticks;
+            prefs.SetString(BootIdKey, device.BootId ?? "");
             prefs.SetString(BootInstantKey, bootInstant.ToString(CultureInfo.InvariantCulture));
         }
-        _ = Now(sinceBoot, save: true);
+        _ = Read(sinceBoot, save: true);
     }
 
-    public DateTime now => Now(device.sinceBoot, save: false);
+    public DateTime Now => Read(device.SinceBoot, save: false);
 
-    public TimeZoneInfo zone => device.zone;
+    public TimeZoneInfo Zone => device.Zone;
 
-    private DateTime Now(TimeSpan sinceBoot, bool save)
+    private DateTime Read(TimeSpan sinceBoot, bool save)
     {
         long utc = Math.Clamp(bootInstant + sinceBoot.Ticks, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks);
         if (utc < latest)
@@ -62,7 +62,7 @@ public sealed class TamperResistantClock : ITrustedClock
             prefs.SetString(LatestKey, latest.ToString(CultureInfo.InvariantCulture));
             prefs.SetString(SinceBootKey, sinceBoot.Ticks.ToString(CultureInfo.InvariantCulture));
         }
-        var local = TimeZoneInfo.ConvertTimeFromUtc(new DateTime(utc, DateTimeKind.Utc), device.zone);
+        var local = TimeZoneInfo.ConvertTimeFromUtc(new DateTime(utc, DateTimeKind.Utc), device.Zone);
         return DateTime.SpecifyKind(local, DateTimeKind.Local);
     }
 
@@ -70,7 +70,7 @@ public sealed class TamperResistantClock : ITrustedClock
     private bool IsSameBoot(TimeSpan sinceBoot)
     {
         string storedId = prefs.GetString(BootIdKey, "");
-        if (device.bootId is string id)
+        if (device.BootId is string id)
             return id == storedId;
         return storedId.Length == 0 && ReadTicks(SinceBootKey) is long storedSinceBoot && sinceBoot.Ticks >= storedSinceBoot;
     }

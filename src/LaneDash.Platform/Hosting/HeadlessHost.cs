@@ -47,7 +47,7 @@ public sealed class HeadlessHost
             if (condition())
                 return i;
         }
-        throw new FrameLimitException($"{what}: not reached within {maxFrames} frames (at frame {World.Clock.frameCount})");
+        throw new FrameLimitException($"{what}: not reached within {maxFrames} frames (at frame {World.Clock.FrameCount})");
     }
 
     /// <summary>Runs frames until <paramref name="condition"/> holds after a frame; false if it never did within <paramref name="maxFrames"/>.</summary>

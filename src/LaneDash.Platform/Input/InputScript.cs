@@ -177,7 +177,7 @@ public sealed class InputScript
     /// <summary>Feeds the events of the world's current frame into its input; call it at the input stage.</summary>
     public void ApplyTo(World world)
     {
-        long frame = world.Clock.frameCount;
+        long frame = world.Clock.FrameCount;
         while (hasNext && events.Current.Frame < frame)
             hasNext = events.MoveNext();
         for (; hasNext && events.Current.Frame == frame; hasNext = events.MoveNext())
@@ -204,6 +204,6 @@ public sealed class InputScript
         // Several panels may each have a button of this name; the one on screen is pressed.
         var button = world.Ui.FindPressable(name);
         if (button is null || !button.Press())
-            world.Log.Warning($"input script: no button named \"{name}\" could be pressed at frame {world.Clock.frameCount} (none on screen, or covered, or off)");
+            world.Log.Warning($"input script: no button named \"{name}\" could be pressed at frame {world.Clock.FrameCount} (none on screen, or covered, or off)");
     }
 }

@@ -8,7 +8,7 @@ namespace LaneDash.Platform;
 /// A press released before the frame that saw it go down has run still counts as a whole press:
 /// down and held in that frame, up in the next (a tap shorter than a frame is never lost to
 /// code that asks what is held). Gamepad buttons and left-stick pushes count as keys for
-/// <see cref="anyKeyDown"/>.
+/// <see cref="AnyKeyDown"/>.
 /// </summary>
 public sealed class InputState
 {
@@ -40,10 +40,10 @@ public sealed class InputState
     private Vector2 stick;
 
     /// <summary>Screen size in pixels, for pointer positions and UI layout.</summary>
-    public Vector2 screenSize { get; set; } = new(1280, 720);
+    public Vector2 ScreenSize { get; set; } = new(1280, 720);
 
     /// <summary>The primary pointer (mouse button 0 or the first touch) in screen pixels: x to the right, y upward.</summary>
-    public Vector2 pointerPosition { get; private set; }
+    public Vector2 PointerPosition { get; private set; }
 
     public bool GetKeyDown(Key key) => !suppressed && keyDown[(int)key];
     public bool GetKey(Key key) => !suppressed && keyHeld[(int)key];
@@ -56,14 +56,14 @@ public sealed class InputState
     public bool GetGamepadButtonUp(GamepadButton button) => !suppressed && padUp[(int)button];
 
     /// <summary>The first gamepad's left stick, each axis from −1 to 1: x to the right, y upward.</summary>
-    public Vector2 leftStick => suppressed ? Vector2.Zero : stick;
+    public Vector2 LeftStick => suppressed ? Vector2.Zero : stick;
 
     /// <summary>Any key or mouse button went down this frame.</summary>
-    public bool anyKeyDown => !suppressed && anyDown;
+    public bool AnyKeyDown => !suppressed && anyDown;
 
-    public bool pointerDown => GetMouseButtonDown(0);
-    public bool pointerHeld => GetMouseButton(0);
-    public bool pointerUp => GetMouseButtonUp(0);
+    public bool PointerDown => GetMouseButtonDown(0);
+    public bool PointerHeld => GetMouseButton(0);
+    public bool PointerUp => GetMouseButtonUp(0);
 
     /// <summary>
     /// Hides this frame's input from everything that reads it after this call (until the frame ends),
@@ -99,7 +99,7 @@ public sealed class InputState
 
     public void PressMouse(int button, Vector2 position)
     {
-        pointerPosition = button == 0 ? position : pointerPosition;
+        PointerPosition = button == 0 ? position : PointerPosition;
         if (!mouseHeld[button])
         {
             mouseDown[button] = true;
@@ -111,7 +111,7 @@ public sealed class InputState
 
     public void ReleaseMouse(int button, Vector2 position)
     {
-        pointerPosition = button == 0 ? position : pointerPosition;
+        PointerPosition = button == 0 ? position : PointerPosition;
         if (!mouseHeld[button])
             return;
         if (mouseDown[button])
@@ -123,7 +123,7 @@ public sealed class InputState
         mouseUp[button] = true;
     }
 
-    public void MovePointer(Vector2 position) => pointerPosition = position;
+    public void MovePointer(Vector2 position) => PointerPosition = position;
 
     public void PressGamepadButton(GamepadButton button)
     {
@@ -174,7 +174,7 @@ public sealed class InputState
         for (int k = 0; k < KeyCount; k++)
             ReleaseKey((Key)k);
         for (int b = 0; b < MouseButtonCount; b++)
-            ReleaseMouse(b, pointerPosition);
+            ReleaseMouse(b, PointerPosition);
         SetLeftStick(Vector2.Zero);
         for (int b = 0; b < PadButtonCount; b++)
             ReleaseGamepadButton((GamepadButton)b);

@@ -24,16 +24,16 @@ internal sealed class PointerRaycaster(World world)
         if (targets.Count == 0)
             return;
         var input = world.Input;
-        var over = world.Ui.hovered is null ? TargetUnderPointer() : null;
+        var over = world.Ui.Hovered is null ? TargetUnderPointer() : null;
         if (hovered is not null && hovered != over)
             hovered.RunPointerExit();
         hovered = over;
-        if (input.pointerDown && over is not null)
+        if (input.PointerDown && over is not null)
         {
             pressed = over;
             over.RunPointerDown();
         }
-        if (input.pointerUp && pressed is not null)
+        if (input.PointerUp && pressed is not null)
         {
             var target = pressed;
             pressed = null;
@@ -44,10 +44,10 @@ internal sealed class PointerRaycaster(World world)
 
     private PointerTarget? TargetUnderPointer()
     {
-        var camera = world.mainCamera;
+        var camera = world.MainCamera;
         if (camera is null)
             return null;
-        var (origin, direction) = Ray(camera, world.Input.pointerPosition, world.Input.screenSize);
+        var (origin, direction) = Ray(camera, world.Input.PointerPosition, world.Input.ScreenSize);
         PointerTarget? nearest = null;
         float nearestT = float.MaxValue;
         foreach (var target in targets)
@@ -67,13 +67,13 @@ internal sealed class PointerRaycaster(World world)
     /// <summary>The ray from the camera through a screen point (pixels, y upward).</summary>
     internal static (Vector3 origin, Vector3 direction) Ray(Camera camera, Vector2 pointer, Vector2 screen)
     {
-        var t = camera.transform;
-        float tanY = MathF.Tan(camera.fieldOfView * MathF.PI / 360f);
+        var t = camera.Transform;
+        float tanY = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
         float tanX = tanY * screen.X / MathF.Max(screen.Y, 1f);
         float nx = 2f * pointer.X / MathF.Max(screen.X, 1f) - 1f;
         float ny = 2f * pointer.Y / MathF.Max(screen.Y, 1f) - 1f;
-        var direction = Vector3.Normalize(t.forward + t.right * (nx * tanX) + t.up * (ny * tanY));
-        return (t.position, direction);
+        var direction = Vector3.Normalize(t.Forward + t.Right * (nx * tanX) + t.Up * (ny * tanY));
+        return (t.Position, direction);
     }
 
     // Slab test: the distance along the ray at which it enters the box, if it does ahead of the origin.

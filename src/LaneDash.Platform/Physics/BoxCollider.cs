@@ -6,9 +6,9 @@ namespace LaneDash.Platform;
 public sealed class BoxCollider : Collider
 {
     /// <summary>Full extent on each of the object's axes.</summary>
-    public Vector3 size = Vector3.One;
+    public Vector3 Size = Vector3.One;
 
-    public override bool isTrigger => false;
+    public override bool IsTrigger => false;
 
-    internal override Bounds BoundsAt(Vector3 position, Quaternion rotation) => Bounds.OfRotatedBox(CenterAt(position, rotation), size, rotation);
+    internal override Bounds BoundsAt(Vector3 position, Quaternion rotation) => Bounds.OfRotatedBox(CenterAt(position, rotation), Size, rotation);
 }

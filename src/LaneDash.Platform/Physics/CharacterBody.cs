@@ -15,31 +15,31 @@ public sealed class CharacterBody : Component
     private const int MaxSubSteps = 32;
     private const int ResolvePasses = 4;
 
-    public float radius = 0.5f;
+    public float Radius = 0.5f;
 
     /// <summary>Full height, both rounded ends included.</summary>
-    public float height = 2f;
+    public float Height = 2f;
 
     /// <summary>Offset of the capsule's centre from the object, in the object's own axes.</summary>
-    public Vector3 center;
+    public Vector3 Center;
 
     /// <summary>What the last <see cref="Move"/> touched.</summary>
-    public CollisionFlags collisionFlags { get; private set; }
+    public CollisionFlags CollisionFlags { get; private set; }
 
     /// <summary>True when the last move touched something below.</summary>
-    public bool isGrounded => (collisionFlags & CollisionFlags.Below) != 0;
+    public bool IsGrounded => (CollisionFlags & CollisionFlags.Below) != 0;
 
     /// <summary>Displacement made through <see cref="Move"/> since the last contact stage; contacts are swept along it.</summary>
-    internal Vector3 travel;
+    internal Vector3 Travel;
 
     /// <summary>Moves by <paramref name="delta"/>, pushed out of solid boxes on the way; returns (and keeps) what it touched.</summary>
     public CollisionFlags Move(Vector3 delta)
     {
         var physics = World.Physics;
-        Vector3 start = transform.position;
+        Vector3 start = Transform.Position;
         var candidates = physics.GatherSolids(this, SweptBounds(start, delta));
 
-        float stepLength = radius * 0.5f;
+        float stepLength = Radius * 0.5f;
         int steps = Math.Clamp((int)MathF.Ceiling(delta.Length() / stepLength), 1, MaxSubSteps);
         Vector3 step = delta / steps;
         var flags = CollisionFlags.None;
@@ -50,24 +50,24 @@ public sealed class CharacterBody : Component
             flags |= PushOut(ref pos, candidates);
         }
 
-        transform.position = pos;
-        travel += pos - start;
-        collisionFlags = flags;
+        Transform.Position = pos;
+        Travel += pos - start;
+        CollisionFlags = flags;
         return flags;
     }
 
     private Bounds SweptBounds(Vector3 from, Vector3 delta)
     {
         var (a, b) = Segment(from);
-        var here = new Bounds(Vector3.Min(a, b), Vector3.Max(a, b)).Expanded(radius);
+        var here = new Bounds(Vector3.Min(a, b), Vector3.Max(a, b)).Expanded(Radius);
         return here.Union(here.Translated(delta)).Expanded(0.01f);
     }
 
     private (Vector3 a, Vector3 b) Segment(Vector3 position)
     {
-        var rotation = transform.rotation;
-        Vector3 mid = position + Vector3.Transform(center, rotation);
-        float half = MathF.Max(0f, height * 0.5f - radius);
+        var rotation = Transform.Rotation;
+        Vector3 mid = position + Vector3.Transform(Center, rotation);
+        float half = MathF.Max(0f, Height * 0.5f - Radius);
         Vector3 axis = Vector3.Transform(new Vector3(0f, half, 0f), rotation);
         return (mid - axis, mid + axis);
     }
@@ -85,14 +85,14 @@ public sealed class CharacterBody : Component
                 Geometry.ClosestSegmentBox(a, b, box, out var onSegment, out var onBox);
                 Vector3 away = onSegment - onBox;
                 float distance = away.Length();
-                if (distance >= radius)
+                if (distance >= Radius)
                     continue;
                 Vector3 normal;
                 float depth;
                 if (distance > 1e-5f)
                 {
                     normal = away / distance;
-                    depth = radius - distance;
+                    depth = Radius - distance;
                 }
                 else
                 {
@@ -111,8 +111,8 @@ public sealed class CharacterBody : Component
     // The capsule's axis is inside the box: leave along the axis that needs the shortest push.
     private (Vector3 normal, float depth) ShallowestExit(Vector3 a, Vector3 b, in Bounds box)
     {
-        Vector3 capMin = Vector3.Min(a, b) - new Vector3(radius);
-        Vector3 capMax = Vector3.Max(a, b) + new Vector3(radius);
+        Vector3 capMin = Vector3.Min(a, b) - new Vector3(Radius);
+        Vector3 capMax = Vector3.Max(a, b) + new Vector3(Radius);
         Vector3 capMid = (capMin + capMax) * 0.5f;
         Vector3 boxMid = (box.Min + box.Max) * 0.5f;
         Vector3 normal = Vector3.UnitY;

@@ -15,16 +15,16 @@ namespace LaneDash.Platform;
 public abstract class Collider : Component
 {
     /// <summary>Offset of the volume's centre from the object, in the object's own axes.</summary>
-    public Vector3 center;
+    public Vector3 Center;
 
-    public abstract bool isTrigger { get; }
+    public abstract bool IsTrigger { get; }
 
     /// <summary>The body this collider moves with, or null when it stands.</summary>
-    internal CharacterBody? body { get; private set; }
+    internal CharacterBody? Body { get; private set; }
 
     internal Bounds WorldBounds()
     {
-        WorldPose.Of(transform, out var position, out var rotation);
+        WorldPose.Of(Transform, out var position, out var rotation);
         return BoundsAt(position, rotation);
     }
 
@@ -33,7 +33,7 @@ public abstract class Collider : Component
 
     /// <summary>The volume's centre when its object stands at this pose.</summary>
     private protected Vector3 CenterAt(Vector3 position, Quaternion rotation) =>
-        position + (rotation == Quaternion.Identity ? center : Vector3.Transform(center, rotation));
+        position + (rotation == Quaternion.Identity ? Center : Vector3.Transform(Center, rotation));
 
     /// <summary>The sphere this volume is, if it is one: contact tests are exact for spheres.</summary>
     internal virtual bool TryGetSphere(out Vector3 sphereCenter, out float sphereRadius)
@@ -45,7 +45,7 @@ public abstract class Collider : Component
 
     protected override void OnEnabled()
     {
-        body = FindBody();
+        Body = FindBody();
         World.Physics.Register(this);
     }
 
@@ -53,9 +53,9 @@ public abstract class Collider : Component
 
     private CharacterBody? FindBody()
     {
-        for (var t = transform; t is not null; t = t.parent)
+        for (var t = Transform; t is not null; t = t.Parent)
         {
-            var found = t.sceneObject.GetComponent<CharacterBody>();
+            var found = t.SceneObject.GetComponent<CharacterBody>();
             if (found is not null)
                 return found;
         }

@@ -26,11 +26,11 @@ internal sealed class PhysicsWorld
     public PhysicsWorld() => involvesLeaving = pair => pair.Moving == leaving || pair.Standing == leaving;
 
     /// <summary>Pairs overlapping at the last contact stage.</summary>
-    public int touchingCount => touching.Count;
+    public int TouchingCount => touching.Count;
 
     public void Register(Collider collider)
     {
-        (collider.body is null ? standing : moving).Add(collider);
+        (collider.Body is null ? standing : moving).Add(collider);
         if (collider is BoxCollider solid)
             solids.Add(solid);
     }
@@ -38,7 +38,7 @@ internal sealed class PhysicsWorld
     /// <summary>A collider switched off or destroyed drops out with its contacts; switched on again, it enters anew.</summary>
     public void Unregister(Collider collider)
     {
-        RemoveByIdentity(collider.body is null ? standing : moving, collider);
+        RemoveByIdentity(collider.Body is null ? standing : moving, collider);
         if (collider is BoxCollider solid)
             RemoveByIdentity(solids, solid);
         leaving = collider;
@@ -65,7 +65,7 @@ internal sealed class PhysicsWorld
         solidScratch.Clear();
         foreach (var solid in solids)
         {
-            if (solid.body == body)
+            if (solid.Body == body)
                 continue;
             var bounds = solid.WorldBounds();
             if (bounds.Overlaps(near))
@@ -83,8 +83,8 @@ internal sealed class PhysicsWorld
             var pair = entered[i];
             if (!pair.Moving.IsLive || !pair.Standing.IsLive)
                 continue;
-            Notify(pair.Moving.sceneObject, pair.Standing);
-            Notify(pair.Standing.sceneObject, pair.Moving);
+            Notify(pair.Moving.SceneObject, pair.Standing);
+            Notify(pair.Standing.SceneObject, pair.Moving);
         }
         entered.Clear();
     }
@@ -115,7 +115,7 @@ internal sealed class PhysicsWorld
                 for (int i = 0; i < moving.Count; i++)
                 {
                     var mover = moving[i];
-                    if (!mover.isTrigger && !still.isTrigger)
+                    if (!mover.IsTrigger && !still.IsTrigger)
                         continue;
                     if (!stillBounds.Overlaps(movingBounds[i]) || !ShapesMeet(mover, movingBounds[i], still, stillBounds))
                         continue;
@@ -128,7 +128,7 @@ internal sealed class PhysicsWorld
         }
         (touching, touchingNext) = (touchingNext, touching);
         foreach (var mover in moving)
-            mover.body!.travel = Vector3.Zero;
+            mover.Body!.Travel = Vector3.Zero;
     }
 
     // Each moving collider's bounds, swept back along the path its body moved since the last stage,
@@ -141,7 +141,7 @@ internal sealed class PhysicsWorld
         for (int i = 0; i < moving.Count; i++)
         {
             var bounds = moving[i].WorldBounds();
-            Vector3 travel = moving[i].body!.travel;
+            Vector3 travel = moving[i].Body!.Travel;
             if (travel != Vector3.Zero)
                 bounds = bounds.Union(bounds.Translated(-travel));
             movingBounds[i] = bounds;
@@ -156,7 +156,7 @@ internal sealed class PhysicsWorld
         bool stillIsSphere = still.TryGetSphere(out var stillCenter, out float stillRadius);
         if (moverIsSphere)
         {
-            Vector3 from = moverCenter - mover.body!.travel;
+            Vector3 from = moverCenter - mover.Body!.Travel;
             if (stillIsSphere)
             {
                 var nearest = Geometry.ClosestPointOnSegment(from, moverCenter, stillCenter);

@@ -10,19 +10,19 @@ internal static class WorldPose
 {
     public static void Of(Transform transform, out Vector3 position, out Quaternion rotation)
     {
-        Vector3 p = transform.localPosition;
-        Quaternion q = transform.localRotation;
+        Vector3 p = transform.LocalPosition;
+        Quaternion q = transform.LocalRotation;
         bool turned = q != Quaternion.Identity;
-        for (var parent = transform.parent; parent is not null; parent = parent.parent)
+        for (var parent = transform.Parent; parent is not null; parent = parent.Parent)
         {
-            var r = parent.localRotation;
+            var r = parent.LocalRotation;
             if (r != Quaternion.Identity)
             {
                 p = Vector3.Transform(p, r);
                 q = turned ? r * q : r;
                 turned = true;
             }
-            p += parent.localPosition;
+            p += parent.LocalPosition;
         }
         position = p;
         rotation = turned ? Quaternion.Normalize(q) : Quaternion.Identity;

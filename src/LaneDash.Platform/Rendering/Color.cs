@@ -1,7 +1,7 @@
 namespace LaneDash.Platform;
 
 /// <summary>A colour with float channels in [0, 1].</summary>
-public readonly record struct Color(float r, float g, float b, float a = 1f)
+public readonly record struct Color(float R, float G, float B, float A = 1f)
 {
     public static readonly Color White = new(1f, 1f, 1f);
     public static readonly Color Black = new(0f, 0f, 0f);

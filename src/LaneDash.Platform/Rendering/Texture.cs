@@ -7,20 +7,20 @@ public sealed class Texture
     {
         if (width <= 0 || height <= 0 || rgba.Length != width * height * 4)
             throw new ArgumentException($"Texture '{name}': {rgba.Length} bytes do not make {width}×{height} RGBA pixels.", nameof(rgba));
-        this.name = name;
-        this.width = width;
-        this.height = height;
+        this.Name = name;
+        this.Width = width;
+        this.Height = height;
         pixels = rgba;
     }
 
-    public string name { get; }
+    public string Name { get; }
 
-    public int width { get; }
+    public int Width { get; }
 
-    public int height { get; }
+    public int Height { get; }
 
     /// <summary>Four bytes a pixel (red, green, blue, alpha), row by row from the top.</summary>
-    public ReadOnlySpan<byte> rgba => pixels;
+    public ReadOnlySpan<byte> Rgba => pixels;
 
     private readonly byte[] pixels;
 
@@ -34,10 +34,10 @@ public sealed class Texture
             {
                 var c = pixel(x, y);
                 int i = (y * width + x) * 4;
-                bytes[i] = ToByte(c.r);
-                bytes[i + 1] = ToByte(c.g);
-                bytes[i + 2] = ToByte(c.b);
-                bytes[i + 3] = ToByte(c.a);
+                bytes[i] = ToByte(c.R);
+                bytes[i + 1] = ToByte(c.G);
+                bytes[i + 2] = ToByte(c.B);
+                bytes[i + 3] = ToByte(c.A);
             }
         }
         return new Texture(name, width, height, bytes);

@@ -27,7 +27,7 @@ internal sealed class DelayedCallRunner(FrameClock clock)
         entry.Owner = owner;
         entry.Name = name;
         entry.Action = action;
-        entry.DueAt = clock.time + Math.Max(0f, delay);
+        entry.DueAt = clock.Time + Math.Max(0f, delay);
         entry.Repeat = repeat;
         entry.Alive = true;
         entries.Add(entry);

@@ -12,5 +12,5 @@ public readonly struct RoutineHandle
     internal RoutineRunner.Entry? Entry { get; }
     internal int Generation { get; }
 
-    public bool isRunning => Entry is not null && Entry.Generation == Generation && Entry.Alive;
+    public bool IsRunning => Entry is not null && Entry.Generation == Generation && Entry.Alive;
 }

@@ -36,8 +36,8 @@ internal sealed class RoutineRunner(FrameClock clock)
 
     public RoutineHandle Start(Component owner, string? name, IEnumerator<Wait> body)
     {
-        if (owner.Destroyed || !owner.sceneObject.activeInHierarchy)
-            throw new InvalidOperationException($"Cannot start routine '{name ?? "(unnamed)"}' on '{owner.name}': its object is not active.");
+        if (owner.Destroyed || !owner.SceneObject.ActiveInHierarchy)
+            throw new InvalidOperationException($"Cannot start routine '{name ?? "(unnamed)"}' on '{owner.Name}': its object is not active.");
         var entry = pool.Count > 0 ? pool.Pop() : new Entry();
         entry.Owner = owner;
         entry.Name = name;
@@ -58,7 +58,7 @@ internal sealed class RoutineRunner(FrameClock clock)
         for (int i = 0; i < active.Count; i++)
         {
             var entry = active[i];
-            if (entry.Alive && entry.LastStepFrame != clock.frameCount && IsDue(entry))
+            if (entry.Alive && entry.LastStepFrame != clock.FrameCount && IsDue(entry))
                 Step(entry);
         }
         stepping = false;
@@ -67,7 +67,7 @@ internal sealed class RoutineRunner(FrameClock clock)
 
     public void Stop(RoutineHandle handle)
     {
-        if (handle.isRunning)
+        if (handle.IsRunning)
             End(handle.Entry!);
         CompactUnlessStepping();
     }
@@ -111,7 +111,7 @@ internal sealed class RoutineRunner(FrameClock clock)
 
     private void Step(Entry entry)
     {
-        entry.LastStepFrame = clock.frameCount;
+        entry.LastStepFrame = clock.FrameCount;
         bool more;
         entry.Executing++;
         try
@@ -136,7 +136,7 @@ internal sealed class RoutineRunner(FrameClock clock)
         }
         var wait = entry.Body.Current;
         entry.WaitKind = wait.WaitKind;
-        entry.ResumeAt = clock.time + wait.Duration;
+        entry.ResumeAt = clock.Time + wait.Duration;
         entry.Condition = wait.Condition;
     }
 

@@ -6,7 +6,7 @@ using System.Reflection;
 namespace LaneDash.Platform;
 
 /// <summary>
-/// Keeps destroyed clones of templates marked <see cref="SceneObject.reuseClones"/> and hands them
+/// Keeps destroyed clones of templates marked <see cref="SceneObject.ReuseClones"/> and hands them
 /// out again, so short-lived clones (effects) cost no garbage. A clone is taken back only while its
 /// tree is as it was cloned; it comes back as a fresh clone would: the names, tags, active flags
 /// and local poses of its tree and every component field are restored from a snapshot taken when
@@ -25,7 +25,7 @@ internal sealed class CloneReuse
         int[] componentCounts, Component[] components, Component[] snapshots, Action<Component, Component>[] copiers)
     {
         public readonly SceneObject Template = template;
-        public readonly string RootName = objects[0].name;
+        public readonly string RootName = objects[0].Name;
         public readonly SceneObject[] Objects = objects;
         public readonly SceneObject[] Sources = sources;
         public readonly int[] Parents = parents;
@@ -42,16 +42,16 @@ internal sealed class CloneReuse
             for (int i = 0; i < Objects.Length; i++)
             {
                 var obj = Objects[i];
-                if (obj.isDestroyed || obj.componentCount != ComponentCounts[i] || obj.transform.childCount != Sources[i].transform.childCount)
+                if (obj.IsDestroyed || obj.ComponentCount != ComponentCounts[i] || obj.Transform.ChildCount != Sources[i].Transform.ChildCount)
                     return false;
-                if (i > 0 && obj.transform.parent != Objects[Parents[i]].transform)
+                if (i > 0 && obj.Transform.Parent != Objects[Parents[i]].Transform)
                     return false;
             }
             return true;
         }
     }
 
-    public bool isEmpty => byRoot.Count == 0;
+    public bool IsEmpty => byRoot.Count == 0;
 
     /// <summary>Records a fresh clone of a reusable template, after its references were remapped and before its hooks run.</summary>
     public void Track(SceneObject template, SceneObject clone)
@@ -65,8 +65,8 @@ internal sealed class CloneReuse
         var components = new List<Component>();
         for (int i = 0; i < objects.Count; i++)
         {
-            counts[i] = objects[i].componentCount;
-            for (int c = 0; c < objects[i].componentCount; c++)
+            counts[i] = objects[i].ComponentCount;
+            for (int c = 0; c < objects[i].ComponentCount; c++)
                 components.Add(objects[i].GetComponentAt(c));
         }
         var snapshots = new Component[components.Count];
@@ -85,14 +85,14 @@ internal sealed class CloneReuse
         objects.Add(copy);
         sources.Add(source);
         parents.Add(parent);
-        for (int i = 0; i < source.transform.childCount; i++)
-            Walk(source.transform.GetChild(i).sceneObject, copy.transform.GetChild(i).sceneObject, index, objects, sources, parents);
+        for (int i = 0; i < source.Transform.ChildCount; i++)
+            Walk(source.Transform.GetChild(i).SceneObject, copy.Transform.GetChild(i).SceneObject, index, objects, sources, parents);
     }
 
     /// <summary>The record of a clone that can go back to its template's free list instead of being destroyed.</summary>
     public bool TryRetire(SceneObject root, out Record record)
     {
-        if (byRoot.TryGetValue(root, out record!) && !root.isDestroyed && record.IsIntact())
+        if (byRoot.TryGetValue(root, out record!) && !root.IsDestroyed && record.IsIntact())
             return true;
         record = null!;
         return false;
@@ -130,19 +130,19 @@ internal sealed class CloneReuse
             {
                 var obj = record.Objects[i];
                 var source = record.Sources[i];
-                obj.name = i == 0 ? record.RootName : source.name;
-                obj.tag = source.tag;
-                obj.SetActive(source.activeSelf); // no hooks yet: the object still counts as destroyed
-                obj.transform.localPosition = source.transform.localPosition;
-                obj.transform.localRotation = source.transform.localRotation;
-                obj.isDestroyed = false;
+                obj.Name = i == 0 ? record.RootName : source.Name;
+                obj.Tag = source.Tag;
+                obj.SetActive(source.ActiveSelf); // no hooks yet: the object still counts as destroyed
+                obj.Transform.LocalPosition = source.Transform.LocalPosition;
+                obj.Transform.LocalRotation = source.Transform.LocalRotation;
+                obj.IsDestroyed = false;
                 world.Readmit(obj);
                 for (int c = 0; c < record.ComponentCounts[i]; c++, next++)
                 {
                     var component = record.Components[next];
                     var snapshot = record.Snapshots[next];
                     record.Copiers[next](component, snapshot);
-                    component.enabled = snapshot.enabled;
+                    component.Enabled = snapshot.Enabled;
                     component.Created = false;
                     component.Started = false;
                     component.Destroyed = false;
@@ -151,9 +151,9 @@ internal sealed class CloneReuse
             }
             var root = record.Root;
             if (parent is not null)
-                root.transform.SetParent(parent, worldPositionStays: false);
-            root.transform.position = position;
-            root.transform.rotation = rotation;
+                root.Transform.SetParent(parent, worldPositionStays: false);
+            root.Transform.Position = position;
+            root.Transform.Rotation = rotation;
             return root;
         }
         finally

@@ -22,11 +22,11 @@ public abstract class Component
     private bool isEnabled = true;
 
     // Set by SceneObject.AddComponent before any hook can run.
-    public SceneObject sceneObject { get; internal set; } = null!;
+    public SceneObject SceneObject { get; internal set; } = null!;
 
-    public Transform transform => sceneObject.transform;
+    public Transform Transform => SceneObject.Transform;
 
-    public World World => sceneObject.World;
+    public World World => SceneObject.World;
 
     public FrameClock Time => World.Clock;
 
@@ -36,12 +36,12 @@ public abstract class Component
 
     public IAdsService Ads => World.Ads;
 
-    public string tag => sceneObject.tag;
+    public string Tag => SceneObject.Tag;
 
-    public string name => sceneObject.name;
+    public string Name => SceneObject.Name;
 
     /// <summary>An enabled component on an inactive object gets no calls; see the class summary.</summary>
-    public bool enabled
+    public bool Enabled
     {
         get => isEnabled;
         set
@@ -50,7 +50,7 @@ public abstract class Component
                 return;
             bool wasLive = IsLive;
             isEnabled = value;
-            sceneObject.World.OnComponentLivenessChanged(this, wasLive);
+            SceneObject.World.OnComponentLivenessChanged(this, wasLive);
         }
     }
 
@@ -67,7 +67,7 @@ public abstract class Component
     internal bool Created { get; set; }
     internal bool Started { get; set; }
     internal bool Destroyed { get; set; }
-    internal bool IsLive => isEnabled && Created && !Destroyed && sceneObject.activeInHierarchy;
+    internal bool IsLive => isEnabled && Created && !Destroyed && SceneObject.ActiveInHierarchy;
 
     protected virtual void OnCreated() { }
     protected virtual void OnEnabled() { }
@@ -96,9 +96,9 @@ public abstract class Component
     /// <summary>Makes this component its world's <see cref="Shared{T}.Instance"/> until it is destroyed.</summary>
     protected void Share<T>() where T : Component => World.Share(this as T ?? throw new InvalidOperationException($"{GetType().Name} is not a {typeof(T).Name}"));
 
-    public T? GetComponent<T>() where T : class => sceneObject.GetComponent<T>();
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 
-    public T? GetComponentInChildren<T>() where T : class => sceneObject.GetComponentInChildren<T>();
+    public T? GetComponentInChildren<T>() where T : class => SceneObject.GetComponentInChildren<T>();
 
     // Routines ---------------------------------------------------------------
 
@@ -149,5 +149,5 @@ public abstract class Component
 
     public void Destroy(SceneObject target, float delaySeconds = 0f) => World.Destroy(target, delaySeconds);
 
-    public void DontDestroyOnLoad(SceneObject target) => target.survivesSceneLoad = true;
+    public void DontDestroyOnLoad(SceneObject target) => target.SurvivesSceneLoad = true;
 }

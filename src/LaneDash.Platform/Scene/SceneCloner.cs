@@ -21,17 +21,17 @@ internal static class SceneCloner
         {
             var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
             var root = CopyTree(world, original, null, map);
-            root.name = original.name + "(Clone)";
+            root.Name = original.Name + "(Clone)";
             if (parent is not null)
-                root.transform.SetParent(parent, worldPositionStays: false);
-            root.transform.position = position;
-            root.transform.rotation = rotation;
+                root.Transform.SetParent(parent, worldPositionStays: false);
+            root.Transform.Position = position;
+            root.Transform.Rotation = rotation;
             foreach (var pair in map)
             {
                 if (pair.Value is Component copy)
                     RemapFields(copy, map);
             }
-            if (original.reuseClones)
+            if (original.ReuseClones)
                 world.Reuse.Track(original, root);
             return root;
         }
@@ -43,15 +43,15 @@ internal static class SceneCloner
 
     private static SceneObject CopyTree(World world, SceneObject source, SceneObject? parent, Dictionary<object, object> map)
     {
-        var copy = world.CreateObject(source.name);
-        copy.tag = source.tag;
-        copy.SetActive(source.activeSelf);
+        var copy = world.CreateObject(source.Name);
+        copy.Tag = source.Tag;
+        copy.SetActive(source.ActiveSelf);
         if (parent is not null)
-            copy.transform.SetParent(parent.transform, worldPositionStays: false);
-        copy.transform.localPosition = source.transform.localPosition;
-        copy.transform.localRotation = source.transform.localRotation;
+            copy.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        copy.Transform.LocalPosition = source.Transform.LocalPosition;
+        copy.Transform.LocalRotation = source.Transform.LocalRotation;
         map[source] = copy;
-        map[source.transform] = copy.transform;
+        map[source.Transform] = copy.Transform;
 
         foreach (var component in source.Components)
         {
@@ -61,8 +61,8 @@ internal static class SceneCloner
             map[component] = clone;
             copy.Attach(clone);
         }
-        foreach (var child in source.transform.Children)
-            CopyTree(world, child.sceneObject, copy, map);
+        foreach (var child in source.Transform.Children)
+            CopyTree(world, child.SceneObject, copy, map);
         return copy;
     }
 

@@ -16,41 +16,41 @@ public sealed class SceneObject
     /// <summary>Creates a template: a stored scene object that is cloned at run time.</summary>
     public SceneObject(string name)
     {
-        this.name = name;
-        transform = new Transform(this);
+        this.Name = name;
+        Transform = new Transform(this);
     }
 
     internal SceneObject(World world, string name) : this(name) => this.world = world;
 
-    public string name { get; set; }
+    public string Name { get; set; }
 
-    public string tag { get; set; } = Untagged;
+    public string Tag { get; set; } = Untagged;
 
-    public Transform transform { get; }
+    public Transform Transform { get; }
 
-    public bool isTemplate => world is null;
+    public bool IsTemplate => world is null;
 
-    public bool isDestroyed { get; internal set; }
+    public bool IsDestroyed { get; internal set; }
 
     /// <summary>Kept when another scene loads (only for objects at the scene root).</summary>
-    public bool survivesSceneLoad { get; set; }
+    public bool SurvivesSceneLoad { get; set; }
 
     /// <summary>
     /// On a template of short-lived clones (effects): destroyed clones are kept and handed out again
     /// by <see cref="World.Instantiate"/>, reset to a fresh clone's state, so they churn no garbage.
     /// Hold no reference to such a clone once it is destroyed.
     /// </summary>
-    public bool reuseClones { get; set; }
+    public bool ReuseClones { get; set; }
 
-    public World World => world ?? throw new InvalidOperationException($"'{name}' is a template; clone it into a world first.");
+    public World World => world ?? throw new InvalidOperationException($"'{Name}' is a template; clone it into a world first.");
 
     internal World? WorldOrNull => world;
 
-    public bool activeSelf => activeSelfFlag;
+    public bool ActiveSelf => activeSelfFlag;
 
-    public bool activeInHierarchy => activeSelfFlag && (transform.parent?.sceneObject.activeInHierarchy ?? true);
+    public bool ActiveInHierarchy => activeSelfFlag && (Transform.Parent?.SceneObject.ActiveInHierarchy ?? true);
 
-    public int componentCount => components.Count;
+    public int ComponentCount => components.Count;
 
     public Component GetComponentAt(int index) => components[index];
 
@@ -58,7 +58,7 @@ public sealed class SceneObject
     {
         if (activeSelfFlag == value)
             return;
-        bool wasActive = activeInHierarchy;
+        bool wasActive = ActiveInHierarchy;
         activeSelfFlag = value;
         OnHierarchyActivityMaybeChanged(wasActive);
     }
@@ -73,9 +73,9 @@ public sealed class SceneObject
 
     internal void Attach(Component component)
     {
-        if (isDestroyed)
-            throw new InvalidOperationException($"'{name}' has been destroyed.");
-        component.sceneObject = this;
+        if (IsDestroyed)
+            throw new InvalidOperationException($"'{Name}' has been destroyed.");
+        component.SceneObject = this;
         components.Add(component);
         world?.OnComponentAdded(component);
     }
@@ -96,9 +96,9 @@ public sealed class SceneObject
         var own = GetComponent<T>();
         if (own is not null)
             return own;
-        foreach (var child in transform.Children)
+        foreach (var child in Transform.Children)
         {
-            var found = child.sceneObject.GetComponentInChildren<T>();
+            var found = child.SceneObject.GetComponentInChildren<T>();
             if (found is not null)
                 return found;
         }
@@ -109,7 +109,7 @@ public sealed class SceneObject
     public SceneObject AddChild(string childName)
     {
         var child = world is null ? new SceneObject(childName) : world.CreateObject(childName);
-        child.transform.SetParent(transform, worldPositionStays: false);
+        child.Transform.SetParent(Transform, worldPositionStays: false);
         return child;
     }
 
@@ -117,11 +117,11 @@ public sealed class SceneObject
 
     internal void OnHierarchyActivityMaybeChanged(bool wasActive)
     {
-        if (world is null || isDestroyed)
+        if (world is null || IsDestroyed)
             return;
-        if (wasActive != activeInHierarchy)
+        if (wasActive != ActiveInHierarchy)
             world.OnHierarchyActivityChanged(this, wasActive);
     }
 
-    public override string ToString() => name;
+    public override string ToString() => Name;
 }

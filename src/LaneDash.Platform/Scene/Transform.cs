@@ -12,73 +12,73 @@ public sealed class Transform
     private Vector3 localPos;
     private Quaternion localRot = Quaternion.Identity;
 
-    internal Transform(SceneObject owner) => sceneObject = owner;
+    internal Transform(SceneObject owner) => SceneObject = owner;
 
-    public SceneObject sceneObject { get; }
+    public SceneObject SceneObject { get; }
 
-    public Transform? parent { get; private set; }
+    public Transform? Parent { get; private set; }
 
-    public int childCount => children.Count;
+    public int ChildCount => children.Count;
 
     public Transform GetChild(int index) => children[index];
 
-    public Vector3 localPosition
+    public Vector3 LocalPosition
     {
         get => localPos;
         set => localPos = value;
     }
 
-    public Quaternion localRotation
+    public Quaternion LocalRotation
     {
         get => localRot;
         set => localRot = Quaternion.Normalize(value);
     }
 
-    public Vector3 position
+    public Vector3 Position
     {
         get
         {
             WorldPose.Of(this, out var p, out _);
             return p;
         }
-        set => localPos = parent is null ? value : Vector3.Transform(value - parent.position, Quaternion.Inverse(parent.rotation));
+        set => localPos = Parent is null ? value : Vector3.Transform(value - Parent.Position, Quaternion.Inverse(Parent.Rotation));
     }
 
-    public Quaternion rotation
+    public Quaternion Rotation
     {
         get
         {
             WorldPose.Of(this, out _, out var q);
             return q;
         }
-        set => localRotation = parent is null ? value : Quaternion.Inverse(parent.rotation) * value;
+        set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
     /// <summary>World rotation as Euler angles in degrees (x pitch, y yaw, z roll), each in [0, 360).</summary>
-    public Vector3 eulerAngles
+    public Vector3 EulerAngles
     {
-        get => GameMath.ToEuler(rotation);
-        set => rotation = GameMath.FromEuler(value);
+        get => GameMath.ToEuler(Rotation);
+        set => Rotation = GameMath.FromEuler(value);
     }
 
-    public Vector3 localEulerAngles
+    public Vector3 LocalEulerAngles
     {
         get => GameMath.ToEuler(localRot);
-        set => localRotation = GameMath.FromEuler(value);
+        set => LocalRotation = GameMath.FromEuler(value);
     }
 
     /// <summary>The object's own +z in world space.</summary>
-    public Vector3 forward => Vector3.Transform(Vector3.UnitZ, rotation);
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
-    public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
-    public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
     /// <summary>Turns the object about its own axes by Euler angles in degrees.</summary>
-    public void Rotate(Vector3 eulerDegrees) => localRotation = localRot * GameMath.FromEuler(eulerDegrees);
+    public void Rotate(Vector3 eulerDegrees) => LocalRotation = localRot * GameMath.FromEuler(eulerDegrees);
 
     /// <summary>Moves the object along its own axes.</summary>
-    public void Translate(Vector3 localDelta) => position += Vector3.Transform(localDelta, rotation);
+    public void Translate(Vector3 localDelta) => Position += Vector3.Transform(localDelta, Rotation);
 
     /// <summary>
     /// Re-parents the object (null for the scene root). With <paramref name="worldPositionStays"/> the
@@ -86,28 +86,28 @@ public sealed class Transform
     /// </summary>
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
-        if (newParent == parent)
+        if (newParent == Parent)
             return;
-        for (var p = newParent; p is not null; p = p.parent)
+        for (var p = newParent; p is not null; p = p.Parent)
         {
             if (p == this)
-                throw new InvalidOperationException($"'{sceneObject.name}' cannot become a child of its own descendant.");
+                throw new InvalidOperationException($"'{SceneObject.Name}' cannot become a child of its own descendant.");
         }
-        if (newParent is not null && newParent.sceneObject.WorldOrNull != sceneObject.WorldOrNull)
+        if (newParent is not null && newParent.SceneObject.WorldOrNull != SceneObject.WorldOrNull)
             throw new InvalidOperationException("A scene object and its parent must belong to the same world (or both be templates).");
 
-        Vector3 worldPos = position;
-        Quaternion worldRot = rotation;
-        bool wasActive = sceneObject.activeInHierarchy;
-        parent?.children.Remove(this);
-        parent = newParent;
+        Vector3 worldPos = Position;
+        Quaternion worldRot = Rotation;
+        bool wasActive = SceneObject.ActiveInHierarchy;
+        Parent?.children.Remove(this);
+        Parent = newParent;
         newParent?.children.Add(this);
         if (worldPositionStays)
         {
-            position = worldPos;
-            rotation = worldRot;
+            Position = worldPos;
+            Rotation = worldRot;
         }
-        sceneObject.OnHierarchyActivityMaybeChanged(wasActive);
+        SceneObject.OnHierarchyActivityMaybeChanged(wasActive);
     }
 
     /// <summary>Finds a direct or deeper child by name, depth first.</summary>
@@ -115,7 +115,7 @@ public sealed class Transform
     {
         foreach (var child in children)
         {
-            if (child.sceneObject.name == name)
+            if (child.SceneObject.Name == name)
                 return child;
             var deeper = child.Find(name);
             if (deeper is not null)

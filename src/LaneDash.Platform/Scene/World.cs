@@ -81,26 +81,26 @@ public sealed class World
     }
 
     /// <summary>Frames a second the game asks the window for; 0 leaves it to the display. Headless runs ignore it.</summary>
-    public int targetFrameRate { get; set; }
+    public int TargetFrameRate { get; set; }
 
     /// <summary>Set by <see cref="Quit"/>: the host ends the application after the current frame.</summary>
-    public bool quitRequested { get; private set; }
+    public bool QuitRequested { get; private set; }
 
     /// <summary>Asks the host to close the application once this frame is done.</summary>
-    public void Quit() => quitRequested = true;
+    public void Quit() => QuitRequested = true;
 
-    /// <summary>The debug view of scene markers: shapes marked <see cref="ShapeRenderer.markerOnly"/> are drawn only while it is on.</summary>
-    public bool showMarkers { get; set; }
+    /// <summary>The debug view of scene markers: shapes marked <see cref="ShapeRenderer.MarkerOnly"/> are drawn only while it is on.</summary>
+    public bool ShowMarkers { get; set; }
 
     /// <summary>How many scenes have been loaded so far, the first one included.</summary>
-    public int sceneLoadCount { get; private set; }
+    public int SceneLoadCount { get; private set; }
 
     public PreferenceStore Prefs => prefs ?? throw new InvalidOperationException("This world was created without a save store.");
 
     /// <summary>False for a world made without a save store (engine and fixture tests): it has nothing saved to read.</summary>
-    public bool hasPrefs => prefs is not null;
+    public bool HasPrefs => prefs is not null;
 
-    public string activeScene { get; private set; } = "";
+    public string ActiveScene { get; private set; } = "";
 
     internal RoutineRunner Routines { get; }
 
@@ -115,7 +115,7 @@ public sealed class World
     /// may then run several frames back to back at its nominal frame time before presenting one, so
     /// game time and the work spread over frames pass quickly. The headless host runs as it always does.
     /// </summary>
-    public bool fastForward { get; set; }
+    public bool FastForward { get; set; }
 
     /// <summary>Runs at the input stage of each frame, after the clock advanced; hosts apply queued input here.</summary>
     public event Action? InputStage;
@@ -126,7 +126,7 @@ public sealed class World
     /// <summary>Live cameras in the order they were enabled; the first is the main camera.</summary>
     public IReadOnlyList<Camera> Cameras => cameras;
 
-    public Camera? mainCamera => cameras.Count > 0 ? cameras[0] : null;
+    public Camera? MainCamera => cameras.Count > 0 ? cameras[0] : null;
 
     public IReadOnlyList<ShapeRenderer> Renderers => renderers;
 
@@ -209,11 +209,11 @@ public sealed class World
     /// <summary>
     /// Clones a template (or a live object) with its whole tree: component field values are copied and
     /// references into the tree point at the copies. The clone's root is named "name(Clone)". For a
-    /// template marked <see cref="SceneObject.reuseClones"/> a destroyed clone is handed out again when there is one.
+    /// template marked <see cref="SceneObject.ReuseClones"/> a destroyed clone is handed out again when there is one.
     /// </summary>
     public SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
-        if (original.reuseClones && Reuse.TryTake(original, out var record))
+        if (original.ReuseClones && Reuse.TryTake(original, out var record))
             return CloneReuse.Revive(this, record, position, rotation, parent);
         return SceneCloner.Clone(this, original, position, rotation, parent);
     }
@@ -221,10 +221,10 @@ public sealed class World
     /// <summary>Destroys an object and its children at the end of the frame, or once <paramref name="delaySeconds"/> have passed.</summary>
     public void Destroy(SceneObject target, float delaySeconds = 0f)
     {
-        if (target.isTemplate)
-            throw new InvalidOperationException($"'{target.name}' is a template and cannot be destroyed from a world.");
+        if (target.IsTemplate)
+            throw new InvalidOperationException($"'{target.Name}' is a template and cannot be destroyed from a world.");
         if (delaySeconds > 0f)
-            delayedDestroys.Add((target, Clock.time + delaySeconds));
+            delayedDestroys.Add((target, Clock.Time + delaySeconds));
         else
             destroyQueue.Add(target);
     }
@@ -233,7 +233,7 @@ public sealed class World
     {
         foreach (var obj in objects)
         {
-            if (!obj.isDestroyed && obj.tag == tag && obj.activeInHierarchy)
+            if (!obj.IsDestroyed && obj.Tag == tag && obj.ActiveInHierarchy)
                 return obj;
         }
         return null;
@@ -244,7 +244,7 @@ public sealed class World
     {
         foreach (var obj in objects)
         {
-            if (!obj.isDestroyed && obj.name == name)
+            if (!obj.IsDestroyed && obj.Name == name)
                 return obj;
         }
         return null;
@@ -282,13 +282,13 @@ public sealed class World
 
         foreach (var obj in objects)
         {
-            if (obj.transform.parent is null && !obj.survivesSceneLoad)
+            if (obj.Transform.Parent is null && !obj.SurvivesSceneLoad)
                 destroyQueue.Add(obj);
         }
         ProcessDestroys();
 
-        activeScene = sceneName;
-        sceneLoadCount++;
+        ActiveScene = sceneName;
+        SceneLoadCount++;
         building = true;
         try
         {
@@ -309,7 +309,7 @@ public sealed class World
     {
         foreach (var obj in objects)
         {
-            if (obj.transform.parent is null)
+            if (obj.Transform.Parent is null)
                 destroyQueue.Add(obj);
         }
         delayedDestroys.Clear();
@@ -396,10 +396,10 @@ public sealed class World
 
     internal void OnHierarchyActivityChanged(SceneObject root, bool wasActive)
     {
-        bool nowActive = root.activeInHierarchy;
+        bool nowActive = root.ActiveInHierarchy;
         foreach (var c in root.Components)
         {
-            if (!c.Created || c.Destroyed || !c.enabled)
+            if (!c.Created || c.Destroyed || !c.Enabled)
                 continue;
             if (nowActive)
             {
@@ -412,11 +412,11 @@ public sealed class World
                 c.RunDisabled();
             }
         }
-        foreach (var child in root.transform.Children)
+        foreach (var child in root.Transform.Children)
         {
             // Children that are off themselves do not change with their parent.
-            if (child.sceneObject.activeSelf)
-                OnHierarchyActivityChanged(child.sceneObject, wasActive);
+            if (child.SceneObject.ActiveSelf)
+                OnHierarchyActivityChanged(child.SceneObject, wasActive);
         }
     }
 
@@ -454,7 +454,7 @@ public sealed class World
         for (int i = 0; i < destroyQueue.Count; i++)
         {
             var target = destroyQueue[i];
-            if (!Reuse.isEmpty && Reuse.TryRetire(target, out var record))
+            if (!Reuse.IsEmpty && Reuse.TryRetire(target, out var record))
             {
                 DestroyTree(target, keepTree: true);
                 DropDelayedDestroys(record);
@@ -471,7 +471,7 @@ public sealed class World
             components.RemoveAll(static c => c.Destroyed);
             updaters.RemoveAll(static c => c.Destroyed);
             lateUpdaters.RemoveAll(static c => c.Destroyed);
-            objects.RemoveAll(static o => o.isDestroyed);
+            objects.RemoveAll(static o => o.IsDestroyed);
             componentsRemoved = false;
         }
         // Only now, out of the world's lists, can retired clones be handed out again.
@@ -513,12 +513,12 @@ public sealed class World
     // With keepTree the objects below the root stay attached, so the tree can be reused whole.
     private void DestroyTree(SceneObject obj, bool keepTree = false, bool isRoot = true)
     {
-        if (obj.isDestroyed)
+        if (obj.IsDestroyed)
             return;
-        if (!keepTree && !Reuse.isEmpty)
+        if (!keepTree && !Reuse.IsEmpty)
             Reuse.Forget(obj);
-        for (int i = obj.transform.childCount - 1; i >= 0; i--)
-            DestroyTree(obj.transform.GetChild(i).sceneObject, keepTree, isRoot: false);
+        for (int i = obj.Transform.ChildCount - 1; i >= 0; i--)
+            DestroyTree(obj.Transform.GetChild(i).SceneObject, keepTree, isRoot: false);
         foreach (var c in obj.Components)
         {
             if (c.IsLive)
@@ -531,8 +531,8 @@ public sealed class World
             ReleaseShared(c);
         }
         if (isRoot || !keepTree)
-            obj.transform.SetParent(null, worldPositionStays: true);
-        obj.isDestroyed = true;
+            obj.Transform.SetParent(null, worldPositionStays: true);
+        obj.IsDestroyed = true;
         componentsRemoved = true;
     }
 }

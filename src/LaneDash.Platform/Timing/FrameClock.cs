@@ -16,28 +16,28 @@ public sealed class FrameClock
     public const float MaxDeltaTime = 1f / 3f;
 
     /// <summary>Seconds the current frame advanced the game.</summary>
-    public float deltaTime { get; private set; }
+    public float DeltaTime { get; private set; }
 
-    /// <summary>An exponentially smoothed <see cref="deltaTime"/>; equal to it when frames are steady.</summary>
-    public float smoothDeltaTime { get; private set; }
+    /// <summary>An exponentially smoothed <see cref="DeltaTime"/>; equal to it when frames are steady.</summary>
+    public float SmoothDeltaTime { get; private set; }
 
     /// <summary>Game seconds since the world started, at the start of the current frame.</summary>
-    public double time { get; private set; }
+    public double Time { get; private set; }
 
     /// <summary>Number of the current frame, from 0.</summary>
-    public long frameCount { get; private set; } = -1;
+    public long FrameCount { get; private set; } = -1;
 
     internal void Advance(float dt)
     {
         if (!(dt > 0f) || float.IsInfinity(dt))
             throw new ArgumentOutOfRangeException(nameof(dt), dt, "A frame must advance time by a positive, finite amount.");
-        frameCount++;
+        FrameCount++;
         dt = MathF.Min(dt, MaxDeltaTime);
-        deltaTime = dt;
-        smoothDeltaTime = frameCount == 0 ? dt : smoothDeltaTime + (dt - smoothDeltaTime) * SmoothingWeight;
-        time += dt;
+        DeltaTime = dt;
+        SmoothDeltaTime = FrameCount == 0 ? dt : SmoothDeltaTime + (dt - SmoothDeltaTime) * SmoothingWeight;
+        Time += dt;
     }
 
     /// <summary>True once <paramref name="deadline"/> is reached; the tolerance absorbs summing float frame times.</summary>
-    internal bool Reached(double deadline) => time + 1e-7 >= deadline;
+    internal bool Reached(double deadline) => Time + 1e-7 >= deadline;
 }

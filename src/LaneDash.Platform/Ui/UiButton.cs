@@ -7,37 +7,37 @@ namespace LaneDash.Platform;
 /// </summary>
 public sealed class UiButton : UiElement
 {
-    public bool interactable = true;
+    public bool Interactable = true;
 
     /// <summary>What a click does.</summary>
-    public Action? onClick;
+    public Action? OnClick;
 
-    public string label = "";
-    public float fontSize = 34f;
-    public Color textColor = Color.White;
-    public Color normalColor = Color.FromHex(0x2F6FD6);
-    public Color hoverColor = Color.FromHex(0x4A88EE);
-    public Color pressedColor = Color.FromHex(0x1F4FA0);
-    public Color disabledColor = new(0.45f, 0.45f, 0.5f, 0.8f);
-    public float cornerRadius = 18f;
+    public string Label = "";
+    public float FontSize = 34f;
+    public Color TextColor = Color.White;
+    public Color NormalColor = Color.FromHex(0x2F6FD6);
+    public Color HoverColor = Color.FromHex(0x4A88EE);
+    public Color PressedColor = Color.FromHex(0x1F4FA0);
+    public Color DisabledColor = new(0.45f, 0.45f, 0.5f, 0.8f);
+    public float CornerRadius = 18f;
 
     /// <summary>The pointer is over the button.</summary>
-    public bool isHovered { get; internal set; }
+    public bool IsHovered { get; internal set; }
 
     /// <summary>The pointer went down on the button and is still held.</summary>
-    public bool isPressed { get; internal set; }
+    public bool IsPressed { get; internal set; }
 
-    public bool hasFocus => World.Ui.focused == this;
+    public bool HasFocus => World.Ui.Focused == this;
 
     /// <summary>The colour for the button's current state.</summary>
-    public Color currentColor => !interactable ? disabledColor : isPressed ? pressedColor : isHovered || hasFocus ? hoverColor : normalColor;
+    public Color CurrentColor => !Interactable ? DisabledColor : IsPressed ? PressedColor : IsHovered || HasFocus ? HoverColor : NormalColor;
 
     /// <summary>Clicks the button as the player would: only while they could (see <see cref="UiSystem.CanPress"/>).</summary>
     public bool Press()
     {
         if (!World.Ui.CanPress(this))
             return false;
-        onClick!();
+        OnClick!();
         return true;
     }
 }

@@ -1,17 +1,17 @@
 namespace LaneDash.Platform;
 
-/// <summary>A round progress ring inside the element's rectangle: <see cref="fillAmount"/> of it drawn clockwise from the top over its track.</summary>
+/// <summary>A round progress ring inside the element's rectangle: <see cref="FillAmount"/> of it drawn clockwise from the top over its track.</summary>
 public sealed class UiRing : UiElement
 {
-    public Color color = Color.White;
-    public Color trackColor = new(1f, 1f, 1f, 0.2f);
+    public Color Color = Color.White;
+    public Color TrackColor = new(1f, 1f, 1f, 0.2f);
 
     /// <summary>Width of the ring in reference pixels.</summary>
-    public float thickness = 10f;
+    public float Thickness = 10f;
 
     private float fill;
 
-    public float fillAmount
+    public float FillAmount
     {
         get => fill;
         set => fill = Math.Clamp(value, 0f, 1f);

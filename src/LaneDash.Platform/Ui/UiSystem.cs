@@ -7,8 +7,8 @@ namespace LaneDash.Platform;
 /// Clicks are handled at the input stage of the frame, so a button's operation runs before any
 /// component's per-frame hook of that frame. The mouse clicks a button (down and up on it); Tab
 /// moves the keyboard focus, <see cref="MoveFocus"/> moves it by direction, and Enter or the
-/// gamepad's South button presses the focused one. An image that <see cref="UiImage.blocksInput"/>
-/// keeps the buttons under it from being pressed; a <see cref="modal"/> panel takes all input.
+/// gamepad's South button presses the focused one. An image that <see cref="UiImage.BlocksInput"/>
+/// keeps the buttons under it from being pressed; a <see cref="Modal"/> panel takes all input.
 /// </summary>
 public sealed class UiSystem(InputState input)
 {
@@ -16,26 +16,26 @@ public sealed class UiSystem(InputState input)
     private readonly List<UiImage> blockers = [];
     private UiButton? pressed;
 
-    /// <summary>Live elements, lowest <see cref="UiElement.sortOrder"/> first: the order to draw them in.</summary>
+    /// <summary>Live elements, lowest <see cref="UiElement.SortOrder"/> first: the order to draw them in.</summary>
     public IReadOnlyList<UiElement> Elements => elements;
 
     /// <summary>The button that Enter presses; null until Tab or the game picks one.</summary>
-    public UiButton? focused { get; private set; }
+    public UiButton? Focused { get; private set; }
 
     /// <summary>The button under the pointer this frame, if any.</summary>
-    public UiButton? hovered { get; private set; }
+    public UiButton? Hovered { get; private set; }
 
     /// <summary>
     /// While set, only buttons under this object can be focused or pressed, and once the overlay has
     /// taken this frame's input nothing else sees it (<see cref="InputState.Suppress"/>).
     /// </summary>
-    public SceneObject? modal { get; private set; }
+    public SceneObject? Modal { get; private set; }
 
     /// <summary>Gives the keyboard focus to a button, e.g. the first choice of a panel just shown.</summary>
-    public void Focus(UiButton? button) => focused = button;
+    public void Focus(UiButton? button) => Focused = button;
 
     /// <summary>A focus outside the modal panel stays where it is, unpressable, until the panel goes.</summary>
-    public void SetModal(SceneObject? root) => modal = root;
+    public void SetModal(SceneObject? root) => Modal = root;
 
     /// <summary>Whether the player could press this button now: on screen, interactable, and neither covered nor outside a modal panel.</summary>
     /// <summary>The topmost button of this name that a click would press now, if any.</summary>
@@ -43,13 +43,13 @@ public sealed class UiSystem(InputState input)
     {
         for (int i = elements.Count - 1; i >= 0; i--)
         {
-            if (elements[i] is UiButton b && b.name == name && CanPress(b))
+            if (elements[i] is UiButton b && b.Name == name && CanPress(b))
                 return b;
         }
         return null;
     }
 
-    public bool CanPress(UiButton button) => IsClickable(button) && !IsCovered(button, input.screenSize);
+    public bool CanPress(UiButton button) => IsClickable(button) && !IsCovered(button, input.ScreenSize);
 
     /// <summary>
     /// Moves the focus to the nearest clickable button in a direction of the layout (x to the right,
@@ -57,18 +57,18 @@ public sealed class UiSystem(InputState input)
     /// </summary>
     public void MoveFocus(Vector2 direction)
     {
-        var screen = input.screenSize;
-        if (focused is null || !IsClickable(focused))
+        var screen = input.ScreenSize;
+        if (Focused is null || !IsClickable(Focused))
         {
-            focused = NextClickable(null);
+            Focused = NextClickable(null);
             return;
         }
-        var from = Centre(focused, screen);
+        var from = Centre(Focused, screen);
         UiButton? best = null;
         float bestScore = float.MaxValue;
         for (int i = 0; i < elements.Count; i++)
         {
-            if (elements[i] is not UiButton b || b == focused || !IsClickable(b))
+            if (elements[i] is not UiButton b || b == Focused || !IsClickable(b))
                 continue;
             var d = Centre(b, screen) - from;
             float along = Vector2.Dot(d, direction);
@@ -83,16 +83,16 @@ public sealed class UiSystem(InputState input)
             }
         }
         if (best is not null)
-            focused = best;
+            Focused = best;
     }
 
     internal void Register(UiElement element)
     {
         int at = elements.Count;
-        while (at > 0 && elements[at - 1].sortOrder > element.sortOrder)
+        while (at > 0 && elements[at - 1].SortOrder > element.SortOrder)
             at--;
         elements.Insert(at, element);
-        if (element is UiImage { blocksInput: true } blocker)
+        if (element is UiImage { BlocksInput: true } blocker)
             blockers.Add(blocker);
     }
 
@@ -109,51 +109,51 @@ public sealed class UiSystem(InputState input)
         elements.Remove(element);
         if (element is UiImage image)
             blockers.Remove(image);
-        if (element == focused)
-            focused = null;
+        if (element == Focused)
+            Focused = null;
         if (element == pressed)
             pressed = null;
-        if (element == hovered)
-            hovered = null;
+        if (element == Hovered)
+            Hovered = null;
     }
 
     internal void ProcessInput()
     {
-        var screen = input.screenSize;
+        var screen = input.ScreenSize;
         // The pointer reads with y upward; the overlay is laid out from the top.
-        var pointer = new Vector2(input.pointerPosition.X, screen.Y - input.pointerPosition.Y);
+        var pointer = new Vector2(input.PointerPosition.X, screen.Y - input.PointerPosition.Y);
         var over = TopButtonAt(pointer, screen);
-        hovered = over;
+        Hovered = over;
         for (int i = 0; i < elements.Count; i++)
         {
             if (elements[i] is UiButton b)
-                b.isHovered = b == over;
+                b.IsHovered = b == over;
         }
 
         // The release first: a press that follows it in the same frame starts a new click.
-        if (input.pointerUp && pressed is not null)
+        if (input.PointerUp && pressed is not null)
         {
             var button = pressed;
-            button.isPressed = false;
+            button.IsPressed = false;
             pressed = null;
             if (button == over)
                 button.Press();
         }
-        if (input.pointerDown)
+        if (input.PointerDown)
         {
             pressed = over;
             if (over is not null)
-                over.isPressed = true;
+                over.IsPressed = true;
         }
 
-        if (focused is not null && !IsUsable(focused))
-            focused = null;
+        if (Focused is not null && !IsUsable(Focused))
+            Focused = null;
         if (input.GetKeyDown(Key.Tab))
-            focused = NextClickable(focused);
-        if ((input.GetKeyDown(Key.Enter) || input.GetGamepadButtonDown(GamepadButton.South)) && focused is not null)
-            focused.Press();
+            Focused = NextClickable(Focused);
+        if ((input.GetKeyDown(Key.Enter) || input.GetGamepadButtonDown(GamepadButton.South)) && Focused is not null)
+            Focused.Press();
 
-        if (modal is not null)
+        if (Modal is not null)
             input.Suppress();
     }
 
@@ -178,9 +178,9 @@ public sealed class UiSystem(InputState input)
         return null;
     }
 
-    private static bool IsUsable(UiButton b) => b.interactable && b.enabled && b.sceneObject.activeInHierarchy && b.onClick is not null;
+    private static bool IsUsable(UiButton b) => b.Interactable && b.Enabled && b.SceneObject.ActiveInHierarchy && b.OnClick is not null;
 
-    private bool IsClickable(UiButton b) => IsUsable(b) && (modal is null || IsUnder(b.transform, modal.transform));
+    private bool IsClickable(UiButton b) => IsUsable(b) && (Modal is null || IsUnder(b.Transform, Modal.Transform));
 
     private bool IsCovered(UiButton b, Vector2 screen)
     {
@@ -189,7 +189,7 @@ public sealed class UiSystem(InputState input)
         var centre = Centre(b, screen);
         foreach (var blocker in blockers)
         {
-            if (blocker.sortOrder > b.sortOrder && blocker.ScreenRect(screen).Contains(centre))
+            if (blocker.SortOrder > b.SortOrder && blocker.ScreenRect(screen).Contains(centre))
                 return true;
         }
         return false;
@@ -197,7 +197,7 @@ public sealed class UiSystem(InputState input)
 
     private static bool IsUnder(Transform t, Transform root)
     {
-        for (var at = t; at is not null; at = at.parent)
+        for (var at = t; at is not null; at = at.Parent)
         {
             if (at == root)
                 return true;
@@ -208,6 +208,6 @@ public sealed class UiSystem(InputState input)
     private static Vector2 Centre(UiElement e, Vector2 screen)
     {
         var r = e.ScreenRect(screen);
-        return new Vector2(r.x + r.width / 2f, r.y + r.height / 2f);
+        return new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
     }
 }

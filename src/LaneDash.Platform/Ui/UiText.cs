@@ -17,27 +17,27 @@ public sealed class UiText : UiElement
     private int length;
     private string? cached = "";
 
-    public float fontSize = 32f;
-    public Color color = Color.White;
-    public TextAlign alignment = TextAlign.Left;
+    public float FontSize = 32f;
+    public Color Color = Color.White;
+    public TextAlign Alignment = TextAlign.Left;
 
     /// <summary>When set, the text is drawn a second time behind itself, offset down and right, in this colour.</summary>
-    public Color? shadow;
+    public Color? Shadow;
 
     /// <summary>The text shown. Per-frame numbers should go through <see cref="SetText"/>, which allocates nothing.</summary>
-    public string text
+    public string Text
     {
         get => cached ??= new string(buffer, 0, length);
         set => SetText(value);
     }
 
     /// <summary>The text as characters, for drawing without making a string.</summary>
-    public ReadOnlySpan<char> chars => buffer.AsSpan(0, length);
+    public ReadOnlySpan<char> Chars => buffer.AsSpan(0, length);
 
     /// <summary>Replaces the text with a copy of <paramref name="value"/>; nothing changes (and nothing is allocated) when it is the same.</summary>
     public void SetText(ReadOnlySpan<char> value)
     {
-        if (value.SequenceEqual(chars))
+        if (value.SequenceEqual(Chars))
             return;
         if (value.Length > buffer.Length)
             buffer = new char[Math.Max(value.Length, buffer.Length * 2)];

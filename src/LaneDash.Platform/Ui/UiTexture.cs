@@ -1,7 +1,7 @@
 namespace LaneDash.Platform;
 
 /// <summary>
-/// A screen texture: a picture stretched over the element's rectangle. Its <see cref="color"/> follows
+/// A screen texture: a picture stretched over the element's rectangle. Its <see cref="Color"/> follows
 /// the old screen-texture rule: it is doubled when drawn, so mid grey at half alpha (the default)
 /// shows the picture as it is, darker greys darken it, and alpha 0.5 is fully opaque.
 /// </summary>
@@ -9,7 +9,7 @@ public sealed class UiTexture : UiElement
 {
     public static readonly Color Neutral = new(0.5f, 0.5f, 0.5f, 0.5f);
 
-    public Texture? texture;
+    public Texture? Texture;
 
-    public Color color = Neutral;
+    public Color Color = Neutral;
 }

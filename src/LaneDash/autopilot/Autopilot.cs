@@ -69,14 +69,14 @@ public sealed class Autopilot
             return;
         }
         // An ad takes all input while it is up: close it once its close button unlocks.
-        if (world.Ui.modal is not null)
+        if (world.Ui.Modal is not null)
         {
             clicker.Click(AdCloseButton);
             return;
         }
-        if (world.activeScene == MainScene.Name)
+        if (world.ActiveScene == MainScene.Name)
             InMenu();
-        else if (world.activeScene == GamePlayScene.Name)
+        else if (world.ActiveScene == GamePlayScene.Name)
             InRun();
     }
 
@@ -88,9 +88,9 @@ public sealed class Autopilot
         if (menu != menuSeen)
         {
             menuSeen = menu;
-            menuSeenAt = world.Clock.time;
+            menuSeenAt = world.Clock.Time;
         }
-        else if (world.Clock.time - menuSeenAt >= LookPause && clicker.Click("clickPlay"))
+        else if (world.Clock.Time - menuSeenAt >= LookPause && clicker.Click("clickPlay"))
         {
             playClickedIn = menu;
         }
@@ -102,8 +102,8 @@ public sealed class Autopilot
         if (gui is not null && gui.screen == "gameover")
         {
             if (gameOverSeen < 0)
-                gameOverSeen = world.Clock.time;
-            else if (world.Clock.time - gameOverSeen >= LookPause && clicker.Click("clickRestart"))
+                gameOverSeen = world.Clock.Time;
+            else if (world.Clock.Time - gameOverSeen >= LookPause && clicker.Click("clickRestart"))
             {
                 gameOverSeen = -1;
                 restarts++;
@@ -131,8 +131,8 @@ public sealed class Autopilot
 
         // What the runner really covers in a frame: far down the road, float positions make it stray
         // from speed × frame time (by up to 2%), so last frame's share of what was expected is kept.
-        float z = runner.transform.position.Z;
-        float dt = world.Clock.deltaTime;
+        float z = runner.Transform.Position.Z;
+        float dt = world.Clock.DeltaTime;
         float share = expectedAdvance > 0f ? (z - lastZ) / expectedAdvance : 1f;
         float stepZ = run.speed * dt * (share > 0.95f && share < 1.05f ? share : 1f);
         lastZ = z;
@@ -173,17 +173,17 @@ public sealed class Autopilot
         // Rollers start rolling once they enter the runner's wake-up volume; without one, count them as rolling already.
         wakeReach = 0f;
         if (runner.coinRotate?.GetComponent<BoxTrigger>() is { } wake)
-            wakeReach = wake.transform.localPosition.Z + wake.center.Z + wake.size.Z / 2f;
-        return new LanePlanner(motion, contact.size.X / 2f, contact.size.Z / 2f,
-            contact.center.Y - contact.size.Y / 2f, contact.center.Y + contact.size.Y / 2f);
+            wakeReach = wake.Transform.LocalPosition.Z + wake.Center.Z + wake.Size.Z / 2f;
+        return new LanePlanner(motion, contact.Size.X / 2f, contact.Size.Z / 2f,
+            contact.Center.Y - contact.Size.Y / 2f, contact.Center.Y + contact.Size.Y / 2f);
     }
 
     // Settled in its lane, on the ground and not rolling: the runner can take a new command and carry it out.
     private static bool IsFree(Controller runner, int lane)
     {
-        if (runner.isRoll || runner.characterController?.isGrounded != true || runner.direction.X != 0f)
+        if (runner.isRoll || runner.characterController?.IsGrounded != true || runner.direction.X != 0f)
             return false;
-        return MathF.Abs(runner.transform.position.X - Lanes.X(lane)) < 0.15f;
+        return MathF.Abs(runner.Transform.Position.X - Lanes.X(lane)) < 0.15f;
     }
 
     private void Press(PilotMove move)

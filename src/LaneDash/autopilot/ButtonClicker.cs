@@ -17,10 +17,10 @@ internal sealed class ButtonClicker(World world)
         var button = world.Ui.FindPressable(buttonName);
         if (button is null)
             return false;
-        var screen = world.Input.screenSize;
+        var screen = world.Input.ScreenSize;
         var rect = button.ScreenRect(screen);
         // The overlay is laid out from the top; the pointer reads with y growing upward.
-        pointer = new Vector2(rect.x + rect.width / 2f, screen.Y - (rect.y + rect.height / 2f));
+        pointer = new Vector2(rect.X + rect.Width / 2f, screen.Y - (rect.Y + rect.Height / 2f));
         world.Input.PressMouse(0, pointer);
         busy = true;
         return true;

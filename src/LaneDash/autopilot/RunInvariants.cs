@@ -36,7 +36,7 @@ public sealed class RunInvariants(float frameTime)
         if (run.isPlaying)
             CheckRamp(frame, run, ramp, outsideSprint: runner.timeSprint <= 0f && lastSprint <= 0f);
         lastSprint = runner.timeSprint;
-        float y = runner.transform.position.Y;
+        float y = runner.Transform.Position.Y;
         LowestRunnerY = MathF.Min(LowestRunnerY, y);
         if (y < -1f)
             if (Room)
@@ -49,12 +49,12 @@ public sealed class RunInvariants(float frameTime)
         if (floors.Count == 4)
         {
             refilling = 0;
-            float z0 = floors[0].floorObj.transform.position.Z;
+            float z0 = floors[0].floorObj.Transform.Position.Z;
             for (int i = 1; i < 4; i++)
             {
-                if (floors[i].floorObj.transform.position.Z != z0 + FloorLength * i)
+                if (floors[i].floorObj.Transform.Position.Z != z0 + FloorLength * i)
                     if (Room)
-                        failures.Add($"frame {frame}: floor {i} at z = {floors[i].floorObj.transform.position.Z}, not {z0 + FloorLength * i}");
+                        failures.Add($"frame {frame}: floor {i} at z = {floors[i].floorObj.Transform.Position.Z}, not {z0 + FloorLength * i}");
             }
         }
         else if (floors.Count != 3 || ++refilling > 3)

@@ -59,14 +59,14 @@ internal sealed class TrackScan
         for (int i = 0; i < objects.Count; i++)
         {
             var obj = objects[i];
-            if (obj.isDestroyed || !obj.activeInHierarchy || obj.GetComponent<BoxCollider>() is not { } solid)
+            if (obj.IsDestroyed || !obj.ActiveInHierarchy || obj.GetComponent<BoxCollider>() is not { } solid)
                 continue;
-            var root = obj.transform;
-            while (root.parent is not null)
-                root = root.parent;
-            if (root.sceneObject.GetComponent<Item>() is not null || track.floor_Obj.Contains(root.sceneObject))
+            var root = obj.Transform;
+            while (root.Parent is not null)
+                root = root.Parent;
+            if (root.SceneObject.GetComponent<Item>() is not null || track.floor_Obj.Contains(root.SceneObject))
                 continue;
-            var box = BoxOf(obj.transform.position + solid.center, solid.size * 0.5f);
+            var box = BoxOf(obj.Transform.Position + solid.Center, solid.Size * 0.5f);
             // The ground under the road ends at y = 0; a wall stands above it.
             if (box.YMax > 0.05f)
                 walls.Add(box);
@@ -93,7 +93,7 @@ internal sealed class TrackScan
                 var item = items[i];
                 if (!item.itemActive)
                     continue;
-                var at = item.transform.position;
+                var at = item.Transform.Position;
                 if (at.Y < HiddenBelow || at.Z < from - 2f || at.Z > to + 2f)
                     continue;
                 var shape = ShapeOf(item);
@@ -179,30 +179,30 @@ internal sealed class TrackScan
         public static ItemShape Measure(Item item)
         {
             var shape = new ItemShape();
-            shape.Collect(item.sceneObject, item.transform.position);
+            shape.Collect(item.SceneObject, item.Transform.Position);
             return shape;
         }
 
         private void Collect(SceneObject obj, Vector3 origin)
         {
-            for (int c = 0; c < obj.componentCount; c++)
+            for (int c = 0; c < obj.ComponentCount; c++)
             {
                 var (half, trigger) = obj.GetComponentAt(c) switch
                 {
-                    BoxTrigger box => (box.size * 0.5f, true),
-                    SphereTrigger sphere => (new Vector3(sphere.radius), true),
-                    BoxCollider solid => (solid.size * 0.5f, false),
+                    BoxTrigger box => (box.Size * 0.5f, true),
+                    SphereTrigger sphere => (new Vector3(sphere.Radius), true),
+                    BoxCollider solid => (solid.Size * 0.5f, false),
                     _ => (Vector3.Zero, false),
                 };
                 if (half == Vector3.Zero)
                     continue;
                 var collider = (Collider)obj.GetComponentAt(c);
-                Offsets.Add(obj.transform.position + collider.center - origin);
+                Offsets.Add(obj.Transform.Position + collider.Center - origin);
                 Halves.Add(half);
                 Triggers.Add(trigger);
             }
-            for (int i = 0; i < obj.transform.childCount; i++)
-                Collect(obj.transform.GetChild(i).sceneObject, origin);
+            for (int i = 0; i < obj.Transform.ChildCount; i++)
+                Collect(obj.Transform.GetChild(i).SceneObject, origin);
         }
     }
 }

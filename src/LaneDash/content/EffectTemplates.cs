@@ -28,11 +28,11 @@ public static class EffectTemplates
     /// </summary>
     public static SceneObject PickupBurst(string name, Color spark, Color accent)
     {
-        var root = new SceneObject(name) { reuseClones = true };
+        var root = new SceneObject(name) { ReuseClones = true };
         root.AddComponent<DestroyEffect>().time = RemoveAfter;
 
         var burst = root.AddChild("Burst");
-        burst.transform.localPosition = new Vector3(0f, CentreHeight, 0f);
+        burst.Transform.LocalPosition = new Vector3(0f, CentreHeight, 0f);
         var motion = burst.AddComponent<BurstEffect>();
         motion.lifetime = Lifetime;
         motion.sparkTravel = SparkTravel;

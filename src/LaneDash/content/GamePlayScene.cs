@@ -39,10 +39,10 @@ public static class GamePlayScene
         controller.posStart = RunnerStart;
 
         var camera = world.CreateObject("Main Camera");
-        camera.tag = "MainCamera";
-        camera.transform.position = CameraPosition;
-        camera.transform.eulerAngles = new Vector3(CameraPitch, 0f, 0f);
-        camera.AddComponent<Camera>().nearClip = CameraNearClip;
+        camera.Tag = "MainCamera";
+        camera.Transform.Position = CameraPosition;
+        camera.Transform.EulerAngles = new Vector3(CameraPitch, 0f, 0f);
+        camera.AddComponent<Camera>().NearClip = CameraNearClip;
         var follow = camera.AddComponent<CameraFollow>();
         follow.height = CameraHeight;
         follow.distance = CameraDistance;

@@ -43,7 +43,7 @@ public static class HudContent
         gui.txtDistance = Text(game, "txtDistance", "0", TopLeft, new Vector2(30f, 44f), 60f, TextAlign.Left);
 
         var pause = Button(game, "clickPause", "II", TopRight, new Vector2(-60f, 58f), new Vector2(68f, 68f), new Color(0.1f, 0.14f, 0.24f, 0.75f), gui.clickPause);
-        gui.obj_Pause = pause.sceneObject;
+        gui.obj_Pause = pause.SceneObject;
         Box(game, "Coin Icon", TopRight, new Vector2(-136f, 58f), new Vector2(40f, 40f), Gold, 20f);
         Box(game, "Coin Icon Rim", TopRight, new Vector2(-136f, 58f), new Vector2(24f, 24f), Color.FromHex(0xE0A21A), 12f);
         gui.txtCoin = Text(game, "txtCoin", "0", TopRight, new Vector2(-168f, 30f), 54f, TextAlign.Right, Gold, width: 300f);
@@ -64,11 +64,11 @@ public static class HudContent
         Box(indicator, "Badge", TopLeft, badge, new Vector2(IconSize), color, IconSize / 2f);
         Text(indicator, "Glyph", glyph, TopLeft, badge - new Vector2(0f, 15f), 28f, TextAlign.Center, Ink, width: IconSize, pivot: TopCenter);
         var bar = Add<UiSlider>(indicator, name, TopLeft, new Vector2(0f, 0.5f), badge + new Vector2(IconSize / 2f + 12f, 0f), PowerUpBarSize);
-        bar.minValue = 0f;
-        bar.maxValue = duration;
-        bar.fillColor = color;
-        bar.backgroundColor = new Color(0f, 0f, 0f, 0.4f);
-        bar.cornerRadius = PowerUpBarSize.Y / 2f;
+        bar.MinValue = 0f;
+        bar.MaxValue = duration;
+        bar.FillColor = color;
+        bar.BackgroundColor = new Color(0f, 0f, 0f, 0.4f);
+        bar.CornerRadius = PowerUpBarSize.Y / 2f;
         return (indicator.root, bar);
     }
 
@@ -127,7 +127,7 @@ public static class HudContent
         var barSize = new Vector2(640f, 26f);
         Box(loading, "Bar Track", Center, new Vector2(0f, 60f), barSize, BarTrack, barSize.Y / 2f);
         var fill = Box(loading, "imgLoading", Center, new Vector2(0f, 60f), barSize, Gold, barSize.Y / 2f);
-        fill.fillAmount = 0f;
+        fill.FillAmount = 0f;
         gui.imgLoading = fill;
         Text(loading, "Controls", "← → change lane     ↑ jump     ↓ roll     Esc pause", Center, new Vector2(0f, 150f), 26f, TextAlign.Center, Muted, width: 1000f);
     }

@@ -88,7 +88,7 @@ public static class ItemTemplates
 
     private static (SceneObject obj, Item item) NewItem(string name, Item.TypeItem kind)
     {
-        var obj = new SceneObject(name) { tag = "Item" };
+        var obj = new SceneObject(name) { Tag = "Item" };
         var item = obj.AddComponent<Item>();
         item.typeItem = kind;
         return (obj, item);
@@ -104,12 +104,12 @@ public static class ItemTemplates
         SphereTrigger(obj, new Vector3(0f, CoinHeight, 0f), CoinReach);
 
         var spin = obj.AddChild("Spin");
-        spin.transform.localPosition = new Vector3(0f, CoinHeight, 0f);
+        spin.Transform.LocalPosition = new Vector3(0f, CoinHeight, 0f);
         var faceOn = new Vector3(90f, 0f, 0f);
         Part(spin, "Rim", Shape.Cylinder, Vector3.Zero, new Vector3(CoinDiameter, 0.1f, CoinDiameter), Gold, faceOn, castShadow: true);
         Part(spin, "Face", Shape.Cylinder, Vector3.Zero, new Vector3(CoinDiameter * 0.66f, 0.13f, CoinDiameter * 0.66f), GoldFace, faceOn);
 
-        obj.AddComponent<ClipPlayer>().clips.Add(CoinAnimation(spin.transform.localPosition));
+        obj.AddComponent<ClipPlayer>().Clips.Add(CoinAnimation(spin.Transform.LocalPosition));
         item.itemRotate = obj.AddComponent<ItemRotate>();
         item.effectHit = EffectTemplates.PickupBurst("CoinBurst", Gold, CoinSpark);
         return obj;
@@ -189,7 +189,7 @@ public static class ItemTemplates
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             var wall = obj.AddChild("Side");
-            wall.transform.localPosition = new Vector3(side * (BlockSize.X - SolidSideWidth) / 2f, BlockSize.Y / 2f, 0f);
+            wall.Transform.LocalPosition = new Vector3(side * (BlockSize.X - SolidSideWidth) / 2f, BlockSize.Y / 2f, 0f);
             Solid(wall, Vector3.Zero, sideSize);
         }
         return obj;
@@ -219,9 +219,9 @@ public static class ItemTemplates
     {
         var (obj, item) = NewItem(name, kind);
         SphereTrigger(obj, new Vector3(0f, PickupHeight, 0f), PickupReach);
-        Part(obj, "Halo", Shape.Sphere, new Vector3(0f, PickupHeight, 0f), new Vector3(HaloDiameter), color with { a = HaloAlpha });
+        Part(obj, "Halo", Shape.Sphere, new Vector3(0f, PickupHeight, 0f), new Vector3(HaloDiameter), color with { A = HaloAlpha });
         var spin = obj.AddChild("Spin");
-        spin.transform.localPosition = new Vector3(0f, PickupHeight, 0f);
+        spin.Transform.LocalPosition = new Vector3(0f, PickupHeight, 0f);
         spin.AddComponent<RotatePowerUP>().rotateZ = turnInFacePlane;
         item.effectHit = EffectTemplates.PickupBurst(name + "Burst", color, Color.White);
         return (obj, item, spin);

@@ -28,7 +28,7 @@ public static partial class LootBoxScreen
     private static SceneObject BuildChest(SceneObject stage)
     {
         var box = stage.AddChild("LootBox");
-        box.transform.localPosition = new Vector3(0f, PedestalHeight, 0f);
+        box.Transform.LocalPosition = new Vector3(0f, PedestalHeight, 0f);
 
         var body = box.AddChild("Body");
         Part(body, "Chest", Shape.Box, new Vector3(0f, BoxHeight / 2f, 0f), new Vector3(1.1f, BoxHeight, 0.85f), ChestBlue, castShadow: true);
@@ -41,14 +41,14 @@ public static partial class LootBoxScreen
         Part(body, "Glow", Shape.Box, new Vector3(0f, BoxHeight - 0.02f, 0f), new Vector3(0.96f, 0.04f, 0.72f), Glow);
 
         var lid = body.AddChild("Lid");
-        lid.transform.localPosition = LidHinge;
+        lid.Transform.LocalPosition = LidHinge;
         Part(lid, "Lid Top", Shape.Box, new Vector3(0f, 0.12f, 0.425f), new Vector3(1.14f, 0.24f, 0.89f), ChestBlue);
         Part(lid, "Lid Band", Shape.Box, new Vector3(0f, 0.12f, 0.425f), new Vector3(1.16f, 0.08f, 0.91f), ChestGold);
         foreach (float x in (ReadOnlySpan<float>)[-0.36f, 0.36f])
             Part(lid, "Lid Strap", Shape.Box, new Vector3(x, 0.12f, 0.425f), new Vector3(0.12f, 0.26f, 0.91f), ChestGold);
 
         var rays = body.AddChild("Rays");
-        rays.transform.localPosition = Parked;
+        rays.Transform.LocalPosition = Parked;
         for (int i = 0; i < RayCount; i++)
         {
             float lean = -50f + 100f * i / (RayCount - 1);
@@ -59,12 +59,12 @@ public static partial class LootBoxScreen
         for (int i = 0; i < SparkCount; i++)
         {
             var spark = body.AddChild("Spark" + i);
-            spark.transform.localPosition = Parked;
+            spark.Transform.LocalPosition = Parked;
             Part(spark, "Spark", Shape.Sphere, Vector3.Zero, new Vector3(0.12f, 0.12f, 0.12f), Spark);
         }
 
         var machine = box.AddComponent<AnimationStateMachine>();
-        machine.graph = ChestGraph();
+        machine.Graph = ChestGraph();
         return box;
     }
 

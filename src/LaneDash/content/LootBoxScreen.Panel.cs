@@ -37,7 +37,7 @@ public static partial class LootBoxScreen
         var down = panel.Child("goButtonsDown");
         Follow(down, panel, "SlideDown");
         var reward = down.Child("goButtonReward");
-        Button(reward, "AddOneBox", "+1 Box", BottomLeft, new Vector2(190f, -96f), new Vector2(260f, 80f), Gold, controller.AddOneBox).textColor = Color.FromHex(0x3A2A00);
+        Button(reward, "AddOneBox", "+1 Box", BottomLeft, new Vector2(190f, -96f), new Vector2(260f, 80f), Gold, controller.AddOneBox).TextColor = Color.FromHex(0x3A2A00);
         Text(reward, "VideoHint", "watch a video", BottomLeft, new Vector2(190f, -46f), 20f, TextAlign.Center, Muted, width: 260f, pivot: TopCenter);
         controller.goButtonReward = reward.root;
         controller.goButtonsDown = down.root;
@@ -83,7 +83,7 @@ public static partial class LootBoxScreen
 
     private static void Follow(Layer layer, Layer panel, string joint)
     {
-        var slide = panel.root.transform.Find(joint) ?? panel.root.AddChild(joint).transform;
+        var slide = panel.root.Transform.Find(joint) ?? panel.root.AddChild(joint).Transform;
         layer.root.AddComponent<UiFollowJoint>().joint = slide;
     }
 

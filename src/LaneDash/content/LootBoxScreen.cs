@@ -51,15 +51,15 @@ public static partial class LootBoxScreen
     public static Parts Build(World world, Action back)
     {
         var stage = world.CreateObject(StageName);
-        stage.transform.position = StageAt;
-        stage.transform.eulerAngles = StageFacing;
+        stage.Transform.Position = StageAt;
+        stage.Transform.EulerAngles = StageFacing;
         var controller = stage.AddComponent<LootBoxController>();
         BuildRoom(stage);
         SetDrops(controller);
 
         var panel = Layer.Create(world, PanelName, PanelOrder);
         var canvas = panel.root.AddComponent<AnimationStateMachine>();
-        canvas.graph = CanvasGraph();
+        canvas.Graph = CanvasGraph();
         controller.animCanvas = canvas;
         var backButton = BuildPanel(panel, controller, back);
 
@@ -70,16 +70,16 @@ public static partial class LootBoxScreen
         events.canvas = canvas;
 
         var camera = world.CreateObject(CameraName);
-        camera.transform.position = CameraAt;
-        camera.transform.eulerAngles = CameraAngles;
+        camera.Transform.Position = CameraAt;
+        camera.Transform.EulerAngles = CameraAngles;
         var view = camera.AddComponent<Camera>();
-        view.skyTop = Color.FromHex(0x0E0A1F);
-        view.skyHorizon = Color.FromHex(0x241845);
-        view.fogStart = 14f;
-        view.fogEnd = 42f;
-        view.lightDirection = new Vector3(-0.3f, -0.85f, 0.55f);
-        view.lightColor = new Color(0.75f, 0.7f, 0.66f);
-        view.ambientColor = new Color(0.42f, 0.38f, 0.56f);
+        view.SkyTop = Color.FromHex(0x0E0A1F);
+        view.SkyHorizon = Color.FromHex(0x241845);
+        view.FogStart = 14f;
+        view.FogEnd = 42f;
+        view.LightDirection = new Vector3(-0.3f, -0.85f, 0.55f);
+        view.LightColor = new Color(0.75f, 0.7f, 0.66f);
+        view.AmbientColor = new Color(0.42f, 0.38f, 0.56f);
 
         stage.SetActive(false);
         camera.SetActive(false);
@@ -112,10 +112,10 @@ public static partial class LootBoxScreen
         for (int i = 1; i < cast.Length; i++)
         {
             var figure = RunnerTemplate.CreateDisplay(cast[i].look);
-            figure.name = i.ToString(CultureInfo.InvariantCulture); // the drop's owned flag is "Player_" + its name
-            figure.tag = "Drop";
-            figure.transform.position = DropAt;
-            figure.transform.eulerAngles = StageFacing;
+            figure.Name = i.ToString(CultureInfo.InvariantCulture); // the drop's owned flag is "Player_" + its name
+            figure.Tag = "Drop";
+            figure.Transform.Position = DropAt;
+            figure.Transform.EulerAngles = StageFacing;
             byRarity[(int)cast[i].rarity].Add(figure);
         }
         controller.itemsCommon = [.. byRarity[(int)Rarity.Common]];
@@ -134,9 +134,9 @@ public static partial class LootBoxScreen
     // Stacks of coins round a tall middle one, turning slowly.
     private static SceneObject CoinPile(int amount, int stacks)
     {
-        var pile = new SceneObject(amount.ToString(CultureInfo.InvariantCulture) + "Coins") { tag = "Drop" };
-        pile.transform.position = DropAt;
-        pile.transform.eulerAngles = StageFacing;
+        var pile = new SceneObject(amount.ToString(CultureInfo.InvariantCulture) + "Coins") { Tag = "Drop" };
+        pile.Transform.Position = DropAt;
+        pile.Transform.EulerAngles = StageFacing;
         var turn = pile.AddChild("Pile");
         for (int s = 0; s < stacks; s++)
         {
@@ -149,7 +149,7 @@ public static partial class LootBoxScreen
         var spin = new AnimationGraph();
         spin.AddState("Turn", new AnimationClip("Turn", 3f, loop: true)
             .Rotate("Pile", (0f, Vector3.Zero), (0.33f, new Vector3(0f, 120f, 0f)), (0.67f, new Vector3(0f, 240f, 0f)), (1f, new Vector3(0f, 360f, 0f))));
-        pile.AddComponent<AnimationStateMachine>().graph = spin;
+        pile.AddComponent<AnimationStateMachine>().Graph = spin;
         return pile;
     }
 }

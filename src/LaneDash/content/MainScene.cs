@@ -32,8 +32,8 @@ public static class MainScene
         menu.sfxButton = Sounds.GameSounds.Effect(Sounds.SoundEffects.GetItem);
         menu.mainCamera = MainCamera(world);
         menu.road = Road(world);
-        StreetFigures.Add(world, menu.road.transform);
-        var shop = ShopScreen.Build(world, menu.clickShop_Close, menu.road.transform);
+        StreetFigures.Add(world, menu.road.Transform);
+        var shop = ShopScreen.Build(world, menu.clickShop_Close, menu.road.Transform);
         (menu.objShop, menu.scController, menu.obj_Shop) = (shop.carousel, shop.shop, shop.panel);
         var lootBox = LootBoxScreen.Build(world, menu.clickLootBox_Close);
         (menu.lootBoxController, menu.lbController, menu.lootBoxCamera, menu.obj_UILootBox) = (lootBox.stage, lootBox.controller, lootBox.camera, lootBox.panel);
@@ -67,9 +67,9 @@ public static class MainScene
     private static SceneObject MainCamera(World world)
     {
         var camera = world.CreateObject("Main Camera");
-        camera.tag = "MainCamera";
-        camera.transform.position = CameraPosition;
-        camera.transform.eulerAngles = CameraAngles;
+        camera.Tag = "MainCamera";
+        camera.Transform.Position = CameraPosition;
+        camera.Transform.EulerAngles = CameraAngles;
         camera.AddComponent<Camera>();
         return camera;
     }
@@ -80,14 +80,14 @@ public static class MainScene
         var road = world.CreateObject("road");
         var floor = TrackTemplates.Floor();
         for (int i = -1; i < 3; i++)
-            world.Instantiate(floor, new Vector3(0f, 0f, 16f + 32f * i), Quaternion.Identity, road.transform).name = "Menu Road";
+            world.Instantiate(floor, new Vector3(0f, 0f, 16f + 32f * i), Quaternion.Identity, road.Transform).Name = "Menu Road";
         var buildings = BuildingTemplates.All();
         for (int i = 0; i < 10; i++)
         {
-            var left = world.Instantiate(buildings[i % buildings.Count], new Vector3(-3f, 0f, -8f + 9f * i), GameMath.FromEuler(new Vector3(0f, 180f, 0f)), road.transform);
-            left.name = "Menu Building";
-            var right = world.Instantiate(buildings[(i + 2) % buildings.Count], new Vector3(3f, 0f, -4f + 9f * i), Quaternion.Identity, road.transform);
-            right.name = "Menu Building";
+            var left = world.Instantiate(buildings[i % buildings.Count], new Vector3(-3f, 0f, -8f + 9f * i), GameMath.FromEuler(new Vector3(0f, 180f, 0f)), road.Transform);
+            left.Name = "Menu Building";
+            var right = world.Instantiate(buildings[(i + 2) % buildings.Count], new Vector3(3f, 0f, -4f + 9f * i), Quaternion.Identity, road.Transform);
+            right.Name = "Menu Building";
         }
         Block(road, "Verge", Shape.Box, new Vector3(0f, -0.12f, 40f), new Vector3(200f, 0.1f, 200f), Verge);
         return road;
@@ -99,7 +99,7 @@ public static class MainScene
         var fader = layer.root.AddComponent<UIFader>();
         var black = Backdrop(layer, Color.Black);
         // While it covers the screen it also keeps the buttons under it from being pressed, so a switch finishes before the next begins.
-        black.blocksInput = true;
+        black.BlocksInput = true;
         fader.img = black;
         return fader;
     }
@@ -107,17 +107,17 @@ public static class MainScene
     private static void Marker(World world, string name, Vector3 at, Color color)
     {
         var marker = world.CreateObject(name + " Marker");
-        marker.transform.position = at;
+        marker.Transform.Position = at;
         marker.AddComponent<PointSelection>().color = color;
     }
 
     private static void Block(SceneObject parent, string name, Shape shape, Vector3 at, Vector3 size, Color color)
     {
         var obj = parent.AddChild(name);
-        obj.transform.position = at;
+        obj.Transform.Position = at;
         var renderer = obj.AddComponent<ShapeRenderer>();
-        renderer.shape = shape;
-        renderer.size = size;
-        renderer.color = color;
+        renderer.Shape = shape;
+        renderer.Size = size;
+        renderer.Color = color;
     }
 }

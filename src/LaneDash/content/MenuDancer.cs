@@ -27,8 +27,8 @@ public static class MenuDancer
     public static SceneObject Create()
     {
         var dancer = RunnerTemplate.CreateDisplay();
-        dancer.name = "Menu Dancer";
-        dancer.GetComponent<AnimationStateMachine>()!.graph = Graph();
+        dancer.Name = "Menu Dancer";
+        dancer.GetComponent<AnimationStateMachine>()!.Graph = Graph();
         dancer.AddComponent<randomMoves>().totalAnimations = DanceCount;
         return dancer;
     }
@@ -41,7 +41,7 @@ public static class MenuDancer
         AnimationClip[] dances = [WaveClip(), JackClip(), TwistClip(), PointClip()];
         for (int k = 0; k < dances.Length; k++)
         {
-            var state = graph.AddState(dances[k].name, dances[k]);
+            var state = graph.AddState(dances[k].Name, dances[k]);
             graph.FromAnyState(state).When("changeAnim").WhenEquals("DanceMove", k).FadeOver(DanceBlend);
         }
         return graph;

@@ -35,15 +35,15 @@ internal static class MenuScreens
         Box(main, "Shade", TopLeft, Vector2.Zero, new Vector2(700f, 720f), ShadeColor, 0f, pivot: TopLeft);
 
         var glow = Add<UiTexture>(main, "Title Glow", TopLeft, TopLeft, new Vector2(30f, 62f), new Vector2(760f, 220f));
-        glow.texture = MenuTextures.TitleGlow;
-        glow.sceneObject.AddComponent<AlphaText>().speedFade = TitlePulseSpeed;
+        glow.Texture = MenuTextures.TitleGlow;
+        glow.SceneObject.AddComponent<AlphaText>().speedFade = TitlePulseSpeed;
         Text(main, "Title", "LANEDASH", TopLeft, new Vector2(80f, 100f), 120f, TextAlign.Left, Gold, width: 900f);
         Text(main, "Tagline", "Three lanes. No brakes. How far can you go?", TopLeft, new Vector2(86f, 232f), 30f, TextAlign.Left, Ink, width: 900f);
 
         var play = Button(main, "clickPlay", "PLAY", TopLeft, new Vector2(250f, 360f), new Vector2(340f, 100f), Go, menu.clickPlay);
-        Button(main, "clickShop_Open", "SHOP", TopLeft, new Vector2(160f, 480f), MenuButtonSize, ShopBlue, menu.clickShop_Open).fontSize = 28f;
-        Button(main, "clickLootBox_Open", "BOXES", TopLeft, new Vector2(335f, 480f), MenuButtonSize, BoxPurple, menu.clickLootBox_Open).fontSize = 28f;
-        Button(main, "clickInfo_Open", "INFO", TopLeft, new Vector2(510f, 480f), MenuButtonSize, InfoTeal, menu.clickInfo_Open).fontSize = 28f;
+        Button(main, "clickShop_Open", "SHOP", TopLeft, new Vector2(160f, 480f), MenuButtonSize, ShopBlue, menu.clickShop_Open).FontSize = 28f;
+        Button(main, "clickLootBox_Open", "BOXES", TopLeft, new Vector2(335f, 480f), MenuButtonSize, BoxPurple, menu.clickLootBox_Open).FontSize = 28f;
+        Button(main, "clickInfo_Open", "INFO", TopLeft, new Vector2(510f, 480f), MenuButtonSize, InfoTeal, menu.clickInfo_Open).FontSize = 28f;
 
         var badge = main.Child("obj_AmountBoxNotification");
         Box(badge, "Badge", TopLeft, new Vector2(409f, 448f), new Vector2(38f, 38f), BadgeRed, 19f);
@@ -53,10 +53,10 @@ internal static class MenuScreens
         var timer = Text(main, "txtTimerNewBox", "Free Box ready!", TopLeft, new Vector2(86f, 534f), 26f, TextAlign.Left, Gold, width: 600f);
 
         var saved = Text(main, "Best", "", TopLeft, new Vector2(86f, 586f), 28f, TextAlign.Left, Ink, width: 600f);
-        saved.sceneObject.AddComponent<SavedValuesText>().text = saved;
+        saved.SceneObject.AddComponent<SavedValuesText>().text = saved;
 
         Text(main, "Hint", "Enter or Space: play    Arrows or Tab: choose    Esc: back", TopLeft, new Vector2(86f, 664f), 20f, TextAlign.Left, Muted, width: 900f);
-        Button(main, "clickQuit", "Quit", BottomRight, new Vector2(-90f, -48f), new Vector2(130f, 54f), QuitGrey, menu.clickQuit).fontSize = 24f;
+        Button(main, "clickQuit", "Quit", BottomRight, new Vector2(-90f, -48f), new Vector2(130f, 54f), QuitGrey, menu.clickQuit).FontSize = 24f;
         return new MainParts(main.root, play, timer, badge.root, badgeCount);
     }
 
@@ -67,7 +67,7 @@ internal static class MenuScreens
         Backdrop(info, new Color(0.02f, 0.03f, 0.07f, 0.72f));
         Box(info, "Card", Center, new Vector2(0f, 10f), new Vector2(1220f, 640f), Card, 28f);
         var back = Button(info, "clickInfo_Close", "← Back", Center, new Vector2(-495f, -262f), new Vector2(170f, 60f), Blue, menu.clickInfo_Close);
-        back.fontSize = 26f;
+        back.FontSize = 26f;
         Text(info, "Title", "HOW TO PLAY", Center, new Vector2(0f, -290f), 48f, TextAlign.Center, Gold, width: 600f);
 
         float[] columns = [-540f, -280f, -30f, 230f];
@@ -136,7 +136,7 @@ internal static class MenuScreens
         Text(content, "Line", line, TopRight, at + new Vector2(-40f, -26f), 18f, TextAlign.Left, Ink, width: 270f, pivot: TopLeft);
         Button(content, buttonName, "", TopRight, at + new Vector2(60f, 38f), new Vector2(200f, 56f), Go, onClick);
         var text = Text(content, "Label", label, TopRight, at + new Vector2(60f, 22f), 26f, TextAlign.Center, Ink, width: 200f);
-        text.sortOrder = NotificationOrder + 1;
+        text.SortOrder = NotificationOrder + 1;
         content.root.AddComponent<flickText>().buttonText = text;
         return content.root;
     }

@@ -14,6 +14,6 @@ internal static class MenuTextures
     {
         float dx = (x + 0.5f) / 128f - 1f, dy = (y + 0.5f) / 48f - 1f;
         float edge = Math.Clamp(1f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
-        return GlowColor with { a = 0.9f * edge };
+        return GlowColor with { A = 0.9f * edge };
     }));
 }

@@ -88,7 +88,7 @@ internal static class RunnerModel
     private static SceneObject Joint(SceneObject parent, string name, Vector3 localPosition)
     {
         var joint = parent.AddChild(name);
-        joint.transform.localPosition = localPosition;
+        joint.Transform.LocalPosition = localPosition;
         return joint;
     }
 
@@ -103,10 +103,10 @@ internal static class RunnerModel
     private static void Part(CharacterSkin skin, SceneObject holder, Shape shape, Vector3 size, Vector3 offset, Slot slot)
     {
         var renderer = holder.AddComponent<ShapeRenderer>();
-        renderer.shape = shape;
-        renderer.size = size;
-        renderer.offset = offset;
-        renderer.castShadow = holder.name == "Hips";
+        renderer.Shape = shape;
+        renderer.Size = size;
+        renderer.Offset = offset;
+        renderer.CastShadow = holder.Name == "Hips";
         skin.Add(renderer, slot);
     }
 }

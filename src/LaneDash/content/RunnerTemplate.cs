@@ -48,13 +48,13 @@ public static partial class RunnerTemplate
 
     public static SceneObject Create()
     {
-        var runner = new SceneObject("Runner") { tag = "Player" };
+        var runner = new SceneObject("Runner") { Tag = "Player" };
         var body = runner.AddComponent<CharacterBody>();
-        body.radius = BodyRadius;
-        body.height = BodyHeight;
-        body.center = new Vector3(0f, BodyHeight / 2f, 0f);
+        body.Radius = BodyRadius;
+        body.Height = BodyHeight;
+        body.Center = new Vector3(0f, BodyHeight / 2f, 0f);
         TemplateParts.BoxTrigger(runner, ContactCenter, ContactSize);
-        runner.AddComponent<AnimationStateMachine>().graph = Graph();
+        runner.AddComponent<AnimationStateMachine>().Graph = Graph();
 
         var controller = runner.AddComponent<Controller>();
         controller.gravity = Gravity;
@@ -79,7 +79,7 @@ public static partial class RunnerTemplate
     public static SceneObject CreateDisplay(CharacterMaterial look)
     {
         var character = new SceneObject(look.name);
-        character.AddComponent<AnimationStateMachine>().graph = DisplayGraph();
+        character.AddComponent<AnimationStateMachine>().Graph = DisplayGraph();
         var skin = character.AddComponent<CharacterSkin>();
         RunnerModel.Build(character, skin);
         skin.material = look;

@@ -36,7 +36,7 @@ public static class ShopScreen
     public static Parts Build(World world, Action back, Transform? street = null)
     {
         var carousel = world.CreateObject(CarouselName);
-        carousel.transform.position = ViewingSpot;
+        carousel.Transform.Position = ViewingSpot;
         var shop = carousel.AddComponent<ShopCharacter_V2>();
         shop.factorSpace = FactorSpace;
         shop.players = Characters(world, carousel);
@@ -56,10 +56,10 @@ public static class ShopScreen
         for (int i = 0; i < cast.Length; i++)
         {
             var template = RunnerTemplate.CreateDisplay(cast[i].look);
-            template.GetComponent<AnimationStateMachine>()!.graph = MenuDancer.Graph();
+            template.GetComponent<AnimationStateMachine>()!.Graph = MenuDancer.Graph();
             template.AddComponent<randomMoves>().totalAnimations = MenuDancer.DanceCount;
-            var model = world.Instantiate(template, ViewingSpot, facing, carousel.transform);
-            model.name = cast[i].name; // the name the shop shows
+            var model = world.Instantiate(template, ViewingSpot, facing, carousel.Transform);
+            model.Name = cast[i].name; // the name the shop shows
             players[i] = new CharacterData { player = model, price = cast[i].price };
         }
         return players;
@@ -69,17 +69,17 @@ public static class ShopScreen
     private static void BuildSpot(World world, Transform? street)
     {
         var spot = world.CreateObject("Shop Spot");
-        spot.transform.SetParent(street, worldPositionStays: false);
-        spot.transform.position = ViewingSpot + new Vector3(0f, 0.01f, 0f);
+        spot.Transform.SetParent(street, worldPositionStays: false);
+        spot.Transform.Position = ViewingSpot + new Vector3(0f, 0.01f, 0f);
         var rim = spot.AddComponent<ShapeRenderer>();
-        rim.shape = Shape.Cylinder;
-        rim.size = SpotSize + new Vector3(0.25f, 0f, 0.25f);
-        rim.color = SpotRim;
+        rim.Shape = Shape.Cylinder;
+        rim.Size = SpotSize + new Vector3(0.25f, 0f, 0.25f);
+        rim.Color = SpotRim;
         var pool = spot.AddChild("Pool").AddComponent<ShapeRenderer>();
-        pool.shape = Shape.Cylinder;
-        pool.size = SpotSize;
-        pool.offset = new Vector3(0f, 0.005f, 0f);
-        pool.color = SpotLight;
+        pool.Shape = Shape.Cylinder;
+        pool.Size = SpotSize;
+        pool.Offset = new Vector3(0f, 0.005f, 0f);
+        pool.Color = SpotLight;
     }
 
     private static UiButton BuildPanel(Layer panel, ShopCharacter_V2 shop, Action back)
@@ -117,7 +117,7 @@ public static class ShopScreen
         Box(panel, "Bank", TopLeft, new Vector2(250f, 36f), new Vector2(300f, 72f), Card, 36f, pivot: TopLeft);
         CoinIcon(panel, new Vector2(290f, 72f), 44f, TopLeft);
         shop.txtTotalCoin = Text(panel, "txtTotalCoin", "", TopLeft, new Vector2(528f, 50f), 42f, TextAlign.Right, Gold, width: 200f, pivot: TopRight);
-        Button(panel, "GetMoreCoins", "+100", TopLeft, new Vector2(650f, 72f), new Vector2(150f, 64f), Gold, shop.GetMoreCoins).textColor = Color.FromHex(0x3A2A00);
+        Button(panel, "GetMoreCoins", "+100", TopLeft, new Vector2(650f, 72f), new Vector2(150f, 64f), Gold, shop.GetMoreCoins).TextColor = Color.FromHex(0x3A2A00);
         Text(panel, "VideoHint", "watch a video", TopLeft, new Vector2(650f, 112f), 20f, TextAlign.Center, Muted, width: 200f, pivot: TopCenter);
         return backButton;
     }

@@ -19,6 +19,6 @@ public static class StreetFigures
         var figure = RunnerTemplate.CreateDisplay();
         figure.AddComponent<SettingMaterial>().materials = CharacterCast.Looks();
         foreach (var (at, facing) in Spots)
-            world.Instantiate(figure, at, GameMath.FromEuler(new Vector3(0f, facing, 0f)), street).name = "Passer-by";
+            world.Instantiate(figure, at, GameMath.FromEuler(new Vector3(0f, facing, 0f)), street).Name = "Passer-by";
     }
 }

@@ -11,37 +11,37 @@ internal static class TemplateParts
         Vector3 localAngles = default, bool castShadow = false)
     {
         var child = parent.AddChild(name);
-        child.transform.localPosition = localPosition;
-        child.transform.localEulerAngles = localAngles;
+        child.Transform.LocalPosition = localPosition;
+        child.Transform.LocalEulerAngles = localAngles;
         var renderer = child.AddComponent<ShapeRenderer>();
-        renderer.shape = shape;
-        renderer.size = size;
-        renderer.color = color;
-        renderer.castShadow = castShadow;
+        renderer.Shape = shape;
+        renderer.Size = size;
+        renderer.Color = color;
+        renderer.CastShadow = castShadow;
         return child;
     }
 
     public static BoxTrigger BoxTrigger(SceneObject obj, Vector3 center, Vector3 size)
     {
         var trigger = obj.AddComponent<BoxTrigger>();
-        trigger.center = center;
-        trigger.size = size;
+        trigger.Center = center;
+        trigger.Size = size;
         return trigger;
     }
 
     public static SphereTrigger SphereTrigger(SceneObject obj, Vector3 center, float radius)
     {
         var trigger = obj.AddComponent<SphereTrigger>();
-        trigger.center = center;
-        trigger.radius = radius;
+        trigger.Center = center;
+        trigger.Radius = radius;
         return trigger;
     }
 
     public static BoxCollider Solid(SceneObject obj, Vector3 center, Vector3 size)
     {
         var solid = obj.AddComponent<BoxCollider>();
-        solid.center = center;
-        solid.size = size;
+        solid.Center = center;
+        solid.Size = size;
         return solid;
     }
 }

@@ -36,10 +36,10 @@ public sealed class TrackLoadError : Component
     private static void AddLine(SceneObject parent, string text, Vector2 position, float size)
     {
         var ui = parent.AddChild("Line").AddComponent<UiText>();
-        ui.text = text;
-        ui.position = position;
-        ui.fontSize = size;
-        ui.color = Color.FromHex(0xFFD0C0);
+        ui.Text = text;
+        ui.Position = position;
+        ui.FontSize = size;
+        ui.Color = Color.FromHex(0xFFD0C0);
     }
 
     // Screen text does not wrap by itself, so long messages are broken at spaces.

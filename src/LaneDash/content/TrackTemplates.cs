@@ -49,7 +49,7 @@ public static class TrackTemplates
     public static SceneObject AddStartGround(World world)
     {
         var ground = world.CreateObject("Start Ground");
-        ground.transform.position = new Vector3(0f, 0f, StartGroundEnd - StartGroundLength / 2f);
+        ground.Transform.Position = new Vector3(0f, 0f, StartGroundEnd - StartGroundLength / 2f);
         Road(ground, StartGroundLength);
         return ground;
     }

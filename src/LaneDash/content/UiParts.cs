@@ -32,27 +32,27 @@ internal static class UiParts
     public static T Add<T>(Layer layer, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size) where T : UiElement, new()
     {
         var element = layer.root.AddChild(name).AddComponent<T>();
-        element.anchor = anchor;
-        element.pivot = pivot;
-        element.position = position;
-        element.size = size;
-        element.sortOrder = layer.order;
+        element.Anchor = anchor;
+        element.Pivot = pivot;
+        element.Position = position;
+        element.Size = size;
+        element.SortOrder = layer.order;
         return element;
     }
 
     public static UiImage Backdrop(Layer parent, Color color)
     {
         var image = Add<UiImage>(parent, "Backdrop", TopLeft, TopLeft, Vector2.Zero, Vector2.Zero);
-        image.fillScreen = true;
-        image.color = color;
+        image.FillScreen = true;
+        image.Color = color;
         return image;
     }
 
     public static UiImage Box(Layer parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, float radius, Vector2? pivot = null)
     {
         var image = Add<UiImage>(parent, name, anchor, pivot ?? Center, position, size);
-        image.color = color;
-        image.cornerRadius = radius;
+        image.Color = color;
+        image.CornerRadius = radius;
         return image;
     }
 
@@ -61,27 +61,27 @@ internal static class UiParts
     {
         var pv = pivot ?? alignment switch { TextAlign.Left => TopLeft, TextAlign.Right => TopRight, _ => TopCenter };
         var t = Add<UiText>(parent, name, anchor, pv, position, new Vector2(width, fontSize));
-        t.text = text;
-        t.fontSize = fontSize;
-        t.alignment = alignment;
-        t.color = color ?? Ink;
-        t.shadow = Shadow;
+        t.Text = text;
+        t.FontSize = fontSize;
+        t.Alignment = alignment;
+        t.Color = color ?? Ink;
+        t.Shadow = Shadow;
         return t;
     }
 
     public static UiButton Button(Layer parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size, Color color, Action onClick)
     {
         var b = Add<UiButton>(parent, name, anchor, Center, position, size);
-        b.label = label;
-        b.onClick = onClick;
-        b.normalColor = color;
-        b.hoverColor = Lighten(color, 0.18f);
-        b.pressedColor = new Color(color.r * 0.8f, color.g * 0.8f, color.b * 0.8f, color.a);
-        b.fontSize = MathF.Min(38f, size.Y * 0.48f);
-        b.cornerRadius = size.Y * 0.3f;
+        b.Label = label;
+        b.OnClick = onClick;
+        b.NormalColor = color;
+        b.HoverColor = Lighten(color, 0.18f);
+        b.PressedColor = new Color(color.R * 0.8f, color.G * 0.8f, color.B * 0.8f, color.A);
+        b.FontSize = MathF.Min(38f, size.Y * 0.48f);
+        b.CornerRadius = size.Y * 0.3f;
         return b;
     }
 
     private static Color Lighten(Color c, float amount) =>
-        new(c.r + (1f - c.r) * amount, c.g + (1f - c.g) * amount, c.b + (1f - c.b) * amount, c.a);
+        new(c.R + (1f - c.R) * amount, c.G + (1f - c.G) * amount, c.B + (1f - c.B) * amount, c.A);
 }

@@ -18,7 +18,7 @@ public sealed class ActionBtnScript : PointerTarget
     {
         Show(actived);
         if (sfxButton is not null)
-            World.Audio.PlayClipAtPoint(sfxButton, transform.position);
+            World.Audio.PlayClipAtPoint(sfxButton, Transform.Position);
     }
 
     protected override void OnPointerUpAsButton()
@@ -29,5 +29,5 @@ public sealed class ActionBtnScript : PointerTarget
 
     protected override void OnPointerExit() => Show(normal);
 
-    private void Show(Texture? picture) => GetComponent<UiTexture>()?.texture = picture;
+    private void Show(Texture? picture) => GetComponent<UiTexture>()?.Texture = picture;
 }

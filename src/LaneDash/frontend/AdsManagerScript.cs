@@ -18,7 +18,7 @@ public sealed class AdsManagerScript : Component
         if (instance is not null && instance != this)
         {
             removed = true;
-            Destroy(sceneObject);
+            Destroy(SceneObject);
         }
     }
 
@@ -27,7 +27,7 @@ public sealed class AdsManagerScript : Component
         if (removed)
             return;
         Ads.Initialize();
-        DontDestroyOnLoad(sceneObject);
+        DontDestroyOnLoad(SceneObject);
         Share<AdsManagerScript>();
     }
 

@@ -17,7 +17,7 @@ public sealed class AlphaText : Component
 
     protected override void OnUpdate()
     {
-        count += speedFade * Time.deltaTime;
-        picture?.color = new Color(0.5f, 0.5f, 0.5f, 0.5f * MathF.Sin(count));
+        count += speedFade * Time.DeltaTime;
+        picture?.Color = new Color(0.5f, 0.5f, 0.5f, 0.5f * MathF.Sin(count));
     }
 }

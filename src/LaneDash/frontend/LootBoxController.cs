@@ -85,16 +85,16 @@ public sealed class LootBoxController : Component
         {
             // Rates that leave gaps: nothing was in the box, so the player keeps it.
             World.Prefs.AddInt(SaveKeys.LootBox, 1);
-            txtLootName?.text = NothingFound;
+            txtLootName?.Text = NothingFound;
             goTxtLootName?.SetActive(true);
             return;
         }
         var items = ItemsOf(band);
         var candidate = items[Random.Range(0, items.Length)];
-        if (World.Prefs.GetString("Player_" + candidate.name).Length == 0)
+        if (World.Prefs.GetString("Player_" + candidate.Name).Length == 0)
         {
             Drop(candidate);
-            txtLootName?.text = band switch
+            txtLootName?.Text = band switch
             {
                 Rarity.Common => "New Skin!",
                 Rarity.Rare => "Rare Skin!",
@@ -113,10 +113,10 @@ public sealed class LootBoxController : Component
                 _ => (_1000Coins, "1000 Coins!"),
             };
             Drop(coins!);
-            txtLootName?.text = text;
+            txtLootName?.Text = text;
             dropCoin = true;
         }
-        shadowLoot?.shadow = band switch
+        shadowLoot?.Shadow = band switch
         {
             Rarity.Common => colorCommon,
             Rarity.Rare => colorRare,
@@ -155,7 +155,7 @@ public sealed class LootBoxController : Component
             stateLoots = lootBoxCount > 0 ? stateLoot.haveBox : stateLoot.noHaveBox;
     }
 
-    private void EnableButtonOpenBox() => btnOpenBox?.interactable = true;
+    private void EnableButtonOpenBox() => btnOpenBox?.Interactable = true;
 
     private void Open()
     {
@@ -184,8 +184,8 @@ public sealed class LootBoxController : Component
         // No drop when the roll found nothing: there is nothing to take.
         if (World.FindWithTag("Drop") is { } drop)
         {
-            string name = drop.name.Replace("(Clone)", "", StringComparison.Ordinal);
-            drop.name = name;
+            string name = drop.Name.Replace("(Clone)", "", StringComparison.Ordinal);
+            drop.Name = name;
             if (dropCoin)
             {
                 if (int.TryParse(name.Replace("Coins", "", StringComparison.Ordinal), NumberStyles.None, CultureInfo.InvariantCulture, out int amount))
@@ -213,14 +213,14 @@ public sealed class LootBoxController : Component
 
     private void LockButton()
     {
-        btnOpenBox?.interactable = false;
+        btnOpenBox?.Interactable = false;
         Invoke(nameof(EnableButtonOpenBox), EnableButtonOpenBox, ButtonLockSeconds);
     }
 
     private void ShowCount()
     {
         lootBoxCount = World.Prefs.GetInt(SaveKeys.LootBox, 0);
-        txtLootBoxCount?.text = lootBoxCount.ToString(CultureInfo.InvariantCulture) + " Loot Box";
+        txtLootBoxCount?.Text = lootBoxCount.ToString(CultureInfo.InvariantCulture) + " Loot Box";
     }
 
     private SceneObject[] ItemsOf(Rarity band) => band switch
@@ -232,5 +232,5 @@ public sealed class LootBoxController : Component
     };
 
     // As the template stands: its own position and rotation, at the scene root.
-    private void Drop(SceneObject template) => Instantiate(template, template.transform.position, template.transform.rotation);
+    private void Drop(SceneObject template) => Instantiate(template, template.Transform.Position, template.Transform.Rotation);
 }

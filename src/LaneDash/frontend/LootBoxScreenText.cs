@@ -32,7 +32,7 @@ public sealed class LootBoxScreenText : Component
         for (int r = 0; r < 100; r++)
             counts[controller.BandOf(r) is { } band ? (int)band : 4]++;
         for (int i = 0; i < 5; i++)
-            odds[i].text = counts[i].ToString(CultureInfo.InvariantCulture) + " %";
+            odds[i].Text = counts[i].ToString(CultureInfo.InvariantCulture) + " %";
         nothingRow?.SetActive(counts[4] > 0);
     }
 
@@ -40,13 +40,13 @@ public sealed class LootBoxScreenText : Component
     {
         if (controller is null)
             return;
-        openButton?.label = controller.stateLoots switch
+        openButton?.Label = controller.stateLoots switch
         {
             LootBoxController.stateLoot.haveBox => "OPEN",
             LootBoxController.stateLoot.openBox => "TAKE",
             _ => "NO BOXES",
         };
-        bool shown = controller.goTxtLootName?.activeInHierarchy == true;
+        bool shown = controller.goTxtLootName?.ActiveInHierarchy == true;
         if (shown && !dropShown)
             NameTheDrop();
         dropShown = shown;
@@ -57,16 +57,16 @@ public sealed class LootBoxScreenText : Component
         if (dropName is null || controller is null)
             return;
         var drop = World.FindWithTag("Drop");
-        dropName.color = controller.shadowLoot?.shadow ?? Color.White;
+        dropName.Color = controller.shadowLoot?.Shadow ?? Color.White;
         if (drop is null)
         {
-            dropName.text = "";
+            dropName.Text = "";
             return;
         }
-        string name = drop.name.Replace("(Clone)", "", StringComparison.Ordinal);
+        string name = drop.Name.Replace("(Clone)", "", StringComparison.Ordinal);
         if (controller.dropCoin)
-            dropName.text = "A skin you own: coins instead";
+            dropName.Text = "A skin you own: coins instead";
         else if (int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out int index) && index < names.Length)
-            dropName.text = names[index];
+            dropName.Text = names[index];
     }
 }

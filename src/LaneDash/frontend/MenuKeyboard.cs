@@ -48,7 +48,7 @@ public sealed class MenuKeyboard : Component
         if (sideways && Pressed(input, Key.Right, GamepadButton.DPadRight, GamepadButton.LeftStickRight))
             ui.MoveFocus(Right);
 
-        if (screen == "main" && (input.GetKeyDown(Key.Space) || (input.GetKeyDown(Key.Enter) && ui.focused is null)))
+        if (screen == "main" && (input.GetKeyDown(Key.Space) || (input.GetKeyDown(Key.Enter) && ui.Focused is null)))
             playButton?.Press();
         if (input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.East))
             BackButton(screen)?.Press();

@@ -15,11 +15,11 @@ public sealed class PointSelection : Component
     {
         if (marker is not null)
             return;
-        marker = sceneObject.AddComponent<ShapeRenderer>();
-        marker.shape = Shape.Sphere;
-        marker.size = new System.Numerics.Vector3(2f * Radius);
-        marker.markerOnly = true;
+        marker = SceneObject.AddComponent<ShapeRenderer>();
+        marker.Shape = Shape.Sphere;
+        marker.Size = new System.Numerics.Vector3(2f * Radius);
+        marker.MarkerOnly = true;
     }
 
-    protected override void OnStart() => marker!.color = color;
+    protected override void OnStart() => marker!.Color = color;
 }

@@ -25,6 +25,6 @@ public sealed class SavedValuesText : Component
         var prefs = World.Prefs;
         shownRevision = prefs.Revision;
         if (text is not null)
-            text.text = $"Best  {(int)GameData.LoadRecord(prefs, World.Log)} m     Coins  {GameData.LoadCoin(prefs)}";
+            text.Text = $"Best  {(int)GameData.LoadRecord(prefs, World.Log)} m     Coins  {GameData.LoadCoin(prefs)}";
     }
 }

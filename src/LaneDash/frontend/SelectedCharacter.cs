@@ -8,7 +8,7 @@ internal static class SelectedCharacter
     /// <summary>"SelectPlayer" when it names one of <paramref name="count"/> characters; otherwise 0, said in the log.</summary>
     public static int Read(World world, int count)
     {
-        if (!world.hasPrefs)
+        if (!world.HasPrefs)
             return 0;
         int stored = world.Prefs.GetInt(SaveKeys.SelectPlayer, 0);
         if (stored >= 0 && stored < count)

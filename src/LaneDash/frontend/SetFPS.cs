@@ -7,5 +7,5 @@ public sealed class SetFPS : Component
 {
     public int fpsTarget;
 
-    protected override void OnStart() => World.targetFrameRate = fpsTarget;
+    protected override void OnStart() => World.TargetFrameRate = fpsTarget;
 }

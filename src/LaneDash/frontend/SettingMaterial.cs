@@ -15,7 +15,7 @@ public sealed class SettingMaterial : Component
     {
         if (materials.Length == 0 || GetComponent<CharacterSkin>() is not { } skin)
             return;
-        int index = tag == "Player" ? SelectedCharacter.Read(World, materials.Length) : Random.Range(0, materials.Length);
+        int index = Tag == "Player" ? SelectedCharacter.Read(World, materials.Length) : Random.Range(0, materials.Length);
         skin.material = materials[index];
     }
 }

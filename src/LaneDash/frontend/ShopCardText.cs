@@ -28,12 +28,12 @@ public sealed class ShopCardText : Component
     {
         if (shop is null)
             return;
-        ownedMark?.SetActive(shop.ObjPrice is { activeSelf: false });
+        ownedMark?.SetActive(shop.ObjPrice is { ActiveSelf: false });
         if (rarityLabel is null || shop.indexSelect == shown || shop.indexSelect >= rarities.Length)
             return;
         shown = shop.indexSelect;
         int rarity = (int)rarities[shown];
-        rarityLabel.text = Captions[rarity];
-        rarityLabel.color = colors[rarity];
+        rarityLabel.Text = Captions[rarity];
+        rarityLabel.Color = colors[rarity];
     }
 }

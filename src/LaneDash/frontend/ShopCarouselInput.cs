@@ -28,15 +28,15 @@ public sealed class ShopCarouselInput : Component
         if (Input.GetKeyDown(Key.Right) || Input.GetGamepadButtonDown(GamepadButton.DPadRight) || Input.GetGamepadButtonDown(GamepadButton.LeftStickRight))
             shop.clickRight();
 
-        if (Input.pointerDown)
+        if (Input.PointerDown)
         {
             pressed = true;
-            pressedAt = Input.pointerPosition;
+            pressedAt = Input.PointerPosition;
         }
-        if (Input.pointerUp && pressed)
+        if (Input.PointerUp && pressed)
         {
             pressed = false;
-            var moved = (Input.pointerPosition - pressedAt) / UiElement.Scale(Input.screenSize);
+            var moved = (Input.PointerPosition - pressedAt) / UiElement.Scale(Input.ScreenSize);
             if (MathF.Abs(moved.X) >= swipeDistance && MathF.Abs(moved.X) > MathF.Abs(moved.Y))
             {
                 if (moved.X < 0f)

@@ -40,10 +40,10 @@ public sealed class ShopCharacter_V2 : Component
         coin = prefs.GetInt(SaveKeys.Coin, 0);
         selecCorrect = SelectedCharacter.Read(World, players.Length);
 
-        var origin = transform.position;
+        var origin = Transform.Position;
         for (int i = 0; i < players.Length; i++)
         {
-            players[i].player!.transform.localPosition = new Vector3(factorSpace * i, 0f, 0f);
+            players[i].player!.Transform.LocalPosition = new Vector3(factorSpace * i, 0f, 0f);
             // Stop point i brings character i to where character 0 stood at the first showing.
             if (!pointsRecorded)
                 point.Add(new Vector3(origin.X - factorSpace * i, origin.Y, origin.Z));
@@ -55,7 +55,7 @@ public sealed class ShopCharacter_V2 : Component
             players[i].isUnLock = bool.TryParse(prefs.GetString(SaveKeys.Player(i)), out bool owned) && owned;
 
         indexSelect = selecCorrect;
-        transform.position = point[indexSelect];
+        Transform.Position = point[indexSelect];
         UpdateUI();
     }
 
@@ -63,7 +63,7 @@ public sealed class ShopCharacter_V2 : Component
     public void closeShop()
     {
         indexSelect = SelectedCharacter.Read(World, players.Length);
-        transform.position = point[indexSelect];
+        Transform.Position = point[indexSelect];
     }
 
     public void clickRight()
@@ -112,39 +112,39 @@ public sealed class ShopCharacter_V2 : Component
         World.Prefs.AddInt(SaveKeys.Coin, VideoReward);
         int total = World.Prefs.GetInt(SaveKeys.Coin, 0);
         coin = total;
-        txtTotalCoin?.text = total.ToString(CultureInfo.InvariantCulture);
+        txtTotalCoin?.Text = total.ToString(CultureInfo.InvariantCulture);
     }
 
     // Each press starts one; while several run, each moves the row once a frame, so the slide speeds up.
     private IEnumerator<Wait> MoveToPoint()
     {
         UpdateUI();
-        while (Vector3.Distance(transform.position, point[indexSelect]) > ArriveDistance)
+        while (Vector3.Distance(Transform.Position, point[indexSelect]) > ArriveDistance)
         {
-            transform.position = GameMath.Lerp(transform.position, point[indexSelect], Time.deltaTime * SlideRate);
+            Transform.Position = GameMath.Lerp(Transform.Position, point[indexSelect], Time.DeltaTime * SlideRate);
             yield return Wait.Frame;
         }
-        transform.position = point[indexSelect];
+        Transform.Position = point[indexSelect];
     }
 
     private void UpdateUI()
     {
         var character = players[indexSelect];
-        txtPlayerName?.text = character.player!.name;
-        txtPrice?.text = " " + character.price.ToString(CultureInfo.InvariantCulture);
-        txtTotalCoin?.text = coin.ToString("00000", CultureInfo.InvariantCulture);
+        txtPlayerName?.Text = character.player!.Name;
+        txtPrice?.Text = " " + character.price.ToString(CultureInfo.InvariantCulture);
+        txtTotalCoin?.Text = coin.ToString("00000", CultureInfo.InvariantCulture);
         if (character.isUnLock)
         {
             ObjPrice?.SetActive(false);
             bool selected = indexSelect == selecCorrect;
-            txtButtonBUY?.text = selected ? "Selected" : "Select";
-            btnBuys?.interactable = !selected;
+            txtButtonBUY?.Text = selected ? "Selected" : "Select";
+            btnBuys?.Interactable = !selected;
         }
         else
         {
             ObjPrice?.SetActive(true);
-            btnBuys?.interactable = true;
-            txtButtonBUY?.text = "Buy";
+            btnBuys?.Interactable = true;
+            txtButtonBUY?.Text = "Buy";
         }
     }
 }

@@ -35,18 +35,18 @@ public sealed class UIFader : Component
         yield return Wait.Seconds(StartDelay);
         float t = 0f;
         var image = img!;
-        image.enabled = true;
-        image.color = image.color with { a = From };
+        image.Enabled = true;
+        image.Color = image.Color with { A = From };
         while (true)
         {
             if (t >= 1f)
             {
-                image.color = image.color with { a = To };
-                image.enabled = !DisableOnFinish;
+                image.Color = image.Color with { A = To };
+                image.Enabled = !DisableOnFinish;
                 yield break;
             }
-            image.color = image.color with { a = From + (To - From) * t };
-            t += Time.deltaTime / Duration;
+            image.Color = image.Color with { A = From + (To - From) * t };
+            t += Time.DeltaTime / Duration;
             yield return Wait.Frame;
         }
     }

@@ -51,19 +51,19 @@ public sealed class UIMainScr : Component
 
     /// <summary>The screen on view: "main", "info", "shop" or "lootbox".</summary>
     public string screen =>
-        obj_Info?.activeSelf == true ? "info"
-        : obj_Shop?.activeSelf == true ? "shop"
-        : obj_UILootBox?.activeSelf == true ? "lootbox"
+        obj_Info?.ActiveSelf == true ? "info"
+        : obj_Shop?.ActiveSelf == true ? "shop"
+        : obj_UILootBox?.ActiveSelf == true ? "lootbox"
         : "main";
 
     /// <summary>What the notification pop-up offers: "none", "free" (the free box) or "video" (a box a video earned).</summary>
     public string notification =>
-        obj_UINotification?.activeSelf != true ? "none"
-        : obj_UINotification_LootBox?.activeSelf == true ? "free"
-        : obj_UINotification_Reward?.activeSelf == true ? "video"
+        obj_UINotification?.ActiveSelf != true ? "none"
+        : obj_UINotification_LootBox?.ActiveSelf == true ? "free"
+        : obj_UINotification_Reward?.ActiveSelf == true ? "video"
         : "none";
 
-    private DateTime ClockNow => World.TrustedClock.now;
+    private DateTime ClockNow => World.TrustedClock.Now;
 
     private PreferenceStore Prefs => World.Prefs;
 
@@ -72,7 +72,7 @@ public sealed class UIMainScr : Component
         if (instance is not null && instance != this)
         {
             removed = true;
-            Destroy(sceneObject);
+            Destroy(SceneObject);
         }
         nextBoxDueEndTimestamp = ReadTimestamp(SaveKeys.NextBoxDue, ClockNow);
     }
@@ -84,7 +84,7 @@ public sealed class UIMainScr : Component
         Share<UIMainScr>();
         if (UI_fader is not null)
         {
-            UI_fader.sceneObject.SetActive(true);
+            UI_fader.SceneObject.SetActive(true);
             UI_fader.Fade(UIFader.FADE.FadeIn, OpeningFadeSeconds, 0f);
         }
         obj_Main?.SetActive(true);
@@ -182,7 +182,7 @@ public sealed class UIMainScr : Component
         PlayButtonSound(soundAt);
         if (UI_fader is not null)
         {
-            UI_fader.sceneObject.SetActive(true);
+            UI_fader.SceneObject.SetActive(true);
             UI_fader.Fade(UIFader.FADE.FadeOut, SwitchSeconds, 0f);
         }
         Invoke(firstName, first, SwitchSeconds);
@@ -210,7 +210,7 @@ public sealed class UIMainScr : Component
     {
         int n = Prefs.GetInt(SaveKeys.LootBox, 0);
         var loot = lbController!;
-        loot.txtLootBoxCount?.text = n.ToString(CultureInfo.InvariantCulture) + " Loot Box";
+        loot.txtLootBoxCount?.Text = n.ToString(CultureInfo.InvariantCulture) + " Loot Box";
         loot.stateLoots = n > 0 ? LootBoxController.stateLoot.haveBox : LootBoxController.stateLoot.noHaveBox;
         road?.SetActive(false);
         lootBoxCamera?.SetActive(true);
@@ -269,7 +269,7 @@ public sealed class UIMainScr : Component
             obj_UINotification_Reward?.SetActive(false);
             obj_UINotification_LootBox?.SetActive(true);
         }
-        if (obj_Main?.activeSelf != true)
+        if (obj_Main?.ActiveSelf != true)
             return;
         int n = Prefs.GetInt(SaveKeys.LootBox, 0);
         if (n < 1)
@@ -307,8 +307,8 @@ public sealed class UIMainScr : Component
     // The stored date-time form ---------------------------------------------------------
 
     private DateTime ReadTimestamp(string key, DateTime defaultValue) =>
-        DueTimeEncoding.Decode(Prefs.GetString(key, "0"), World.TrustedClock.zone) ?? defaultValue;
+        DueTimeEncoding.Decode(Prefs.GetString(key, "0"), World.TrustedClock.Zone) ?? defaultValue;
 
     private void WriteTimestamp(string key, DateTime time) =>
-        Prefs.SetString(key, DueTimeEncoding.Encode(time, World.TrustedClock.zone));
+        Prefs.SetString(key, DueTimeEncoding.Encode(time, World.TrustedClock.Zone));
 }

@@ -26,31 +26,31 @@ public sealed class UiFollowJoint : Component
             return;
         if (elements is null)
             Collect();
-        var p = joint.localPosition;
+        var p = joint.LocalPosition;
         var offset = new Vector2(p.X, p.Y);
         for (int i = 0; i < elements!.Length; i++)
-            elements[i].position = rest[i] + offset;
+            elements[i].Position = rest[i] + offset;
     }
 
     // The layout as built is the rest position.
     private void Collect()
     {
         var found = new List<UiElement>();
-        Collect(sceneObject, found);
+        Collect(SceneObject, found);
         elements = [.. found];
         rest = new Vector2[elements.Length];
         for (int i = 0; i < elements.Length; i++)
-            rest[i] = elements[i].position;
+            rest[i] = elements[i].Position;
     }
 
     private static void Collect(SceneObject obj, List<UiElement> into)
     {
-        for (int i = 0; i < obj.componentCount; i++)
+        for (int i = 0; i < obj.ComponentCount; i++)
         {
             if (obj.GetComponentAt(i) is UiElement element)
                 into.Add(element);
         }
-        for (int i = 0; i < obj.transform.childCount; i++)
-            Collect(obj.transform.GetChild(i).sceneObject, into);
+        for (int i = 0; i < obj.Transform.ChildCount; i++)
+            Collect(obj.Transform.GetChild(i).SceneObject, into);
     }
 }

@@ -21,10 +21,10 @@ public sealed class flickText : Component
         float t = 0f;
         while (t < flickerDuration)
         {
-            buttonText!.enabled = MathF.Sin((float)Time.time * flickerSpeed) > 0f;
-            t += Time.deltaTime;
+            buttonText!.Enabled = MathF.Sin((float)Time.Time * flickerSpeed) > 0f;
+            t += Time.DeltaTime;
             yield return Wait.Frame;
         }
-        buttonText!.enabled = true;
+        buttonText!.Enabled = true;
     }
 }

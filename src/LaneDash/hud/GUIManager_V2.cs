@@ -41,14 +41,14 @@ public sealed class GUIManager_V2 : Component
 
     /// <summary>The panel the player sees: "loading", "game", "pause", "confirm" (leave the paused run?) or "gameover".</summary>
     public string screen =>
-        UI_Loading?.activeSelf == true ? "loading"
-        : UI_GameOver?.activeSelf == true ? "gameover"
-        : UI_Pause?.activeSelf == true ? (obj_ConfirmExit?.activeSelf == true ? "confirm" : "pause")
+        UI_Loading?.ActiveSelf == true ? "loading"
+        : UI_GameOver?.ActiveSelf == true ? "gameover"
+        : UI_Pause?.ActiveSelf == true ? (obj_ConfirmExit?.ActiveSelf == true ? "confirm" : "pause")
         : "game";
 
     protected override void OnDestroyed()
     {
-        World.fastForward = false;
+        World.FastForward = false;
     }
 
     protected override void OnStart()
@@ -68,15 +68,15 @@ public sealed class GUIManager_V2 : Component
         UI_Pause?.SetActive(false);
         UI_GameOver?.SetActive(false);
         // Nobody needs to see each frame of the loading screen: the window may run them back to back.
-        World.fastForward = true;
+        World.FastForward = true;
         while (!patSysm!.loadingComplete)
         {
-            percentCount = GameMath.Lerp(percentCount, patSysm.loadingPercent, Time.deltaTime * 5f);
+            percentCount = GameMath.Lerp(percentCount, patSysm.loadingPercent, Time.DeltaTime * 5f);
             if (imgLoading is not null)
-                imgLoading.fillAmount = percentCount / 100f;
+                imgLoading.FillAmount = percentCount / 100f;
             yield return Wait.Frame;
         }
-        World.fastForward = false;
+        World.FastForward = false;
         UI_Loading?.SetActive(false);
         UI_Game?.SetActive(true);
     }
@@ -103,7 +103,7 @@ public sealed class GUIManager_V2 : Component
         {
             indicator?.SetActive(true);
             if (bar is not null)
-                bar.value = secondsLeft;
+                bar.Value = secondsLeft;
         }
         else
         {
@@ -125,7 +125,7 @@ public sealed class GUIManager_V2 : Component
     // A window that loses the focus (or is minimised) mid-run pauses it: the player is elsewhere.
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused && UI_Game?.activeSelf == true && obj_Pause?.activeSelf == true)
+        if (paused && UI_Game?.ActiveSelf == true && obj_Pause?.ActiveSelf == true)
             clickPause();
     }
 
@@ -136,7 +136,7 @@ public sealed class GUIManager_V2 : Component
         if (txtConfirmExit is not null)
         {
             int coins = (int)run.coin;
-            txtConfirmExit.text = coins == 0 ? "Nothing from this run is kept."
+            txtConfirmExit.Text = coins == 0 ? "Nothing from this run is kept."
                 : coins == 1 ? "The coin from this run is not banked."
                 : $"The {coins} coins from this run are not banked.";
         }

@@ -21,9 +21,9 @@ public sealed class HudKeyboard : Component
         {
             if (gui.screen == "confirm")
                 gui.clickStay();
-            else if (gui.UI_Pause?.activeSelf == true)
+            else if (gui.UI_Pause?.ActiveSelf == true)
                 gui.clickResume();
-            else if (gui.UI_Game?.activeSelf == true && gui.obj_Pause?.activeSelf == true)
+            else if (gui.UI_Game?.ActiveSelf == true && gui.obj_Pause?.ActiveSelf == true)
                 gui.clickPause();
         }
         string screen = gui.screen;
@@ -44,9 +44,9 @@ public sealed class HudKeyboard : Component
     {
         if (panel is null)
             return null;
-        for (int i = 0; i < panel.transform.childCount; i++)
+        for (int i = 0; i < panel.Transform.ChildCount; i++)
         {
-            if (panel.transform.GetChild(i).sceneObject.GetComponent<UiButton>() is { } button)
+            if (panel.Transform.GetChild(i).SceneObject.GetComponent<UiButton>() is { } button)
                 return button;
         }
         return null;

@@ -34,9 +34,9 @@ public sealed class SoundManager : Component
         if (index >= sound_List.Count)
             return;
         var clip = sound_List[index].audioClip;
-        var listener = World.mainCamera;
+        var listener = World.MainCamera;
         if (clip is not null && listener is not null)
-            World.Audio.PlayClipAtPoint(clip, listener.transform.position, 1f);
+            World.Audio.PlayClipAtPoint(clip, listener.Transform.Position, 1f);
     }
 
     // The first group with exactly this name (case matters), or the list's length when none has it.

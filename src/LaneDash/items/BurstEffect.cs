@@ -20,20 +20,20 @@ public sealed class BurstEffect : Component
     protected override void OnUpdate()
     {
         float before = Math.Min(elapsed / lifetime, 1f);
-        elapsed += Time.deltaTime;
+        elapsed += Time.DeltaTime;
         float now = Math.Min(elapsed / lifetime, 1f);
         if (before >= 1f)
             return;
         float travel = sparkTravel * (EaseOut(now) - EaseOut(before));
         float shrink = (1f - now) / (1f - before);
-        for (int i = 0; i < transform.childCount; i++)
+        for (int i = 0; i < Transform.ChildCount; i++)
         {
-            var spark = transform.GetChild(i);
-            var at = spark.localPosition;
+            var spark = Transform.GetChild(i);
+            var at = spark.LocalPosition;
             if (at != Vector3.Zero)
-                spark.localPosition = at + Vector3.Normalize(at) * travel;
-            if (spark.sceneObject.GetComponent<ShapeRenderer>() is { } shape)
-                shape.size *= shrink;
+                spark.LocalPosition = at + Vector3.Normalize(at) * travel;
+            if (spark.SceneObject.GetComponent<ShapeRenderer>() is { } shape)
+                shape.Size *= shrink;
         }
     }
 

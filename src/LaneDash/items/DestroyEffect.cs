@@ -7,5 +7,5 @@ public sealed class DestroyEffect : Component
 {
     public float time;
 
-    protected override void OnStart() => Destroy(sceneObject, time);
+    protected override void OnStart() => Destroy(SceneObject, time);
 }

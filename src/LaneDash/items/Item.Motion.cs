@@ -58,23 +58,23 @@ public sealed partial class Item
         if (!itemActive)
             return false;
         if (!GameAttribute.gameAttribute!.pause)
-            transform.Translate(new Vector3(0f, 0f, -speedMove * Time.deltaTime));
+            Transform.Translate(new Vector3(0f, 0f, -speedMove * Time.DeltaTime));
         return true;
     }
 
     // One frame of the flight to the magnet.
     private void PullStep(SceneObject target)
     {
-        float factor = GameAttribute.gameAttribute!.speed * 2f * Time.smoothDeltaTime;
-        transform.position = GameMath.Lerp(transform.position, target.transform.position, factor);
-        if (Vector3.Distance(transform.position, target.transform.position) < AbsorbReach)
+        float factor = GameAttribute.gameAttribute!.speed * 2f * Time.SmoothDeltaTime;
+        Transform.Position = GameMath.Lerp(Transform.Position, target.Transform.Position, factor);
+        if (Vector3.Distance(Transform.Position, target.Transform.Position) < AbsorbReach)
         {
             isLoop = false;
             PlaySound("GetCoin");
             HitCoin();
             // Out of the runner's reach at once, or its contact next frame would count the coin again.
-            transform.SetParent(null, worldPositionStays: true);
-            transform.position = HidingPosition;
+            Transform.SetParent(null, worldPositionStays: true);
+            Transform.Position = HidingPosition;
         }
     }
 

@@ -48,7 +48,7 @@ public sealed partial class Item : Component
     protected override void OnStart() => Share<Item>();
 
     /// <summary>The item a contact is with: a collider tagged "Item" that carries one.</summary>
-    public static Item? Of(Collider other) => other.tag == "Item" ? other.sceneObject.GetComponent<Item>() : null;
+    public static Item? Of(Collider other) => other.Tag == "Item" ? other.SceneObject.GetComponent<Item>() : null;
 
     /// <summary>The item's reaction to the runner's contact: collect, hit, or start a power-up.</summary>
     public void ItemGet()
@@ -119,8 +119,8 @@ public sealed partial class Item : Component
     {
         if (useAbsorb)
             return;
-        transform.SetParent(null, worldPositionStays: true);
-        transform.position = HidingPosition;
+        Transform.SetParent(null, worldPositionStays: true);
+        Transform.Position = HidingPosition;
     }
 
     // The effect rides along with the runner.
@@ -128,18 +128,18 @@ public sealed partial class Item : Component
     {
         if (template is null)
             return;
-        var runner = Controller.instace!.transform;
-        var effect = Instantiate(template, runner.position, Quaternion.Identity);
-        effect.transform.SetParent(runner, worldPositionStays: true);
-        effect.transform.localPosition += new Vector3(0f, EffectRise, 0f);
+        var runner = Controller.instace!.Transform;
+        var effect = Instantiate(template, runner.Position, Quaternion.Identity);
+        effect.Transform.SetParent(runner, worldPositionStays: true);
+        effect.Transform.LocalPosition += new Vector3(0f, EffectRise, 0f);
     }
 
     /// <summary>Back to idle at the hiding position, detached from its floor.</summary>
     public void Reset()
     {
         itemActive = false;
-        transform.position = HidingPosition;
-        transform.SetParent(null);
+        Transform.Position = HidingPosition;
+        Transform.SetParent(null);
         useAbsorb = false;
     }
 

@@ -10,6 +10,6 @@ public sealed class Magnet : Component
         var item = Item.Of(other);
         if (item is null || item.typeItem != Item.TypeItem.Coin)
             return;
-        item.StartRoutine(nameof(Item.UseAbsorb), item.UseAbsorb(sceneObject));
+        item.StartRoutine(nameof(Item.UseAbsorb), item.UseAbsorb(SceneObject));
     }
 }

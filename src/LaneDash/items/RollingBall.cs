@@ -13,14 +13,14 @@ public sealed class RollingBall : Component
 
     private float lastZ;
 
-    protected override void OnStart() => lastZ = transform.position.Z;
+    protected override void OnStart() => lastZ = Transform.Position.Z;
 
     protected override void OnLateUpdate()
     {
-        float z = transform.position.Z;
+        float z = Transform.Position.Z;
         float step = z - lastZ;
         lastZ = z;
         if (step != 0f && MathF.Abs(step) < MaxRollStep)
-            transform.Rotate(new Vector3(step / radius * GameMath.Rad2Deg, 0f, 0f));
+            Transform.Rotate(new Vector3(step / radius * GameMath.Rad2Deg, 0f, 0f));
     }
 }

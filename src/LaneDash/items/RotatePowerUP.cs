@@ -12,7 +12,7 @@ public sealed class RotatePowerUP : Component
 
     protected override void OnUpdate()
     {
-        float step = DegreesPerSecond * Time.deltaTime;
-        transform.Rotate(rotateZ ? new Vector3(0f, 0f, step) : new Vector3(0f, step, 0f));
+        float step = DegreesPerSecond * Time.DeltaTime;
+        Transform.Rotate(rotateZ ? new Vector3(0f, 0f, step) : new Vector3(0f, step, 0f));
     }
 }

@@ -27,12 +27,12 @@ public sealed class GameAttribute : Component
     protected override void OnStart()
     {
         Share<GameAttribute>();
-        DontDestroyOnLoad(sceneObject);
+        DontDestroyOnLoad(SceneObject);
         StartValues();
     }
 
     /// <summary>Adds smoothed frame time × <paramref name="amountCount"/> to the distance.</summary>
-    public void CountDistance(float amountCount) => distance += Time.smoothDeltaTime * amountCount;
+    public void CountDistance(float amountCount) => distance += Time.SmoothDeltaTime * amountCount;
 
     public void Pause(bool isPause) => pause = isPause;
 

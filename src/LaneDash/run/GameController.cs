@@ -45,7 +45,7 @@ public sealed class GameController : Component
 
     private IEnumerator<Wait> InitPlayer()
     {
-        runner = Instantiate(playerPref[selectPlayer], posStart, Quaternion.Identity).transform;
+        runner = Instantiate(playerPref[selectPlayer], posStart, Quaternion.Identity).Transform;
         cameraFol?.target = runner;
         yield return Wait.Frame;
         StartRoutine(nameof(UpdatePerDistance), UpdatePerDistance());
@@ -65,9 +65,9 @@ public sealed class GameController : Component
         if (!PatternSystem.instance!.loadingComplete)
             return;
         var run = GameAttribute.gameAttribute!;
-        if (run.pause || !run.isPlaying || run.life <= 0f || runner is null || !(runner.position.Z > 0f))
+        if (run.pause || !run.isPlaying || run.life <= 0f || runner is null || !(runner.Position.Z > 0f))
             return;
-        float step = run.speed * Time.deltaTime;
+        float step = run.speed * Time.DeltaTime;
         run.distance += step;
         distanceCheck += step;
         if (distanceCheck >= speedAddEveryDistance)

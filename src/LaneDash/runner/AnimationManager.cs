@@ -53,7 +53,7 @@ public sealed class AnimationManager : Component
     {
         Play(run);
         speed_Run = GameAttribute.gameAttribute!.speed / default_Speed_Run * run.speedAnimation;
-        State(run).speed = speed_Run;
+        State(run).Speed = speed_Run;
     }
 
     public void Jump()
@@ -72,8 +72,8 @@ public sealed class AnimationManager : Component
 
     public void JumpLoop()
     {
-        player!.CrossFade(jumpLoop.animation!.name);
-        if (controller!.characterController!.isGrounded)
+        player!.CrossFade(jumpLoop.animation!.Name);
+        if (controller!.characterController!.IsGrounded)
             animationState = runState;
     }
 
@@ -100,14 +100,14 @@ public sealed class AnimationManager : Component
     private void Turn(AnimationSet set)
     {
         Play(set);
-        State(set).speed = set.speedAnimation;
+        State(set).Speed = set.speedAnimation;
         if (Progress(set) > DoneAt)
             animationState = runState;
     }
 
-    private void Play(AnimationSet set) => player!.Play(set.animation!.name);
+    private void Play(AnimationSet set) => player!.Play(set.animation!.Name);
 
-    private ClipPlayer.ClipState State(AnimationSet set) => player![set.animation!.name];
+    private ClipPlayer.ClipState State(AnimationSet set) => player![set.animation!.Name];
 
-    private float Progress(AnimationSet set) => State(set).normalizedTime;
+    private float Progress(AnimationSet set) => State(set).NormalizedTime;
 }

@@ -31,8 +31,8 @@ public sealed class CameraFollow : Component
     {
         if (target is null)
             return;
-        Vector3 t = target.position;
-        float dt = Time.deltaTime;
+        Vector3 t = target.Position;
+        float dt = Time.DeltaTime;
         if (t.Z < 0f)
         {
             if (PatternSystem.instance is not { loadingComplete: true })
@@ -40,7 +40,7 @@ public sealed class CameraFollow : Component
             posCamera.X = GameMath.Lerp(posCamera.X, 0f, FollowRate * dt);
             posCamera.Y = GameMath.Lerp(posCamera.Y, height, FollowRate * dt);
             posCamera.Z = distance;
-            transform.position = posCamera;
+            Transform.Position = posCamera;
             FacePitch();
             return;
         }
@@ -51,12 +51,12 @@ public sealed class CameraFollow : Component
         posCamera.Y = GameMath.Lerp(posCamera.Y, t.Y + height, FollowRate * dt);
         // The run's speed is the factor: at 1 or more the camera sits exactly `distance` behind.
         posCamera.Z = GameMath.Lerp(posCamera.Z, t.Z + distance, GameAttribute.gameAttribute!.speed);
-        transform.position = posCamera;
-        Vector3 euler = transform.eulerAngles;
+        Transform.Position = posCamera;
+        Vector3 euler = Transform.EulerAngles;
         angleCam.X = angle;
         angleCam.Y = GameMath.Lerp(angleCam.Y, 0f, dt);
         angleCam.Z = euler.Z;
-        transform.eulerAngles = GameMath.Lerp(euler, angleCam, dt);
+        Transform.EulerAngles = GameMath.Lerp(euler, angleCam, dt);
     }
 
     /// <summary>Back to the start pose; ends the shaking state.</summary>
@@ -64,7 +64,7 @@ public sealed class CameraFollow : Component
     {
         shake = false;
         posCamera = new Vector3(0f, height, distance);
-        transform.position = posCamera;
+        Transform.Position = posCamera;
         FacePitch();
     }
 
@@ -80,26 +80,26 @@ public sealed class CameraFollow : Component
         float count = 0f;
         while (true)
         {
-            Vector3 t = target!.position;
+            Vector3 t = target!.Position;
             if (count > ShakeSeconds)
             {
-                transform.position = new Vector3(posCamera.X, t.Y + height, t.Z + distance);
-                posCamera = transform.position;
+                Transform.Position = new Vector3(posCamera.X, t.Y + height, t.Z + distance);
+                posCamera = Transform.Position;
                 FacePitch();
                 shake = false;
                 yield break;
             }
-            count += Time.smoothDeltaTime;
-            float x = transform.position.X + Random.Range(-ShakeJitter, ShakeJitter);
-            transform.position = new Vector3(x, t.Y + height, t.Z + distance);
+            count += Time.SmoothDeltaTime;
+            float x = Transform.Position.X + Random.Range(-ShakeJitter, ShakeJitter);
+            Transform.Position = new Vector3(x, t.Y + height, t.Z + distance);
             yield return Wait.Frame;
         }
     }
 
     private void FacePitch()
     {
-        Vector3 euler = transform.eulerAngles;
+        Vector3 euler = Transform.EulerAngles;
         angleCam = new Vector3(angle, euler.Y, euler.Z);
-        transform.eulerAngles = angleCam;
+        Transform.EulerAngles = angleCam;
     }
 }

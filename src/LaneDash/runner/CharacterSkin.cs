@@ -32,7 +32,7 @@ public sealed class CharacterSkin : Component
         parts = [.. parts, part];
         slots = [.. slots, slot];
         if (worn is not null)
-            part.color = worn[slot];
+            part.Color = worn[slot];
     }
 
     /// <summary>Adds a piece of gear: an object under the model shown only while the material wears <paramref name="kind"/>.</summary>
@@ -49,7 +49,7 @@ public sealed class CharacterSkin : Component
         if (worn is null)
             return;
         for (int i = 0; i < parts.Length; i++)
-            parts[i].color = worn[slots[i]];
+            parts[i].Color = worn[slots[i]];
         for (int i = 0; i < gear.Length; i++)
             gear[i].SetActive(worn.Wears(gearKinds[i]));
     }

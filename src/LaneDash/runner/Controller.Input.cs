@@ -11,7 +11,7 @@ public sealed partial class Controller
     // the first held direction (left, right, up, down; arrow key, d-pad or left stick) fires it.
     private void KeyInput()
     {
-        if (Input.anyKeyDown)
+        if (Input.AnyKeyDown)
         {
             activeInput = true;
         }
@@ -51,14 +51,14 @@ public sealed partial class Controller
     private void DirectionAngleInput()
     {
         var input = Input;
-        if (input.pointerDown)
+        if (input.PointerDown)
         {
-            currentPos = input.pointerPosition;
+            currentPos = input.PointerPosition;
             activeInput = true;
         }
-        if (input.pointerHeld && !checkSideCollision && activeInput)
+        if (input.PointerHeld && !checkSideCollision && activeInput)
         {
-            Vector2 p = input.pointerPosition;
+            Vector2 p = input.PointerPosition;
             var command = Swipe(p.X - currentPos.X, p.Y - currentPos.Y, CalculateAngle.GetAngle(new Vector3(currentPos, 0f), new Vector3(p, 0f)));
             if (command != DirectionInput.Null)
             {
@@ -66,7 +66,7 @@ public sealed partial class Controller
                 activeInput = false;
             }
         }
-        if (input.pointerUp)
+        if (input.PointerUp)
         {
             directInput = DirectionInput.Null;
             activeInput = false;

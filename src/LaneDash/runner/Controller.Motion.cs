@@ -24,8 +24,8 @@ public sealed partial class Controller
     // so a new lane's motion starts on the next frame.
     private void CheckLane()
     {
-        bool grounded = characterController!.isGrounded;
-        float x = transform.position.X;
+        bool grounded = characterController!.IsGrounded;
+        float x = Transform.Position.X;
         switch (positionStand)
         {
             case Position.Middle:
@@ -83,9 +83,9 @@ public sealed partial class Controller
     // round the lane for ever instead of settling.
     private void Steer(float side, float toLane)
     {
-        direction = GameMath.Lerp(direction, SideSpeed * new Vector3(side, 0f, 0f), Time.deltaTime * SteerRate);
-        if (MathF.Abs(direction.X) * Time.deltaTime > MathF.Abs(toLane))
-            direction.X = toLane / Time.deltaTime;
+        direction = GameMath.Lerp(direction, SideSpeed * new Vector3(side, 0f, 0f), Time.DeltaTime * SteerRate);
+        if (MathF.Abs(direction.X) * Time.DeltaTime > MathF.Abs(toLane))
+            direction.X = toLane / Time.DeltaTime;
     }
 
     // Set directly, not through the body: the ease into the lane never collides.
@@ -93,8 +93,8 @@ public sealed partial class Controller
     {
         direction = Vector3.Zero;
         checkSideCollision = false;
-        Vector3 p = transform.position;
-        transform.position = GameMath.Lerp(p, new Vector3(laneX, p.Y, p.Z), Time.deltaTime * SettleRate);
+        Vector3 p = Transform.Position;
+        Transform.Position = GameMath.Lerp(p, new Vector3(laneX, p.Y, p.Z), Time.DeltaTime * SettleRate);
     }
 
     private void MoveForward()
@@ -103,9 +103,9 @@ public sealed partial class Controller
         var body = characterController!;
         speedMove = run.speed;
         anim!.SetRunSpeedMultiplier(run.speed / initialRunSpeed);
-        anim.isGrounded = body.isGrounded;
+        anim.isGrounded = body.IsGrounded;
 
-        if (body.isGrounded)
+        if (body.IsGrounded)
         {
             moveDir = Vector3.Zero;
             if (directInput == DirectionInput.Up)
@@ -127,10 +127,10 @@ public sealed partial class Controller
         }
 
         moveDir.Z = 0f;
-        moveDir += transform.forward * speedMove;
-        moveDir.Y -= gravity * Time.deltaTime;
+        moveDir += Transform.Forward * speedMove;
+        moveDir.Y -= gravity * Time.DeltaTime;
         CheckSideCollision();
-        body.Move((moveDir + direction) * Time.deltaTime);
+        body.Move((moveDir + direction) * Time.DeltaTime);
     }
 
     private void Jump()
@@ -153,9 +153,9 @@ public sealed partial class Controller
     // side and ground) bounces back, once until the bump clears.
     private void CheckSideCollision()
     {
-        var flags = characterController!.collisionFlags;
+        var flags = characterController!.CollisionFlags;
         bool side = flags == CollisionFlags.Sides || flags == (CollisionFlags.Sides | CollisionFlags.Below);
-        float x = transform.position.X;
+        float x = Transform.Position.X;
         if (side && positionStand == Position.Right && x < BumpLimitX && !checkSideCollision)
             Bump(Position.Middle);
         if (side && positionStand == Position.Left && x > -BumpLimitX && !checkSideCollision)
@@ -167,7 +167,7 @@ public sealed partial class Controller
 
         if (checkSideCollision)
         {
-            countDeleyInput += Time.deltaTime;
+            countDeleyInput += Time.DeltaTime;
             if (countDeleyInput >= BumpBlockSeconds)
             {
                 checkSideCollision = false;
@@ -187,11 +187,11 @@ public sealed partial class Controller
     // The death slide: eases back half a unit along the track, set directly.
     private IEnumerator<Wait> MoveBack()
     {
-        float targetZ = transform.position.Z - DeathSlide;
-        while (transform.position.Z - targetZ >= DeathSlideDone)
+        float targetZ = Transform.Position.Z - DeathSlide;
+        while (Transform.Position.Z - targetZ >= DeathSlideDone)
         {
-            Vector3 p = transform.position;
-            transform.position = GameMath.Lerp(p, new Vector3(p.X, p.Y, targetZ), DeathSlideRate * Time.deltaTime);
+            Vector3 p = Transform.Position;
+            Transform.Position = GameMath.Lerp(p, new Vector3(p.X, p.Y, targetZ), DeathSlideRate * Time.DeltaTime);
             yield return Wait.Frame;
         }
     }

@@ -44,7 +44,7 @@ public sealed partial class Controller
     {
         while (timeSprint > 0f)
         {
-            timeSprint -= Time.deltaTime;
+            timeSprint -= Time.DeltaTime;
             yield return Wait.Frame;
         }
         // Back to the ramped speed, one ramp step more than the ramp has taken; the ramp caps it at
@@ -62,7 +62,7 @@ public sealed partial class Controller
     {
         while (timeMagnet > 0f)
         {
-            timeMagnet -= Time.deltaTime;
+            timeMagnet -= Time.DeltaTime;
             yield return Wait.Frame;
         }
         magnet?.SetActive(false);
@@ -72,7 +72,7 @@ public sealed partial class Controller
     {
         while (timeJump > 0f)
         {
-            timeJump -= Time.deltaTime;
+            timeJump -= Time.DeltaTime;
             yield return Wait.Frame;
         }
         isDoubleJump = false;
@@ -82,7 +82,7 @@ public sealed partial class Controller
     {
         while (timeMultiply > 0f)
         {
-            timeMultiply -= Time.deltaTime;
+            timeMultiply -= Time.DeltaTime;
             yield return Wait.Frame;
         }
         isMultiply = false;

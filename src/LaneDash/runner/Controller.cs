@@ -75,7 +75,7 @@ public sealed partial class Controller : Component, IAnimationEventReceiver
     }
 
     // The body's animation stands still with the run, so no clip event (a roll's end) comes during a pause.
-    protected override void OnUpdate() => anim!.animator.enabled = !GameAttribute.gameAttribute!.pause;
+    protected override void OnUpdate() => anim!.animator.Enabled = !GameAttribute.gameAttribute!.pause;
 
     public void WaitStart() => StartRoutine(nameof(UpdateAction), UpdateAction());
 
@@ -83,7 +83,7 @@ public sealed partial class Controller : Component, IAnimationEventReceiver
     public void Reset()
     {
         // Back where the run started, so every restart begins framed as the first run did.
-        transform.position = new Vector3(0f, transform.position.Y, GameController.instace!.posStart.Z);
+        Transform.Position = new Vector3(0f, Transform.Position.Y, GameController.instace!.posStart.Z);
         anim!.isDead = false;
         positionStand = Position.Middle;
         jumpSecond = false;

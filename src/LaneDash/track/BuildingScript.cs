@@ -17,6 +17,6 @@ public sealed class BuildingScript : Component
     public void Reset()
     {
         buildingActive = false;
-        transform.SetParent(null);
+        Transform.SetParent(null);
     }
 }

@@ -24,7 +24,7 @@ public sealed class ColliderSpawnCheck : Component
             player = World.FindWithTag("Player");
             return;
         }
-        if (player.transform.position.Z >= transform.position.Z)
+        if (player.Transform.Position.Z >= Transform.Position.Z)
             isCollision = true;
     }
 }

@@ -48,9 +48,9 @@ public sealed partial class PatternSystem
     private void StandBuilding(int i, QueueFloor floor, Vector3 localPosition, Vector3 worldAngles, bool[] sideFlags, int j)
     {
         var building = building_Script[i];
-        building.transform.SetParent(floor.floorObj.transform);
-        building.transform.localPosition = localPosition;
-        building.transform.eulerAngles = worldAngles;
+        building.Transform.SetParent(floor.floorObj.Transform);
+        building.Transform.LocalPosition = localPosition;
+        building.Transform.EulerAngles = worldAngles;
         building.buildingActive = true;
         sideFlags[j] = true;
         floor.getBuilding.Add(building);

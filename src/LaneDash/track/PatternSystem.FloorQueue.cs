@@ -17,7 +17,7 @@ public sealed partial class PatternSystem
     // Floors are as long as the step between them: the farthest one ends half a step before the next one's place.
     private bool RoadRunsShort() =>
         colSpawnCheck?.player is { } runner
-        && posFloorLast.Z - nextPosFloor / 2f - runner.transform.position.Z < ShortRoadFloors * nextPosFloor;
+        && posFloorLast.Z - nextPosFloor / 2f - runner.Transform.Position.Z < ShortRoadFloors * nextPosFloor;
 
     private IEnumerator<Wait> SetPosStarter()
     {
@@ -25,7 +25,7 @@ public sealed partial class PatternSystem
         for (int i = 0; i < floor_Obj.Count; i++)
         {
             AddBuildingToFloor(queneFloor[i]);
-            queneFloor[i].floorObj.transform.position = pos;
+            queneFloor[i].floorObj.Transform.Position = pos;
             pos.Z += nextPosFloor;
             yield return Wait.Frame;
         }
@@ -49,8 +49,8 @@ public sealed partial class PatternSystem
     private IEnumerator<Wait> SetPosFloor()
     {
         var floor = queneFloor[0];
-        MoveSpawnCheckTo(colSpawnCheck!.headParent!.transform.position.Z + nextPosFloor);
-        colSpawnCheck.nextPos = colSpawnCheck.headParent.transform.position.Z;
+        MoveSpawnCheckTo(colSpawnCheck!.headParent!.Transform.Position.Z + nextPosFloor);
+        colSpawnCheck.nextPos = colSpawnCheck.headParent.Transform.Position.Z;
 
         var buildingSlots = floor.floorClass;
         int longestSide = Math.Max(buildingSlots.floor_Slot_Left.Length, buildingSlots.floor_Slot_Right.Length);
@@ -110,7 +110,7 @@ public sealed partial class PatternSystem
         if (!RoadRunsShort())
             yield return Wait.Frame;
 
-        floor.floorObj.transform.position = posFloorLast;
+        floor.floorObj.Transform.Position = posFloorLast;
         posFloorLast.Z += nextPosFloor;
         queneFloor.Add(floor);
         floorBeingRefilled = null;
@@ -127,7 +127,7 @@ public sealed partial class PatternSystem
 
         nextPosFloor = 32f;
         MoveSpawnCheckTo(nextPosFloor);
-        colSpawnCheck.nextPos = colSpawnCheck.headParent!.transform.position.Z;
+        colSpawnCheck.nextPos = colSpawnCheck.headParent!.Transform.Position.Z;
         // A check passed before the restart must not strip the floor the new run starts on.
         colSpawnCheck.isCollision = false;
 
@@ -154,7 +154,7 @@ public sealed partial class PatternSystem
         StartRoutine(nameof(SetPosStarter), SetPosStarter());
     }
 
-    private void MoveSpawnCheckTo(float z) => colSpawnCheck!.headParent!.transform.position = new Vector3(0f, 0f, z);
+    private void MoveSpawnCheckTo(float z) => colSpawnCheck!.headParent!.Transform.Position = new Vector3(0f, 0f, z);
 
     private static void ClearFlag(bool[] flags, int index)
     {
@@ -168,8 +168,8 @@ public sealed partial class PatternSystem
         // A coin on its way to the magnet lands nowhere: back in the pool it is idle, to be laid again.
         item.StopPull();
         item.itemActive = false;
-        item.transform.SetParent(null);
-        item.transform.position = posStart;
+        item.Transform.SetParent(null);
+        item.Transform.Position = posStart;
         ReturnItemWithType(item);
         floor.getItem.RemoveAt(0);
     }
@@ -177,8 +177,8 @@ public sealed partial class PatternSystem
     private void PutBackFirstBuilding(QueueFloor floor)
     {
         var building = floor.getBuilding[0];
-        building.transform.SetParent(null);
-        building.transform.position = posStart;
+        building.Transform.SetParent(null);
+        building.Transform.Position = posStart;
         building.buildingActive = false;
         floor.getBuilding.RemoveAt(0);
     }

@@ -133,8 +133,8 @@ public sealed partial class PatternSystem
     {
         var pool = item_Type_Script[j].itemList;
         var item = pool[countItem];
-        item.transform.SetParent(floor.floorObj.transform);
-        item.transform.localPosition = SlotPositions(column)[i] + new Vector3(0f, height, 0f);
+        item.Transform.SetParent(floor.floorObj.Transform);
+        item.Transform.LocalPosition = SlotPositions(column)[i] + new Vector3(0f, height, 0f);
         item.itemActive = true;
         Flags(floor.floorItemSlotClass, column)[i] = true;
         floor.getItem.Add(item);

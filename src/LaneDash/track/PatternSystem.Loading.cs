@@ -115,7 +115,7 @@ public sealed partial class PatternSystem
         }
         loadingPercent = 100f;
 
-        spawnObj_Obj = CreatePiece(spawnObj_Pref!, spawnObj_Pref!.name);
+        spawnObj_Obj = CreatePiece(spawnObj_Pref!, spawnObj_Pref!.Name);
         colSpawnCheck = spawnObj_Obj.GetComponentInChildren<ColliderSpawnCheck>() ?? throw MissingComponent(spawnObj_Pref, nameof(ColliderSpawnCheck));
         colSpawnCheck.headParent = spawnObj_Obj;
         StartRoutine(nameof(SetPosStarter), SetPosStarter());
@@ -124,11 +124,11 @@ public sealed partial class PatternSystem
     private SceneObject CreatePiece(SceneObject template, string pieceName)
     {
         var obj = Instantiate(template, posStart, Quaternion.Identity);
-        obj.name = pieceName;
+        obj.Name = pieceName;
         return obj;
     }
 
     // A template without its component is a content mistake: stop loading and say which.
     private static InvalidOperationException MissingComponent(SceneObject template, string component) =>
-        new($"Track template '{template.name}' has no {component}.");
+        new($"Track template '{template.Name}' has no {component}.");
 }

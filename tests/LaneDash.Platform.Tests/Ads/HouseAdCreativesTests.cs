@@ -14,13 +14,13 @@ public class HouseAdCreativesTests
             "[interstitial]", "title MAGNET", "copy Coins.", "accent E63946", "glyph U",
             .. Video,
         ]);
-        Assert.Equal(["MEET DASH", "MAGNET"], ads.interstitials.Select(c => c.title));
-        var card = ads.interstitials[0];
-        Assert.Equal(["One.", "Two."], card.copy);
-        Assert.Equal((Color.FromHex(0xFFC83D), null), (card.accent, card.glyph));
-        Assert.Equal(new HouseAdLook("Dash", Color.FromHex(0xE8B48A), Color.FromHex(0x3B2A20), Color.FromHex(0xF2A33A), Color.FromHex(0x2F4B8C), Color.FromHex(0xF4F4F4), Color.FromHex(0xE5383B)), card.looks[0]);
-        Assert.Equal("U", ads.interstitials[1].glyph);
-        Assert.Equal(HouseAdKind.Video, Assert.Single(ads.videos).kind);
+        Assert.Equal(["MEET DASH", "MAGNET"], ads.Interstitials.Select(c => c.Title));
+        var card = ads.Interstitials[0];
+        Assert.Equal(["One.", "Two."], card.Copy);
+        Assert.Equal((Color.FromHex(0xFFC83D), null), (card.Accent, card.Glyph));
+        Assert.Equal(new HouseAdLook("Dash", Color.FromHex(0xE8B48A), Color.FromHex(0x3B2A20), Color.FromHex(0xF2A33A), Color.FromHex(0x2F4B8C), Color.FromHex(0xF4F4F4), Color.FromHex(0xE5383B)), card.Looks[0]);
+        Assert.Equal("U", ads.Interstitials[1].Glyph);
+        Assert.Equal(HouseAdKind.Video, Assert.Single(ads.Videos).Kind);
     }
 
     [Theory]

@@ -48,7 +48,7 @@ public sealed class HouseAdsServiceTests : IDisposable
         host.Step();
     }
 
-    private void AskForVideo() => service.ShowRewardedVideo((completed, advertiser) => videoCalls.Add((completed, advertiser, world.Clock.frameCount)));
+    private void AskForVideo() => service.ShowRewardedVideo((completed, advertiser) => videoCalls.Add((completed, advertiser, world.Clock.FrameCount)));
 
     private void AskForInterstitial() => service.ShowInterstitial(() => interstitialCalls++);
 
@@ -58,7 +58,7 @@ public sealed class HouseAdsServiceTests : IDisposable
     {
         foreach (var e in world.Ui.Elements)
         {
-            if (e is UiButton b && b.name == name)
+            if (e is UiButton b && b.Name == name)
                 return b;
         }
         return null;
@@ -74,7 +74,7 @@ public sealed class HouseAdsServiceTests : IDisposable
             service.Initialize();
         Wait(wait);
         AskForVideo();
-        Assert.Equal(shows, service.showing == HouseAdKind.Video);
+        Assert.Equal(shows, service.Showing == HouseAdKind.Video);
         Wait(20f);
         if (!shows)
             Assert.Empty(videoCalls);
@@ -90,23 +90,23 @@ public sealed class HouseAdsServiceTests : IDisposable
         service.Initialize(); // a second call changes nothing
         Wait(1.05f);
         AskForVideo();
-        Assert.Equal("video", service.showingName);
+        Assert.Equal("video", service.ShowingName);
         Wait(watched);
         Assert.Empty(videoCalls);
-        long closedAt = world.Clock.frameCount;
+        long closedAt = world.Clock.FrameCount;
         Assert.True(PressClose());
         Assert.Empty(videoCalls); // not from inside the press
-        Assert.Null(service.showing);
+        Assert.Null(service.Showing);
         host.Step();
         var call = Assert.Single(videoCalls);
         Assert.Equal((completed, "LaneDash House Ads", closedAt + 1), call);
 
         AskForVideo(); // the next one is ready only a moment after the close
-        Assert.Null(service.showing);
+        Assert.Null(service.Showing);
         Wait(2f);
         Assert.Single(videoCalls);
         AskForVideo();
-        Assert.Equal(HouseAdKind.Video, service.showing);
+        Assert.Equal(HouseAdKind.Video, service.Showing);
     }
 
     [Fact]
@@ -115,13 +115,13 @@ public sealed class HouseAdsServiceTests : IDisposable
         service.Initialize();
         Wait(1.05f);
         AskForVideo();
-        Assert.NotNull(world.Ui.modal);
-        Assert.True(world.Audio.musicDuck < 0.5f);
+        Assert.NotNull(world.Ui.Modal);
+        Assert.True(world.Audio.MusicDuck < 0.5f);
         AskForVideo(); // one at a time
         PressClose();
         host.Step();
-        Assert.Null(world.Ui.modal);
-        Assert.Equal(1f, world.Audio.musicDuck);
+        Assert.Null(world.Ui.Modal);
+        Assert.Equal(1f, world.Audio.MusicDuck);
         Assert.Single(videoCalls);
     }
 
@@ -131,11 +131,11 @@ public sealed class HouseAdsServiceTests : IDisposable
         service.Initialize();
         Wait(2f);
         AskForInterstitial();                       // the session's first screen (the menu's first start)
-        Assert.Null(service.showing);
+        Assert.Null(service.Showing);
 
         Load("Run");
         AskForInterstitial();                       // a run has ended
-        Assert.Equal("interstitial", service.showingName);
+        Assert.Equal("interstitial", service.ShowingName);
         Wait(1f);
         Assert.False(PressClose());                 // the close button unlocks after 2 s
         Wait(1.05f);
@@ -146,22 +146,22 @@ public sealed class HouseAdsServiceTests : IDisposable
         Load("Menu");
         Wait(60f);
         AskForInterstitial();                       // too soon
-        Assert.Null(service.showing);
+        Assert.Null(service.Showing);
         Wait(120f);
         Load("Run");
         AskForInterstitial();                       // three minutes on, but the same screen as the last one
-        Assert.Null(service.showing);
+        Assert.Null(service.Showing);
         Load("Menu");
         AskForInterstitial();
-        Assert.Equal(HouseAdKind.Interstitial, service.showing);
+        Assert.Equal(HouseAdKind.Interstitial, service.Showing);
         Wait(2.1f);
         PressClose();
         Wait(181f);
         AskForInterstitial();                       // the menu again
-        Assert.Null(service.showing);
+        Assert.Null(service.Showing);
         Load("Run");
         service.ShowInterstitial();                 // no callback asked for: none needed
-        Assert.Equal(HouseAdKind.Interstitial, service.showing);
+        Assert.Equal(HouseAdKind.Interstitial, service.Showing);
         Assert.Equal(2, interstitialCalls);
     }
 
@@ -175,7 +175,7 @@ public sealed class HouseAdsServiceTests : IDisposable
         AskForInterstitial();
         Wait(2.1f);
         Assert.True(Button("stopAds")!.Press());
-        Assert.False(service.interstitialsOn);
+        Assert.False(service.InterstitialsOn);
         Assert.False(HouseAdsService.InterstitialsOnIn(prefs));
 
         service = NewService(HouseAdsService.InterstitialsOnIn(prefs)); // the next start reads the switch
@@ -183,9 +183,9 @@ public sealed class HouseAdsServiceTests : IDisposable
         Wait(200f);
         Load("Menu");
         AskForInterstitial();
-        Assert.Null(service.showing);
+        Assert.Null(service.Showing);
         AskForVideo();
-        Assert.Equal(HouseAdKind.Video, service.showing);
+        Assert.Equal(HouseAdKind.Video, service.Showing);
     }
 
     public void Dispose()

@@ -15,7 +15,7 @@ public class AnimationStateMachineTests
     {
         public readonly List<string> Heard = [];
 
-        public void AnimEvent(string eventParam) => Heard.Add($"{Time.frameCount}:{eventParam}");
+        public void AnimEvent(string eventParam) => Heard.Add($"{Time.FrameCount}:{eventParam}");
     }
 
     // Run (loops, 1 s, speed × runSpeed) → Jump on onJump → back to Run at its end; any state → Roll
@@ -42,14 +42,14 @@ public class AnimationStateMachineTests
     {
         var (world, host) = TestWorld.Create(Dt);
         var obj = world.CreateObject("character");
-        var arm = obj.AddChild("arm").transform;
+        var arm = obj.AddChild("arm").Transform;
         var machine = obj.AddComponent<AnimationStateMachine>();
-        machine.graph = graph;
+        machine.Graph = graph;
         var listener = obj.AddComponent<Listener>();
         return (world, host, machine, listener, arm);
     }
 
-    private static float ArmPitch(Transform arm) => arm.localEulerAngles.X;
+    private static float ArmPitch(Transform arm) => arm.LocalEulerAngles.X;
 
     [Fact]
     public void Names_hash_to_stable_distinct_numbers()
@@ -82,7 +82,7 @@ public class AnimationStateMachineTests
         machine.SetTrigger(OnJump); // Run → Jump could take it, but the any-state roll is checked first
 
         host.Step();
-        Assert.Equal("Roll", machine.currentState);
+        Assert.Equal("Roll", machine.CurrentState);
         Assert.False(machine.GetTrigger(OnRoll));
         Assert.False(machine.GetTrigger(OnJump)); // not kept for when the roll is over
 
@@ -92,9 +92,9 @@ public class AnimationStateMachineTests
         Assert.False(machine.GetTrigger(OnRoll) || machine.GetTrigger(OnJump));
 
         host.Step(4); // the roll plays out and Run follows, with nothing waiting to fire
-        Assert.Equal("Run", machine.currentState);
+        Assert.Equal("Run", machine.CurrentState);
         host.Step(5);
-        Assert.Equal("Run", machine.currentState);
+        Assert.Equal("Run", machine.CurrentState);
     }
 
     [Fact]
@@ -104,21 +104,21 @@ public class AnimationStateMachineTests
         host.Step();
         machine.SetTrigger(OnJump);
         host.Step();
-        Assert.Equal("Jump", machine.currentState);
+        Assert.Equal("Jump", machine.CurrentState);
         host.Step(2);
-        Assert.Equal("Jump", machine.currentState); // 0.2 of 0.3 s played
+        Assert.Equal("Jump", machine.CurrentState); // 0.2 of 0.3 s played
         host.Step(2);
-        Assert.Equal("Run", machine.currentState);
+        Assert.Equal("Run", machine.CurrentState);
 
         machine.SetBool(IsDead, true);
         host.Step(3);
-        Assert.Equal("Dead", machine.currentState);
+        Assert.Equal("Dead", machine.CurrentState);
         machine.SetTrigger(OnRoll);
         host.Step(2);
-        Assert.Equal("Dead", machine.currentState);
+        Assert.Equal("Dead", machine.CurrentState);
         machine.SetBool(IsDead, false);
         host.Step();
-        Assert.NotEqual("Dead", machine.currentState);
+        Assert.NotEqual("Dead", machine.CurrentState);
     }
 
     [Fact]
@@ -146,7 +146,7 @@ public class AnimationStateMachineTests
         host.Step(5); // now 0.2 s of clip a frame: from 2.0 to 3.0, passing 2.5 in frame 22
 
         Assert.Equal(["4:Step", "14:Step", "22:Step"], listener.Heard);
-        Assert.Equal(3f, machine.normalizedTime, 3);
+        Assert.Equal(3f, machine.NormalizedTime, 3);
     }
 
     [Fact]
@@ -166,10 +166,10 @@ public class AnimationStateMachineTests
         Assert.Equal(20f, ArmPitch(arm), 1);
         host.Step();
         Assert.Equal(40f, ArmPitch(arm), 1);
-        Assert.True(machine.isFading);
+        Assert.True(machine.IsFading);
         host.Step(3);
         Assert.Equal(80f, ArmPitch(arm), 1);
-        Assert.False(machine.isFading);
+        Assert.False(machine.IsFading);
     }
 
     [Fact]
@@ -187,7 +187,7 @@ public class AnimationStateMachineTests
         var (world, host) = TestWorld.Create(Dt);
         var template = new SceneObject("character");
         template.AddChild("arm");
-        template.AddComponent<AnimationStateMachine>().graph = Graph();
+        template.AddComponent<AnimationStateMachine>().Graph = Graph();
         var a = world.Instantiate(template, Vector3.Zero, Quaternion.Identity).GetComponent<AnimationStateMachine>()!;
         var b = world.Instantiate(template, Vector3.Zero, Quaternion.Identity).GetComponent<AnimationStateMachine>()!;
         host.Step();
@@ -195,9 +195,9 @@ public class AnimationStateMachineTests
         a.SetTrigger(OnJump);
         host.Step();
 
-        Assert.Equal("Jump", a.currentState);
-        Assert.Equal("Run", b.currentState);
-        Assert.NotSame(a.transform.Find("arm"), b.transform.Find("arm"));
+        Assert.Equal("Jump", a.CurrentState);
+        Assert.Equal("Run", b.CurrentState);
+        Assert.NotSame(a.Transform.Find("arm"), b.Transform.Find("arm"));
     }
 
     [Fact]
@@ -213,14 +213,14 @@ public class AnimationStateMachineTests
         var (_, host, machine, _, _) = Character(graph);
         int move = AnimationStateMachine.Hash("move"), change = AnimationStateMachine.Hash("change");
         host.Step();
-        Assert.Equal(("Idle", 2), (machine.currentState, machine.GetInteger(move))); // its default, but "change" is not set
+        Assert.Equal(("Idle", 2), (machine.CurrentState, machine.GetInteger(move))); // its default, but "change" is not set
 
         machine.SetBool(change, true);
         host.Step();
-        Assert.Equal("Move2", machine.currentState);
+        Assert.Equal("Move2", machine.CurrentState);
         machine.SetInteger(move, 0);
         host.Step();
-        Assert.Equal(("Move0", 0), (machine.currentState, machine.GetInteger(move)));
+        Assert.Equal(("Move0", 0), (machine.CurrentState, machine.GetInteger(move)));
         Assert.Throws<InvalidOperationException>(() => machine.SetFloat(move, 1f));
         Assert.Throws<ArgumentException>(() => graph.FromAnyState(graph.States[0]).When("move"));
     }

@@ -10,11 +10,11 @@ public class ClipPlayerTests
     {
         var (world, host) = TestWorld.Create(Dt);
         var obj = world.CreateObject("coin");
-        var spinner = obj.AddChild("spinner").transform;
+        var spinner = obj.AddChild("spinner").Transform;
         var player = obj.AddComponent<ClipPlayer>();
-        player.clips.Add(new AnimationClip("CoinAnimation", 1f, loop: true)
+        player.Clips.Add(new AnimationClip("CoinAnimation", 1f, loop: true)
             .Rotate("spinner", (0f, Vector3.Zero), (1f / 3f, new Vector3(0f, 120f, 0f)), (2f / 3f, new Vector3(0f, 240f, 0f)), (1f, Vector3.Zero)));
-        player.clips.Add(new AnimationClip("Pop", 0.5f, loop: false).Move("spinner", (0f, Vector3.Zero), (1f, new Vector3(0f, 1f, 0f))));
+        player.Clips.Add(new AnimationClip("Pop", 0.5f, loop: false).Move("spinner", (0f, Vector3.Zero), (1f, new Vector3(0f, 1f, 0f))));
         return (host, player, spinner);
     }
 
@@ -23,16 +23,16 @@ public class ClipPlayerTests
     {
         var (host, player, spinner) = Coin();
         host.Step(3);
-        Assert.False(player.isPlaying);
-        Assert.Equal(0f, player["CoinAnimation"].normalizedTime);
+        Assert.False(player.IsPlayingAny);
+        Assert.Equal(0f, player["CoinAnimation"].NormalizedTime);
 
         player.Play("CoinAnimation");
-        player["CoinAnimation"].speed = 2f;
+        player["CoinAnimation"].Speed = 2f;
         host.Step(2);
 
         Assert.True(player.IsPlaying("CoinAnimation"));
-        Assert.Equal(0.4f, player["CoinAnimation"].normalizedTime, 4);
-        Assert.Equal(144f, spinner.localEulerAngles.Y, 1);
+        Assert.Equal(0.4f, player["CoinAnimation"].NormalizedTime, 4);
+        Assert.Equal(144f, spinner.LocalEulerAngles.Y, 1);
     }
 
     [Fact]
@@ -44,12 +44,12 @@ public class ClipPlayerTests
         player.Play("Pop");
         host.Step(4);
 
-        Assert.Equal(1f, player["Pop"].normalizedTime);
-        Assert.Equal(1f, spinner.localPosition.Y, 4);
+        Assert.Equal(1f, player["Pop"].NormalizedTime);
+        Assert.Equal(1f, spinner.LocalPosition.Y, 4);
 
         player.Play("CoinAnimation");
         player.Play("Pop"); // another clip came between: starts again
-        Assert.Equal(0f, player["Pop"].normalizedTime);
+        Assert.Equal(0f, player["Pop"].NormalizedTime);
     }
 
     [Fact]
@@ -62,9 +62,9 @@ public class ClipPlayerTests
         player.CrossFade("CoinAnimation", 0.4f);
         host.Step(2); // half way through the fade; the new clip itself keeps y at rest (0)
 
-        Assert.Equal(0.5f, spinner.localPosition.Y, 3);
+        Assert.Equal(0.5f, spinner.LocalPosition.Y, 3);
         host.Step(2);
-        Assert.Equal(0f, spinner.localPosition.Y, 3);
+        Assert.Equal(0f, spinner.LocalPosition.Y, 3);
     }
 
     [Fact]

@@ -17,13 +17,13 @@ public class AudioClipTests
         var reads = Enumerable.Range(0, 4).Select(_ => Task.Factory.StartNew(() =>
         {
             start.SignalAndWait();
-            return clip.samples;
+            return clip.Samples;
         }, TaskCreationOptions.LongRunning)).ToArray();
         var results = await Task.WhenAll(reads);
 
         Assert.Equal(1, renders);
-        Assert.All(results, r => Assert.Same(clip.samples, r));
-        Assert.Equal(1f, clip.length);
+        Assert.All(results, r => Assert.Same(clip.Samples, r));
+        Assert.Equal(1f, clip.Length);
     }
 
     [Fact]
@@ -31,6 +31,6 @@ public class AudioClipTests
     {
         Assert.Throws<ArgumentException>(() => new AudioClip("odd", new float[3], channels: 2));
         var rendered = new AudioClip("odd", channels: 2, () => new float[3]);
-        Assert.Throws<ArgumentException>(() => rendered.samples);
+        Assert.Throws<ArgumentException>(() => rendered.Samples);
     }
 }

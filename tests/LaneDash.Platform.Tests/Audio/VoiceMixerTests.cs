@@ -40,7 +40,7 @@ public class VoiceMixerTests
     {
         var clip = Chime();
         var mixer = new VoiceMixer();
-        int total = copies * chunksApart + clip.samples.Length / Chunk + 2;
+        int total = copies * chunksApart + clip.Samples.Length / Chunk + 2;
 
         var mixed = Render(mixer, clip, copies, chunksApart, total);
 
@@ -48,14 +48,14 @@ public class VoiceMixerTests
         for (int i = 0; i < copies; i++)
         {
             int start = i * chunksApart * Chunk;
-            for (int f = 0; f < clip.samples.Length; f++)
-                expected[start + f] += clip.samples[f];
+            for (int f = 0; f < clip.Samples.Length; f++)
+                expected[start + f] += clip.Samples[f];
         }
         for (int f = 0; f < mixed.Length; f++)
             Assert.True(MathF.Abs(expected[f] - mixed[f]) < 1e-4f, $"frame {f}: {mixed[f]}, expected {expected[f]}");
-        Assert.Equal(0, mixer.voicesStolen);
-        int clipChunks = (clip.samples.Length + Chunk - 1) / Chunk;
-        Assert.Equal(Math.Min(copies, (clipChunks + chunksApart - 1) / chunksApart), mixer.peakVoices);
+        Assert.Equal(0, mixer.VoicesStolen);
+        int clipChunks = (clip.Samples.Length + Chunk - 1) / Chunk;
+        Assert.Equal(Math.Min(copies, (clipChunks + chunksApart - 1) / chunksApart), mixer.PeakVoices);
     }
 
     [Fact]
@@ -72,17 +72,17 @@ public class VoiceMixerTests
         for (int i = 0; i < 5; i++)
         {
             int start = i * 2 * Chunk;
-            for (int f = 0; f < clip.samples.Length && start + f < expected.Length; f++)
+            for (int f = 0; f < clip.Samples.Length && start + f < expected.Length; f++)
             {
                 int t = start + f;
                 float gain = i > 0 || t < stolenAt ? 1f : t < stolenAt + fade ? (float)(stolenAt + fade - t) / fade : 0f;
-                expected[t] += clip.samples[f] * gain;
+                expected[t] += clip.Samples[f] * gain;
             }
         }
         for (int f = 0; f < mixed.Length; f++)
             Assert.True(MathF.Abs(expected[f] - mixed[f]) < 1e-4f, $"frame {f}: {mixed[f]}, expected {expected[f]}");
-        Assert.Equal(1, mixer.voicesStolen);
-        Assert.Equal(5, mixer.peakVoices);
+        Assert.Equal(1, mixer.VoicesStolen);
+        Assert.Equal(5, mixer.PeakVoices);
     }
 
     [Theory]

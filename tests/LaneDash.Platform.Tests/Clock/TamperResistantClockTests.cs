@@ -24,10 +24,10 @@ public class TamperResistantClockTests : IDisposable
         var device = new FakeDeviceTime();
         using var prefs = PreferenceStore.Open(dir.Path, log.Log);
         var clock = new TamperResistantClock(device, prefs);
-        Assert.Equal(device.LocalWall, clock.now);
-        Assert.Equal(DateTimeKind.Local, clock.now.Kind);
+        Assert.Equal(device.LocalWall, clock.Now);
+        Assert.Equal(DateTimeKind.Local, clock.Now.Kind);
         device.Pass(TimeSpan.FromMinutes(90));
-        Assert.Equal(device.LocalWall, clock.now);
+        Assert.Equal(device.LocalWall, clock.Now);
     }
 
     [Theory]
@@ -38,9 +38,9 @@ public class TamperResistantClockTests : IDisposable
         var device = new FakeDeviceTime();
         using var prefs = PreferenceStore.Open(dir.Path, log.Log);
         var clock = new TamperResistantClock(device, prefs);
-        device.utcNow += TimeSpan.FromSeconds(movedSeconds);
+        device.UtcNow += TimeSpan.FromSeconds(movedSeconds);
         device.Pass(TimeSpan.FromSeconds(10));
-        Assert.Equal(Local(Start + TimeSpan.FromSeconds(10)), clock.now);
+        Assert.Equal(Local(Start + TimeSpan.FromSeconds(10)), clock.Now);
     }
 
     public static TheoryData<string, string?, double, double, DateTime> SecondSessions => new()
@@ -55,11 +55,11 @@ public class TamperResistantClockTests : IDisposable
 
     [Theory]
     [MemberData(nameof(SecondSessions))]
-    public void Across_sessions_it_keeps_the_boots_offset_and_never_goes_back(string story, string? bootId, double sinceBootHours, double wallHoursLater, DateTime expected)
+    public void Across_sessions_it_keeps_the_boots_offset_and_never_goes_back(string story, string? BootId, double sinceBootHours, double wallHoursLater, DateTime expected)
     {
         Session(new FakeDeviceTime()); // the first session: an hour after boot, at Start
-        var device = new FakeDeviceTime { bootId = bootId, sinceBoot = TimeSpan.FromHours(sinceBootHours), utcNow = Start + TimeSpan.FromHours(wallHoursLater) };
-        Assert.True(Local(expected) == Session(device).now, story);
+        var device = new FakeDeviceTime { BootId = BootId, SinceBoot = TimeSpan.FromHours(sinceBootHours), UtcNow = Start + TimeSpan.FromHours(wallHoursLater) };
+        Assert.True(Local(expected) == Session(device).Now, story);
     }
 
     [Theory]
@@ -67,11 +67,11 @@ public class TamperResistantClockTests : IDisposable
     [InlineData(0.2, true)]  // it went back: a new boot, whose wall clock is taken
     public void Without_boot_names_a_time_since_boot_that_went_back_means_a_new_boot(double sinceBootHours, bool newBoot)
     {
-        Session(new FakeDeviceTime { bootId = null });
+        Session(new FakeDeviceTime { BootId = null });
         var moved = Start + TimeSpan.FromDays(2);
-        var device = new FakeDeviceTime { bootId = null, sinceBoot = TimeSpan.FromHours(sinceBootHours), utcNow = moved };
+        var device = new FakeDeviceTime { BootId = null, SinceBoot = TimeSpan.FromHours(sinceBootHours), UtcNow = moved };
         var sameBoot = Start + TimeSpan.FromHours(sinceBootHours - 1);
-        Assert.Equal(Local(newBoot ? moved : sameBoot), Session(device).now);
+        Assert.Equal(Local(newBoot ? moved : sameBoot), Session(device).Now);
     }
 
     [Fact]
@@ -84,12 +84,12 @@ public class TamperResistantClockTests : IDisposable
             for (int second = 0; second < 600; second++)
             {
                 device.Pass(TimeSpan.FromSeconds(1));
-                _ = clock.now;
+                _ = clock.Now;
             }
         }
         // Ten minutes later the game was killed, the computer restarted and the clock set back a week.
-        var reboot = new FakeDeviceTime { bootId = "boot-2", sinceBoot = TimeSpan.FromMinutes(1), utcNow = Start - TimeSpan.FromDays(7) };
-        var now = Session(reboot).now;
+        var reboot = new FakeDeviceTime { BootId = "boot-2", SinceBoot = TimeSpan.FromMinutes(1), UtcNow = Start - TimeSpan.FromDays(7) };
+        var now = Session(reboot).Now;
         Assert.InRange(now, Local(Start + TimeSpan.FromMinutes(9)), Local(Start + TimeSpan.FromMinutes(10)));
     }
 

@@ -10,8 +10,8 @@ public class InputTests
 
         protected override void OnUpdate()
         {
-            Seen.Add($"{Time.frameCount} down={Input.GetKeyDown(Key.Left)} held={Input.GetKey(Key.Left)} up={Input.GetKeyUp(Key.Left)} any={Input.anyKeyDown} " +
-                     $"p={Input.pointerDown}/{Input.pointerHeld}/{Input.pointerUp}@{Input.pointerPosition.X},{Input.pointerPosition.Y}");
+            Seen.Add($"{Time.FrameCount} down={Input.GetKeyDown(Key.Left)} held={Input.GetKey(Key.Left)} up={Input.GetKeyUp(Key.Left)} any={Input.AnyKeyDown} " +
+                     $"p={Input.PointerDown}/{Input.PointerHeld}/{Input.PointerUp}@{Input.PointerPosition.X},{Input.PointerPosition.Y}");
         }
     }
 
@@ -65,7 +65,7 @@ public class InputTests
 
         protected override void OnUpdate()
         {
-            Seen.Add($"{Time.frameCount} pad={Edges(GamepadButton.DPadLeft)} stick={Edges(GamepadButton.LeftStickRight)} any={Input.anyKeyDown}");
+            Seen.Add($"{Time.FrameCount} pad={Edges(GamepadButton.DPadLeft)} stick={Edges(GamepadButton.LeftStickRight)} any={Input.AnyKeyDown}");
         }
 
         private string Edges(GamepadButton b) =>
@@ -102,7 +102,7 @@ public class InputTests
             "7 pad=--- stick=DH- any=True",
             "8 pad=--- stick=--U any=False",
         ], probe.Seen);
-        Assert.Equal(Vector2.Zero, world.Input.leftStick);
+        Assert.Equal(Vector2.Zero, world.Input.LeftStick);
     }
 
     [Theory]
@@ -139,11 +139,11 @@ public class InputTests
         var obj = world.CreateObject("clickPlay");
         var button = obj.AddComponent<UiButton>();
         int clicks = 0;
-        button.onClick = () => clicks++;
+        button.OnClick = () => clicks++;
         host.Step();
-        button.interactable = false;
+        button.Interactable = false;
         host.Step();
-        button.interactable = true;
+        button.Interactable = true;
         obj.SetActive(false);
         host.Step(2);
         Assert.Equal(1, clicks);

@@ -51,8 +51,8 @@ public class PointerTargetTests
         world.CreateObject("camera").AddComponent<Camera>();
         var target = Target(world, "box", new Vector3(0f, 0f, 5f));
         var button = world.CreateObject("button").AddComponent<UiButton>();
-        button.anchor = button.pivot = new Vector2(0.5f, 0.5f);
-        button.onClick = () => { };
+        button.Anchor = button.Pivot = new Vector2(0.5f, 0.5f);
+        button.OnClick = () => { };
         world.Input.PressMouse(0, Centre);
         host.Step();
         Assert.Empty(target.Heard);
@@ -61,7 +61,7 @@ public class PointerTargetTests
     private static Recorder Target(World world, string name, Vector3 at)
     {
         var obj = world.CreateObject(name);
-        obj.transform.position = at;
+        obj.Transform.Position = at;
         obj.AddComponent<BoxCollider>();
         return obj.AddComponent<Recorder>();
     }

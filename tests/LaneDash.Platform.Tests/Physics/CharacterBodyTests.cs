@@ -16,18 +16,18 @@ public class CharacterBodyTests
         AddBox(world, "ceiling", new Vector3(0f, 2.75f, 25f), new Vector3(10f, 0.5f, 10f));
         var runner = world.CreateObject("runner");
         var body = runner.AddComponent<CharacterBody>();
-        body.radius = Radius;
-        body.height = Height;
-        body.center = new Vector3(0f, Height / 2f, 0f); // the object stands on its feet
+        body.Radius = Radius;
+        body.Height = Height;
+        body.Center = new Vector3(0f, Height / 2f, 0f); // the object stands on its feet
         return (world, body);
     }
 
     internal static BoxCollider AddBox(World world, string name, Vector3 position, Vector3 size)
     {
         var box = world.CreateObject(name);
-        box.transform.position = position;
+        box.Transform.Position = position;
         var collider = box.AddComponent<BoxCollider>();
-        collider.size = size;
+        collider.Size = size;
         return collider;
     }
 
@@ -51,28 +51,28 @@ public class CharacterBodyTests
     public void A_move_slides_along_boxes_and_reports_what_it_touched(string what, Vector3 start, Vector3 delta, CollisionFlags flags, Vector3 end)
     {
         var (_, body) = Fixture();
-        body.transform.position = start;
+        body.Transform.Position = start;
 
         var returned = body.Move(delta);
 
         Assert.True(flags == returned, $"{what}: flags {returned}, expected {flags}");
-        Assert.Equal(flags, body.collisionFlags);
-        Assert.Equal((flags & CollisionFlags.Below) != 0, body.isGrounded);
-        Assert.True(Vector3.Distance(end, body.transform.position) < 1e-3f, $"{what}: ended at {body.transform.position}, expected {end}");
+        Assert.Equal(flags, body.CollisionFlags);
+        Assert.Equal((flags & CollisionFlags.Below) != 0, body.IsGrounded);
+        Assert.True(Vector3.Distance(end, body.Transform.Position) < 1e-3f, $"{what}: ended at {body.Transform.Position}, expected {end}");
     }
 
     [Fact]
     public void Grounded_follows_the_last_move_only()
     {
         var (_, body) = Fixture();
-        body.transform.position = new Vector3(0f, 0f, 40f);
+        body.Transform.Position = new Vector3(0f, 0f, 40f);
         body.Move(new Vector3(0f, -0.01f, 0f));
-        Assert.True(body.isGrounded);
+        Assert.True(body.IsGrounded);
 
         body.Move(new Vector3(0f, 1f, 0f));
 
-        Assert.False(body.isGrounded);
-        Assert.Equal(CollisionFlags.None, body.collisionFlags);
+        Assert.False(body.IsGrounded);
+        Assert.Equal(CollisionFlags.None, body.CollisionFlags);
     }
 
     [Fact]
@@ -80,11 +80,11 @@ public class CharacterBodyTests
     {
         var (world, body) = Fixture();
         var wall = world.Find("wall")!;
-        var own = body.sceneObject.AddChild("shield").AddComponent<BoxCollider>();
-        own.size = new Vector3(2f, 2f, 2f);
+        var own = body.SceneObject.AddChild("shield").AddComponent<BoxCollider>();
+        own.Size = new Vector3(2f, 2f, 2f);
 
         wall.SetActive(false);
-        body.transform.position = new Vector3(0.5f, 1f, 5f);
+        body.Transform.Position = new Vector3(0.5f, 1f, 5f);
         Assert.Equal(CollisionFlags.None, body.Move(new Vector3(0.3f, 0f, 0f)));
 
         wall.SetActive(true);
@@ -92,7 +92,7 @@ public class CharacterBodyTests
 
         world.Destroy(wall);
         world.RunFrame(1f / 60f);
-        body.transform.position = new Vector3(0.5f, 1f, 5f);
+        body.Transform.Position = new Vector3(0.5f, 1f, 5f);
         Assert.Equal(CollisionFlags.None, body.Move(new Vector3(0.3f, 0f, 0f)));
     }
 }

@@ -8,16 +8,16 @@ public class TriggerContactTests
     {
         public readonly List<string> Log = [];
 
-        protected override void OnTriggerContact(Collider other) => Log.Add($"{Time.frameCount}:contact {other.name}");
+        protected override void OnTriggerContact(Collider other) => Log.Add($"{Time.FrameCount}:contact {other.Name}");
 
-        protected override void OnUpdate() => Log.Add($"{Time.frameCount}:update");
+        protected override void OnUpdate() => Log.Add($"{Time.FrameCount}:update");
     }
 
     private sealed class Contacts : Component
     {
         public readonly List<string> Others = [];
 
-        protected override void OnTriggerContact(Collider other) => Others.Add(other.name);
+        protected override void OnTriggerContact(Collider other) => Others.Add(other.Name);
     }
 
     // A body with a box trigger around it, and a coin-sized sphere trigger standing at z = 5.
@@ -27,12 +27,12 @@ public class TriggerContactTests
         var runnerObj = world.CreateObject("runner");
         runnerObj.AddComponent<CharacterBody>();
         var volume = runnerObj.AddComponent<BoxTrigger>();
-        volume.size = new Vector3(1f, 2f, 1f);
+        volume.Size = new Vector3(1f, 2f, 1f);
         var runner = runnerObj.AddComponent<Contacts>();
 
         var coinObj = world.CreateObject("coin");
-        coinObj.transform.position = new Vector3(0f, 0f, 5f);
-        coinObj.AddComponent<SphereTrigger>().radius = 0.25f;
+        coinObj.Transform.Position = new Vector3(0f, 0f, 5f);
+        coinObj.AddComponent<SphereTrigger>().Radius = 0.25f;
         var coin = coinObj.AddComponent<Contacts>();
         return (world, host, runnerObj.GetComponent<CharacterBody>()!, runner, coin);
     }
@@ -41,7 +41,7 @@ public class TriggerContactTests
     public void Entering_a_trigger_tells_both_sides_once_however_long_they_stay()
     {
         var (_, host, body, runner, coin) = Fixture();
-        body.transform.position = new Vector3(0f, 0f, 5f);
+        body.Transform.Position = new Vector3(0f, 0f, 5f);
 
         host.Step(10);
 
@@ -53,12 +53,12 @@ public class TriggerContactTests
     public void Leaving_and_entering_again_is_a_new_contact()
     {
         var (_, host, body, runner, _) = Fixture();
-        body.transform.position = new Vector3(0f, 0f, 5f);
+        body.Transform.Position = new Vector3(0f, 0f, 5f);
         host.Step(2);
 
-        body.transform.position = new Vector3(0f, 0f, -5f); // set directly, as a restart does
+        body.Transform.Position = new Vector3(0f, 0f, -5f); // set directly, as a restart does
         host.Step(2);
-        body.transform.position = new Vector3(0f, 0f, 5f);
+        body.Transform.Position = new Vector3(0f, 0f, 5f);
         host.Step(2);
 
         Assert.Equal(["coin", "coin"], runner.Others);
@@ -68,13 +68,13 @@ public class TriggerContactTests
     public void A_direct_move_away_and_back_between_two_contact_stages_leaves_no_stale_contact_behind()
     {
         var (_, host, body, runner, _) = Fixture();
-        body.transform.position = new Vector3(0f, 0f, 5f);
+        body.Transform.Position = new Vector3(0f, 0f, 5f);
         host.Step();
-        body.transform.position = new Vector3(0f, 0f, 100f);
+        body.Transform.Position = new Vector3(0f, 0f, 100f);
         host.Step();
         Assert.Single(runner.Others);
 
-        body.transform.position = new Vector3(0f, 0f, 5f);
+        body.Transform.Position = new Vector3(0f, 0f, 5f);
         host.Step();
 
         Assert.Equal(2, runner.Others.Count);
@@ -88,7 +88,7 @@ public class TriggerContactTests
         mover.AddComponent<CharacterBody>();
         mover.AddComponent<SphereTrigger>();
         var still = world.CreateObject("still");
-        still.transform.position = new Vector3(0f, 0f, 3f);
+        still.Transform.Position = new Vector3(0f, 0f, 3f);
         still.AddComponent<BoxTrigger>();
         var rec = still.AddComponent<Recorder>();
         host.Step(2);
@@ -105,7 +105,7 @@ public class TriggerContactTests
         var (_, host, body, runner, _) = Fixture();
         host.Step();
 
-        body.transform.position = new Vector3(0f, 0f, 10f); // a teleport past the coin
+        body.Transform.Position = new Vector3(0f, 0f, 10f); // a teleport past the coin
         host.Step();
         Assert.Empty(runner.Others);
 
@@ -119,17 +119,17 @@ public class TriggerContactTests
     public void Switched_off_colliders_drop_out_and_enter_anew_when_switched_on()
     {
         var (world, host, body, runner, coin) = Fixture();
-        body.transform.position = new Vector3(0f, 0f, 5f);
+        body.Transform.Position = new Vector3(0f, 0f, 5f);
         host.Step();
 
-        coin.sceneObject.SetActive(false);
+        coin.SceneObject.SetActive(false);
         host.Step();
-        coin.sceneObject.SetActive(true);
+        coin.SceneObject.SetActive(true);
         host.Step();
-        body.GetComponent<BoxTrigger>()!.enabled = false;
-        body.GetComponent<BoxTrigger>()!.enabled = true;
+        body.GetComponent<BoxTrigger>()!.Enabled = false;
+        body.GetComponent<BoxTrigger>()!.Enabled = true;
         host.Step();
-        world.Destroy(coin.sceneObject);
+        world.Destroy(coin.SceneObject);
         host.Step(2);
 
         Assert.Equal(["coin", "coin", "coin"], runner.Others);
@@ -171,10 +171,10 @@ public class TriggerContactTests
         var rec = a.AddComponent<Contacts>();
         var b = world.CreateObject("b");
         b.AddComponent<BoxTrigger>();
-        b.transform.position = new Vector3(0.2f, 0f, 0f);
+        b.Transform.Position = new Vector3(0.2f, 0f, 0f);
 
         host.Step(3);
-        b.transform.position = new Vector3(0f, 0f, 0f); // moved by hand: still no body
+        b.Transform.Position = new Vector3(0f, 0f, 0f); // moved by hand: still no body
 
         host.Step(3);
 

@@ -9,30 +9,30 @@ public class RoutineTests
 
         public IEnumerator<Wait> WaitSeconds(float seconds)
         {
-            Steps.Add(Time.frameCount);
+            Steps.Add(Time.FrameCount);
             yield return Wait.Seconds(seconds);
-            Steps.Add(Time.frameCount);
+            Steps.Add(Time.FrameCount);
         }
 
         public IEnumerator<Wait> EveryFrame()
         {
             while (true)
             {
-                Steps.Add(Time.frameCount);
+                Steps.Add(Time.FrameCount);
                 yield return Wait.Frame;
             }
         }
 
         public IEnumerator<Wait> UntilFlag()
         {
-            Steps.Add(Time.frameCount);
+            Steps.Add(Time.FrameCount);
             yield return Wait.Until(() => Flag);
-            Steps.Add(Time.frameCount);
+            Steps.Add(Time.FrameCount);
         }
 
         public IEnumerator<Wait> StopsItself()
         {
-            Steps.Add(Time.frameCount);
+            Steps.Add(Time.FrameCount);
             yield return Wait.Frame;
             StopRoutine("self");
             Steps.Add(100); // still finishes the step it is in
@@ -102,11 +102,11 @@ public class RoutineTests
 
         h.StopRoutine("a");
         Assert.False(h.IsRoutineRunning("a"));
-        Assert.True(handle.isRunning);
+        Assert.True(handle.IsRunning);
         Assert.True(other.IsRoutineRunning("a"));
 
         h.StopRoutine(handle);
-        Assert.False(handle.isRunning);
+        Assert.False(handle.IsRunning);
         h.StartRoutine("c", h.EveryFrame());
         h.StopAllRoutines();
         int stepsBefore = h.Steps.Count;
@@ -135,16 +135,16 @@ public class RoutineTests
         h.StartRoutine("loop", h.EveryFrame());
         h.InvokeRepeating("tick", () => calls++, 0.5f, 0.5f);
         host.Step();
-        h.sceneObject.SetActive(false);
+        h.SceneObject.SetActive(false);
         host.Step(60);
-        h.sceneObject.SetActive(true);
+        h.SceneObject.SetActive(true);
         host.Step(5);
         Assert.False(h.IsRoutineRunning("loop"));
         Assert.Equal(2, h.Steps.Count);
         Assert.Equal(2, calls);
         Assert.Throws<InvalidOperationException>(() =>
         {
-            h.sceneObject.SetActive(false);
+            h.SceneObject.SetActive(false);
             h.StartRoutine(h.EveryFrame());
         });
     }
@@ -155,8 +155,8 @@ public class RoutineTests
         var (world, host) = TestWorld.Create();
         var h = NewHost(world);
         var fired = new List<(string, long)>();
-        h.Invoke("once", () => fired.Add(("once", world.Clock.frameCount)), 0.2f);
-        h.InvokeRepeating("every", () => fired.Add(("every", world.Clock.frameCount)), 0.5f, 1f);
+        h.Invoke("once", () => fired.Add(("once", world.Clock.FrameCount)), 0.2f);
+        h.InvokeRepeating("every", () => fired.Add(("every", world.Clock.FrameCount)), 0.5f, 1f);
         h.Invoke("cancelled", () => fired.Add(("cancelled", 0)), 0.1f);
         h.CancelInvoke("cancelled");
         Assert.True(h.IsInvoking("every"));

@@ -26,7 +26,7 @@ public class CloneReuseTests
         protected override void OnCreated()
         {
             created++;
-            createdAt = transform.position;
+            createdAt = Transform.Position;
             journal?.lines.Add("created");
         }
 
@@ -62,11 +62,11 @@ public class CloneReuseTests
     private static (SceneObject template, Journal journal) Effect(World world)
     {
         var journal = world.CreateObject("Journal").AddComponent<Journal>();
-        var template = new SceneObject("Effect") { tag = "Fx", reuseClones = true };
+        var template = new SceneObject("Effect") { Tag = "Fx", ReuseClones = true };
         var spark = template.AddChild("Spark");
-        spark.transform.localPosition = new Vector3(0f, 1f, 0f);
-        spark.transform.localEulerAngles = new Vector3(0f, 30f, 0f);
-        spark.AddComponent<ShapeRenderer>().color = new Color(1f, 0f, 0f);
+        spark.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        spark.Transform.LocalEulerAngles = new Vector3(0f, 30f, 0f);
+        spark.AddComponent<ShapeRenderer>().Color = new Color(1f, 0f, 0f);
         template.AddChild("Off").SetActive(false);
         var probe = template.AddComponent<Probe>();
         probe.journal = journal;
@@ -85,26 +85,26 @@ public class CloneReuseTests
 
     private static void Describe(SceneObject obj, SceneObject root, StringBuilder text)
     {
-        var t = obj.transform;
-        text.AppendLine($"{obj.name} tag={obj.tag} active={obj.activeSelf} parent={t.parent?.sceneObject.name} at={t.position} turn={t.localRotation}");
-        for (int i = 0; i < obj.componentCount; i++)
+        var t = obj.Transform;
+        text.AppendLine($"{obj.Name} tag={obj.Tag} active={obj.ActiveSelf} parent={t.Parent?.SceneObject.Name} at={t.Position} turn={t.LocalRotation}");
+        for (int i = 0; i < obj.ComponentCount; i++)
         {
             var c = obj.GetComponentAt(i);
-            text.Append($"  {c.GetType().Name} enabled={c.enabled} tick={c.IsRoutineRunning("Tick")} ping={c.IsInvoking("Ping")}");
+            text.Append($"  {c.GetType().Name} enabled={c.Enabled} tick={c.IsRoutineRunning("Tick")} ping={c.IsInvoking("Ping")}");
             foreach (var f in c.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 object? value = f.GetValue(c);
                 string shown = value switch
                 {
-                    SceneObject o => o == root || o.transform.parent?.sceneObject == root ? "inside:" + o.name : "outside:" + o.name,
+                    SceneObject o => o == root || o.Transform.Parent?.SceneObject == root ? "inside:" + o.Name : "outside:" + o.Name,
                     _ => $"{value}",
                 };
                 text.Append($" {f.Name}={shown}");
             }
             text.AppendLine();
         }
-        for (int i = 0; i < t.childCount; i++)
-            Describe(t.GetChild(i).sceneObject, root, text);
+        for (int i = 0; i < t.ChildCount; i++)
+            Describe(t.GetChild(i).SceneObject, root, text);
     }
 
     [Fact]
@@ -114,43 +114,43 @@ public class CloneReuseTests
         var (template, journal) = Effect(world);
         var holderA = world.CreateObject("A");
         var holderB = world.CreateObject("B");
-        holderB.transform.position = new Vector3(0f, 0f, 10f);
+        holderB.Transform.Position = new Vector3(0f, 0f, 10f);
 
-        var first = world.Instantiate(template, new Vector3(1f, 0f, 0f), Quaternion.Identity, holderA.transform);
+        var first = world.Instantiate(template, new Vector3(1f, 0f, 0f), Quaternion.Identity, holderA.Transform);
         host.Step(3);
         // A life that changes everything a reset has to undo.
         var probe = first.GetComponent<Probe>()!;
         probe.speed = 9f;
         probe.spark = null;
-        first.name = "renamed";
-        first.tag = "Other";
-        first.GetComponent<Sleeper>()!.enabled = false;
-        var spark = first.transform.GetChild(0);
-        spark.localPosition = new Vector3(4f, 4f, 4f);
-        spark.sceneObject.GetComponent<ShapeRenderer>()!.color = Color.White;
-        first.transform.GetChild(1).sceneObject.SetActive(true);
-        first.transform.Rotate(new Vector3(0f, 0f, 45f));
+        first.Name = "renamed";
+        first.Tag = "Other";
+        first.GetComponent<Sleeper>()!.Enabled = false;
+        var spark = first.Transform.GetChild(0);
+        spark.LocalPosition = new Vector3(4f, 4f, 4f);
+        spark.SceneObject.GetComponent<ShapeRenderer>()!.Color = Color.White;
+        first.Transform.GetChild(1).SceneObject.SetActive(true);
+        first.Transform.Rotate(new Vector3(0f, 0f, 45f));
         journal.lines.Clear();
 
         world.Destroy(first);
         host.Step();
-        Assert.True(first.isDestroyed);
+        Assert.True(first.IsDestroyed);
         Assert.Equal(["disabled"], journal.lines);
         Assert.Null(world.Find("renamed"));
 
         var turn = GameMath.FromEuler(new Vector3(0f, 90f, 0f));
-        var reused = world.Instantiate(template, new Vector3(2f, 0f, 12f), turn, holderB.transform);
+        var reused = world.Instantiate(template, new Vector3(2f, 0f, 12f), turn, holderB.Transform);
         Assert.Same(first, reused);
         Assert.Equal(["disabled", "created"], journal.lines);
-        template.reuseClones = false;
-        var fresh = world.Instantiate(template, new Vector3(2f, 0f, 12f), turn, holderB.transform);
+        template.ReuseClones = false;
+        var fresh = world.Instantiate(template, new Vector3(2f, 0f, 12f), turn, holderB.Transform);
         host.Step();
         Assert.NotSame(reused, fresh);
         Assert.Equal(Describe(fresh), Describe(reused));
         var again = reused.GetComponent<Probe>()!;
         Assert.Equal((1, 1, 1, 1), (again.created, again.enabledCount, again.started, again.Ticks));
         Assert.Equal(new Vector3(2f, 0f, 12f), again.createdAt); // placed before its hooks ran, as a fresh clone is
-        Assert.Same(reused.transform.GetChild(0).sceneObject, again.spark);
+        Assert.Same(reused.Transform.GetChild(0).SceneObject, again.spark);
         Assert.Equal(["disabled", "created", "created", "start", "start"], journal.lines);
         Assert.Same(reused, world.Find("Effect(Clone)"));
     }
@@ -164,12 +164,12 @@ public class CloneReuseTests
         var (world, host) = TestWorld.Create();
         var (template, _) = Effect(world);
         var parent = world.CreateObject("Parent");
-        var clone = world.Instantiate(template, Vector3.Zero, Quaternion.Identity, parent.transform);
+        var clone = world.Instantiate(template, Vector3.Zero, Quaternion.Identity, parent.Transform);
         host.Step();
         switch (change)
         {
             case "a child destroyed on its own":
-                world.Destroy(clone.transform.GetChild(1).sceneObject);
+                world.Destroy(clone.Transform.GetChild(1).SceneObject);
                 host.Step();
                 world.Destroy(clone);
                 break;
@@ -185,8 +185,8 @@ public class CloneReuseTests
 
         var next = world.Instantiate(template, Vector3.Zero, Quaternion.Identity);
         Assert.NotSame(clone, next);
-        Assert.True(clone.isDestroyed);
-        Assert.Equal(2, next.transform.childCount);
+        Assert.True(clone.IsDestroyed);
+        Assert.Equal(2, next.Transform.ChildCount);
     }
 
     [Fact]
@@ -202,7 +202,7 @@ public class CloneReuseTests
         var reused = world.Instantiate(template, Vector3.Zero, Quaternion.Identity);
         Assert.Same(clone, reused);
         host.Step(60);
-        Assert.False(reused.isDestroyed);
+        Assert.False(reused.IsDestroyed);
     }
 
     // A short-lived effect as the game makes them: shapes that fade, gone after a while.
@@ -211,14 +211,14 @@ public class CloneReuseTests
         public float time = 0.05f;
         public float fade = 0.9f;
 
-        protected override void OnStart() => Destroy(sceneObject, time);
+        protected override void OnStart() => Destroy(SceneObject, time);
 
         protected override void OnUpdate()
         {
-            for (int i = 0; i < transform.childCount; i++)
+            for (int i = 0; i < Transform.ChildCount; i++)
             {
-                var shape = transform.GetChild(i).sceneObject.GetComponent<ShapeRenderer>()!;
-                shape.color = shape.color with { a = shape.color.a * fade };
+                var shape = Transform.GetChild(i).SceneObject.GetComponent<ShapeRenderer>()!;
+                shape.Color = shape.Color with { A = shape.Color.A * fade };
             }
         }
     }
@@ -227,15 +227,15 @@ public class CloneReuseTests
     public void Reusing_clones_allocates_nothing()
     {
         var (world, host) = TestWorld.Create();
-        var template = new SceneObject("Burst") { reuseClones = true };
+        var template = new SceneObject("Burst") { ReuseClones = true };
         template.AddComponent<Fader>();
         for (int i = 0; i < 6; i++)
-            template.AddChild("Spark").AddComponent<ShapeRenderer>().offset = new Vector3(i, 0f, 0f);
+            template.AddChild("Spark").AddComponent<ShapeRenderer>().Offset = new Vector3(i, 0f, 0f);
         var holder = world.CreateObject("Holder");
         SceneObject Burst()
         {
             var clone = world.Instantiate(template, new Vector3(0f, 0f, 3f), Quaternion.Identity);
-            clone.transform.SetParent(holder.transform, worldPositionStays: true);
+            clone.Transform.SetParent(holder.Transform, worldPositionStays: true);
             host.Step(5); // started, faded, destroyed after 3 frames
             return clone;
         }
@@ -251,14 +251,14 @@ public class CloneReuseTests
 
         Assert.Equal(0, allocated);
         Assert.Same(warm, last);
-        Assert.True(last.isDestroyed);
+        Assert.True(last.IsDestroyed);
     }
 
     [Fact]
     public void A_template_whose_clones_own_a_list_cannot_reuse_them()
     {
         var (world, _) = TestWorld.Create();
-        var template = new SceneObject("Listy") { reuseClones = true };
+        var template = new SceneObject("Listy") { ReuseClones = true };
         template.AddComponent<WithList>();
         var e = Assert.Throws<InvalidOperationException>(() => world.Instantiate(template, Vector3.Zero, Quaternion.Identity));
         Assert.Contains("WithList.numbers", e.Message);

@@ -19,7 +19,7 @@ public class CloneTests
         protected override void OnCreated()
         {
             createdCalls++;
-            createdAt = transform.position;
+            createdAt = Transform.Position;
         }
     }
 
@@ -28,13 +28,13 @@ public class CloneTests
     {
         var (world, _) = TestWorld.Create();
         var outside = world.CreateObject("outside");
-        var template = new SceneObject("Thing") { tag = "Item" };
+        var template = new SceneObject("Thing") { Tag = "Item" };
         var child = template.AddChild("Child");
-        child.transform.localPosition = new Vector3(0, 1, 0);
+        child.Transform.LocalPosition = new Vector3(0, 1, 0);
         child.SetActive(false);
         var holder = template.AddComponent<Holder>();
         holder.child = child;
-        holder.childTransform = child.transform;
+        holder.childTransform = child.Transform;
         holder.self = holder;
         holder.outside = outside;
         holder.speed = 7f;
@@ -44,18 +44,18 @@ public class CloneTests
         var clone = world.Instantiate(template, new Vector3(5, 0, 0), Quaternion.Identity);
         var copy = clone.GetComponent<Holder>()!;
 
-        Assert.Equal("Thing(Clone)", clone.name);
-        Assert.Equal("Item", clone.tag);
-        Assert.False(clone.isTemplate);
+        Assert.Equal("Thing(Clone)", clone.Name);
+        Assert.Equal("Item", clone.Tag);
+        Assert.False(clone.IsTemplate);
         Assert.Equal(0, holder.createdCalls); // templates never run
         Assert.Equal(1, copy.createdCalls);
         Assert.Equal(new Vector3(5, 0, 0), copy.createdAt); // placed before its hooks run
-        var copiedChild = clone.transform.GetChild(0).sceneObject;
-        Assert.Equal("Child", copiedChild.name);
-        Assert.False(copiedChild.activeSelf);
-        Assert.Equal(new Vector3(5, 1, 0), copiedChild.transform.position);
+        var copiedChild = clone.Transform.GetChild(0).SceneObject;
+        Assert.Equal("Child", copiedChild.Name);
+        Assert.False(copiedChild.ActiveSelf);
+        Assert.Equal(new Vector3(5, 1, 0), copiedChild.Transform.Position);
         Assert.Same(copiedChild, copy.child);
-        Assert.Same(copiedChild.transform, copy.childTransform);
+        Assert.Same(copiedChild.Transform, copy.childTransform);
         Assert.Same(copy, copy.self);
         Assert.Same(outside, copy.outside);
         Assert.Equal(7f, copy.speed);
@@ -74,13 +74,13 @@ public class CloneTests
         var kid = later.AddChild("kid");
         world.Destroy(now);
         world.Destroy(later, 0.5f);
-        Assert.False(now.isDestroyed);
+        Assert.False(now.IsDestroyed);
         host.Step();
-        Assert.True(now.isDestroyed);
+        Assert.True(now.IsDestroyed);
         Assert.Null(world.Find("now"));
-        Assert.True(host.RunUntil(() => later.isDestroyed, 100));
-        Assert.True(kid.isDestroyed);
-        Assert.Equal(29, world.Clock.frameCount);
+        Assert.True(host.RunUntil(() => later.IsDestroyed, 100));
+        Assert.True(kid.IsDestroyed);
+        Assert.Equal(29, world.Clock.FrameCount);
     }
 
     private sealed class Marker : Component { }
@@ -90,19 +90,19 @@ public class CloneTests
     {
         var (world, host) = TestWorld.Create();
         world.RegisterScene("A", w => w.CreateObject("inA").AddComponent<Marker>());
-        world.RegisterScene("B", w => w.CreateObject("inB").tag = "Player");
+        world.RegisterScene("B", w => w.CreateObject("inB").Tag = "Player");
         world.LoadFirstScene("A");
         var keeper = world.CreateObject("keeper");
-        keeper.survivesSceneLoad = true;
+        keeper.SurvivesSceneLoad = true;
 
         world.LoadScene("B");
-        Assert.Equal("A", world.activeScene);
+        Assert.Equal("A", world.ActiveScene);
         Assert.NotNull(world.Find("inA"));
         host.Step();
-        Assert.Equal("B", world.activeScene);
+        Assert.Equal("B", world.ActiveScene);
         Assert.Null(world.Find("inA"));
         Assert.Same(keeper, world.Find("keeper"));
-        Assert.Equal("inB", world.FindWithTag("Player")?.name);
+        Assert.Equal("inB", world.FindWithTag("Player")?.Name);
         Assert.Throws<ArgumentException>(() => world.LoadScene("Nowhere"));
     }
 }

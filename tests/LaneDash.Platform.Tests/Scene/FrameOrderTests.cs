@@ -5,7 +5,7 @@ public class FrameOrderTests
     private sealed class Recorder : Component
     {
         public List<string> Log = [];
-        private void Add(string what) => Log.Add($"{Time.frameCount}:{what}");
+        private void Add(string what) => Log.Add($"{Time.FrameCount}:{what}");
 
         protected override void OnCreated() => Add("created");
         protected override void OnEnabled() => Add("enabled");
@@ -34,11 +34,11 @@ public class FrameOrderTests
     {
         var (world, host) = TestWorld.Create();
         var rec = world.CreateObject("r").AddComponent<Recorder>();
-        world.InputStage += () => rec.Log.Add($"{world.Clock.frameCount}:input");
-        world.FrameEnded += () => rec.Log.Add($"{world.Clock.frameCount}:trace");
+        world.InputStage += () => rec.Log.Add($"{world.Clock.FrameCount}:input");
+        world.FrameEnded += () => rec.Log.Add($"{world.Clock.FrameCount}:trace");
 
         host.Step(2);
-        world.Destroy(rec.sceneObject);
+        world.Destroy(rec.SceneObject);
         host.Step();
 
         Assert.Equal(

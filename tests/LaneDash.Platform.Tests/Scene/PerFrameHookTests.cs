@@ -7,7 +7,7 @@ public class PerFrameHookTests
 
     private class Updater : Component
     {
-        protected override void OnUpdate() => Calls.Add($"{name}.update");
+        protected override void OnUpdate() => Calls.Add($"{Name}.update");
     }
 
     // The hook comes from a base class below Component.
@@ -15,7 +15,7 @@ public class PerFrameHookTests
 
     private sealed class LateUpdater : Component
     {
-        protected override void OnLateUpdate() => Calls.Add($"{name}.late");
+        protected override void OnLateUpdate() => Calls.Add($"{Name}.late");
     }
 
     private sealed class Idle : Component;

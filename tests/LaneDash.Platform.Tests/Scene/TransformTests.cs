@@ -15,9 +15,9 @@ public class TransformTests
     public void Forward_follows_the_euler_angles(float x, float y, float z, float fx, float fy, float fz)
     {
         var (world, _) = TestWorld.Create();
-        var t = world.CreateObject("t").transform;
-        t.eulerAngles = new Vector3(x, y, z);
-        Near(new Vector3(fx, fy, fz), t.forward);
+        var t = world.CreateObject("t").Transform;
+        t.EulerAngles = new Vector3(x, y, z);
+        Near(new Vector3(fx, fy, fz), t.Forward);
     }
 
     [Theory]
@@ -28,33 +28,33 @@ public class TransformTests
     public void Euler_angles_read_back_as_written(float x, float y, float z)
     {
         var (world, _) = TestWorld.Create();
-        var t = world.CreateObject("t").transform;
-        t.eulerAngles = new Vector3(x, y, z);
-        Near(new Vector3(x, y, z), t.eulerAngles);
+        var t = world.CreateObject("t").Transform;
+        t.EulerAngles = new Vector3(x, y, z);
+        Near(new Vector3(x, y, z), t.EulerAngles);
     }
 
     [Fact]
     public void Parenting_keeps_the_world_pose_or_the_local_values_as_asked()
     {
         var (world, _) = TestWorld.Create();
-        var floor = world.CreateObject("floor").transform;
-        floor.position = new Vector3(0, 0, 32);
-        floor.eulerAngles = new Vector3(0, 180, 0);
-        var a = world.CreateObject("a").transform;
-        a.position = new Vector3(1, 0, 30);
+        var floor = world.CreateObject("floor").Transform;
+        floor.Position = new Vector3(0, 0, 32);
+        floor.EulerAngles = new Vector3(0, 180, 0);
+        var a = world.CreateObject("a").Transform;
+        a.Position = new Vector3(1, 0, 30);
         a.SetParent(floor, worldPositionStays: true);
-        Near(new Vector3(1, 0, 30), a.position);
-        Near(new Vector3(-1, 0, 2), a.localPosition);
+        Near(new Vector3(1, 0, 30), a.Position);
+        Near(new Vector3(-1, 0, 2), a.LocalPosition);
 
-        var b = world.CreateObject("b").transform;
-        b.localPosition = new Vector3(1, 0, 2);
+        var b = world.CreateObject("b").Transform;
+        b.LocalPosition = new Vector3(1, 0, 2);
         b.SetParent(floor, worldPositionStays: false);
-        Near(new Vector3(-1, 0, 30), b.position);
+        Near(new Vector3(-1, 0, 30), b.Position);
 
-        floor.position = new Vector3(0, 0, 160);
-        Near(new Vector3(1, 0, 158), a.position);
+        floor.Position = new Vector3(0, 0, 160);
+        Near(new Vector3(1, 0, 158), a.Position);
         a.SetParent(null);
-        Near(new Vector3(1, 0, 158), a.position);
+        Near(new Vector3(1, 0, 158), a.Position);
         Assert.Throws<InvalidOperationException>(() => floor.SetParent(b));
     }
 
@@ -62,10 +62,10 @@ public class TransformTests
     public void Rotate_turns_about_the_objects_own_axes()
     {
         var (world, _) = TestWorld.Create();
-        var t = world.CreateObject("t").transform;
-        t.eulerAngles = new Vector3(0, 90, 0); // own z now points along world +x
+        var t = world.CreateObject("t").Transform;
+        t.EulerAngles = new Vector3(0, 90, 0); // own z now points along world +x
         t.Rotate(new Vector3(0, 0, 50));
-        Near(new Vector3(1, 0, 0), t.forward); // a roll about its own forward leaves forward alone
-        Near(new Vector3(0, 90, 50), t.eulerAngles);
+        Near(new Vector3(1, 0, 0), t.Forward); // a roll about its own forward leaves forward alone
+        Near(new Vector3(0, 90, 50), t.EulerAngles);
     }
 }

@@ -9,18 +9,18 @@ public class UiInputTakingTests
     {
         var obj = parent is null ? world.CreateObject(name) : parent.AddChild(name);
         var b = obj.AddComponent<UiButton>();
-        b.pivot = new Vector2(0.5f, 0.5f);
-        b.position = centre;
-        b.size = new Vector2(100, 50);
-        b.sortOrder = sortOrder;
-        b.onClick = () => clicks.Add(name);
+        b.Pivot = new Vector2(0.5f, 0.5f);
+        b.Position = centre;
+        b.Size = new Vector2(100, 50);
+        b.SortOrder = sortOrder;
+        b.OnClick = () => clicks.Add(name);
         return b;
     }
 
     private static void Click(World world, HeadlessHost host, Vector2 layoutPoint)
     {
         // The layout grows downward; the pointer reads y upward.
-        var pointer = new Vector2(layoutPoint.X, world.Input.screenSize.Y - layoutPoint.Y);
+        var pointer = new Vector2(layoutPoint.X, world.Input.ScreenSize.Y - layoutPoint.Y);
         world.Input.PressMouse(0, pointer);
         host.Step();
         world.Input.ReleaseMouse(0, pointer);
@@ -36,10 +36,10 @@ public class UiInputTakingTests
         var beside = AddButton(world, "beside", new Vector2(600, 200), clicks);
         var above = AddButton(world, "above", new Vector2(210, 210), clicks, sortOrder: 20);
         var cover = world.CreateObject("cover").AddComponent<UiImage>();
-        cover.blocksInput = true;
-        cover.sortOrder = 10;
-        cover.position = new Vector2(100, 100);
-        cover.size = new Vector2(300, 300);
+        cover.BlocksInput = true;
+        cover.SortOrder = 10;
+        cover.Position = new Vector2(100, 100);
+        cover.Size = new Vector2(300, 300);
 
         Click(world, host, new Vector2(200, 200)); // "above" is on top of the cover
         Click(world, host, new Vector2(155, 180)); // only "under" is there, covered
@@ -48,9 +48,9 @@ public class UiInputTakingTests
         world.Ui.Focus(under);
         world.Input.PressKey(Key.Enter);
         host.Step();
-        Assert.True(under.hasFocus); // the focus may rest there; the press does not go through
+        Assert.True(under.HasFocus); // the focus may rest there; the press does not go through
         Click(world, host, new Vector2(600, 200));
-        cover.enabled = false;
+        cover.Enabled = false;
         Assert.True(under.Press());
         Assert.Equal(["above", "beside", "under"], clicks);
         Assert.True(world.Ui.CanPress(above) && world.Ui.CanPress(beside));
@@ -73,7 +73,7 @@ public class UiInputTakingTests
         world.Ui.Focus(outside);
         world.Input.PressKey(Key.Tab);
         host.Step();
-        Assert.True(inside.hasFocus); // Tab finds only the panel's buttons
+        Assert.True(inside.HasFocus); // Tab finds only the panel's buttons
         world.Input.ReleaseKey(Key.Tab);
         world.Input.PressKey(Key.Enter);
         world.Input.PressKey(Key.Left);
@@ -91,7 +91,7 @@ public class UiInputTakingTests
     {
         public List<bool> seen = [];
 
-        protected override void OnUpdate() => seen.Add(Input.anyKeyDown || Input.GetKey(Key.Left) || Input.pointerUp);
+        protected override void OnUpdate() => seen.Add(Input.AnyKeyDown || Input.GetKey(Key.Left) || Input.PointerUp);
     }
 
     [Theory]
@@ -117,7 +117,7 @@ public class UiInputTakingTests
         };
         world.Ui.Focus(buttons[from]);
         world.Ui.MoveFocus(new Vector2(dx, dy));
-        Assert.Equal(expected, world.Ui.focused!.name);
+        Assert.Equal(expected, world.Ui.Focused!.Name);
     }
 
     [Fact]

@@ -13,18 +13,18 @@ public class UiTests
     {
         var (world, _) = TestWorld.Create();
         var button = world.CreateObject("b").AddComponent<UiButton>();
-        button.anchor = new Vector2(0.5f, 0.5f);
-        button.pivot = new Vector2(0.5f, 0.5f);
+        button.Anchor = new Vector2(0.5f, 0.5f);
+        button.Pivot = new Vector2(0.5f, 0.5f);
         Assert.Equal(new UiRect(x, y, width, height), button.ScreenRect(new Vector2(w, h)));
     }
 
     private static UiButton AddButton(World world, string name, Vector2 topLeft, Action onClick, int sortOrder = 0)
     {
         var b = world.CreateObject(name).AddComponent<UiButton>();
-        b.position = topLeft;
-        b.size = new Vector2(100, 50);
-        b.sortOrder = sortOrder;
-        b.onClick = onClick;
+        b.Position = topLeft;
+        b.Size = new Vector2(100, 50);
+        b.SortOrder = sortOrder;
+        b.OnClick = onClick;
         return b;
     }
 
@@ -36,7 +36,7 @@ public class UiTests
         AddButton(world, "under", new Vector2(100, 100), () => clicks.Add("under"));
         AddButton(world, "over", new Vector2(150, 100), () => clicks.Add("over"), sortOrder: 1);
         var off = AddButton(world, "off", new Vector2(400, 100), () => clicks.Add("off"));
-        off.sceneObject.SetActive(false);
+        off.SceneObject.SetActive(false);
         var input = world.Input;
         // Pointer positions are y-up: screen row 120 from the top is y = 600.
         void Click(float x, float downY, float upX, float upY)
@@ -74,7 +74,7 @@ public class UiTests
         var clicks = new List<string>();
         var first = AddButton(world, "first", new Vector2(0, 0), () => clicks.Add("first"));
         var second = AddButton(world, "second", new Vector2(0, 100), () => clicks.Add("second"));
-        second.interactable = false;
+        second.Interactable = false;
         var third = AddButton(world, "third", new Vector2(0, 200), () => clicks.Add("third"));
         void Tap(Key key)
         {
@@ -86,14 +86,14 @@ public class UiTests
 
         Tap(Key.Enter); // nothing focused yet
         Tap(Key.Tab);
-        Assert.True(first.hasFocus);
+        Assert.True(first.HasFocus);
         Tap(Key.Tab);   // skips the disabled one
         Tap(Key.Enter);
         Tap(Key.Tab);   // wraps round
         Tap(Key.Enter);
         Assert.Equal(["third", "first"], clicks);
-        Assert.Equal(first.hoverColor, first.currentColor);
-        Assert.Equal(second.disabledColor, second.currentColor);
+        Assert.Equal(first.HoverColor, first.CurrentColor);
+        Assert.Equal(second.DisabledColor, second.CurrentColor);
     }
 
     [Fact]
@@ -101,13 +101,13 @@ public class UiTests
     {
         var (world, _) = TestWorld.Create();
         var slider = world.CreateObject("s").AddComponent<UiSlider>();
-        slider.maxValue = 5f;
-        slider.value = 7f;
-        Assert.Equal((5f, 1f), (slider.value, slider.normalizedValue));
-        slider.value = 1.25f;
-        Assert.Equal(0.25f, slider.normalizedValue);
+        slider.MaxValue = 5f;
+        slider.Value = 7f;
+        Assert.Equal((5f, 1f), (slider.Value, slider.NormalizedValue));
+        slider.Value = 1.25f;
+        Assert.Equal(0.25f, slider.NormalizedValue);
         var image = world.CreateObject("i").AddComponent<UiImage>();
-        image.fillAmount = -0.5f;
-        Assert.Equal(0f, image.fillAmount);
+        image.FillAmount = -0.5f;
+        Assert.Equal(0f, image.FillAmount);
     }
 }

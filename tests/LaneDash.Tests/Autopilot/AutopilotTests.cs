@@ -18,7 +18,7 @@ public class AutopilotTests
     {
         using var game = new GameRun(MainScene.Name, seed);
         var pilot = LaneDash.Autopilot.Attach(game.World);
-        game.RunUntil(() => game.World.activeScene == GamePlayScene.Name, 120, "Play clicked");
+        game.RunUntil(() => game.World.ActiveScene == GamePlayScene.Name, 120, "Play clicked");
         game.RunUntil(() => Controller.instace?.IsRoutineRunning("UpdateAction") == true, LoadingFrames, "a run under way");
 
         var runner = Controller.instace!;
@@ -27,9 +27,9 @@ public class AutopilotTests
         for (int frame = 0; frame < 4000; frame++)
         {
             game.Step();
-            Assert.True(game.Run.life == game.Run.starterLife, $"life lost at frame {game.World.Clock.frameCount}");
+            Assert.True(game.Run.life == game.Run.starterLife, $"life lost at frame {game.World.Clock.FrameCount}");
             lanes.Add(runner.positionStand);
-            if (MathF.Abs(runner.transform.position.X - Lanes.X(runner.positionStand)) < 0.06f)
+            if (MathF.Abs(runner.Transform.Position.X - Lanes.X(runner.positionStand)) < 0.06f)
                 settledFrames++;
         }
 
@@ -39,7 +39,7 @@ public class AutopilotTests
         Assert.True(settledFrames > 2000, $"settled in a lane in only {settledFrames} frames");
         Assert.True(game.Run.coin >= 50f, $"{game.Run.coin} coins");
         // The distance is what the runner covered past the start line (counted a frame behind it).
-        Assert.InRange(game.Run.distance, runner.transform.position.Z - 1f, runner.transform.position.Z);
+        Assert.InRange(game.Run.distance, runner.Transform.Position.Z - 1f, runner.Transform.Position.Z);
     }
 
     [Fact]
@@ -55,7 +55,7 @@ public class AutopilotTests
         game.RunUntil(() => pilot.laneChanges + pilot.jumps + pilot.rolls > 0, 2000, "a command");
         game.RunUntil(() => game.Run.life <= 0f, 3000, "the straight runner's first hit");
         Assert.Equal(Controller.Position.Middle, runner.positionStand);
-        Assert.Equal(0f, runner.transform.position.X);
+        Assert.Equal(0f, runner.Transform.Position.X);
     }
 
     [Fact]
@@ -67,9 +67,9 @@ public class AutopilotTests
         game.Run.life = 0f; // the fixture ends the run, as a hit would
 
         game.RunUntil(() => GUIManager_V2.instance!.screen == "gameover", 300, "the game-over panel");
-        long shown = game.World.Clock.frameCount;
+        long shown = game.World.Clock.FrameCount;
         game.RunUntil(() => game.Run.isPlaying, 200, "a new run");
-        Assert.InRange(game.World.Clock.frameCount - shown, 60, 63); // a second's look at the panel, then the click
+        Assert.InRange(game.World.Clock.FrameCount - shown, 60, 63); // a second's look at the panel, then the click
         Assert.Equal(1, pilot.restarts);
         Assert.Equal("game", GUIManager_V2.instance!.screen);
         game.RunUntil(() => game.Run.distance > 0f, 120, "distance counted again");
@@ -101,6 +101,6 @@ public class AutopilotTests
         Assert.Empty(invariants.Failures);
         Assert.Equal(0, pilot.restarts);
         Assert.True(pilot.laneChanges > changesAtHalf, "no lane change in the second half");
-        Assert.True(MathF.Abs(runner.transform.position.X - Lanes.X(runner.positionStand)) < 1.81f);
+        Assert.True(MathF.Abs(runner.Transform.Position.X - Lanes.X(runner.positionStand)) < 1.81f);
     }
 }

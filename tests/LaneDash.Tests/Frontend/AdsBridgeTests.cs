@@ -5,7 +5,7 @@ namespace LaneDash.Tests.Frontend;
 public class AdsBridgeTests
 {
     private static int LiveBridges(World world) =>
-        world.Objects.Count(o => !o.isDestroyed && o.GetComponent<AdsManagerScript>() is not null);
+        world.Objects.Count(o => !o.IsDestroyed && o.GetComponent<AdsManagerScript>() is not null);
 
     [Fact]
     public void One_bridge_lives_across_scene_loads_and_the_service_is_initialised_once()
@@ -14,7 +14,7 @@ public class AdsBridgeTests
         game.Step();
         var bridge = AdsManagerScript.instance;
         Assert.NotNull(bridge);
-        Assert.True(bridge!.sceneObject.survivesSceneLoad);
+        Assert.True(bridge!.SceneObject.SurvivesSceneLoad);
         for (int visit = 0; visit < 2; visit++)
         {
             game.World.LoadScene(visit == 0 ? Content.GamePlayScene.Name : Content.MainScene.Name);
@@ -51,7 +51,7 @@ public class AdsBridgeTests
         AdsManagerScript.instance!.ShowRewardBasedVideo();
         game.Wait(20f);
         Assert.DoesNotContain(game.Game.LogLines, l => l.StartsWith("Closed rewarded", StringComparison.Ordinal));
-        Assert.Equal("none", ((HouseAdsService)game.Ads).showingName);
+        Assert.Equal("none", ((HouseAdsService)game.Ads).ShowingName);
     }
 
     [Fact]
@@ -76,7 +76,7 @@ public class AdsBridgeTests
         Assert.Equal(1, game.Recorded.interstitials);
         Assert.Equal("gameover", GUIManager_V2.instance!.screen);
 
-        game.World.Destroy(AdsManagerScript.instance!.sceneObject);
+        game.World.Destroy(AdsManagerScript.instance!.SceneObject);
         game.Step();
         Assert.Null(AdsManagerScript.instance);
         GUIManager_V2.instance.clickRestart();
@@ -91,21 +91,21 @@ public class AdsBridgeTests
         using var game = new MenuGame(ads: MenuGame.HouseAds);
         var ads = (HouseAdsService)game.Ads;
         game.Wait(1.1f);
-        Assert.Equal("none", ads.showingName); // not on the menu's first start
+        Assert.Equal("none", ads.ShowingName); // not on the menu's first start
         game.Press("clickPlay");
         game.Game.RunUntil(() => Controller.instace?.IsRoutineRunning("UpdateAction") == true, 3000, "the run");
         game.Game.Run.life = 0f;
         game.Game.RunUntil(() => GUIManager_V2.instance?.screen == "gameover", 400, "the game over");
-        Assert.Equal("interstitial", ads.showingName);
-        Assert.True(game.World.Audio.musicDuck < 1f, "the music is turned down");
+        Assert.Equal("interstitial", ads.ShowingName);
+        Assert.True(game.World.Audio.MusicDuck < 1f, "the music is turned down");
         Assert.False(game.Button("clickRestart").Press()); // the ad takes all input
         game.Wait(1.5f);
         Assert.False(game.Button("closeAd").Press());
         game.Wait(0.6f);
         game.Press("closeAd");
         game.Step();
-        Assert.Equal(("none", 1f), (ads.showingName, game.World.Audio.musicDuck));
-        Assert.True(game.Button("clickRestart").hasFocus); // the focus the game-over panel asked for, given back
+        Assert.Equal(("none", 1f), (ads.ShowingName, game.World.Audio.MusicDuck));
+        Assert.True(game.Button("clickRestart").HasFocus); // the focus the game-over panel asked for, given back
         game.Press("clickRestart");
         Assert.True(game.Game.Run.isPlaying);
     }

@@ -45,9 +45,9 @@ public class CharacterSkinTests
         var look = CharacterCast.Members[3].look; // sleeveless, in shorts, with an afro
         skin.material = look;
         for (int i = 0; i < skin.gear.Length; i++)
-            Assert.Equal(look.Wears(skin.gearKinds[i]), skin.gear[i].activeSelf);
-        Assert.True(figure.transform.Find("Afro")!.sceneObject.activeInHierarchy);
-        Assert.False(figure.transform.Find("Cap")!.sceneObject.activeInHierarchy);
+            Assert.Equal(look.Wears(skin.gearKinds[i]), skin.gear[i].ActiveSelf);
+        Assert.True(figure.Transform.Find("Afro")!.SceneObject.ActiveInHierarchy);
+        Assert.False(figure.Transform.Find("Cap")!.SceneObject.ActiveInHierarchy);
         Assert.Equal((look.skin, look.skin), (look[CharacterMaterial.Slot.UpperArm], look[CharacterMaterial.Slot.Shin]));
         Assert.Equal(look.skin, ColourOf(figure, "ArmL"));
         Assert.Equal(look.skin, ColourOf(figure, "KneeL"));
@@ -55,10 +55,10 @@ public class CharacterSkinTests
         skin.material = CharacterCast.Members[4].look; // long sleeves and trousers
         Assert.Equal(CharacterCast.Members[4].look.shirt, ColourOf(figure, "ArmL"));
         Assert.Equal(CharacterCast.Members[4].look.trousers, ColourOf(figure, "KneeL"));
-        Assert.False(figure.transform.Find("Afro")!.sceneObject.activeInHierarchy);
+        Assert.False(figure.Transform.Find("Afro")!.SceneObject.ActiveInHierarchy);
     }
 
-    private static Color ColourOf(SceneObject figure, string joint) => figure.transform.Find(joint)!.sceneObject.GetComponent<ShapeRenderer>()!.color;
+    private static Color ColourOf(SceneObject figure, string joint) => figure.Transform.Find(joint)!.SceneObject.GetComponent<ShapeRenderer>()!.Color;
 
     [Theory]
     [InlineData(0, 0)]

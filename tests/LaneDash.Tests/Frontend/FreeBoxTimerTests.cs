@@ -16,7 +16,7 @@ public class FreeBoxTimerTests
         game.Step();
         Assert.Equal("free", game.Menu.notification);
         game.Wait(1.1f);
-        var pressedAt = game.World.TrustedClock.now;
+        var pressedAt = game.World.TrustedClock.Now;
         game.Press("clickReceiveLootBox");
         Assert.Equal(1, game.Prefs.GetInt(SaveKeys.LootBox, 0));
         Assert.Equal("none", game.Menu.notification);
@@ -33,7 +33,7 @@ public class FreeBoxTimerTests
         using var game = new MenuGame();
         game.Wait(1.1f);
         game.Press("clickReceiveLootBox");
-        game.Device.utcNow += TimeSpan.FromDays(2);
+        game.Device.UtcNow += TimeSpan.FromDays(2);
         game.Wait(2f);
         Assert.Contains(game.Countdown, new[] { "Free Box 11:59:58", "Free Box 11:59:57" }); // two seconds on, not two days
         Assert.Equal("none", game.Menu.notification);
@@ -44,10 +44,10 @@ public class FreeBoxTimerTests
     {
         var device = new FakeDeviceTime();
         using var game = new MenuGame(device, beforeLoad: g =>
-            g.Prefs.SetString(SaveKeys.NextBoxDue, DueTimeEncoding.Encode(g.World.TrustedClock.now - TimeSpan.FromDays(3), device.zone)));
+            g.Prefs.SetString(SaveKeys.NextBoxDue, DueTimeEncoding.Encode(g.World.TrustedClock.Now - TimeSpan.FromDays(3), device.Zone)));
         game.Wait(1.1f);
         Assert.Equal("free", game.Menu.notification);
-        var pressedAt = game.World.TrustedClock.now;
+        var pressedAt = game.World.TrustedClock.Now;
         game.Press("clickReceiveLootBox");
         Assert.Equal(1, game.Prefs.GetInt(SaveKeys.LootBox, 0));
         Assert.Equal(pressedAt + TwelveHours, game.Menu.nextBoxDueEndTimestamp);
@@ -87,24 +87,24 @@ public class FreeBoxTimerTests
         game.Prefs.SetInt(SaveKeys.LootBox, 2);
         game.Wait(1.1f);
         var menu = game.Menu;
-        Assert.True(menu.obj_AmountBoxNotification!.activeSelf);
-        Assert.Equal("2", menu.txtAmountBoxNotification!.text);
+        Assert.True(menu.obj_AmountBoxNotification!.ActiveSelf);
+        Assert.Equal("2", menu.txtAmountBoxNotification!.Text);
 
         game.Press("clickInfo_Open");
         game.Wait(1.7f);
         game.Prefs.SetInt(SaveKeys.LootBox, 5);
         game.Wait(2f);
-        Assert.Equal("2", menu.txtAmountBoxNotification.text);
+        Assert.Equal("2", menu.txtAmountBoxNotification.Text);
         game.Prefs.SetInt(SaveKeys.LootBox, 0);
         game.Wait(1f);
-        Assert.True(menu.obj_AmountBoxNotification.activeSelf);
+        Assert.True(menu.obj_AmountBoxNotification.ActiveSelf);
 
         game.Press("clickInfo_Close");
         game.Wait(1.7f);
-        Assert.False(menu.obj_AmountBoxNotification.activeSelf);
+        Assert.False(menu.obj_AmountBoxNotification.ActiveSelf);
         game.Prefs.SetInt(SaveKeys.LootBox, 7);
         game.Wait(1f);
-        Assert.Equal((true, "7"), (menu.obj_AmountBoxNotification.activeSelf, menu.txtAmountBoxNotification.text));
+        Assert.Equal((true, "7"), (menu.obj_AmountBoxNotification.ActiveSelf, menu.txtAmountBoxNotification.Text));
     }
 
     [Fact]
@@ -114,7 +114,7 @@ public class FreeBoxTimerTests
         game.Wait(1.1f);
         game.Press("clickReceiveLootBox");
         game.Menu.add60segundos();
-        Assert.Equal(game.World.TrustedClock.now + TimeSpan.FromSeconds(60), StoredDue(game));
+        Assert.Equal(game.World.TrustedClock.Now + TimeSpan.FromSeconds(60), StoredDue(game));
         game.Wait(1f);
         Assert.Contains(game.Countdown, new[] { "Free Box 0:00:59", "Free Box 0:00:58" });
         game.Wait(60f);
@@ -145,7 +145,7 @@ public class FreeBoxTimerTests
             }
             // Ten minutes later, on the same boot, with the clock moved on 50,000 seconds: the game starts again.
             device.Pass(TimeSpan.FromMinutes(10));
-            device.utcNow += TimeSpan.FromSeconds(50_000);
+            device.UtcNow += TimeSpan.FromSeconds(50_000);
             using (var again = new MenuGame(device, dataDir: dataDir))
             {
                 again.Wait(1.1f);

@@ -32,22 +32,22 @@ public class LootBoxTests
 
         public SceneObject? Drop => Game.World.FindWithTag("Drop");
 
-        public bool GroupsShown => Controller.goButtonsTop!.activeSelf && Controller.goButtonsDown!.activeSelf && Controller.goTxtLootBoxCount!.activeSelf;
+        public bool GroupsShown => Controller.goButtonsTop!.ActiveSelf && Controller.goButtonsDown!.ActiveSelf && Controller.goTxtLootBoxCount!.ActiveSelf;
 
         /// <summary>Opens a box and waits for the chest's opening to roll it and for the button to unlock.</summary>
         public void Open()
         {
             Assert.True(PressOpen(), "the open button did not take the press");
-            Game.Host.RunUntil(() => Controller.btnOpenBox!.interactable, 200);
+            Game.Host.RunUntil(() => Controller.btnOpenBox!.Interactable, 200);
         }
 
         /// <summary>Opens a box and takes what it held; returns the drop text.</summary>
         public string OpenAndTake()
         {
             Open();
-            string text = Controller.txtLootName!.text;
+            string text = Controller.txtLootName!.Text;
             Assert.True(PressOpen(), "the take did not take the press");
-            Game.Host.RunUntil(() => Controller.btnOpenBox!.interactable, 200);
+            Game.Host.RunUntil(() => Controller.btnOpenBox!.Interactable, 200);
             return text;
         }
 
@@ -89,27 +89,27 @@ public class LootBoxTests
         using (var screen = new Screen(1))
         {
             Assert.Equal(["41 %", "35 %", "20 %", "4 %"], OddsShown(screen).Take(4));
-            Assert.False(screen.Parts.panel.transform.Find("Nothing")!.sceneObject.activeInHierarchy);
+            Assert.False(screen.Parts.panel.Transform.Find("Nothing")!.SceneObject.ActiveInHierarchy);
         }
         using (var screen = new Screen(1, rates: c => (c.rateCommon, c.rateRare, c.rateEpic, c.rateLegendary) = (10, 60, 90, 97)))
         {
             Assert.Equal(["11 %", "50 %", "30 %", "7 %", "2 %"], OddsShown(screen));
-            Assert.True(screen.Parts.panel.transform.Find("Nothing")!.sceneObject.activeInHierarchy);
+            Assert.True(screen.Parts.panel.Transform.Find("Nothing")!.SceneObject.ActiveInHierarchy);
         }
     }
 
     private static string[] OddsShown(Screen screen) =>
-        [.. new[] { "Common", "Rare", "Epic", "Legendary", "Nothing" }.Select(n => screen.Parts.panel.transform.Find(n + " Chance")!.sceneObject.GetComponent<UiText>()!.text)];
+        [.. new[] { "Common", "Rare", "Epic", "Legendary", "Nothing" }.Select(n => screen.Parts.panel.Transform.Find(n + " Chance")!.SceneObject.GetComponent<UiText>()!.Text)];
 
     [Fact]
     public void Opening_spends_the_box_at_once_the_chest_rolls_before_the_unlock_and_taking_brings_the_screen_back()
     {
         using var screen = new Screen(2);
         var c = screen.Controller;
-        Assert.Equal(("2 Loot Box", LootBoxController.stateLoot.haveBox, "OPEN"), (c.txtLootBoxCount!.text, c.stateLoots, c.btnOpenBox!.label));
+        Assert.Equal(("2 Loot Box", LootBoxController.stateLoot.haveBox, "OPEN"), (c.txtLootBoxCount!.Text, c.stateLoots, c.btnOpenBox!.Label));
 
         Assert.True(screen.PressOpen());
-        Assert.Equal((1, LootBoxController.stateLoot.openBox, false), (screen.Prefs.GetInt(SaveKeys.LootBox), c.stateLoots, c.btnOpenBox.interactable));
+        Assert.Equal((1, LootBoxController.stateLoot.openBox, false), (screen.Prefs.GetInt(SaveKeys.LootBox), c.stateLoots, c.btnOpenBox.Interactable));
         Assert.False(screen.GroupsShown);
         Assert.Null(screen.Drop);
 
@@ -121,27 +121,27 @@ public class LootBoxTests
             Assert.False(screen.PressOpen(), "a second press within 2 s went through");
         }
         Assert.InRange(frames, 60, 119);
-        Assert.False(c.btnOpenBox.interactable);
-        Assert.True(c.goTxtLootName!.activeSelf);
-        Assert.Equal("TAKE", c.btnOpenBox.label);
-        Assert.True(screen.Game.Host.RunUntil(() => c.btnOpenBox.interactable, 200));
-        Assert.InRange(screen.Game.World.Clock.time, 2.0, 2.1);
+        Assert.False(c.btnOpenBox.Interactable);
+        Assert.True(c.goTxtLootName!.ActiveSelf);
+        Assert.Equal("TAKE", c.btnOpenBox.Label);
+        Assert.True(screen.Game.Host.RunUntil(() => c.btnOpenBox.Interactable, 200));
+        Assert.InRange(screen.Game.World.Clock.Time, 2.0, 2.1);
 
-        string dropName = screen.Drop!.name;
+        string dropName = screen.Drop!.Name;
         Assert.True(screen.PressOpen());
-        Assert.Equal(("1 Loot Box", LootBoxController.stateLoot.haveBox), (c.txtLootBoxCount.text, c.stateLoots));
+        Assert.Equal(("1 Loot Box", LootBoxController.stateLoot.haveBox), (c.txtLootBoxCount.Text, c.stateLoots));
         Assert.True(screen.GroupsShown);
-        Assert.False(c.goTxtLootName.activeSelf);
+        Assert.False(c.goTxtLootName.ActiveSelf);
         screen.Game.Step();
         Assert.Null(screen.Drop);
         Assert.Equal("True", screen.Prefs.GetString("Player_" + dropName.Replace("(Clone)", "")));
-        Assert.Equal("Close", c.animLootBox!.currentState);
+        Assert.Equal("Close", c.animLootBox!.CurrentState);
 
         // The groups come back from off screen as the chest closes.
         var back = screen.Parts.back;
-        Assert.True(back.position.Y < 0f, $"the Back button is at {back.position} as the groups return");
+        Assert.True(back.Position.Y < 0f, $"the Back button is at {back.Position} as the groups return");
         screen.Game.Step(60);
-        Assert.Equal(new System.Numerics.Vector2(135f, 72f), back.position);
+        Assert.Equal(new System.Numerics.Vector2(135f, 72f), back.Position);
     }
 
     [Fact]
@@ -151,12 +151,12 @@ public class LootBoxTests
         screen.Open();
         Assert.Equal(0, screen.Prefs.GetInt(SaveKeys.LootBox));
         screen.PressOpen();
-        Assert.Equal(("0 Loot Box", LootBoxController.stateLoot.noHaveBox), (screen.Controller.txtLootBoxCount!.text, screen.Controller.stateLoots));
+        Assert.Equal(("0 Loot Box", LootBoxController.stateLoot.noHaveBox), (screen.Controller.txtLootBoxCount!.Text, screen.Controller.stateLoots));
         screen.Game.Step(130);
 
         Assert.True(screen.PressOpen());
         Assert.Equal((0, LootBoxController.stateLoot.noHaveBox, true), (screen.Prefs.GetInt(SaveKeys.LootBox), screen.Controller.stateLoots, screen.GroupsShown));
-        Assert.Equal("NO BOXES", screen.Controller.btnOpenBox!.label);
+        Assert.Equal("NO BOXES", screen.Controller.btnOpenBox!.Label);
         screen.Game.Step(130);
         Assert.Null(screen.Drop);
     }
@@ -168,7 +168,7 @@ public class LootBoxTests
     public void The_count_reads_the_number_and_Loot_Box_with_no_plural(int boxes, string text)
     {
         using var screen = new Screen(boxes);
-        Assert.Equal((text, boxes > 0 ? LootBoxController.stateLoot.haveBox : LootBoxController.stateLoot.noHaveBox), (screen.Controller.txtLootBoxCount!.text, screen.Controller.stateLoots));
+        Assert.Equal((text, boxes > 0 ? LootBoxController.stateLoot.haveBox : LootBoxController.stateLoot.noHaveBox), (screen.Controller.txtLootBoxCount!.Text, screen.Controller.stateLoots));
     }
 
     public static TheoryData<Rarity, string, int, uint> CoinDrops => new()
@@ -189,13 +189,13 @@ public class LootBoxTests
         for (int i = 1; i <= 5; i++)
         {
             screen.Open();
-            Assert.Equal((text, true), (screen.Controller.txtLootName!.text, screen.Controller.dropCoin));
-            Assert.Equal(Color.FromHex(colour), screen.Controller.shadowLoot!.shadow);
-            Assert.Equal($"{amount}Coins(Clone)", screen.Drop!.name);
+            Assert.Equal((text, true), (screen.Controller.txtLootName!.Text, screen.Controller.dropCoin));
+            Assert.Equal(Color.FromHex(colour), screen.Controller.shadowLoot!.Shadow);
+            Assert.Equal($"{amount}Coins(Clone)", screen.Drop!.Name);
             screen.PressOpen();
             Assert.Equal(40 + i * amount, screen.Prefs.GetInt(SaveKeys.Coin));
             Assert.Contains($"Coins : {40 + i * amount}", screen.Game.LogLines);
-            screen.Game.Host.RunUntil(() => screen.Controller.btnOpenBox!.interactable, 200);
+            screen.Game.Host.RunUntil(() => screen.Controller.btnOpenBox!.Interactable, 200);
         }
     }
 
@@ -218,7 +218,7 @@ public class LootBoxTests
         var shop = screen.Shop.shop;
         shop.StartShop();
         shop.clickRight();
-        Assert.Equal(("Mia", "Select"), (shop.txtPlayerName!.text, shop.txtButtonBUY!.text));
+        Assert.Equal(("Mia", "Select"), (shop.txtPlayerName!.Text, shop.txtButtonBUY!.Text));
     }
 
     [Fact]
@@ -227,9 +227,9 @@ public class LootBoxTests
         using var screen = new Screen(2, rates: c => (c.rateCommon, c.rateRare, c.rateEpic, c.rateLegendary) = (-1, -1, -1, -1));
         screen.Open();
         Assert.Null(screen.Drop);
-        Assert.Equal((LootBoxController.NothingFound, 2), (screen.Controller.txtLootName!.text, screen.Prefs.GetInt(SaveKeys.LootBox)));
+        Assert.Equal((LootBoxController.NothingFound, 2), (screen.Controller.txtLootName!.Text, screen.Prefs.GetInt(SaveKeys.LootBox)));
         Assert.True(screen.PressOpen());
-        Assert.Equal(("2 Loot Box", LootBoxController.stateLoot.haveBox, true), (screen.Controller.txtLootBoxCount!.text, screen.Controller.stateLoots, screen.GroupsShown));
+        Assert.Equal(("2 Loot Box", LootBoxController.stateLoot.haveBox, true), (screen.Controller.txtLootBoxCount!.Text, screen.Controller.stateLoots, screen.GroupsShown));
         Assert.Equal(0, screen.Prefs.GetInt(SaveKeys.Coin));
     }
 
@@ -240,7 +240,7 @@ public class LootBoxTests
         screen.Open();
         screen.Prefs.SetInt(SaveKeys.LootBox, 1); // the menu's notification hands out a box
         screen.Controller.UpdateLootBox();
-        Assert.Equal(("1 Loot Box", LootBoxController.stateLoot.openBox), (screen.Controller.txtLootBoxCount!.text, screen.Controller.stateLoots));
+        Assert.Equal(("1 Loot Box", LootBoxController.stateLoot.openBox), (screen.Controller.txtLootBoxCount!.Text, screen.Controller.stateLoots));
         Assert.True(screen.PressOpen());
         Assert.Equal(LootBoxController.stateLoot.haveBox, screen.Controller.stateLoots);
         screen.Game.Step();
@@ -263,22 +263,22 @@ public class LootBoxTests
     {
         using var screen = new Screen(3);
         var reward = screen.Controller.goButtonReward!;
-        Assert.False(reward.activeSelf);
+        Assert.False(reward.ActiveSelf);
         var bridge = screen.Game.World.CreateObject("Ads Bridge");
         bridge.AddComponent<AdsManagerScript>();
         screen.Game.Step(30);
-        Assert.False(reward.activeSelf); // seen at the next check, once a second
+        Assert.False(reward.ActiveSelf); // seen at the next check, once a second
         screen.Game.Step(31);
-        Assert.True(reward.activeSelf);
+        Assert.True(reward.ActiveSelf);
 
         // The box itself comes later, through the menu's notification.
         screen.Prefs.SetInt(SaveKeys.LootBox, 4);
-        Assert.True(screen.Game.Press(reward.transform.Find("AddOneBox")!.sceneObject.GetComponent<UiButton>()!));
-        Assert.Equal((1, "4 Loot Box", 4), (screen.Game.Ads.VideosAsked, screen.Controller.txtLootBoxCount!.text, screen.Prefs.GetInt(SaveKeys.LootBox)));
+        Assert.True(screen.Game.Press(reward.Transform.Find("AddOneBox")!.SceneObject.GetComponent<UiButton>()!));
+        Assert.Equal((1, "4 Loot Box", 4), (screen.Game.Ads.VideosAsked, screen.Controller.txtLootBoxCount!.Text, screen.Prefs.GetInt(SaveKeys.LootBox)));
 
         screen.Game.World.Destroy(bridge);
         screen.Game.Step(61);
-        Assert.False(reward.activeSelf);
+        Assert.False(reward.ActiveSelf);
     }
 
     [Fact]
@@ -291,10 +291,10 @@ public class LootBoxTests
         for (int i = 0; i < 10_000; i++)
         {
             c.openLootBox();
-            string text = c.txtLootName!.text;
+            string text = c.txtLootName!.Text;
             bands[text] = bands.GetValueOrDefault(text) + 1;
             var drop = screen.Drop!;
-            characters.Add(drop.name);
+            characters.Add(drop.Name);
             screen.Game.World.Destroy(drop);
             screen.Game.Step();
         }

@@ -28,11 +28,11 @@ public class MenuEffectsTests
         for (int showing = 0; showing < 2; showing++)
         {
             holder.SetActive(true);
-            var seen = new List<bool> { text.enabled };
+            var seen = new List<bool> { text.Enabled };
             for (int i = 0; i < 70; i++)
             {
                 host.Step();
-                seen.Add(text.enabled);
+                seen.Add(text.Enabled);
             }
             // 40 rad/s: about six blinks in the second, each some 9 frames off.
             Assert.Equal(blinks, seen.Take(58).Count(on => !on) > 20);
@@ -52,7 +52,7 @@ public class MenuEffectsTests
         pulse.count = 1f;
         host.Step(30);
         Assert.Equal(1f + 30 * 3f * Dt, pulse.count, 4);
-        Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 0.5f * MathF.Sin(pulse.count)), picture.color);
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 0.5f * MathF.Sin(pulse.count)), picture.Color);
     }
 
     [Fact]
@@ -67,14 +67,14 @@ public class MenuEffectsTests
         int first = machine.GetInteger(danceMove);
         Assert.InRange(first, 0, Content.MenuDancer.DanceCount - 1);
         host.Step(2);
-        Assert.NotEqual("Idle", machine.currentState);
+        Assert.NotEqual("Idle", machine.CurrentState);
         Assert.False(machine.GetBool(changeAnim)); // "startAnimation" came with the dance's first frames
 
         var states = new HashSet<string>();
         for (int i = 0; i < 60 * 60; i++)
         {
             host.Step();
-            states.Add(machine.currentState);
+            states.Add(machine.CurrentState);
         }
         Assert.Equal(Content.MenuDancer.DanceCount, states.Count); // a minute of dancing goes through every dance
         Assert.DoesNotContain("Idle", states);
@@ -89,10 +89,10 @@ public class MenuEffectsTests
         moves.anim = template.GetComponent<AnimationStateMachine>();
         var dancer = world.Instantiate(template, Vector3.Zero, Quaternion.Identity);
         host.Step(30);
-        Assert.Equal("Idle", dancer.GetComponent<AnimationStateMachine>()!.currentState);
+        Assert.Equal("Idle", dancer.GetComponent<AnimationStateMachine>()!.CurrentState);
         dancer.GetComponent<randomMoves>()!.endAnimation();
         host.Step();
-        Assert.NotEqual("Idle", dancer.GetComponent<AnimationStateMachine>()!.currentState);
+        Assert.NotEqual("Idle", dancer.GetComponent<AnimationStateMachine>()!.CurrentState);
     }
 
     [Fact]
@@ -104,14 +104,14 @@ public class MenuEffectsTests
         world.LoadFirstScene("Start");
         var camera = world.CreateObject("Camera");
         camera.AddComponent<Camera>();
-        camera.survivesSceneLoad = true;
+        camera.SurvivesSceneLoad = true;
         var normal = new Texture("normal", 1, 1, [1, 1, 1, 255]);
         var actived = new Texture("actived", 1, 1, [9, 9, 9, 255]);
         var obj = world.CreateObject("Sign");
-        obj.transform.position = new Vector3(0f, 0f, 4f);
+        obj.Transform.Position = new Vector3(0f, 0f, 4f);
         obj.AddComponent<BoxCollider>();
         var picture = obj.AddComponent<UiTexture>();
-        picture.texture = normal;
+        picture.Texture = normal;
         var button = obj.AddComponent<ActionBtnScript>();
         (button.normal, button.actived, button.levelName, button.sfxButton) = (normal, actived, "Level", new AudioClip("click", [0f], 1, 48000));
         var sounds = new List<Vector3>();
@@ -121,20 +121,20 @@ public class MenuEffectsTests
 
         world.Input.PressMouse(0, over);
         host.Step();
-        Assert.Same(actived, picture.texture);
+        Assert.Same(actived, picture.Texture);
         Assert.Equal([new Vector3(0f, 0f, 4f)], sounds);
         world.Input.MovePointer(aside);
         host.Step();
-        Assert.Same(normal, picture.texture);          // the pointer left it
+        Assert.Same(normal, picture.Texture);          // the pointer left it
         world.Input.ReleaseMouse(0, aside);
         host.Step();
-        Assert.Equal("Start", world.activeScene);       // released elsewhere: nothing loads
+        Assert.Equal("Start", world.ActiveScene);       // released elsewhere: nothing loads
 
         world.Input.PressMouse(0, over);
         host.Step();
         world.Input.ReleaseMouse(0, over);
         host.Step();
-        Assert.Equal("Level", world.activeScene);
+        Assert.Equal("Level", world.ActiveScene);
     }
 
     [Fact]
@@ -143,11 +143,11 @@ public class MenuEffectsTests
         var (world, host) = NewWorld();
         world.CreateObject("Rate").AddComponent<SetFPS>().fpsTarget = 30;
         var marker = world.CreateObject("Marker");
-        marker.transform.position = new Vector3(1f, 2f, 3f);
+        marker.Transform.Position = new Vector3(1f, 2f, 3f);
         marker.AddComponent<PointSelection>().color = Color.FromHex(0xFF0000);
         host.Step();
-        Assert.Equal(30, world.targetFrameRate);
+        Assert.Equal(30, world.TargetFrameRate);
         var sphere = Assert.Single(world.Renderers);
-        Assert.Equal((Shape.Sphere, new Vector3(0.2f), Color.FromHex(0xFF0000), true), (sphere.shape, sphere.size, sphere.color, sphere.markerOnly));
+        Assert.Equal((Shape.Sphere, new Vector3(0.2f), Color.FromHex(0xFF0000), true), (sphere.Shape, sphere.Size, sphere.Color, sphere.MarkerOnly));
     }
 }

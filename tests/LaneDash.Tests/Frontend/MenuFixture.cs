@@ -67,7 +67,7 @@ internal sealed class MenuGame : IDisposable
         UiButton? found = null;
         foreach (var e in World.Ui.Elements)
         {
-            if (e is UiButton b && b.name == name)
+            if (e is UiButton b && b.Name == name)
                 found = b;
         }
         return found ?? throw new Xunit.Sdk.XunitException($"no button \"{name}\" on screen");
@@ -77,12 +77,12 @@ internal sealed class MenuGame : IDisposable
     public void Press(string name)
     {
         if (!Button(name).Press())
-            throw new Xunit.Sdk.XunitException($"\"{name}\" could not be pressed at frame {World.Clock.frameCount}");
+            throw new Xunit.Sdk.XunitException($"\"{name}\" could not be pressed at frame {World.Clock.FrameCount}");
     }
 
     public UiImage FaderImage => Menu.UI_fader!.img!;
 
-    public string Countdown => Menu.txtTimerNewBox!.text;
+    public string Countdown => Menu.txtTimerNewBox!.Text;
 
     public void Dispose() => Game.Dispose();
 }

@@ -14,21 +14,21 @@ public class MenuScreensTests
         using var game = new MenuGame();
         game.Step();
         var menu = game.Menu;
-        Assert.True(game.FaderImage.enabled);
-        Assert.InRange(game.FaderImage.color.a, 0.97f, 1f);
+        Assert.True(game.FaderImage.Enabled);
+        Assert.InRange(game.FaderImage.Color.A, 0.97f, 1f);
         Assert.Equal("main", menu.screen);
-        Assert.True(menu.obj_Main!.activeSelf && menu.mainCamera!.activeSelf && menu.road!.activeSelf && menu.objShop!.activeSelf);
-        Assert.False(menu.obj_Info!.activeSelf || menu.obj_Shop!.activeSelf || menu.obj_UILootBox!.activeSelf);
-        Assert.False(menu.lootBoxController!.activeSelf || menu.lootBoxCamera!.activeSelf);
-        Assert.Same(menu.mainCamera.GetComponent<Camera>(), game.World.mainCamera);
+        Assert.True(menu.obj_Main!.ActiveSelf && menu.mainCamera!.ActiveSelf && menu.road!.ActiveSelf && menu.objShop!.ActiveSelf);
+        Assert.False(menu.obj_Info!.ActiveSelf || menu.obj_Shop!.ActiveSelf || menu.obj_UILootBox!.ActiveSelf);
+        Assert.False(menu.lootBoxController!.ActiveSelf || menu.lootBoxCamera!.ActiveSelf);
+        Assert.Same(menu.mainCamera.GetComponent<Camera>(), game.World.MainCamera);
         Assert.Equal("free", menu.notification); // checked at once: a first launch has its box due
         Assert.True(menu.IsInvoking("CheckTimeNewBox"));
         Assert.Equal((1, 1), (game.Recorded.interstitials, game.Recorded.initialized));
 
         game.Wait(0.5f);
-        Assert.InRange(game.FaderImage.color.a, 0.45f, 0.55f);
+        Assert.InRange(game.FaderImage.Color.A, 0.45f, 0.55f);
         game.Wait(0.55f);
-        Assert.False(game.FaderImage.enabled);
+        Assert.False(game.FaderImage.Enabled);
     }
 
     public static TheoryData<string?, string, string, string, bool> Switches => new()
@@ -57,36 +57,36 @@ public class MenuScreensTests
         }
         sounds.Clear();
         var menu = game.Menu;
-        double pressed = game.World.Clock.time;
+        double pressed = game.World.Clock.Time;
         game.Press(button);
         Assert.Equal([lootBoxSound ? LootBoxCloseSound : ButtonSound], sounds);
 
         double swapped = -1, fadeBack = -1, cleared = -1;
         float lastAlpha = 0f;
-        while (cleared < 0 && game.World.Clock.time - pressed < 3)
+        while (cleared < 0 && game.World.Clock.Time - pressed < 3)
         {
             game.Step();
-            double t = game.World.Clock.time - pressed;
+            double t = game.World.Clock.Time - pressed;
             var image = game.FaderImage;
             if (swapped < 0 && menu.screen != before)
             {
                 swapped = t;
-                Assert.True(image.color.a > 0.97f, $"alpha {image.color.a} at the swap"); // as good as black: the fade's last step lands a frame later
+                Assert.True(image.Color.A > 0.97f, $"alpha {image.Color.A} at the swap"); // as good as black: the fade's last step lands a frame later
                 Assert.Equal(after, menu.screen);
             }
             if (swapped < 0)
-                Assert.True(image.color.a >= lastAlpha, "the screen darkens steadily");
-            if (swapped >= 0 && fadeBack < 0 && image.color.a < lastAlpha)
+                Assert.True(image.Color.A >= lastAlpha, "the screen darkens steadily");
+            if (swapped >= 0 && fadeBack < 0 && image.Color.A < lastAlpha)
                 fadeBack = t;
-            if (fadeBack >= 0 && !image.enabled)
+            if (fadeBack >= 0 && !image.Enabled)
                 cleared = t;
-            lastAlpha = image.color.a;
+            lastAlpha = image.Color.A;
         }
         const double Frame = MenuGame.Dt + 1e-6;
         Assert.InRange(swapped, 0.7 - Frame, 0.7 + Frame);
         Assert.InRange(fadeBack, 0.9, 0.9 + 2 * Frame);  // the fade back starts 0.2 s after the swap
         Assert.InRange(cleared, 1.6, 1.6 + 3 * Frame);   // and clears in 0.7 s
-        Assert.Equal(0f, game.FaderImage.color.a);
+        Assert.Equal(0f, game.FaderImage.Color.A);
         Assert.Equal(1, CountActive(menu.obj_Main, menu.obj_Info, menu.obj_Shop, menu.obj_UILootBox));
     }
 
@@ -99,24 +99,24 @@ public class MenuScreensTests
         game.Press("clickLootBox_Open");
         game.Wait(0.72f);
         var menu = game.Menu;
-        Assert.Equal("3 Loot Box", menu.lbController!.txtLootBoxCount!.text);
+        Assert.Equal("3 Loot Box", menu.lbController!.txtLootBoxCount!.Text);
         Assert.Equal(LootBoxController.stateLoot.haveBox, menu.lbController.stateLoots);
-        Assert.True(menu.lootBoxCamera!.activeSelf && menu.lootBoxController!.activeSelf && menu.obj_UILootBox!.activeSelf);
-        Assert.False(menu.mainCamera!.activeSelf || menu.road!.activeSelf || menu.objShop!.activeSelf);
-        Assert.Same(menu.lootBoxCamera.GetComponent<Camera>(), game.World.mainCamera);
+        Assert.True(menu.lootBoxCamera!.ActiveSelf && menu.lootBoxController!.ActiveSelf && menu.obj_UILootBox!.ActiveSelf);
+        Assert.False(menu.mainCamera!.ActiveSelf || menu.road!.ActiveSelf || menu.objShop!.ActiveSelf);
+        Assert.Same(menu.lootBoxCamera.GetComponent<Camera>(), game.World.MainCamera);
 
         game.Prefs.SetInt(SaveKeys.LootBox, 0);
         game.Wait(1.7f);
         game.Press("clickLootBox_Close");
         game.Wait(0.72f);
-        Assert.True(menu.mainCamera.activeSelf && menu.road.activeSelf && menu.objShop.activeSelf);
-        Assert.False(menu.lootBoxCamera.activeSelf || menu.lootBoxController.activeSelf);
-        Assert.Same(menu.mainCamera.GetComponent<Camera>(), game.World.mainCamera);
+        Assert.True(menu.mainCamera.ActiveSelf && menu.road.ActiveSelf && menu.objShop.ActiveSelf);
+        Assert.False(menu.lootBoxCamera.ActiveSelf || menu.lootBoxController.ActiveSelf);
+        Assert.Same(menu.mainCamera.GetComponent<Camera>(), game.World.MainCamera);
 
         game.Wait(1.7f);
         game.Press("clickLootBox_Open");
         game.Wait(0.72f);
-        Assert.Equal(("0 Loot Box", LootBoxController.stateLoot.noHaveBox), (menu.lbController.txtLootBoxCount.text, menu.lbController.stateLoots));
+        Assert.Equal(("0 Loot Box", LootBoxController.stateLoot.noHaveBox), (menu.lbController.txtLootBoxCount.Text, menu.lbController.stateLoots));
     }
 
     [Fact]
@@ -131,12 +131,12 @@ public class MenuScreensTests
         Assert.False(game.Button("clickShop_Open").Press()); // the fade covers the screen: one switch at a time
         game.Wait(0.42f);
         Assert.Equal("info", menu.screen);                    // the first set has run
-        Assert.False(menu.obj_Main!.activeSelf);
+        Assert.False(menu.obj_Main!.ActiveSelf);
         game.Wait(3f);
         Assert.Equal("info", menu.screen);                    // the second changed nothing more
-        Assert.False(menu.obj_Shop!.activeSelf);
-        Assert.False(game.FaderImage.enabled);
-        Assert.Equal(0f, game.FaderImage.color.a);
+        Assert.False(menu.obj_Shop!.ActiveSelf);
+        Assert.False(game.FaderImage.Enabled);
+        Assert.Equal(0f, game.FaderImage.Color.A);
     }
 
     [Fact]
@@ -146,16 +146,16 @@ public class MenuScreensTests
         game.Wait(1.1f);
         game.Press("clickPlay");
         game.Wait(0.68f);
-        Assert.Equal(Content.MainScene.Name, game.World.activeScene);
+        Assert.Equal(Content.MainScene.Name, game.World.ActiveScene);
         game.Wait(0.05f);
-        Assert.Equal(Content.GamePlayScene.Name, game.World.activeScene);
+        Assert.Equal(Content.GamePlayScene.Name, game.World.ActiveScene);
         game.Game.RunUntil(() => PatternSystem.instance?.loadingComplete == true, 2000, "loading");
         GUIManager_V2.instance!.clickExit();
         game.Step();
         game.Step();
         Assert.Equal("main", game.Menu.screen);
-        Assert.True(game.FaderImage.enabled);
-        Assert.InRange(game.FaderImage.color.a, 0.95f, 1f);
+        Assert.True(game.FaderImage.Enabled);
+        Assert.InRange(game.FaderImage.Color.A, 0.95f, 1f);
         Assert.Equal(2, game.Recorded.interstitials);
         Assert.Equal(1, game.Recorded.initialized); // the bridge lived on
     }
@@ -173,7 +173,7 @@ public class MenuScreensTests
         game.World.Input.ReleaseKey(k);
         Assert.True(game.Menu.IsInvoking("startGame"));
         game.Wait(0.75f);
-        Assert.Equal(Content.GamePlayScene.Name, game.World.activeScene);
+        Assert.Equal(Content.GamePlayScene.Name, game.World.ActiveScene);
     }
 
     [Fact]
@@ -189,18 +189,18 @@ public class MenuScreensTests
             release();
             game.Step();
         }
-        Assert.True(game.Button("clickPlay").hasFocus);
+        Assert.True(game.Button("clickPlay").HasFocus);
         Tap(() => input.PressKey(Key.Down), () => input.ReleaseKey(Key.Down));
         Tap(() => input.PressGamepadButton(GamepadButton.DPadRight), () => input.ReleaseGamepadButton(GamepadButton.DPadRight));
-        Assert.True(game.Button("clickLootBox_Open").hasFocus || game.Button("clickInfo_Open").hasFocus);
-        string focused = game.World.Ui.focused!.name;
+        Assert.True(game.Button("clickLootBox_Open").HasFocus || game.Button("clickInfo_Open").HasFocus);
+        string focused = game.World.Ui.Focused!.Name;
         Tap(() => input.PressGamepadButton(GamepadButton.South), () => input.ReleaseGamepadButton(GamepadButton.South));
         game.Wait(1.7f);
         Assert.Equal(focused == "clickInfo_Open" ? "info" : "lootbox", game.Menu.screen);
         Tap(() => input.PressKey(Key.Escape), () => input.ReleaseKey(Key.Escape));
         game.Wait(1.7f);
         Assert.Equal("main", game.Menu.screen);
-        Assert.True(game.Button("clickPlay").hasFocus);
+        Assert.True(game.Button("clickPlay").HasFocus);
     }
 
     [Fact]
@@ -209,7 +209,7 @@ public class MenuScreensTests
         using var game = new MenuGame();
         game.Wait(1.1f);
         game.Press("clickQuit");
-        Assert.True(game.World.quitRequested);
+        Assert.True(game.World.QuitRequested);
     }
 
     [Fact]
@@ -220,7 +220,7 @@ public class MenuScreensTests
         var first = game.Menu;
         var second = game.World.CreateObject("Second Menu").AddComponent<UIMainScr>();
         game.Step();
-        Assert.True(second.sceneObject.isDestroyed);
+        Assert.True(second.SceneObject.IsDestroyed);
         Assert.Same(first, UIMainScr.instance);
     }
 
@@ -234,9 +234,9 @@ public class MenuScreensTests
         using var game = new MenuGame();
         game.Step();
         var template = Content.ItemTemplates.All().Select(t => t.GetComponent<Item>()!).Single(i => i.typeItem == kind);
-        var line = game.Menu.obj_Info!.transform.Find(title + " Name")!.sceneObject.GetComponent<UiText>()!;
-        Assert.Equal($"{title}  {template.duration.ToString(System.Globalization.CultureInfo.InvariantCulture)} s", line.text);
+        var line = game.Menu.obj_Info!.Transform.Find(title + " Name")!.SceneObject.GetComponent<UiText>()!;
+        Assert.Equal($"{title}  {template.duration.ToString(System.Globalization.CultureInfo.InvariantCulture)} s", line.Text);
     }
 
-    private static int CountActive(params SceneObject?[] panels) => panels.Count(p => p!.activeSelf);
+    private static int CountActive(params SceneObject?[] panels) => panels.Count(p => p!.ActiveSelf);
 }

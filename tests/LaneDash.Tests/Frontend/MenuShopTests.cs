@@ -15,7 +15,7 @@ public class MenuShopTests
         menu.Wait(1.7f);
         Assert.Equal("shop", menu.Menu.screen);
         var shop = menu.Menu.scController!;
-        var focused = menu.World.Ui.focused;
+        var focused = menu.World.Ui.Focused;
 
         foreach (var key in (Key[])[Key.Right, Key.Right])
         {
@@ -24,8 +24,8 @@ public class MenuShopTests
             menu.World.Input.ReleaseKey(key);
             menu.Step();
         }
-        Assert.Equal((2, "Select"), (shop.indexSelect, shop.txtButtonBUY!.text));
-        Assert.Same(focused, menu.World.Ui.focused);
+        Assert.Equal((2, "Select"), (shop.indexSelect, shop.txtButtonBUY!.Text));
+        Assert.Same(focused, menu.World.Ui.Focused);
         menu.Press("clickBuy");
         Assert.Equal(2, menu.Prefs.GetInt(SaveKeys.SelectPlayer));
 
@@ -37,7 +37,7 @@ public class MenuShopTests
         Assert.Equal("main", menu.Menu.screen);
         // The row jumped back to the selected character, who now stands at the viewing spot.
         Assert.Equal(2, shop.indexSelect);
-        Assert.Equal(System.Numerics.Vector3.Zero, shop.players[2].player!.transform.position);
-        Assert.Equal(CharacterCast.Members[2].name, shop.players[2].player!.name);
+        Assert.Equal(System.Numerics.Vector3.Zero, shop.players[2].player!.Transform.Position);
+        Assert.Equal(CharacterCast.Members[2].name, shop.players[2].player!.Name);
     }
 }

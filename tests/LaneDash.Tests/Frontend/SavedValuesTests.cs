@@ -35,7 +35,7 @@ public class SavedValuesTests
 
         EndTheRun(game, 120.4f, 0f);
         Assert.Equal(120.4f, game.Prefs.GetFloat(SaveKeys.Record));
-        Assert.Equal("120", Gui.txtBestScore!.text);
+        Assert.Equal("120", Gui.txtBestScore!.Text);
         Assert.Single(game.LogLines);
     }
 
@@ -48,7 +48,7 @@ public class SavedValuesTests
         EndTheRun(game, 50f, 10.9f);
 
         Assert.Equal(int.MaxValue, GameData.LoadCoin(game.Prefs));
-        Assert.Equal(int.MaxValue.ToString(CultureInfo.InvariantCulture), Gui.txtTotalCoins!.text);
+        Assert.Equal(int.MaxValue.ToString(CultureInfo.InvariantCulture), Gui.txtTotalCoins!.Text);
     }
 
     [Fact]
@@ -60,7 +60,7 @@ public class SavedValuesTests
         EndTheRun(game, 50f, 12.7f);
 
         Assert.Equal(512, GameData.LoadCoin(game.Prefs));
-        Assert.Equal("512", Gui.txtTotalCoins!.text);
+        Assert.Equal("512", Gui.txtTotalCoins!.Text);
         Assert.Empty(game.LogLines);
     }
 
@@ -90,14 +90,14 @@ public class SavedValuesTests
             world.LoadFirstScene(Content.MainScene.Name);
             host.Step();
             UiText line = world.Find("Best")!.GetComponent<UiText>()!;
-            Assert.Equal("Best  0 m     Coins  0", line.text);
+            Assert.Equal("Best  0 m     Coins  0", line.Text);
 
             int revision = prefs.Revision;
             holder.Dispose();
             // Only a guard against a hang: the store's writer thread notices within milliseconds.
             Assert.True(SpinWait.SpinUntil(() => prefs.Revision != revision, TimeSpan.FromMinutes(1)));
             host.Step();
-            Assert.Equal("Best  42 m     Coins  500", line.text);
+            Assert.Equal("Best  42 m     Coins  500", line.Text);
             world.DestroyAll();
         }
         finally

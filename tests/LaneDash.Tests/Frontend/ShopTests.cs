@@ -22,13 +22,13 @@ public class ShopTests
         public int BackPressed { get; private set; }
         public ShopCharacter_V2 Component => Parts.shop;
 
-        public string Name => Component.txtPlayerName!.text;
-        public string Caption => Component.txtButtonBUY!.text;
-        public bool ActionEnabled => Component.btnBuys!.interactable;
-        public bool PriceShown => Component.ObjPrice!.activeSelf;
-        public string Bank => Component.txtTotalCoin!.text;
+        public string Name => Component.txtPlayerName!.Text;
+        public string Caption => Component.txtButtonBUY!.Text;
+        public bool ActionEnabled => Component.btnBuys!.Interactable;
+        public bool PriceShown => Component.ObjPrice!.ActiveSelf;
+        public string Bank => Component.txtTotalCoin!.Text;
 
-        public bool Press(string button) => Game.Press(Parts.panel.transform.Find(button)!.sceneObject.GetComponent<UiButton>()!);
+        public bool Press(string button) => Game.Press(Parts.panel.Transform.Find(button)!.SceneObject.GetComponent<UiButton>()!);
 
         public void Browse(int steps)
         {
@@ -51,7 +51,7 @@ public class ShopTests
             for (int frames = 1; frames < 600; frames++)
             {
                 Game.Step();
-                if (Parts.carousel.transform.position == target && !Component.IsRoutineRunning("MoveToPoint"))
+                if (Parts.carousel.Transform.Position == target && !Component.IsRoutineRunning("MoveToPoint"))
                     return frames;
             }
             throw new Xunit.Sdk.XunitException("the row never reached its stop point");
@@ -68,11 +68,11 @@ public class ShopTests
         using var shop = new Shop();
         Assert.Equal(("Dash", "Selected", false, false, "00000"), (shop.Name, shop.Caption, shop.ActionEnabled, shop.PriceShown, shop.Bank));
         Assert.Equal(CharacterCast.Members.Length, shop.Component.point.Count);
-        Assert.Equal(shop.Component.point[0], shop.Parts.carousel.transform.position);
+        Assert.Equal(shop.Component.point[0], shop.Parts.carousel.Transform.Position);
 
         shop.Browse(1);
         Assert.Equal(("Mia", "Buy", true, true), (shop.Name, shop.Caption, shop.ActionEnabled, shop.PriceShown));
-        Assert.Equal(" 500", shop.Component.txtPrice!.text);
+        Assert.Equal(" 500", shop.Component.txtPrice!.Text);
     }
 
     public static TheoryData<int, int, int> EndsOfTheRow => new()
@@ -91,11 +91,11 @@ public class ShopTests
         shop.Browse(steps);
         Assert.Equal(expected, shop.Component.indexSelect);
         // A press that moves nothing still starts a slide, which refreshes the panel first.
-        shop.Component.txtPlayerName!.text = "";
+        shop.Component.txtPlayerName!.Text = "";
         shop.Browse(Math.Sign(steps));
         Assert.Equal(CharacterCast.Members[expected].name, shop.Name);
         shop.FramesToArrive();
-        Assert.Equal(shop.Component.point[expected], shop.Parts.carousel.transform.position);
+        Assert.Equal(shop.Component.point[expected], shop.Parts.carousel.Transform.Position);
     }
 
     [Fact]
@@ -105,14 +105,14 @@ public class ShopTests
         using (var shop = new Shop())
         {
             shop.Browse(1);
-            var start = shop.Parts.carousel.transform.position;
+            var start = shop.Parts.carousel.Transform.Position;
             shop.Game.Step();
-            var after = shop.Parts.carousel.transform.position;
+            var after = shop.Parts.carousel.Transform.Position;
             // One frame of the slide covers a sixth of the way at 60 frames a second.
             Assert.Equal(start.X + (shop.Component.point[1].X - start.X) / 6f, after.X, 3);
             once = shop.FramesToArrive() + 1;
             // Character 1 now stands where character 0 stood.
-            Assert.Equal(new Vector3(0f, 0f, 0f), shop.Component.players[1].player!.transform.position);
+            Assert.Equal(new Vector3(0f, 0f, 0f), shop.Component.players[1].player!.Transform.Position);
         }
         using (var shop = new Shop())
         {
@@ -127,13 +127,13 @@ public class ShopTests
     public void A_purchase_that_spends_every_coin_owns_the_character_without_selecting_it()
     {
         using var shop = new Shop(p => p.SetInt(SaveKeys.Coin, 500));
-        var owned = shop.Parts.panel.transform.Find("Owned")!.sceneObject;
+        var owned = shop.Parts.panel.Transform.Find("Owned")!.SceneObject;
         shop.Browse(1);
         shop.Game.Step();
-        Assert.False(owned.activeSelf);
+        Assert.False(owned.ActiveSelf);
         Assert.True(shop.Press("clickBuy"));
         shop.Game.Step();
-        Assert.True(owned.activeSelf); // in the price's place
+        Assert.True(owned.ActiveSelf); // in the price's place
 
         Assert.Equal(("00000", "Select", true, false), (shop.Bank, shop.Caption, shop.ActionEnabled, shop.PriceShown));
         var prefs = shop.Game.Prefs;
@@ -199,7 +199,7 @@ public class ShopTests
         Assert.Equal("Buy", shop.Caption);
 
         shop.ShowAgain();
-        Assert.Equal((2, shop.Component.point[2]), (shop.Component.indexSelect, shop.Parts.carousel.transform.position));
+        Assert.Equal((2, shop.Component.point[2]), (shop.Component.indexSelect, shop.Parts.carousel.Transform.Position));
         shop.Browse(1);
         Assert.Equal(("Zuri", "Select", false), (shop.Name, shop.Caption, shop.PriceShown));
     }
@@ -246,12 +246,12 @@ public class ShopTests
     public void The_rarity_label_follows_the_character_on_view_in_its_colour()
     {
         using var shop = new Shop();
-        var label = shop.Parts.panel.transform.Find("Rarity")!.sceneObject.GetComponent<UiText>()!;
+        var label = shop.Parts.panel.Transform.Find("Rarity")!.SceneObject.GetComponent<UiText>()!;
         for (int i = 0; i <= Last; i++)
         {
             var rarity = CharacterCast.Members[i].rarity;
-            Assert.EndsWith(rarity.ToString().ToUpperInvariant(), label.text);
-            Assert.Equal(CharacterCast.ColorOf(rarity), label.color);
+            Assert.EndsWith(rarity.ToString().ToUpperInvariant(), label.Text);
+            Assert.Equal(CharacterCast.ColorOf(rarity), label.Color);
             shop.Browse(1);
             shop.Game.Step();
         }

@@ -9,7 +9,7 @@ public class UIFaderTests
         var world = new World(new EngineLog(null, console: false));
         var obj = world.CreateObject("Fader");
         var image = obj.AddComponent<UiImage>();
-        image.color = new Color(0.1f, 0.2f, 0.3f, 0.5f);
+        image.Color = new Color(0.1f, 0.2f, 0.3f, 0.5f);
         var fader = obj.AddComponent<UIFader>();
         fader.img = image;
         return (world, new HeadlessHost(world), fader, image);
@@ -21,20 +21,20 @@ public class UIFaderTests
         var (_, host, fader, image) = Fixture();
         fader.Fade(UIFader.FADE.FadeOut, 0.7f, 0.2f);
         host.Step(11); // 0.2 s is frame 12 at 60 frames a second
-        Assert.Equal(0.5f, image.color.a);
+        Assert.Equal(0.5f, image.Color.A);
         host.Step();
-        Assert.Equal(0f, image.color.a);
+        Assert.Equal(0f, image.Color.A);
         var alphas = new List<float>();
         for (int i = 0; i < 50; i++)
         {
             host.Step();
-            alphas.Add(image.color.a);
+            alphas.Add(image.Color.A);
         }
         int done = alphas.IndexOf(1f);
         Assert.InRange(done, 41, 43); // 0.7 s is 42 frames
         Assert.Equal(alphas.Take(done), alphas.Take(done).Order());
-        Assert.True(image.enabled);
-        Assert.Equal((0.1f, 0.2f, 0.3f), (image.color.r, image.color.g, image.color.b));
+        Assert.True(image.Enabled);
+        Assert.Equal((0.1f, 0.2f, 0.3f), (image.Color.R, image.Color.G, image.Color.B));
     }
 
     [Fact]
@@ -43,10 +43,10 @@ public class UIFaderTests
         var (_, host, fader, image) = Fixture();
         fader.Fade(UIFader.FADE.FadeIn, 1f, 0f);
         host.Step();
-        Assert.Equal(1f, image.color.a);
+        Assert.Equal(1f, image.Color.A);
         host.Step(70);
-        Assert.Equal(0f, image.color.a);
-        Assert.False(image.enabled);
+        Assert.Equal(0f, image.Color.A);
+        Assert.False(image.Enabled);
     }
 
     [Fact]
@@ -56,7 +56,7 @@ public class UIFaderTests
         fader.img = null;
         fader.Fade(UIFader.FADE.FadeOut, 0.7f, 0f);
         host.Step(60);
-        Assert.Equal(0.5f, image.color.a);
+        Assert.Equal(0.5f, image.Color.A);
         Assert.False(fader.IsRoutineRunning("FadeTask"));
     }
 }

@@ -11,12 +11,12 @@ public class LoadingFastForwardTests
         using var game = new GameRun(seed: 1);
         game.Step();
         Assert.Equal("loading", GUIManager_V2.instance!.screen);
-        Assert.True(game.World.fastForward);
-        game.RunUntil(() => !game.World.fastForward, 2000, "the end of the fast-forward");
+        Assert.True(game.World.FastForward);
+        game.RunUntil(() => !game.World.FastForward, 2000, "the end of the fast-forward");
         Assert.True(PatternSystem.instance!.loadingComplete);
         Assert.Equal("game", GUIManager_V2.instance!.screen);
         game.Step(10);
-        Assert.False(game.World.fastForward);
+        Assert.False(game.World.FastForward);
     }
 
     [Fact]
@@ -24,10 +24,10 @@ public class LoadingFastForwardTests
     {
         using var game = new GameRun(seed: 1);
         game.Step(20);
-        Assert.True(game.World.fastForward);
+        Assert.True(game.World.FastForward);
         game.World.LoadScene(MainScene.Name);
         game.Step();
-        Assert.Equal(MainScene.Name, game.World.activeScene);
-        Assert.False(game.World.fastForward);
+        Assert.Equal(MainScene.Name, game.World.ActiveScene);
+        Assert.False(game.World.FastForward);
     }
 }

@@ -21,19 +21,19 @@ public class RunScreensTests
         using var game = new GameRun();
         game.Step();
         Assert.Equal("loading", Gui.screen);
-        Assert.False(Gui.UI_Game!.activeSelf);
+        Assert.False(Gui.UI_Game!.ActiveSelf);
         var fills = new List<float>();
         while (!PatternSystem.instance!.loadingComplete)
         {
             game.Step();
-            fills.Add(Gui.imgLoading!.fillAmount);
+            fills.Add(Gui.imgLoading!.FillAmount);
         }
         Assert.Equal(fills, fills.Order());
         Assert.True(fills[^2] > 0.9f, $"the bar reached only {fills[^2]}");
         game.Step(); // the display takes over at the loading task's next step
         Assert.Equal("game", Gui.screen);
-        Assert.True(Gui.UI_Game.activeSelf);
-        Assert.False(Gui.UI_Loading!.activeSelf);
+        Assert.True(Gui.UI_Game.ActiveSelf);
+        Assert.False(Gui.UI_Loading!.ActiveSelf);
     }
 
     [Fact]
@@ -43,12 +43,12 @@ public class RunScreensTests
         game.Run.distance = 153.9f;
         game.Run.coin = 12.5f;
         game.Step();
-        Assert.StartsWith("15", Gui.txtDistance!.text);
-        Assert.Equal(((int)game.Run.distance).ToString(System.Globalization.CultureInfo.InvariantCulture), Gui.txtDistance.text);
-        Assert.Equal("12.5", Gui.txtCoin!.text);
+        Assert.StartsWith("15", Gui.txtDistance!.Text);
+        Assert.Equal(((int)game.Run.distance).ToString(System.Globalization.CultureInfo.InvariantCulture), Gui.txtDistance.Text);
+        Assert.Equal("12.5", Gui.txtCoin!.Text);
         game.Run.coin = 7f;
         game.Step();
-        Assert.Equal("7", Gui.txtCoin.text);
+        Assert.Equal("7", Gui.txtCoin.Text);
     }
 
     [Fact]
@@ -59,16 +59,16 @@ public class RunScreensTests
         runner.JumpDouble(0.5f);
         runner.Multiply(2f);
         game.Step();
-        Assert.True(Gui.obj_PU_Shoe!.activeSelf);
-        Assert.True(Gui.obj_PU_Star2x!.activeSelf);
-        Assert.False(Gui.obj_PU_Sprint!.activeSelf);
-        Assert.False(Gui.obj_PU_Magnet!.activeSelf);
+        Assert.True(Gui.obj_PU_Shoe!.ActiveSelf);
+        Assert.True(Gui.obj_PU_Star2x!.ActiveSelf);
+        Assert.False(Gui.obj_PU_Sprint!.ActiveSelf);
+        Assert.False(Gui.obj_PU_Magnet!.ActiveSelf);
         // The bar was set in the per-frame stage, before the countdown took this frame's time off.
-        Assert.Equal(runner.timeMultiply + 1f / 60f, Gui.PU_Star2x!.value, 0.0001f);
+        Assert.Equal(runner.timeMultiply + 1f / 60f, Gui.PU_Star2x!.Value, 0.0001f);
         game.RunUntil(() => runner.timeJump <= 0f, 60, "double jump over");
         game.Step();
-        Assert.False(Gui.obj_PU_Shoe.activeSelf);
-        Assert.True(Gui.obj_PU_Star2x.activeSelf);
+        Assert.False(Gui.obj_PU_Shoe.ActiveSelf);
+        Assert.True(Gui.obj_PU_Star2x.ActiveSelf);
     }
 
     [Fact]
@@ -80,7 +80,7 @@ public class RunScreensTests
         runner.Magnet(3f);
         Gui.clickPause();
         Assert.Equal("pause", Gui.screen);
-        Assert.False(Gui.obj_Pause!.activeSelf);
+        Assert.False(Gui.obj_Pause!.ActiveSelf);
         float distance = game.Run.distance, magnet = runner.timeMagnet;
         game.Step(30);
         Assert.Equal(distance, game.Run.distance);
@@ -88,7 +88,7 @@ public class RunScreensTests
 
         Gui.clickRestart();
         Assert.Equal("game", Gui.screen);
-        Assert.True(Gui.obj_Pause.activeSelf);
+        Assert.True(Gui.obj_Pause.ActiveSelf);
         Assert.False(game.Run.pause);
         Assert.Equal(0f, game.Run.distance);
     }
@@ -121,9 +121,9 @@ public class RunScreensTests
         Assert.Equal("gameover", Gui.screen);
         Assert.Equal(100 + banked, game.Prefs.GetInt("Coin"));
         Assert.Equal(best, game.Prefs.GetFloat("record"));
-        Assert.Equal((100 + banked).ToString(System.Globalization.CultureInfo.InvariantCulture), Gui.txtTotalCoins!.text);
-        Assert.Equal(((int)best).ToString(System.Globalization.CultureInfo.InvariantCulture), Gui.txtBestScore!.text);
-        Assert.Equal("120", Gui.txtScore!.text);
+        Assert.Equal((100 + banked).ToString(System.Globalization.CultureInfo.InvariantCulture), Gui.txtTotalCoins!.Text);
+        Assert.Equal(((int)best).ToString(System.Globalization.CultureInfo.InvariantCulture), Gui.txtBestScore!.Text);
+        Assert.Equal("120", Gui.txtScore!.Text);
     }
 
     [Fact]
@@ -154,7 +154,7 @@ public class RunScreensTests
         Gui.clickPause();
         Gui.clickExit();
         game.Step();
-        Assert.Equal("Main", game.World.activeScene);
+        Assert.Equal("Main", game.World.ActiveScene);
         Assert.Equal(0, game.Prefs.GetInt("Coin"));
     }
 
@@ -163,7 +163,7 @@ public class RunScreensTests
     {
         foreach (var element in game.World.Ui.Elements)
         {
-            if (element is UiButton b && b.name == name && b.sceneObject.activeInHierarchy)
+            if (element is UiButton b && b.Name == name && b.SceneObject.ActiveInHierarchy)
             {
                 Assert.True(b.Press(), name);
                 return;
@@ -181,15 +181,15 @@ public class RunScreensTests
         Click(game, "clickPause");
         Click(game, "clickMenu");
         Assert.Equal("confirm", Gui.screen);
-        Assert.Equal("The 9 coins from this run are not banked.", Gui.txtConfirmExit!.text);
+        Assert.Equal("The 9 coins from this run are not banked.", Gui.txtConfirmExit!.Text);
         game.Step();
-        Assert.Equal("clickStay", game.World.Ui.focused?.name); // Enter keeps the run
+        Assert.Equal("clickStay", game.World.Ui.Focused?.Name); // Enter keeps the run
 
         Click(game, "clickStay");
         Assert.Equal("pause", Gui.screen);
         Assert.True(game.Run.pause);
         game.Step();
-        Assert.Equal(Content.GamePlayScene.Name, game.World.activeScene);
+        Assert.Equal(Content.GamePlayScene.Name, game.World.ActiveScene);
 
         Click(game, "clickMenu");
         game.World.Input.PressKey(Key.Escape); // Escape backs out of the question, not out of the pause
@@ -199,7 +199,7 @@ public class RunScreensTests
         Click(game, "clickMenu");
         Click(game, "clickExit");
         game.Step();
-        Assert.Equal("Main", game.World.activeScene);
+        Assert.Equal("Main", game.World.ActiveScene);
         Assert.Equal(0, game.Prefs.GetInt("Coin"));
     }
 
@@ -267,7 +267,7 @@ public class RunScreensTests
 
         Tap(Key.Escape);
         Assert.True(game.Run.pause);
-        Assert.Equal("clickResume", game.World.Ui.focused?.name);
+        Assert.Equal("clickResume", game.World.Ui.Focused?.Name);
         Tap(Key.Escape);
         Assert.False(game.Run.pause);
         Tap(Key.Escape);

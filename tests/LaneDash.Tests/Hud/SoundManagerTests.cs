@@ -30,7 +30,7 @@ public class SoundManagerTests
 
         var (clip, at) = Assert.Single(played);
         Assert.Same(first, clip);
-        Assert.Equal(game.World.mainCamera!.transform.position, at);
+        Assert.Equal(game.World.MainCamera!.Transform.Position, at);
     }
 
     [Fact]
@@ -40,7 +40,7 @@ public class SoundManagerTests
         game.Step();
         var names = SoundManager.instance!.sound_List.Select(g => g.soundName).ToList();
         Assert.Equal(["GetCoin", "HitOBJ", "GetItem", "Jump", "Step", "Roll"], names);
-        Assert.All(SoundManager.instance.sound_List, g => Assert.True(g.audioClip!.samples.Any(s => s != 0f), $"{g.soundName} is silent"));
+        Assert.All(SoundManager.instance.sound_List, g => Assert.True(g.audioClip!.Samples.Any(s => s != 0f), $"{g.soundName} is silent"));
     }
 
     [Theory]
@@ -67,8 +67,8 @@ public class SoundManagerTests
             if (slowTrack && frame == loadedAtFrame)
                 track.loadingComplete = true;
             game.Step();
-            if (game.World.Audio.music is not null)
-                startedAt = game.World.Clock.frameCount;
+            if (game.World.Audio.Music is not null)
+                startedAt = game.World.Clock.FrameCount;
         }
         // The manager starts in frame 0; 0.5 s at 60 frames a second is frame 30.
         Assert.Equal(slowTrack ? loadedAtFrame : 30, startedAt);

@@ -12,7 +12,7 @@ public class RunFlowTests
         {
             var run = GameAttribute.gameAttribute!;
             if (!run.pause && run.isPlaying && run.life > 0f)
-                transform.position += new Vector3(0f, 0f, run.speed * Time.deltaTime);
+                Transform.Position += new Vector3(0f, 0f, run.speed * Time.DeltaTime);
         }
     }
 
@@ -33,10 +33,10 @@ public class RunFlowTests
             Run.starterSpeed = starterSpeed;
             var trackObject = World.CreateObject("PatternSystem");
             Track = trackObject.AddComponent<PatternSystem>();
-            Track.enabled = false; // stands for a track that is (or is not) loaded
+            Track.Enabled = false; // stands for a track that is (or is not) loaded
             Track.loadingComplete = loaded;
             World.Share(Track);
-            var template = new SceneObject("Runner") { tag = "Player" };
+            var template = new SceneObject("Runner") { Tag = "Player" };
             template.AddComponent<ForwardRunner>();
             Controller = World.CreateObject("GameController").AddComponent<GameController>();
             Controller.patSysm = Track;
@@ -61,7 +61,7 @@ public class RunFlowTests
         Assert.Equal(3f, f.Run.life);
         f.Host.Step();
         Assert.Same(f.Run, GameAttribute.gameAttribute);
-        Assert.True(f.Run.sceneObject.survivesSceneLoad);
+        Assert.True(f.Run.SceneObject.SurvivesSceneLoad);
         Assert.Equal((5f, 1f, 0f, 0f, true, false), (f.Run.speed, f.Run.life, f.Run.distance, f.Run.coin, f.Run.isPlaying, f.Run.pause));
     }
 
@@ -73,8 +73,8 @@ public class RunFlowTests
         Assert.Null(f.Controller.Runner);
         f.Track.loadingComplete = true;
         f.Host.Step();
-        Assert.Equal(new Vector3(0, 0, -5), f.Runner.position);
-        Assert.Equal("Runner(Clone)", f.Runner.sceneObject.name);
+        Assert.Equal(new Vector3(0, 0, -5), f.Runner.Position);
+        Assert.Equal("Runner(Clone)", f.Runner.SceneObject.Name);
         Assert.Same(f.Controller, GameController.instace);
     }
 
@@ -129,8 +129,8 @@ public class RunFlowTests
 
     private static void HoldRunnerAt(Fixture f, float z)
     {
-        f.Runner.sceneObject.GetComponent<ForwardRunner>()!.enabled = false;
-        f.Runner.position = new Vector3(0f, 0f, z);
+        f.Runner.SceneObject.GetComponent<ForwardRunner>()!.Enabled = false;
+        f.Runner.Position = new Vector3(0f, 0f, z);
     }
 
     [Theory]

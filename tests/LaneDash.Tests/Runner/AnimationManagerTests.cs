@@ -15,14 +15,14 @@ public class AnimationManagerTests
     private static (RunnerFixture f, AnimationManager manager, ClipPlayer player) Character()
     {
         var f = new RunnerFixture().Started();
-        var player = f.Runner.sceneObject.AddComponent<ClipPlayer>();
-        var manager = f.Runner.sceneObject.AddComponent<AnimationManager>();
+        var player = f.Runner.SceneObject.AddComponent<ClipPlayer>();
+        var manager = f.Runner.SceneObject.AddComponent<AnimationManager>();
         manager.run = Set("run", 0.5f, loop: true, speed: 1.5f);
         manager.jumpUp = Set("jumpUp", 0.25f, loop: false);
         manager.jumpLoop = Set("jumpLoop", 0.5f, loop: true);
         manager.roll = Set("roll", 0.5f, loop: false);
         foreach (var set in new[] { manager.run, manager.jumpUp, manager.jumpLoop, manager.roll })
-            player.clips.Add(set.animation!);
+            player.Clips.Add(set.animation!);
         f.Step();
         return (f, manager, player);
     }
@@ -39,7 +39,7 @@ public class AnimationManagerTests
         f.Step();
 
         Assert.Equal(3f, manager.speed_Run); // 10 / 5 × 1.5
-        Assert.Equal(3f, player["run"].speed);
+        Assert.Equal(3f, player["run"].Speed);
     }
 
     [Fact]
@@ -55,7 +55,7 @@ public class AnimationManagerTests
         f.Until(() => manager.animationState != (AnimationManager.AnimationHandle)manager.Roll, 60, "leaving the roll");
 
         Assert.False(f.Runner.isRoll);
-        Assert.True(player["roll"].normalizedTime > 0.95f);
+        Assert.True(player["roll"].NormalizedTime > 0.95f);
         f.Step();
         Assert.True(player.IsPlaying("run"));
     }
@@ -68,9 +68,9 @@ public class AnimationManagerTests
         f.Tap(Key.Up);
         manager.animationState = manager.Jump;
         f.Until(() => player.IsPlaying("jumpLoop"), 30, "the jump loop");
-        Assert.False(f.Runner.characterController!.isGrounded);
+        Assert.False(f.Runner.characterController!.IsGrounded);
 
         f.Until(() => player.IsPlaying("run"), 60, "running again");
-        Assert.True(f.Runner.characterController.isGrounded);
+        Assert.True(f.Runner.characterController.IsGrounded);
     }
 }

@@ -13,10 +13,10 @@ public class CameraFollowTests
         f.Step(30);
         Assert.True(f.Position.Z < 0f);
 
-        Assert.Equal(-4f, f.Camera.transform.position.Z);
-        Assert.Equal(0f, f.Camera.transform.position.X, 3);
-        Assert.Equal(2.5f, f.Camera.transform.position.Y, 1);
-        Assert.Equal(15f, f.Camera.transform.eulerAngles.X, 2);
+        Assert.Equal(-4f, f.Camera.Transform.Position.Z);
+        Assert.Equal(0f, f.Camera.Transform.Position.X, 3);
+        Assert.Equal(2.5f, f.Camera.Transform.Position.Y, 1);
+        Assert.Equal(15f, f.Camera.Transform.EulerAngles.X, 2);
     }
 
     [Fact]
@@ -28,16 +28,16 @@ public class CameraFollowTests
         for (int i = 0; i < 90; i++)
         {
             f.Step();
-            Assert.Equal(f.Position.Z - 4f, f.Camera.transform.position.Z, 4);
+            Assert.Equal(f.Position.Z - 4f, f.Camera.Transform.Position.Z, 4);
         }
         f.Tap(Key.Up);
         f.Step(10);
 
-        var camera = f.Camera.transform.position;
+        var camera = f.Camera.Transform.Position;
         Assert.Equal(f.Position.Z - 4f, camera.Z, 4);
         Assert.InRange(camera.Y, 2.5f, f.Position.Y + 2.5f - 0.01f); // lags the jump
         Assert.InRange(camera.X, 1.7f, 1.8f);
-        Assert.Equal(15f, f.Camera.transform.eulerAngles.X, 1);
+        Assert.Equal(15f, f.Camera.Transform.EulerAngles.X, 1);
     }
 
     [Fact]
@@ -45,13 +45,13 @@ public class CameraFollowTests
     {
         using var f = new RunnerFixture().Started();
         f.Until(() => f.Position.Z > 1f, 300, "past the start line");
-        float x = f.Camera.transform.position.X;
+        float x = f.Camera.Transform.Position.X;
 
         f.Run.ActiveShakeCamera();
         var xs = new List<float>();
         f.Until(() =>
         {
-            var camera = f.Camera.transform.position;
+            var camera = f.Camera.Transform.Position;
             Assert.Equal(f.Position.Z - 4f, camera.Z, 4);
             Assert.Equal(f.Position.Y + 2.5f, camera.Y, 4);
             xs.Add(camera.X);
@@ -61,7 +61,7 @@ public class CameraFollowTests
         Assert.InRange(xs.Count, 12, 14); // 0.2 s at 60 fps, give or take the frame it ends in
         Assert.Contains(xs, v => v != x);
         Assert.All(xs, v => Assert.InRange(v, x - 0.05f * xs.Count, x + 0.05f * xs.Count));
-        Assert.Equal(x, f.Camera.transform.position.X);
+        Assert.Equal(x, f.Camera.Transform.Position.X);
     }
 
     [Fact]
@@ -75,8 +75,8 @@ public class CameraFollowTests
         f.Camera.Reset();
 
         Assert.False(f.Camera.shake);
-        Assert.Equal(new Vector3(0f, 2.5f, -4f), f.Camera.transform.position);
+        Assert.Equal(new Vector3(0f, 2.5f, -4f), f.Camera.Transform.Position);
         Assert.Equal(new Vector3(0f, 2.5f, -4f), f.Camera.posCamera);
-        Assert.Equal(15f, f.Camera.transform.eulerAngles.X, 3);
+        Assert.Equal(15f, f.Camera.Transform.EulerAngles.X, 3);
     }
 }

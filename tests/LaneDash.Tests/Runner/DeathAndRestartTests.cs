@@ -28,7 +28,7 @@ public class DeathAndRestartTests
         Assert.Equal(120, f.Frame - deathFrame);
         Assert.False(f.Runner.IsRoutineRunning("UpdateAction"));
         f.Step(10);
-        Assert.Equal("Dead", f.Animator.currentState);
+        Assert.Equal("Dead", f.Animator.CurrentState);
     }
 
     [Fact]
@@ -45,13 +45,13 @@ public class DeathAndRestartTests
         Assert.Equal(new Vector3(0f, f.Position.Y, -5f + f.Run.speed * RunnerFixture.Dt), f.Position);
         Assert.Equal(Controller.Position.Middle, f.Runner.positionStand);
         Assert.False(f.Runner.anim!.isDead);
-        Assert.Equal(new Vector3(0f, f.Camera.height, f.Camera.distance), f.Camera.transform.position);
+        Assert.Equal(new Vector3(0f, f.Camera.height, f.Camera.distance), f.Camera.Transform.Position);
 
         f.Step(30);
         Assert.True(f.Position.Z > -5f);
         Assert.InRange(f.Position.X, 0f, 0.05f); // easing back into the middle lane
         Assert.True(f.Run.isPlaying);
-        Assert.Equal("Run", f.Animator.currentState);
+        Assert.Equal("Run", f.Animator.CurrentState);
     }
 
     // The pause card works from the run's first frame, before the runner's own start 0.2 s later:

@@ -13,10 +13,10 @@ public class GamePlaySceneTests
         game.RunUntil(() => Controller.instace?.IsRoutineRunning("UpdateAction") == true, 2000, "the runner running");
         var runner = Controller.instace!;
 
-        Assert.Equal("Player", runner.tag);
-        Assert.Same(runner.transform, CameraFollow.instace!.target);
+        Assert.Equal("Player", runner.Tag);
+        Assert.Same(runner.Transform, CameraFollow.instace!.target);
         Assert.Same(CameraFollow.instace, GameController.instace!.cameraFol);
-        Assert.False(runner.magnet!.activeSelf);
+        Assert.False(runner.magnet!.ActiveSelf);
         Assert.True(runner.keyInput && runner.touchInput);
     }
 
@@ -33,14 +33,14 @@ public class GamePlaySceneTests
         game.World.Input.PressKey(key);
         game.Step();
         game.World.Input.ReleaseKey(key);
-        float z = runner.transform.position.Z;
+        float z = runner.Transform.Position.Z;
 
         game.Step(180); // three seconds at the starting speed of 5, still short of the first floor
 
         Assert.DoesNotContain("Hit", game.LogLines);
-        Assert.Equal(z + 15f, runner.transform.position.Z, 1);
-        Assert.True(runner.transform.position.Z < TrackTemplates.StartGroundEnd);
-        Assert.InRange(game.Run.distance, runner.transform.position.Z - 0.2f, runner.transform.position.Z);
+        Assert.Equal(z + 15f, runner.Transform.Position.Z, 1);
+        Assert.True(runner.Transform.Position.Z < TrackTemplates.StartGroundEnd);
+        Assert.InRange(game.Run.distance, runner.Transform.Position.Z - 0.2f, runner.Transform.Position.Z);
     }
 
     // From the runner's first frame and again after a restart, the chase camera looks at the
@@ -50,12 +50,12 @@ public class GamePlaySceneTests
     {
         using var game = new GameRun();
         game.RunUntil(() => Controller.instace is not null, 2000, "the runner");
-        var runner = Controller.instace!.transform;
-        var camera = CameraFollow.instace!.transform;
+        var runner = Controller.instace!.Transform;
+        var camera = CameraFollow.instace!.Transform;
         float nearest = float.MaxValue;
         for (int i = 0; i < 90; i++)
         {
-            nearest = MathF.Min(nearest, runner.position.Z - camera.position.Z);
+            nearest = MathF.Min(nearest, runner.Position.Z - camera.Position.Z);
             game.Step();
         }
         GUIManager_V2.instance!.clickPause();
@@ -63,7 +63,7 @@ public class GamePlaySceneTests
         GUIManager_V2.instance.clickRestart();
         for (int i = 0; i < 90; i++)
         {
-            nearest = MathF.Min(nearest, runner.position.Z - camera.position.Z);
+            nearest = MathF.Min(nearest, runner.Position.Z - camera.Position.Z);
             game.Step();
         }
 

@@ -15,11 +15,11 @@ public class ItemContactTests
     private static Item PlaceItem(RunnerFixture f, string tag, float z)
     {
         var obj = f.World.CreateObject("Coin");
-        obj.tag = tag;
-        obj.transform.position = new Vector3(0f, 0f, z);
+        obj.Tag = tag;
+        obj.Transform.Position = new Vector3(0f, 0f, z);
         var volume = obj.AddComponent<SphereTrigger>();
-        volume.center = new Vector3(0f, 0.8f, 0f);
-        volume.radius = 0.4f;
+        volume.Center = new Vector3(0f, 0.8f, 0f);
+        volume.Radius = 0.4f;
         var item = obj.AddComponent<Item>();
         item.typeItem = Item.TypeItem.Coin;
         item.useAbsorb = true;

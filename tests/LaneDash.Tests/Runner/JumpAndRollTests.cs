@@ -13,7 +13,7 @@ public class JumpAndRollTests
         f.Tap(Key.Up);
         long jumpFrame = f.Frame;
         Assert.Contains($"{jumpFrame}:Jump", f.Sounds);
-        Assert.True(f.Animator.GetTrigger(MyAnimationController.k.onJump) || f.Animator.currentState == "JumpUp");
+        Assert.True(f.Animator.GetTrigger(MyAnimationController.k.onJump) || f.Animator.CurrentState == "JumpUp");
 
         float apex = 0f;
         int airborneFrames = 0;
@@ -22,7 +22,7 @@ public class JumpAndRollTests
             apex = MathF.Max(apex, f.Position.Y);
             if (f.Position.Y > 0.7f)
                 airborneFrames++;
-            return f.Runner.characterController!.isGrounded;
+            return f.Runner.characterController!.IsGrounded;
         }, 60, "landing");
 
         float airtime = (f.Frame - jumpFrame) * RunnerFixture.Dt;
@@ -31,7 +31,7 @@ public class JumpAndRollTests
         Assert.InRange(airborneFrames * RunnerFixture.Dt, 0.35f, 0.45f); // feet above a hurdle's 0.7
         Assert.Equal(0f, f.Position.Y, 3);
         f.Step(20);
-        Assert.Equal("Run", f.Animator.currentState);
+        Assert.Equal("Run", f.Animator.CurrentState);
     }
 
     [Fact]
@@ -42,7 +42,7 @@ public class JumpAndRollTests
         f.Step(90); // up and down again, the key still held
 
         Assert.Single(f.Sounds, s => s.EndsWith(":Jump", StringComparison.Ordinal));
-        Assert.True(f.Runner.characterController!.isGrounded);
+        Assert.True(f.Runner.characterController!.IsGrounded);
     }
 
     [Fact]
@@ -59,7 +59,7 @@ public class JumpAndRollTests
         Assert.Equal(expected, f.Runner.moveDir.Y, 4);
         Assert.True(f.Runner.isRoll);
         Assert.Contains($"{f.Frame}:Roll", f.Sounds);
-        f.Until(() => f.Runner.characterController!.isGrounded, 10, "a quick landing");
+        f.Until(() => f.Runner.characterController!.IsGrounded, 10, "a quick landing");
     }
 
     [Fact]
@@ -70,7 +70,7 @@ public class JumpAndRollTests
         long rollFrame = f.Frame;
         Assert.True(f.Runner.isRoll);
         f.Step();
-        Assert.Equal("Roll", f.Animator.currentState);
+        Assert.Equal("Roll", f.Animator.CurrentState);
 
         f.Until(() => !f.Runner.isRoll, 60, "the end of the roll");
 
@@ -78,7 +78,7 @@ public class JumpAndRollTests
         float seconds = (f.Frame - rollFrame) * RunnerFixture.Dt;
         Assert.InRange(seconds, 0.5f, 0.55f);
         f.Step(10);
-        Assert.Equal("Run", f.Animator.currentState);
+        Assert.Equal("Run", f.Animator.CurrentState);
     }
 
     [Fact]
@@ -90,12 +90,12 @@ public class JumpAndRollTests
         f.Tap(Key.Up);
         Assert.False(f.Runner.jumpSecond);
         Assert.True(f.Runner.moveDir.Y < 0f || f.Position.Y < 1.2f); // no extra lift
-        f.Until(() => f.Runner.characterController!.isGrounded, 60, "landing");
+        f.Until(() => f.Runner.characterController!.IsGrounded, 60, "landing");
 
         f.Runner.JumpDouble(10f);
         f.Tap(Key.Up);
         Assert.True(f.Runner.jumpSecond);
-        f.Until(() => f.Runner.characterController!.isGrounded, 60, "landing without using it");
+        f.Until(() => f.Runner.characterController!.IsGrounded, 60, "landing without using it");
         f.Step(5);
         Assert.True(f.Runner.jumpSecond);
 
@@ -106,7 +106,7 @@ public class JumpAndRollTests
 
         Assert.False(f.Runner.jumpSecond);
         Assert.Equal(before + 1.15f * RunnerTemplate.JumpValue - RunnerTemplate.Gravity * RunnerFixture.Dt, f.Runner.moveDir.Y, 4);
-        Assert.True(f.Animator.GetTrigger(MyAnimationController.k.onRoll) || f.Animator.currentState == "Roll");
+        Assert.True(f.Animator.GetTrigger(MyAnimationController.k.onRoll) || f.Animator.CurrentState == "Roll");
     }
 
     // How a second Down comes while the runner is already seen rolling.
@@ -132,7 +132,7 @@ public class JumpAndRollTests
                 break;
             default: f.Tap(Key.Up); f.Step(5); f.Tap(Key.Down); f.Step(5); break;
         }
-        Assert.Equal("Roll", f.Animator.currentState);
+        Assert.Equal("Roll", f.Animator.CurrentState);
         f.Tap(Key.Down);
     }
 
@@ -148,13 +148,13 @@ public class JumpAndRollTests
         for (int i = 0; i < 120; i++)
         {
             f.Step();
-            if (f.Animator.currentState == "Roll" && f.Animator.normalizedTime < 0.9f && !f.Runner.isRoll)
+            if (f.Animator.CurrentState == "Roll" && f.Animator.NormalizedTime < 0.9f && !f.Runner.isRoll)
                 unprotected++;
         }
 
         Assert.Equal(0, unprotected);
         Assert.False(f.Runner.isRoll);
-        Assert.NotEqual("Roll", f.Animator.currentState);
+        Assert.NotEqual("Roll", f.Animator.CurrentState);
     }
 
     // A jump or a lane change during a roll happens at once; its animation does not wait for the
@@ -174,7 +174,7 @@ public class JumpAndRollTests
         for (int i = 0; i < 90; i++)
         {
             f.Step();
-            seen.Add(f.Animator.currentState);
+            seen.Add(f.Animator.CurrentState);
         }
 
         Assert.DoesNotContain(state, seen);
@@ -191,15 +191,15 @@ public class JumpAndRollTests
         var barrier = TrackItems.ItemsOnRoad.Place(f, ItemTemplates.Barrier, f.Position + new Vector3(0f, 0f, 1.2f));
         f.Tap(Key.Down);
         f.Step(4);
-        float played = f.Animator.normalizedTime;
+        float played = f.Animator.NormalizedTime;
 
         f.Run.pause = true;
         f.Step(120);
         Assert.True(f.Runner.isRoll);
-        Assert.Equal(("Roll", played), (f.Animator.currentState, f.Animator.normalizedTime));
+        Assert.Equal(("Roll", played), (f.Animator.CurrentState, f.Animator.NormalizedTime));
 
         f.Run.pause = false;
-        f.Until(() => f.Position.Z > barrier.transform.position.Z + 1f, 60, "past the barrier");
+        f.Until(() => f.Position.Z > barrier.Transform.Position.Z + 1f, 60, "past the barrier");
         Assert.Equal(f.Run.starterLife, f.Run.life);
     }
 }

@@ -37,17 +37,17 @@ public class LaneTests
     {
         using var f = new RunnerFixture().Started();
         f.Tap(Key.Right);
-        Assert.True(f.Animator.GetTrigger(MyAnimationController.k.onTurnRight) || f.Animator.currentState == "TurnRight");
+        Assert.True(f.Animator.GetTrigger(MyAnimationController.k.onTurnRight) || f.Animator.CurrentState == "TurnRight");
 
         f.Step(30);
         f.Tap(Key.Up);
         f.Step(5);
-        Assert.False(f.Runner.characterController!.isGrounded);
+        Assert.False(f.Runner.characterController!.IsGrounded);
         f.Tap(Key.Left);
 
         Assert.Equal(Lane.Middle, f.Runner.positionStand);
         Assert.False(f.Animator.GetTrigger(MyAnimationController.k.onTurnLeft));
-        Assert.NotEqual("TurnLeft", f.Animator.currentState);
+        Assert.NotEqual("TurnLeft", f.Animator.CurrentState);
     }
 
     [Fact]
@@ -102,7 +102,7 @@ public class LaneTests
 
         f.Step(120);
 
-        Assert.Equal(CollisionFlags.Sides | CollisionFlags.Below, f.Runner.characterController!.collisionFlags);
+        Assert.Equal(CollisionFlags.Sides | CollisionFlags.Below, f.Runner.characterController!.CollisionFlags);
         Assert.Equal(-RunnerTemplate.BodyRadius, f.Position.Z, 2); // stopped at the wall's face
         Assert.Equal(Lane.Right, f.Runner.positionStand);
         Assert.DoesNotContain("Hit", f.LogLines);
@@ -136,7 +136,7 @@ public class LaneTests
     public void At_any_frame_rate_a_lane_change_ends_settled_in_the_new_lane(int framesPerSecond, float startX)
     {
         using var f = new RunnerFixture(dt: 1f / framesPerSecond).Started();
-        f.Runner.transform.position = f.Position with { X = startX };
+        f.Runner.Transform.Position = f.Position with { X = startX };
         (Key key, float x)[] changes = [(Key.Left, -1.8f), (Key.Right, 0f), (Key.Right, 1.8f), (Key.Left, 0f), (Key.Left, -1.8f), (Key.Right, 0f)];
         foreach (var (key, x) in changes)
         {

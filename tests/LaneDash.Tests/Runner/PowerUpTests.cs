@@ -28,7 +28,7 @@ public class PowerUpTests
     private static bool Running(RunnerFixture f, string powerUp) => powerUp switch
     {
         "sprint" => f.Run.speed == 12f,
-        "magnet" => f.Runner.magnet!.activeSelf,
+        "magnet" => f.Runner.magnet!.ActiveSelf,
         "double jump" => f.Runner.isDoubleJump,
         _ => f.Runner.isMultiply,
     };
@@ -116,7 +116,7 @@ public class PowerUpTests
 
         f.Step(61);
 
-        Assert.False(f.Runner.magnet!.activeSelf);
+        Assert.False(f.Runner.magnet!.ActiveSelf);
         Assert.Equal(z, f.Position.Z); // while the runner itself stands still
     }
 
@@ -137,7 +137,7 @@ public class PowerUpTests
         Assert.Equal(f.Run.starterSpeed, f.Run.speed);
         Assert.False(f.Runner.isDoubleJump);
         Assert.False(f.Runner.isMultiply);
-        Assert.False(f.Runner.magnet!.activeSelf);
+        Assert.False(f.Runner.magnet!.ActiveSelf);
         Assert.Equal([0f, 0f, 0f, 0f], [f.Runner.timeJump, f.Runner.timeMagnet, f.Runner.timeMultiply, f.Runner.timeSprint]);
         Assert.Equal(2f, f.Run.multiplyValue);
         f.Step(400);

@@ -22,12 +22,12 @@ public sealed class RunnerFixture : IDisposable
     {
         World = new World(new EngineLog(null, console: false), seed: 1);
         World.Log.LineWritten += LogLines.Add;
-        World.Audio.OneShotPlayed += (clip, _) => Sounds.Add($"{World.Clock.frameCount}:{clip.name}");
+        World.Audio.OneShotPlayed += (clip, _) => Sounds.Add($"{World.Clock.FrameCount}:{clip.Name}");
         Host = new HeadlessHost(World, dt);
 
         Run = World.CreateObject("GameAttribute").AddComponent<GameAttribute>();
         var track = World.CreateObject("PatternSystem").AddComponent<PatternSystem>();
-        track.enabled = false; // stands for a track that has finished loading
+        track.Enabled = false; // stands for a track that has finished loading
         track.loadingComplete = true;
         World.Share(track);
         GameSounds.AddSoundManager(World);
@@ -59,9 +59,9 @@ public sealed class RunnerFixture : IDisposable
 
     public Controller Runner => Controller.instace ?? throw new InvalidOperationException("no runner yet");
 
-    public Vector3 Position => Runner.transform.position;
+    public Vector3 Position => Runner.Transform.Position;
 
-    public long Frame => World.Clock.frameCount;
+    public long Frame => World.Clock.FrameCount;
 
     public AnimationStateMachine Animator => Runner.GetComponent<AnimationStateMachine>()!;
 
@@ -90,7 +90,7 @@ public sealed class RunnerFixture : IDisposable
     private void Solid(string name, Vector3 center, Vector3 size)
     {
         var obj = World.CreateObject(name);
-        obj.transform.position = center;
-        obj.AddComponent<BoxCollider>().size = size;
+        obj.Transform.Position = center;
+        obj.AddComponent<BoxCollider>().Size = size;
     }
 }

@@ -64,7 +64,7 @@ public class SteeringInputTests
         input.MovePointer(TouchStart + new Vector2(-80f, 0f)); // further movement of the same touch counts for nothing
         f.Step();
         Assert.Equal(Command.Null, f.Runner.directInput);
-        input.ReleaseMouse(0, input.pointerPosition);
+        input.ReleaseMouse(0, input.PointerPosition);
         f.Step();
 
         f.Runner.keyInput = false;

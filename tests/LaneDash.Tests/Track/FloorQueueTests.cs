@@ -28,9 +28,9 @@ public class FloorQueueTests
 
         f.Host.Step();
         Assert.Equal((160f, 64f), (f.Track.posFloorLast.Z, f.CheckZ));
-        double laidAt = f.World.Clock.time;
+        double laidAt = f.World.Clock.Time;
         f.Load();
-        Assert.InRange(f.World.Clock.time - laidAt, 1.0, 1.0 + f.Host.DeltaTime);
+        Assert.InRange(f.World.Clock.Time - laidAt, 1.0, 1.0 + f.Host.DeltaTime);
     }
 
     [Fact]
@@ -81,7 +81,7 @@ public class FloorQueueTests
         {
             after.Add((floor.floorClass.floor_Slot_Left.Count(x => x) + floor.floorClass.floor_Slot_Right.Count(x => x),
                 AllItemFlags(floor).Count(x => x), floor.getItem.Count, floor.getBuilding.Count,
-                f.Track.queneFloor.Contains(floor), floor.floorObj.transform.position.Z));
+                f.Track.queneFloor.Contains(floor), floor.floorObj.Transform.Position.Z));
             f.Host.Step();
         } while (after.Count <= 45 + n + b);
 
@@ -132,14 +132,14 @@ public class FloorQueueTests
         f.RunnerAt(64f);
         f.RunUntilRecyclingStarts();
         f.Host.Step(60);
-        var order = f.Track.queneFloor.Select(q => q.floorObj.name).ToArray();
+        var order = f.Track.queneFloor.Select(q => q.floorObj.Name).ToArray();
         Assert.Equal(["Floor[1]", "Floor[2]", "Floor[3]", "Floor[0]"], order);
 
         f.RunnerAt(-5f);
         f.Track.Reseted();
         Assert.Equal((32f, 32f), (f.Track.nextPosFloor, f.CheckZ));
         f.Host.Step(4);
-        Assert.Equal(order, f.Track.queneFloor.Select(q => q.floorObj.name));
+        Assert.Equal(order, f.Track.queneFloor.Select(q => q.floorObj.Name));
         Assert.Equal([32f, 64f, 96f, 128f], f.FloorZs);
         Assert.Equal((64f, 160f), (f.CheckZ, f.Track.posFloorLast.Z));
         Assert.True(f.Track.loadingComplete);

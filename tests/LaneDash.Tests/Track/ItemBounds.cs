@@ -25,7 +25,7 @@ public static class ItemBounds
     public static List<Box> Of(SceneObject template)
     {
         var boxes = new List<Box>();
-        Collect(template.transform, boxes);
+        Collect(template.Transform, boxes);
         return boxes;
     }
 
@@ -46,7 +46,7 @@ public static class ItemBounds
                     continue;
                 var template = templates[(int)entry.X - 1];
                 var at = positions[c][s] + new Vector3(0f, entry.Y, 0f);
-                placed.Add(($"{template.name} at {names[c]} slot {s}", [.. Of(template).Select(b => b.Moved(at))]));
+                placed.Add(($"{template.Name} at {names[c]} slot {s}", [.. Of(template).Select(b => b.Moved(at))]));
             }
         }
         var found = new List<string>();
@@ -63,24 +63,24 @@ public static class ItemBounds
 
     private static void Collect(Transform node, List<Box> boxes)
     {
-        if (node.sceneObject.GetComponent<ShapeRenderer>() is { } shape)
+        if (node.SceneObject.GetComponent<ShapeRenderer>() is { } shape)
             boxes.Add(BoxOf(shape));
-        for (int i = 0; i < node.childCount; i++)
+        for (int i = 0; i < node.ChildCount; i++)
             Collect(node.GetChild(i), boxes);
     }
 
     private static Box BoxOf(ShapeRenderer shape)
     {
-        var t = shape.transform;
-        var centre = t.position + Vector3.Transform(shape.offset, t.rotation);
-        var half = shape.size / 2f;
+        var t = shape.Transform;
+        var centre = t.Position + Vector3.Transform(shape.Offset, t.Rotation);
+        var half = shape.Size / 2f;
         var corners = new List<Vector3>();
         foreach (float x in (ReadOnlySpan<float>)[-1f, 1f])
         {
             foreach (float y in (ReadOnlySpan<float>)[-1f, 1f])
             {
                 foreach (float z in (ReadOnlySpan<float>)[-1f, 1f])
-                    corners.Add(centre + Vector3.Transform(half * new Vector3(x, y, z), t.rotation));
+                    corners.Add(centre + Vector3.Transform(half * new Vector3(x, y, z), t.Rotation));
             }
         }
         if (TurningNode(t) is not { } spin)
@@ -88,7 +88,7 @@ public static class ItemBounds
 
         // Swept round the turning axis (the templates turn about an axis of the item's own): as far
         // out as any corner gets from it, all the way round.
-        var pivot = spin.transform.position;
+        var pivot = spin.transform.Position;
         var axis = spin.axis;
         float radius = corners.Max(p => Vector3.Cross(p - pivot, axis).Length());
         float low = corners.Min(p => Vector3.Dot(p - pivot, axis)), high = corners.Max(p => Vector3.Dot(p - pivot, axis));
@@ -101,12 +101,12 @@ public static class ItemBounds
     // Coins turn their "Spin" child about the vertical; a pickup's "Spin" child turns about its own z or y axis.
     private static (Transform transform, Vector3 axis)? TurningNode(Transform t)
     {
-        for (var node = t; node is not null; node = node.parent)
+        for (var node = t; node is not null; node = node.Parent)
         {
-            if (node.sceneObject.name != "Spin")
+            if (node.SceneObject.Name != "Spin")
                 continue;
-            var own = node.sceneObject.GetComponent<RotatePowerUP>() is { rotateZ: true } ? Vector3.UnitZ : Vector3.UnitY;
-            return (node, Vector3.Normalize(Vector3.Transform(own, node.rotation)));
+            var own = node.SceneObject.GetComponent<RotatePowerUP>() is { rotateZ: true } ? Vector3.UnitZ : Vector3.UnitY;
+            return (node, Vector3.Normalize(Vector3.Transform(own, node.Rotation)));
         }
         return null;
     }

@@ -24,9 +24,9 @@ public class LoadingTests
         Assert.Equal([9, 5, 1], f.Track.amountBuildingSpawn);
         Assert.Equal(27, f.Track.item_Obj.Count);
         Assert.Equal(15, f.Track.building_Script.Count);
-        Assert.Equal(["Item[0][0]", "Item[0][12]", "Item[2][0]"], new[] { f.Track.item_Obj[0].name, f.Track.item_Obj[12].name, f.Track.item_Obj[26].name });
-        Assert.Equal(["Building[1][0]", "Building[2][0]"], new[] { f.Track.building_Obj[9].name, f.Track.building_Obj[14].name });
-        Assert.Equal(["Floor[0]", "Floor[3]", "Spawn"], new[] { f.Track.floor_Obj[0].name, f.Track.floor_Obj[3].name, f.Track.spawnObj_Obj!.name });
+        Assert.Equal(["Item[0][0]", "Item[0][12]", "Item[2][0]"], new[] { f.Track.item_Obj[0].Name, f.Track.item_Obj[12].Name, f.Track.item_Obj[26].Name });
+        Assert.Equal(["Building[1][0]", "Building[2][0]"], new[] { f.Track.building_Obj[9].Name, f.Track.building_Obj[14].Name });
+        Assert.Equal(["Floor[0]", "Floor[3]", "Spawn"], new[] { f.Track.floor_Obj[0].Name, f.Track.floor_Obj[3].Name, f.Track.spawnObj_Obj!.Name });
         Assert.Same(f.Track, PatternSystem.instance);
     }
 
@@ -41,14 +41,14 @@ public class LoadingTests
             var pool = f.Pool(m + 1);
             for (int n = 0; n < pool.Length; n++)
             {
-                Assert.Equal($"Item[{m}][{n}]", pool[n].name);
+                Assert.Equal($"Item[{m}][{n}]", pool[n].Name);
                 Assert.Equal(m + 1, pool[n].itemID);
                 Assert.False(pool[n].itemActive);
-                Assert.Equal(f.Track.posStart, pool[n].transform.position);
-                Assert.Null(pool[n].transform.parent);
+                Assert.Equal(f.Track.posStart, pool[n].Transform.Position);
+                Assert.Null(pool[n].Transform.Parent);
             }
         }
-        Assert.All(f.Track.building_Script, b => Assert.Equal(int.Parse(b.name[9..10]), b.buildIndex));
+        Assert.All(f.Track.building_Script, b => Assert.Equal(int.Parse(b.Name[9..10]), b.buildIndex));
     }
 
     [Theory]
@@ -96,7 +96,7 @@ public class LoadingTests
         Assert.All(f.Track.queneFloor, q => Assert.Empty(q.getItem));
         Assert.All(f.Track.floor_Slot, s => Assert.DoesNotContain(true, s.floor_Slot_Left));
         Assert.Same(f.Track.spawnObj_Obj, f.Check.headParent);
-        Assert.Equal("Check", f.Check.name);
+        Assert.Equal("Check", f.Check.Name);
     }
 
     [Fact]

@@ -30,13 +30,13 @@ public class PlacementTests
         {
             var floor = f.Track.queneFloor[k];
             var item = Assert.Single(floor.getItem);
-            Assert.Equal($"Item[1][{k}]", item.name); // floor k took the pool's front item in turn
-            Assert.Same(floor.floorObj.transform, item.transform.parent);
-            Assert.Equal(new Vector3(0f, 0.5f, 5f), item.transform.localPosition);
+            Assert.Equal($"Item[1][{k}]", item.Name); // floor k took the pool's front item in turn
+            Assert.Same(floor.floorObj.Transform, item.Transform.Parent);
+            Assert.Equal(new Vector3(0f, 0.5f, 5f), item.Transform.LocalPosition);
             Assert.True(item.itemActive);
             Assert.Equal([10], floor.floorItemSlotClass.floor_Slot_Middle.Select((set, j) => set ? j : -1).Where(j => j >= 0));
         }
-        Assert.Equal(["Item[1][4]"], f.Pool(2).Select(i => i.name));
+        Assert.Equal(["Item[1][4]"], f.Pool(2).Select(i => i.Name));
         Assert.Single(f.Pool(1)); // a template no pattern uses still gets one piece
     }
 
@@ -45,16 +45,16 @@ public class PlacementTests
     {
         using var f = new TrackFixture(itemTemplates: 1, items: [Items((R, 0, 1f, 0f))]);
         f.Load();
-        Assert.Equal(["Item[0][4]"], f.Pool(1).Select(i => i.name));
+        Assert.Equal(["Item[0][4]"], f.Pool(1).Select(i => i.Name));
         var stripped = f.Track.queneFloor[0];
         f.RunnerAt(64f);
         f.RunUntilRecyclingStarts();
         f.Host.RunUntil(() => f.Track.queneFloor.Count == 3, 100); // given back, then refilled from the front
         f.Host.Step();
-        Assert.Equal("Item[0][4]", Assert.Single(stripped.getItem).name);
-        Assert.Equal(["Item[0][0]"], f.Pool(1).Select(i => i.name));
-        Assert.Equal(f.Track.posStart, f.Pool(1)[0].transform.position);
-        Assert.Null(f.Pool(1)[0].transform.parent);
+        Assert.Equal("Item[0][4]", Assert.Single(stripped.getItem).Name);
+        Assert.Equal(["Item[0][0]"], f.Pool(1).Select(i => i.Name));
+        Assert.Equal(f.Track.posStart, f.Pool(1)[0].Transform.Position);
+        Assert.Null(f.Pool(1)[0].Transform.Parent);
         Assert.False(f.Pool(1)[0].itemActive);
     }
 
@@ -69,7 +69,7 @@ public class PlacementTests
         Assert.Equal([0, 4], f.Track.amount_Item_Pattern_Middle);
 
         var item = f.Track.queneFloor[0].getItem[0];
-        item.transform.SetParent(null);
+        item.Transform.SetParent(null);
         f.Track.ReturnItemWithType(item);
         foreach (var depths in new[] { f.Track.amount_Item_Pattern_Left, f.Track.amount_Item_Pattern_SubLeft, f.Track.amount_Item_Pattern_Middle, f.Track.amount_Item_Pattern_SubRight, f.Track.amount_Item_Pattern_Right })
             Assert.Equal([0, 0], depths);
@@ -85,15 +85,15 @@ public class PlacementTests
     {
         using var f = new TrackFixture(itemTemplates: 1, items: [Items((M, 2, 1f, 0f), (L, 20, 1f, 0f), (L, 6, 1f, 0f), (R, 0, 1f, 0f))]);
         f.Load();
-        Assert.Equal([-1.8f, -1.8f, 0f, 1.8f], f.Track.queneFloor[0].getItem.Select(i => i.transform.localPosition.X));
-        Assert.Equal([9f, -5f, 13f, 15f], f.Track.queneFloor[0].getItem.Select(i => i.transform.localPosition.Z));
+        Assert.Equal([-1.8f, -1.8f, 0f, 1.8f], f.Track.queneFloor[0].getItem.Select(i => i.Transform.LocalPosition.X));
+        Assert.Equal([9f, -5f, 13f, 15f], f.Track.queneFloor[0].getItem.Select(i => i.Transform.LocalPosition.Z));
 
         // One coin is left in the pool (4 floors × 4 + 1): it goes to the first slot in column order, Left slot 6.
         var extra = ExtraFloor(f);
         f.Track.randomItem = 0;
         f.Track.CheckTypeItemFormAdd(extra, 0);
         var placed = Assert.Single(extra.getItem);
-        Assert.Equal(new Vector3(-1.8f, 0f, 9f), placed.transform.localPosition);
+        Assert.Equal(new Vector3(-1.8f, 0f, 9f), placed.Transform.LocalPosition);
         Assert.False(extra.floorItemSlotClass.floor_Slot_Left[20]);
         Assert.False(extra.floorItemSlotClass.floor_Slot_Middle[2]);
         Assert.Empty(f.Pool(1));
@@ -122,13 +122,13 @@ public class PlacementTests
         var (d, e) = (ofTemplate2[3], ofTemplate2[7]);
         foreach (var b in ofTemplate2)
             b.buildingActive = b != d && b != e;
-        d.transform.eulerAngles = new Vector3(10f, 20f, 30f); // whatever it faced before
+        d.Transform.EulerAngles = new Vector3(10f, 20f, 30f); // whatever it faced before
 
         var extra = ExtraFloor(f);
         f.Track.AddBuildingToFloor(extra);
         Assert.Equal([d, e], extra.getBuilding);
-        Assert.Equal((new Vector3(-3f, 0f, 12f), new Vector3(-3f, 0f, 0f)), (d.transform.localPosition, e.transform.localPosition));
-        Assert.Equal(new Vector3(0f, 180f, 0f), Round(d.transform.eulerAngles));
+        Assert.Equal((new Vector3(-3f, 0f, 12f), new Vector3(-3f, 0f, 0f)), (d.Transform.LocalPosition, e.Transform.LocalPosition));
+        Assert.Equal(new Vector3(0f, 180f, 0f), Round(d.Transform.EulerAngles));
         Assert.True(d.buildingActive && e.buildingActive);
         Assert.Equal((true, true, false), (extra.floorClass.floor_Slot_Left[0], extra.floorClass.floor_Slot_Left[3], extra.floorClass.floor_Slot_Right[1]));
         Assert.Equal(f.Track.building_Obj.Count, f.Track.building_Script.Count); // the pool never shrinks
@@ -141,10 +141,10 @@ public class PlacementTests
         f.Load();
         var floor = f.Track.queneFloor[2];
         var (left, right) = (floor.getBuilding[0], floor.getBuilding[1]);
-        Assert.Equal((new Vector3(-3f, 0f, 12f), new Vector3(3f, 0f, 16f)), (left.transform.localPosition, right.transform.localPosition));
-        Assert.Equal(new Vector3(0f, 180f, 0f), Round(left.transform.eulerAngles));
-        Assert.Equal(Vector3.Zero, Round(right.transform.eulerAngles));
-        Assert.Equal(new Vector3(-3f, 0f, 108f), Round(left.transform.position));
+        Assert.Equal((new Vector3(-3f, 0f, 12f), new Vector3(3f, 0f, 16f)), (left.Transform.LocalPosition, right.Transform.LocalPosition));
+        Assert.Equal(new Vector3(0f, 180f, 0f), Round(left.Transform.EulerAngles));
+        Assert.Equal(Vector3.Zero, Round(right.Transform.EulerAngles));
+        Assert.Equal(new Vector3(-3f, 0f, 108f), Round(left.Transform.Position));
     }
 
     [Fact]

@@ -26,7 +26,7 @@ public class TrackContentTests
         using var game = new GameRun();
         game.Step();
         var follow = CameraFollow.instace!;
-        return follow.height - follow.GetComponent<Camera>()!.nearClip;
+        return follow.height - follow.GetComponent<Camera>()!.NearClip;
     });
 
     private static readonly List<SceneObject> ItemPrefs = ItemTemplates.All();
@@ -59,8 +59,8 @@ public class TrackContentTests
         Assert.Equal(order, ItemPrefs.Select(t => t.GetComponent<Item>()!.typeItem));
         Assert.All(ItemPrefs, t =>
         {
-            Assert.Equal("Item", t.tag);
-            Assert.True(t.GetComponent<Collider>()!.isTrigger);
+            Assert.Equal("Item", t.Tag);
+            Assert.True(t.GetComponent<Collider>()!.IsTrigger);
             Assert.False(t.GetComponent<Item>()!.itemActive);
         });
         // The low obstacle can be jumped, the plain one cannot: they differ in shape, not only colour.
@@ -70,7 +70,7 @@ public class TrackContentTests
         Assert.All(BuildingTemplates.All(), b => Assert.NotNull(b.GetComponent<BuildingScript>()));
         Assert.NotNull(TrackTemplates.SpawnCheck().GetComponentInChildren<ColliderSpawnCheck>());
         var ground = TrackTemplates.Floor().GetComponent<BoxCollider>()!;
-        Assert.Equal((32f, 0f), (ground.size.Z, ground.center.Y + ground.size.Y / 2f));
+        Assert.Equal((32f, 0f), (ground.Size.Z, ground.Center.Y + ground.Size.Y / 2f));
     }
 
     public static TheoryData<string> ItemPatternFiles() => [.. ItemFiles];
@@ -198,7 +198,7 @@ public class TrackContentTests
                 var template = ItemPrefs[(int)column[s].X - 1];
                 float top = ItemBounds.Of(template).Max(b => b.Max.Y) + column[s].Y;
                 if (top >= below)
-                    tooHigh.Add($"{template.name} at slot {s}: top {top:F2}");
+                    tooHigh.Add($"{template.Name} at slot {s}: top {top:F2}");
             }
         }
         Assert.True(tooHigh.Count == 0, $"under the camera means below {below:F2}: {string.Join("; ", tooHigh)}");
@@ -250,7 +250,7 @@ public class TrackContentTests
                 float zMin = at.Z - half.Z;
                 if (item.typeItem == Item.TypeItem.Moving_Obstacle)
                     zMin -= (WakeDistance + half.Z) * item.speedMove / (speed + item.speedMove); // it rolls toward the runner until they meet
-                hazards.Add(new Hazard($"{template.name} at slot {s}", at.X, half.X, zMin, at.Z + half.Z, at.Y - half.Y, at.Y + half.Y,
+                hazards.Add(new Hazard($"{template.Name} at slot {s}", at.X, half.X, zMin, at.Z + half.Z, at.Y - half.Y, at.Y + half.Y,
                     RollUnder: item.typeItem == Item.TypeItem.Obstacle_Roll));
             }
         }
@@ -289,10 +289,10 @@ public class TrackContentTests
             side.Add(MathF.Min(RunnerModel.LaneSpacing, MathF.Abs(f.Position.X - x0)));
         }
 
-        var wake = f.Runner.transform.Find("CoinRotate")!.sceneObject.GetComponent<BoxTrigger>()!;
-        var model = new RunnerModel([.. feet], roll, [.. side], contact.size.X / 2f, contact.size.Z / 2f,
-            contact.center.Y - contact.size.Y / 2f, contact.center.Y + contact.size.Y / 2f);
-        return (model, wake.transform.localPosition.Z + wake.center.Z + wake.size.Z / 2f);
+        var wake = f.Runner.Transform.Find("CoinRotate")!.SceneObject.GetComponent<BoxTrigger>()!;
+        var model = new RunnerModel([.. feet], roll, [.. side], contact.Size.X / 2f, contact.Size.Z / 2f,
+            contact.Center.Y - contact.Size.Y / 2f, contact.Center.Y + contact.Size.Y / 2f);
+        return (model, wake.Transform.LocalPosition.Z + wake.Center.Z + wake.Size.Z / 2f);
     }
 
     [Fact]
@@ -311,10 +311,10 @@ public class TrackContentTests
         var collider = template.GetComponent<Collider>()!;
         var half = collider switch
         {
-            BoxTrigger box => box.size / 2f,
-            SphereTrigger sphere => new Vector3(sphere.radius),
-            _ => throw new InvalidOperationException($"{template.name} has no trigger"),
+            BoxTrigger box => box.Size / 2f,
+            SphereTrigger sphere => new Vector3(sphere.Radius),
+            _ => throw new InvalidOperationException($"{template.Name} has no trigger"),
         };
-        return (collider.center, half, collider.center.Y + half.Y);
+        return (collider.Center, half, collider.Center.Y + half.Y);
     }
 }

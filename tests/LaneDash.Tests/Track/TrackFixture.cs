@@ -23,7 +23,7 @@ public sealed class TrackFixture : IDisposable
         Track = World.CreateObject("PatternSystem").AddComponent<PatternSystem>();
         for (int k = 1; k <= itemTemplates; k++)
         {
-            var template = new SceneObject($"I{k}") { tag = "Item" };
+            var template = new SceneObject($"I{k}") { Tag = "Item" };
             template.AddComponent<Item>();
             Track.item_Pref.Add(template);
         }
@@ -43,14 +43,14 @@ public sealed class TrackFixture : IDisposable
             Track.patternBuilding = buildings;
     }
 
-    public long Frame => World.Clock.frameCount;
+    public long Frame => World.Clock.FrameCount;
 
     public ColliderSpawnCheck Check => Track.colSpawnCheck!;
 
-    public float CheckZ => Track.colSpawnCheck!.headParent!.transform.position.Z;
+    public float CheckZ => Track.colSpawnCheck!.headParent!.Transform.Position.Z;
 
     /// <summary>Floor z positions in queue order.</summary>
-    public float[] FloorZs => [.. Track.queneFloor.Select(f => f.floorObj.transform.position.Z)];
+    public float[] FloorZs => [.. Track.queneFloor.Select(f => f.floorObj.Transform.Position.Z)];
 
     /// <summary>Runs until the first floors are laid and <see cref="PatternSystem.loadingComplete"/> is set.</summary>
     public void Load()
@@ -63,8 +63,8 @@ public sealed class TrackFixture : IDisposable
     public void RunnerAt(float z)
     {
         runner ??= World.CreateObject("Runner");
-        runner.tag = "Player";
-        runner.transform.position = new Vector3(0f, 0f, z);
+        runner.Tag = "Player";
+        runner.Transform.Position = new Vector3(0f, 0f, z);
     }
 
     /// <summary>Steps until the check's flag has been consumed (the check moved on); returns that frame, "frame 0" of the recycling.</summary>

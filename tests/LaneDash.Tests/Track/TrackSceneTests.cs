@@ -7,7 +7,7 @@ public class TrackSceneTests
 {
     private static PatternSystem Track => PatternSystem.instance!;
 
-    private static float RunnerZ => GameController.instace!.Runner!.position.Z;
+    private static float RunnerZ => GameController.instace!.Runner!.Position.Z;
 
     [Fact]
     public void The_road_never_ends_four_floors_32_apart_always_ahead_of_the_runner()
@@ -58,7 +58,7 @@ public class TrackSceneTests
         game.Run.Reset();
         game.Step(4);
         Assert.Equal([32f, 64f, 96f, 128f], Floors());
-        Assert.Equal(64f, Track.colSpawnCheck!.headParent!.transform.position.Z);
+        Assert.Equal(64f, Track.colSpawnCheck!.headParent!.Transform.Position.Z);
         int pooled = Track.item_Type_Script.Sum(p => p.itemList.Count);
         Assert.Equal(Track.item_Obj.Count, pooled + Track.queneFloor.Sum(q => q.getItem.Count));
     }
@@ -86,11 +86,11 @@ public class TrackSceneTests
             if (frame % sprintEvery == 0)
                 runner.Sprint(ItemTemplates.SprintSpeed, ItemTemplates.SprintDuration);
             game.Step();
-            least = MathF.Min(least, Floors()[^1] + 16f - runner.transform.position.Z);
+            least = MathF.Min(least, Floors()[^1] + 16f - runner.Transform.Position.Z);
         }
 
         Assert.True(least > 32f, $"the road ended {least} units ahead of the runner");
-        Assert.True(runner.transform.position.Z > 600f);
+        Assert.True(runner.Transform.Position.Z > 600f);
     }
 
     // The runner runs straight down the middle lane: let it pass through every item it meets.
@@ -100,7 +100,7 @@ public class TrackSceneTests
         game.Run.deleyDetect = true;
     }
 
-    private static float[] Floors() => [.. Track.queneFloor.Select(q => q.floorObj.transform.position.Z)];
+    private static float[] Floors() => [.. Track.queneFloor.Select(q => q.floorObj.Transform.Position.Z)];
 
     public sealed class BrokenPatterns : IDisposable
     {
@@ -136,8 +136,8 @@ public class TrackSceneTests
         Assert.NotNull(error);
         Assert.Equal(broken.Message, error.message);
         var texts = game.World.Ui.Elements.OfType<LaneDash.Platform.UiText>().ToList();
-        Assert.Contains(texts, t => t.text == "The track could not be loaded");
-        Assert.Equal(broken.Message, string.Concat(texts.Skip(1).Select(t => t.text + " ")).Trim());
+        Assert.Contains(texts, t => t.Text == "The track could not be loaded");
+        Assert.Equal(broken.Message, string.Concat(texts.Skip(1).Select(t => t.Text + " ")).Trim());
         Assert.Contains($"The track could not be loaded: {broken.Message}", game.LogLines);
         Assert.Null(game.World.Find("GameAttribute"));
     }
@@ -160,9 +160,9 @@ public class TrackSceneTests
         game.Step(2);
         Assert.Equal($"{file}: {reason}", TrackLoadError.In(game.World)?.message);
 
-        var menu = game.World.Ui.Elements.OfType<LaneDash.Platform.UiButton>().Single(b => b.name == "Menu");
+        var menu = game.World.Ui.Elements.OfType<LaneDash.Platform.UiButton>().Single(b => b.Name == "Menu");
         Assert.True(menu.Press());
         game.Step(2);
-        Assert.Equal(MainScene.Name, game.World.activeScene);
+        Assert.Equal(MainScene.Name, game.World.ActiveScene);
     }
 }

@@ -62,7 +62,7 @@ public class ItemContactTests
             if (riding.Count > effects)
             {
                 effects = riding.Count;
-                effectAt = riding[0].localPosition;
+                effectAt = riding[0].LocalPosition;
             }
             return f.Position.Z > 7f;
         }, 300, "the runner past the item");
@@ -79,7 +79,7 @@ public class ItemContactTests
 
         var runner = f.Runner;
         Assert.Equal(row.PowerUp == "double jump", runner.isDoubleJump);
-        Assert.Equal(row.PowerUp == "magnet", runner.magnet!.activeSelf);
+        Assert.Equal(row.PowerUp == "magnet", runner.magnet!.ActiveSelf);
         Assert.Equal(row.PowerUp == "multiplier", runner.isMultiply);
         Assert.Equal(row.PowerUp == "sprint" || row.Condition == "sprint", runner.timeSprint > 0f);
         if (row.PowerUp == "sprint")

@@ -15,7 +15,7 @@ public class ItemMotionTests
     {
         using var f = new RunnerFixture().Started();
         var roller = Place(f, ItemTemplates.Roller, new Vector3(0f, 0f, 200f)); // far beyond the runner's reach
-        float Z() => roller.transform.position.Z;
+        float Z() => roller.Transform.Position.Z;
 
         float start = Z();
         roller.UseMovingItem();
@@ -49,16 +49,16 @@ public class ItemMotionTests
         var rollers = PatternSystem.instance!.item_Obj.Select(o => o.GetComponent<Item>()!).Where(i => i.typeItem == Item.TypeItem.Moving_Obstacle).ToList();
         Item? roller = null;
         game.RunUntil(() => (roller = rollers.Find(r => r.IsRoutineRunning("MovingItem"))) is not null, 1200, "a roller woken");
-        float z = roller!.transform.position.Z;
+        float z = roller!.Transform.Position.Z;
         game.Step(10);
-        Assert.True(roller.transform.position.Z < z);
+        Assert.True(roller.Transform.Position.Z < z);
 
         game.RunUntil(() => !roller.itemActive, 2400, "its floor recycled");
-        var pooled = roller.transform.position;
+        var pooled = roller.Transform.Position;
         game.Step();
         Assert.False(roller.IsRoutineRunning("MovingItem"));
         game.Step(30);
-        Assert.Equal(pooled, roller.transform.position);
+        Assert.Equal(pooled, roller.Transform.Position);
         Assert.Equal(PatternSystem.instance.posStart, pooled);
     }
 
@@ -67,10 +67,10 @@ public class ItemMotionTests
     {
         using var f = new RunnerFixture().Started();
         var roller = Place(f, ItemTemplates.Roller, new Vector3(50f, 0f, 200f));
-        roller.transform.eulerAngles = new Vector3(0f, 90f, 0f); // its own forward is the world's +x
+        roller.Transform.EulerAngles = new Vector3(0f, 90f, 0f); // its own forward is the world's +x
         roller.UseMovingItem();
         f.Step(59);
-        Assert.True(Vector3.Distance(new Vector3(50f - ItemTemplates.MovingObstacleSpeed, 0f, 200f), roller.transform.position) < 1e-3f);
+        Assert.True(Vector3.Distance(new Vector3(50f - ItemTemplates.MovingObstacleSpeed, 0f, 200f), roller.Transform.Position) < 1e-3f);
     }
 
     [Fact]
@@ -86,17 +86,17 @@ public class ItemMotionTests
         Assert.True(Spinning(near));
         Assert.False(Spinning(far));
         Assert.False(roller.IsRoutineRunning("MovingItem"));
-        var spin = near.transform.Find("Spin")!;
-        var turned = spin.localRotation;
+        var spin = near.Transform.Find("Spin")!;
+        var turned = spin.LocalRotation;
         f.Step(10);
-        Assert.NotEqual(turned, spin.localRotation);
+        Assert.NotEqual(turned, spin.LocalRotation);
 
         f.Until(() => Spinning(far), 400, "the far coin within reach");
-        Assert.InRange(far.transform.position.Z - f.Position.Z, 25f, 31f);
+        Assert.InRange(far.Transform.Position.Z - f.Position.Z, 25f, 31f);
         f.Until(() => roller.IsRoutineRunning("MovingItem"), 100, "the roller within reach");
-        float z = roller.transform.position.Z;
+        float z = roller.Transform.Position.Z;
         f.Step(10);
-        Assert.True(roller.transform.position.Z < z);
+        Assert.True(roller.Transform.Position.Z < z);
     }
 
     [Theory]
@@ -108,11 +108,11 @@ public class ItemMotionTests
         var pickup = Place(f, ItemTemplates.Magnet, new Vector3(20f, 0f, 0f));
         var spin = pickup.GetComponentInChildren<RotatePowerUP>()!;
         spin.rotateZ = rotateZ;
-        spin.transform.localRotation = Quaternion.Identity;
+        spin.Transform.LocalRotation = Quaternion.Identity;
 
         f.Step(60);
 
-        var turned = spin.transform.localEulerAngles;
+        var turned = spin.Transform.LocalEulerAngles;
         Assert.True(Vector3.Distance(new Vector3(x, y, z), turned) < 0.05f, $"turned to {turned}");
     }
 
@@ -127,10 +127,10 @@ public class ItemMotionTests
         var later = f.World.Instantiate(template, Vector3.Zero, Quaternion.Identity);
 
         f.Step();
-        Assert.True(now.isDestroyed);
-        Assert.False(later.isDestroyed);
-        double started = f.World.Clock.time;
-        f.Until(() => later.isDestroyed, 60, "the later effect gone");
-        Assert.InRange(f.World.Clock.time - started, 0.5 - 1e-6, 0.5 + 1e-6);
+        Assert.True(now.IsDestroyed);
+        Assert.False(later.IsDestroyed);
+        double started = f.World.Clock.Time;
+        f.Until(() => later.IsDestroyed, 60, "the later effect gone");
+        Assert.InRange(f.World.Clock.Time - started, 0.5 - 1e-6, 0.5 + 1e-6);
     }
 }

@@ -29,10 +29,10 @@ internal static class ItemsOnRoad
     public static List<Transform> Effects(RunnerFixture f)
     {
         var found = new List<Transform>();
-        var runner = f.Runner.transform;
-        for (int i = 0; i < runner.childCount; i++)
+        var runner = f.Runner.Transform;
+        for (int i = 0; i < runner.ChildCount; i++)
         {
-            if (runner.GetChild(i).sceneObject.name.EndsWith("Burst(Clone)", StringComparison.Ordinal))
+            if (runner.GetChild(i).SceneObject.Name.EndsWith("Burst(Clone)", StringComparison.Ordinal))
                 found.Add(runner.GetChild(i));
         }
         return found;
@@ -41,7 +41,7 @@ internal static class ItemsOnRoad
     /// <summary>Parked off the track (a knocked-away roller goes on rolling there, out of sight).</summary>
     public static bool IsHidden(Item item)
     {
-        var p = item.transform.position;
-        return p.X == Item.HidingPosition.X && p.Y == Item.HidingPosition.Y && item.transform.parent is null;
+        var p = item.Transform.Position;
+        return p.X == Item.HidingPosition.X && p.Y == Item.HidingPosition.Y && item.Transform.Parent is null;
     }
 }

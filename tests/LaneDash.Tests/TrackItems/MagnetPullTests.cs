@@ -20,13 +20,13 @@ public class MagnetPullTests
     private static (Item coin, SceneObject target) CoinAndTarget(RunnerFixture f, Vector3 coinAt, Vector3 targetAt)
     {
         var target = f.World.CreateObject("Target");
-        target.transform.position = targetAt;
+        target.Transform.Position = targetAt;
         return (Place(f, ItemTemplates.Coin, coinAt), target);
     }
 
     private static void StartPull(Item coin, SceneObject target) => coin.StartRoutine(nameof(Item.UseAbsorb), coin.UseAbsorb(target));
 
-    private static float Gap(Item coin, SceneObject target) => Vector3.Distance(coin.transform.position, target.transform.position);
+    private static float Gap(Item coin, SceneObject target) => Vector3.Distance(coin.Transform.Position, target.Transform.Position);
 
     [Theory]
     [InlineData(10f, 1f / 3f)]
@@ -82,14 +82,14 @@ public class MagnetPullTests
         using var f = StandingRunner(1f);
         var floor = f.World.CreateObject("Floor");
         var (coin, target) = CoinAndTarget(f, new Vector3(20f, 0f, 29f), new Vector3(20f, 0f, 20f));
-        coin.transform.SetParent(floor.transform);
+        coin.Transform.SetParent(floor.Transform);
         StartPull(coin, target);
-        var inFlight = coin.transform.position;
+        var inFlight = coin.Transform.Position;
 
         coin.HideObj();
 
-        Assert.Equal(inFlight, coin.transform.position);
-        Assert.Same(floor.transform, coin.transform.parent);
+        Assert.Equal(inFlight, coin.Transform.Position);
+        Assert.Same(floor.Transform, coin.Transform.Parent);
         f.Step(10);
         Assert.True(Gap(coin, target) < 9f); // still flying
     }
@@ -133,7 +133,7 @@ public class MagnetPullTests
         void Once()
         {
             coin.itemActive = true;
-            coin.transform.position = new Vector3(20f, 0f, 26f);
+            coin.Transform.Position = new Vector3(20f, 0f, 26f);
             StartPull(coin, target);
             roller.UseMovingItem();
             f.Step(40); // the coin is taken, its effect plays out and goes, the coin is parked
@@ -191,14 +191,14 @@ public class MagnetPullTests
         if (floor is null)
         {
             Assert.Contains(coin, track.item_Type_Script[coin.itemID - 1].itemList);
-            Assert.Equal(track.posStart, coin.transform.position);
+            Assert.Equal(track.posStart, coin.Transform.Position);
         }
         else
         {
             // Laid again, it lies on its floor, within the floor's slots.
             Assert.True(coin.itemActive);
-            Assert.Same(floor.floorObj.transform, coin.transform.parent);
-            Assert.InRange(coin.transform.localPosition.Z, -15f, 15f);
+            Assert.Same(floor.floorObj.Transform, coin.Transform.Parent);
+            Assert.InRange(coin.Transform.LocalPosition.Z, -15f, 15f);
         }
     }
 }

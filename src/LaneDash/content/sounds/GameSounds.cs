@@ -11,19 +11,19 @@ public static class GameSounds
 
     public static AudioClip Music { get; } = MusicLoop.Create();
 
-    public static AudioClip Effect(string name) => Effects.First(clip => clip.name == name);
+    public static AudioClip Effect(string name) => Effects.First(clip => clip.Name == name);
 
     /// <summary>A sound manager with every effect under its name and the music on a looping player.</summary>
     public static SoundManager AddSoundManager(World world)
     {
         var obj = world.CreateObject("SoundManager");
         var music = obj.AddComponent<AudioPlayer>();
-        music.clip = Music;
-        music.volume = 0.7f;
+        music.Clip = Music;
+        music.Volume = 0.7f;
         var manager = obj.AddComponent<SoundManager>();
         manager.bgmSound = music;
         foreach (var clip in Effects)
-            manager.sound_List.Add(new SoundManager.SoundGroup { audioClip = clip, soundName = clip.name });
+            manager.sound_List.Add(new SoundManager.SoundGroup { audioClip = clip, soundName = clip.Name });
         return manager;
     }
 }
