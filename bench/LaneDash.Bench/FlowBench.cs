@@ -24,11 +24,11 @@ internal static class FlowBench
 
         // Let go of the keys, so the run ends as a player's would, then take over again for the restart.
         game.StepUntil(() => game.Run!.distance > 20f, 2000, "a run under way");
-        game.Pilot.steering = false;
+        game.Pilot.Steering = false;
         game.StepUntil(() => game.Run!.life <= 0f, 20_000, "a hit");
-        game.Pilot.steering = true;
-        int restarts = game.Pilot.restarts;
-        game.StepUntil(() => game.Pilot.restarts > restarts, 600, "the Run again click");
+        game.Pilot.Steering = true;
+        int restarts = game.Pilot.Restarts;
+        game.StepUntil(() => game.Pilot.Restarts > restarts, 600, "the Run again click");
         // The click lands at the next input stage, when the pointer goes up.
         start = Stopwatch.GetTimestamp();
         long restartToControllable = game.StepUntil(() => game.Run!.isPlaying && game.Controllable, 600, "the restarted run");

@@ -18,7 +18,7 @@ internal static class LogicBench
         long toCap = game.StepUntil(() => game.Run is { } run && game.Game is { } ramp && BenchGame.RampAtCap(run, ramp) && game.Controllable,
             200_000, "the speed cap");
 
-        int restartsBefore = game.Pilot.restarts;
+        int restartsBefore = game.Pilot.Restarts;
         var micros = new double[timedFrames];
         var pilot = new double[timedFrames];
         double tickMicros = 1e6 / Stopwatch.Frequency;
@@ -46,6 +46,6 @@ internal static class LogicBench
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         return new Result(Spread.Of(micros), Spread.Of(pilot), timedFrames, toCap, game.Run!.speed, allocFrames, allocated,
-            GC.CollectionCount(0) - gen0, GC.CollectionCount(1) - gen1, allocating, worst, game.Pilot.restarts - restartsBefore);
+            GC.CollectionCount(0) - gen0, GC.CollectionCount(1) - gen1, allocating, worst, game.Pilot.Restarts - restartsBefore);
     }
 }

@@ -98,7 +98,7 @@ internal static class SoakBench
         float lowestY = invariants.LowestRunnerY;
         process.Refresh();
         return new Result(frames, frames / 3600.0, wall.Elapsed.TotalSeconds, failures.Count == 0, failures,
-            allocated, gen0, laneChanges, settled, game.Pilot.restarts, best, finalRun.distance, finalRun.speed, game.Game!.countAddSpeed,
+            allocated, gen0, laneChanges, settled, game.Pilot.Restarts, best, finalRun.distance, finalRun.speed, game.Game!.countAddSpeed,
             maxSpeed, lowestY, peakFirstTen, process.PeakWorkingSet64, afterLoading, process.WorkingSet64,
             Spread.Of(micros.AsSpan(frames > Window ? Window : (int)Math.Max(0, loadedAt))), PerWindow(micros));
     }

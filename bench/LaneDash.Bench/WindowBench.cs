@@ -80,7 +80,7 @@ internal static class WindowBench
         return new Result(Spread.Of(frame), Spread.Of(draw), Spread.Of(worldPart), Spread.Of(stats.EmptyMs), count,
             Ms(starts[(int)scene] - ends[(int)click]), Ms(ends[(int)loaded] - starts[(int)scene]), loaded - scene + 1,
             Ms(ends[(int)controllable] - ends[(int)loaded]), Ms(ends[(int)controllable] - ends[(int)click]),
-            startup, game.Pilot.restarts, stats.Summary());
+            startup, game.Pilot.Restarts, stats.Summary());
     }
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;

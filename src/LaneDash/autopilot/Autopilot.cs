@@ -38,15 +38,15 @@ public sealed class Autopilot
     }
 
     /// <summary>While false the autopilot keeps its hands off the run (a player who stops steering); it still clicks the buttons.</summary>
-    public bool steering { get; set; } = true;
+    public bool Steering { get; set; } = true;
 
     /// <summary>Lane changes, jumps and rolls asked for so far.</summary>
-    public int laneChanges { get; private set; }
-    public int jumps { get; private set; }
-    public int rolls { get; private set; }
+    public int LaneChanges { get; private set; }
+    public int Jumps { get; private set; }
+    public int Rolls { get; private set; }
 
     /// <summary>Times it pressed "Run again".</summary>
-    public int restarts { get; private set; }
+    public int Restarts { get; private set; }
 
     /// <summary>Lets the autopilot play in <paramref name="world"/> from the next frame on.</summary>
     public static Autopilot Attach(World world)
@@ -63,7 +63,7 @@ public sealed class Autopilot
             world.Input.ReleaseKey(held);
             held = Key.None;
         }
-        if (clicker.busy)
+        if (clicker.Busy)
         {
             clicker.Release();
             return;
@@ -106,13 +106,13 @@ public sealed class Autopilot
             else if (world.Clock.Time - gameOverSeen >= LookPause && clicker.Click("clickRestart"))
             {
                 gameOverSeen = -1;
-                restarts++;
+                Restarts++;
             }
             return;
         }
         gameOverSeen = -1;
 
-        if (!steering)
+        if (!Steering)
             return;
         var run = GameAttribute.gameAttribute;
         var track = PatternSystem.instance;
@@ -202,9 +202,9 @@ public sealed class Autopilot
         held = key;
         switch (move)
         {
-            case PilotMove.Jump: jumps++; break;
-            case PilotMove.Roll: rolls++; break;
-            default: laneChanges++; break;
+            case PilotMove.Jump: Jumps++; break;
+            case PilotMove.Roll: Rolls++; break;
+            default: LaneChanges++; break;
         }
     }
 

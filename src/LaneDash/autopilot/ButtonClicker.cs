@@ -9,7 +9,7 @@ internal sealed class ButtonClicker(World world)
     private Vector2 pointer;
 
     /// <summary>A click is half done: the pointer is down and goes up at the next input stage.</summary>
-    public bool busy { get; private set; }
+    public bool Busy { get; private set; }
 
     /// <summary>Puts the pointer down on the button of this name that the player could press now; false if there is none.</summary>
     public bool Click(string buttonName)
@@ -22,7 +22,7 @@ internal sealed class ButtonClicker(World world)
         // The overlay is laid out from the top; the pointer reads with y growing upward.
         pointer = new Vector2(rect.X + rect.Width / 2f, screen.Y - (rect.Y + rect.Height / 2f));
         world.Input.PressMouse(0, pointer);
-        busy = true;
+        Busy = true;
         return true;
     }
 
@@ -30,7 +30,7 @@ internal sealed class ButtonClicker(World world)
     public void Release()
     {
         world.Input.ReleaseMouse(0, pointer);
-        busy = false;
+        Busy = false;
     }
 
 

@@ -35,7 +35,7 @@ public class AutopilotTests
 
         Assert.DoesNotContain("Hit", game.LogLines); // not even a side bump
         Assert.Equal(3, lanes.Count);
-        Assert.True(pilot.laneChanges >= 10, $"{pilot.laneChanges} lane changes");
+        Assert.True(pilot.LaneChanges >= 10, $"{pilot.LaneChanges} lane changes");
         Assert.True(settledFrames > 2000, $"settled in a lane in only {settledFrames} frames");
         Assert.True(game.Run.coin >= 50f, $"{game.Run.coin} coins");
         // The distance is what the runner covered past the start line (counted a frame behind it).
@@ -52,7 +52,7 @@ public class AutopilotTests
         runner.keyInput = false;
         runner.touchInput = false;
 
-        game.RunUntil(() => pilot.laneChanges + pilot.jumps + pilot.rolls > 0, 2000, "a command");
+        game.RunUntil(() => pilot.LaneChanges + pilot.Jumps + pilot.Rolls > 0, 2000, "a command");
         game.RunUntil(() => game.Run.life <= 0f, 3000, "the straight runner's first hit");
         Assert.Equal(Controller.Position.Middle, runner.positionStand);
         Assert.Equal(0f, runner.Transform.Position.X);
@@ -70,11 +70,11 @@ public class AutopilotTests
         long shown = game.World.Clock.FrameCount;
         game.RunUntil(() => game.Run.isPlaying, 200, "a new run");
         Assert.InRange(game.World.Clock.FrameCount - shown, 60, 63); // a second's look at the panel, then the click
-        Assert.Equal(1, pilot.restarts);
+        Assert.Equal(1, pilot.Restarts);
         Assert.Equal("game", GUIManager_V2.instance!.screen);
         game.RunUntil(() => game.Run.distance > 0f, 120, "distance counted again");
         game.Step(600);
-        Assert.Equal(1, pilot.restarts);
+        Assert.Equal(1, pilot.Restarts);
         Assert.True(game.Run.life > 0f);
     }
 
@@ -95,12 +95,12 @@ public class AutopilotTests
             game.Step();
             invariants.Check(frame, game.Run, track, runner, ramp);
             if (frame == 3000)
-                changesAtHalf = pilot.laneChanges;
+                changesAtHalf = pilot.LaneChanges;
         }
 
         Assert.Empty(invariants.Failures);
-        Assert.Equal(0, pilot.restarts);
-        Assert.True(pilot.laneChanges > changesAtHalf, "no lane change in the second half");
+        Assert.Equal(0, pilot.Restarts);
+        Assert.True(pilot.LaneChanges > changesAtHalf, "no lane change in the second half");
         Assert.True(MathF.Abs(runner.Transform.Position.X - Lanes.X(runner.positionStand)) < 1.81f);
     }
 }
