@@ -104,9 +104,9 @@ internal static class WindowBench
         try
         {
             int code = GameApp.Run(["--frames", "30", "--data-dir", data], stats);
-            if (code != 0 || stats.FirstFrameAfterStartMs < 0)
-                throw new InvalidOperationException($"the game stopped with exit code {code} after showing {(stats.FirstFrameAfterStartMs < 0 ? "no" : "its")} first frame");
-            return stats.FirstFrameAfterStartMs;
+            if (code != 0)
+                throw new InvalidOperationException($"the game stopped with exit code {code}");
+            return stats.FirstFrameAfterStartMs >= 0 ? stats.FirstFrameAfterStartMs : throw new InvalidOperationException("the game showed no frame");
         }
         finally
         {
