@@ -46,8 +46,6 @@ internal sealed class Rig
 
     public Pose Rest { get; }
 
-    public int[] JointsOf(AnimationClip clip) => trackJoints[clip];
-
     /// <summary>The pose of <paramref name="clip"/> at <paramref name="seconds"/>, unkeyed joints at rest.</summary>
     public void Sample(AnimationClip clip, float seconds, Pose into)
     {

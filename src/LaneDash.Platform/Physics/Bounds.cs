@@ -34,7 +34,4 @@ internal readonly record struct Bounds(Vector3 Min, Vector3 Max)
     public Bounds Expanded(float amount) => new(Min - new Vector3(amount), Max + new Vector3(amount));
 
     public Vector3 ClosestPoint(Vector3 point) => Vector3.Clamp(point, Min, Max);
-
-    public bool Contains(Vector3 point) =>
-        point.X > Min.X && point.X < Max.X && point.Y > Min.Y && point.Y < Max.Y && point.Z > Min.Z && point.Z < Max.Z;
 }

@@ -25,9 +25,6 @@ internal sealed class PhysicsWorld
 
     public PhysicsWorld() => involvesLeaving = pair => pair.Moving == leaving || pair.Standing == leaving;
 
-    /// <summary>Pairs overlapping at the last contact stage.</summary>
-    public int TouchingCount => touching.Count;
-
     public void Register(Collider collider)
     {
         (collider.Body is null ? standing : moving).Add(collider);

@@ -28,13 +28,6 @@ public sealed class Camera : Component
     public Color LightColor = new(0.62f, 0.6f, 0.55f);
     public Color AmbientColor = new(0.5f, 0.53f, 0.6f);
 
-    /// <summary>The colour behind everything: the same as <see cref="SkyHorizon"/>.</summary>
-    public Color Background
-    {
-        get => SkyHorizon;
-        set => SkyHorizon = value;
-    }
-
     protected override void OnEnabled() => World.Register(this);
 
     protected override void OnDisabled() => World.Unregister(this);

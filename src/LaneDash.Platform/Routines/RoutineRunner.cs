@@ -32,8 +32,6 @@ internal sealed class RoutineRunner(FrameClock clock)
     private readonly Stack<Entry> pool = new();
     private bool stepping;
 
-    public int Count => active.Count;
-
     public RoutineHandle Start(Component owner, string? name, IEnumerator<Wait> body)
     {
         if (owner.Destroyed || !owner.SceneObject.ActiveInHierarchy)

@@ -123,9 +123,7 @@ public sealed class World
     /// <summary>Runs after the late per-frame hooks, before end-of-frame destroys; the trace is written here.</summary>
     public event Action? FrameEnded;
 
-    /// <summary>Live cameras in the order they were enabled; the first is the main camera.</summary>
-    public IReadOnlyList<Camera> Cameras => cameras;
-
+    /// <summary>The first live camera, in the order they were enabled.</summary>
     public Camera? MainCamera => cameras.Count > 0 ? cameras[0] : null;
 
     public IReadOnlyList<ShapeRenderer> Renderers => renderers;
@@ -254,8 +252,6 @@ public sealed class World
 
     /// <summary>Makes a scene known by name; the builder creates its objects.</summary>
     public void RegisterScene(string sceneName, Action<World> builder) => sceneBuilders[sceneName] = builder;
-
-    public bool HasScene(string sceneName) => sceneBuilders.ContainsKey(sceneName);
 
     /// <summary>Loads a scene at the end of the current frame: every object not marked to survive goes.</summary>
     public void LoadScene(string sceneName)
