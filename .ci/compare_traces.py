@@ -6,7 +6,15 @@ import sys
 
 def load(path):
     with open(path) as f:
-        return [json.loads(line) for line in f]
+        return [without_wall_clock(json.loads(line)) for line in f]
+
+
+def without_wall_clock(frame):
+    # The free-box due time is read from the player's clock, not simulated: two processes see it differ.
+    menu = frame.get("menu")
+    if isinstance(menu, dict):
+        menu.pop("nextBoxDue", None)
+    return frame
 
 
 def main(first_path, second_path):
