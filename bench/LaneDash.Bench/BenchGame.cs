@@ -48,7 +48,7 @@ internal sealed class BenchGame : IDisposable
     public static bool RampAtCap(GameAttribute run, GameController ramp) => run.starterSpeed + ramp.speedAdd * ramp.countAddSpeed >= ramp.speedMax;
 
     /// <summary>The runner's task reads the keys: the run can be steered.</summary>
-    public bool Controllable => Runner is { } r && r.IsRoutineRunning("UpdateAction") && Run is { isPlaying: true } run && run.life > 0f;
+    public bool Controllable => Runner is { } r && r.IsRunning && Run is { isPlaying: true } run && run.life > 0f;
 
     public void Step(int frames = 1) => Host.Step(frames);
 

@@ -77,6 +77,9 @@ public sealed partial class Controller : Component, IAnimationEventReceiver
     // The body's animation stands still with the run, so no clip event (a roll's end) comes during a pause.
     protected override void OnUpdate() => anim!.animator.Enabled = !GameAttribute.gameAttribute!.pause;
 
+    /// <summary>True while the per-frame task runs: the runner reads its commands and moves.</summary>
+    public bool IsRunning => IsRoutineRunning(nameof(UpdateAction));
+
     public void WaitStart() => StartRoutine(nameof(UpdateAction), UpdateAction());
 
     /// <summary>Back to the start point (its height kept) in the middle lane with every task stopped (power-ups end without their end actions) and no start pending, then running again.</summary>

@@ -19,7 +19,7 @@ public class AutopilotTests
         using var game = new GameRun(MainScene.Name, seed);
         var pilot = LaneDash.Autopilot.Attach(game.World);
         game.RunUntil(() => game.World.ActiveScene == GamePlayScene.Name, 120, "Play clicked");
-        game.RunUntil(() => Controller.instace?.IsRoutineRunning("UpdateAction") == true, LoadingFrames, "a run under way");
+        game.RunUntil(() => Controller.instace?.IsRunning == true, LoadingFrames, "a run under way");
 
         var runner = Controller.instace!;
         var lanes = new HashSet<Controller.Position>();
@@ -83,7 +83,7 @@ public class AutopilotTests
     {
         using var game = new GameRun(MainScene.Name, seed: 5);
         var pilot = LaneDash.Autopilot.Attach(game.World);
-        game.RunUntil(() => Controller.instace?.IsRoutineRunning("UpdateAction") == true, LoadingFrames + 120, "a run under way");
+        game.RunUntil(() => Controller.instace?.IsRunning == true, LoadingFrames + 120, "a run under way");
         var track = PatternSystem.instance!;
         var ramp = GameController.instace!;
         var runner = Controller.instace!;

@@ -93,7 +93,7 @@ public class AdsBridgeTests
         game.Wait(1.1f);
         Assert.Equal("none", ads.ShowingName); // not on the menu's first start
         game.Press("clickPlay");
-        game.Game.RunUntil(() => Controller.instace?.IsRoutineRunning("UpdateAction") == true, 3000, "the run");
+        game.Game.RunUntil(() => Controller.instace?.IsRunning == true, 3000, "the run");
         game.Game.Run.life = 0f;
         game.Game.RunUntil(() => GUIManager_V2.instance?.screen == "gameover", 400, "the game over");
         Assert.Equal("interstitial", ads.ShowingName);

@@ -26,7 +26,7 @@ public class DeathAndRestartTests
 
         f.Until(() => !f.Run.isPlaying, 240, "the game over");
         Assert.Equal(120, f.Frame - deathFrame);
-        Assert.False(f.Runner.IsRoutineRunning("UpdateAction"));
+        Assert.False(f.Runner.IsRunning);
         f.Step(10);
         Assert.Equal("Dead", f.Animator.CurrentState);
     }

@@ -10,7 +10,7 @@ public class GamePlaySceneTests
     public void The_scene_creates_the_runner_behind_the_start_line_with_the_camera_on_it()
     {
         using var game = new GameRun();
-        game.RunUntil(() => Controller.instace?.IsRoutineRunning("UpdateAction") == true, 2000, "the runner running");
+        game.RunUntil(() => Controller.instace?.IsRunning == true, 2000, "the runner running");
         var runner = Controller.instace!;
 
         Assert.Equal("Player", runner.Tag);
@@ -28,7 +28,7 @@ public class GamePlaySceneTests
     public void A_lane_change_at_the_start_meets_nothing_before_the_first_floor(Key key)
     {
         using var game = new GameRun();
-        game.RunUntil(() => Controller.instace?.IsRoutineRunning("UpdateAction") == true, 2000, "the runner running");
+        game.RunUntil(() => Controller.instace?.IsRunning == true, 2000, "the runner running");
         var runner = Controller.instace!;
         game.World.Input.PressKey(key);
         game.Step();

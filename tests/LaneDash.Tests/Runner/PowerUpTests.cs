@@ -142,6 +142,6 @@ public class PowerUpTests
         Assert.Equal(2f, f.Run.multiplyValue);
         f.Step(400);
         Assert.Equal(f.Run.starterSpeed, f.Run.speed); // the sprint's end action (5.5) never ran
-        Assert.True(f.Runner.IsRoutineRunning("UpdateAction"));
+        Assert.True(f.Runner.IsRunning);
     }
 }

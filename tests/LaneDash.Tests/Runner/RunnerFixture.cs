@@ -68,7 +68,7 @@ public sealed class RunnerFixture : IDisposable
     /// <summary>Runs until the runner's per-frame task has started (0.2 s after it was created) and one frame more.</summary>
     public RunnerFixture Started()
     {
-        Until(() => Controller.instace?.IsRoutineRunning("UpdateAction") == true, 60, "the runner starts");
+        Until(() => Controller.instace?.IsRunning == true, 60, "the runner starts");
         Step();
         return this;
     }

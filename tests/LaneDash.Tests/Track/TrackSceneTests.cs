@@ -72,7 +72,7 @@ public class TrackSceneTests
     {
         float dt = 1f / framesPerSecond;
         using var game = new GameRun(seed: 4, dt: dt);
-        game.RunUntil(() => Controller.instace?.IsRoutineRunning("UpdateAction") == true, 2000, "the runner running");
+        game.RunUntil(() => Controller.instace?.IsRunning == true, 2000, "the runner running");
         var runner = Controller.instace!;
         var ramp = GameController.instace!;
         game.Run.ageless = true; // it runs straight down the middle lane: obstacles do no harm

@@ -173,7 +173,7 @@ public class MagnetPullTests
     public void A_restart_ends_every_pull_and_gives_the_coin_back_to_the_track()
     {
         using var game = new GameRun(seed: 1);
-        game.RunUntil(() => Controller.instace?.IsRoutineRunning("UpdateAction") == true, 2000, "the runner running");
+        game.RunUntil(() => Controller.instace?.IsRunning == true, 2000, "the runner running");
         var runner = Controller.instace!;
         var track = PatternSystem.instance!;
         var coin = track.queneFloor[0].getItem.First(i => i.typeItem == Item.TypeItem.Coin);
