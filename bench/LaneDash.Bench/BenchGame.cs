@@ -39,13 +39,13 @@ internal sealed class BenchGame : IDisposable
 
     public long Frame => World.Clock.FrameCount;
 
-    public GameAttribute? Run => GameAttribute.gameAttribute;
-    public PatternSystem? Track => PatternSystem.instance;
-    public Controller? Runner => Controller.instace;
-    public GameController? Game => GameController.instace;
+    public GameAttribute? Run => RunView.Record;
+    public PatternSystem? Track => RunView.Track;
+    public Controller? Runner => RunView.Runner;
+    public GameController? Game => RunView.Flow;
 
     /// <summary>The ramp has taken the run to the speed cap: a sprint's speed, above the cap, does not count.</summary>
-    public static bool RampAtCap(GameAttribute run, GameController ramp) => run.starterSpeed + ramp.speedAdd * ramp.countAddSpeed >= ramp.speedMax;
+    public static bool RampAtCap(GameAttribute run, GameController ramp) => run.starterSpeed + ramp.speedAdd * RunView.SpeedSteps(ramp) >= ramp.speedMax;
 
     /// <summary>The runner's task reads the keys: the run can be steered.</summary>
     public bool Controllable => Runner is { } r && r.IsRunning && Run is { isPlaying: true } run && run.life > 0f;

@@ -90,15 +90,15 @@ internal static class SoakBench
 
         var finalRun = game.Run!;
         var last = windows - 1;
-        if (game.Track is { } t && t.queneFloor.Count != 4)
-            failures.Add($"the floor queue ends with {t.queneFloor.Count} floors");
+        if (game.Track is { } t && RunView.FloorCount(t) != 4)
+            failures.Add($"the floor queue ends with {RunView.FloorCount(t)} floors");
         if (laneChanges[last] == 0 || settled[last] == 0)
             failures.Add("the runner no longer changes lanes and settles in the last ten minutes");
         failures.InsertRange(0, invariants.Failures);
         float lowestY = invariants.LowestRunnerY;
         process.Refresh();
         return new Result(frames, frames / 3600.0, wall.Elapsed.TotalSeconds, failures.Count == 0, failures,
-            allocated, gen0, laneChanges, settled, game.Pilot.Restarts, best, finalRun.distance, finalRun.speed, game.Game!.countAddSpeed,
+            allocated, gen0, laneChanges, settled, game.Pilot.Restarts, best, finalRun.distance, finalRun.speed, RunView.SpeedSteps(game.Game!),
             maxSpeed, lowestY, peakFirstTen, process.PeakWorkingSet64, afterLoading, process.WorkingSet64,
             Spread.Of(micros.AsSpan(frames > Window ? Window : (int)Math.Max(0, loadedAt))), PerWindow(micros));
     }

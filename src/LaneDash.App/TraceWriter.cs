@@ -76,17 +76,17 @@ public sealed class TraceWriter : IDisposable
 
     private void WriteRun()
     {
-        var track = PatternSystem.instance;
+        var track = RunView.Track;
         if (track is not null)
         {
             json.WriteNumber("loadingPercent", track.loadingPercent);
             json.WriteBoolean("loadingComplete", track.loadingComplete);
             json.WriteStartArray("floors");
-            foreach (var floor in track.queneFloor)
-                json.WriteNumberValue(floor.floorObj.Transform.Position.Z);
+            for (int i = 0; i < RunView.FloorCount(track); i++)
+                json.WriteNumberValue(RunView.FloorZ(track, i));
             json.WriteEndArray();
         }
-        var run = GameAttribute.gameAttribute;
+        var run = RunView.Record;
         if (run is not null)
         {
             json.WriteNumber("distance", run.distance);
@@ -106,7 +106,7 @@ public sealed class TraceWriter : IDisposable
             json.WriteNumber("z", p.Z);
             json.WriteEndObject();
         }
-        if (Controller.instace is { } runner)
+        if (RunView.Runner is { } runner)
             WriteRunner(runner);
     }
 

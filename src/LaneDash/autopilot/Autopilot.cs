@@ -114,9 +114,9 @@ public sealed class Autopilot
 
         if (!Steering)
             return;
-        var run = GameAttribute.gameAttribute;
-        var track = PatternSystem.instance;
-        var runner = Controller.instace;
+        var run = RunView.Record;
+        var track = RunView.Track;
+        var runner = RunView.Runner;
         if (run is null || track is null || runner is null || !track.loadingComplete)
             return;
         if (!run.isPlaying || run.pause || run.life <= 0f || runner.checkSideCollision)
@@ -138,12 +138,7 @@ public sealed class Autopilot
         lastZ = z;
         expectedAdvance = run.speed * dt;
 
-        int lane = runner.positionStand switch
-        {
-            Controller.Position.Left => 0,
-            Controller.Position.Right => 2,
-            _ => 1,
-        };
+        int lane = RunView.Lane(runner);
         if (!IsFree(runner, lane))
             return;
 

@@ -45,22 +45,22 @@ public sealed class RunInvariants(float frameTime)
 
     private void CheckFloors(long frame, PatternSystem track)
     {
-        var floors = track.queneFloor;
-        if (floors.Count == 4)
+        int floors = RunView.FloorCount(track);
+        if (floors == 4)
         {
             refilling = 0;
-            float z0 = floors[0].floorObj.Transform.Position.Z;
+            float z0 = RunView.FloorZ(track, 0);
             for (int i = 1; i < 4; i++)
             {
-                if (floors[i].floorObj.Transform.Position.Z != z0 + FloorLength * i)
+                if (RunView.FloorZ(track, i) != z0 + FloorLength * i)
                     if (Room)
-                        failures.Add($"frame {frame}: floor {i} at z = {floors[i].floorObj.Transform.Position.Z}, not {z0 + FloorLength * i}");
+                        failures.Add($"frame {frame}: floor {i} at z = {RunView.FloorZ(track, i)}, not {z0 + FloorLength * i}");
             }
         }
-        else if (floors.Count != 3 || ++refilling > 3)
+        else if (floors != 3 || ++refilling > 3)
         {
             if (Room)
-                failures.Add($"frame {frame}: {floors.Count} floors in the queue");
+                failures.Add($"frame {frame}: {floors} floors in the queue");
         }
     }
 
@@ -86,16 +86,17 @@ public sealed class RunInvariants(float frameTime)
 
     private void CheckRamp(long frame, GameAttribute run, GameController ramp, bool outsideSprint)
     {
-        if (ramp.countAddSpeed < (int)(run.distance * (1f - DistanceDrift) / 300.34f) || ramp.countAddSpeed > (int)(run.distance * (1f + DistanceDrift) / 300f) + 1)
+        int steps = RunView.SpeedSteps(ramp);
+        if (steps < (int)(run.distance * (1f - DistanceDrift) / 300.34f) || steps > (int)(run.distance * (1f + DistanceDrift) / 300f) + 1)
             if (Room)
-                failures.Add($"frame {frame}: {ramp.countAddSpeed} speed steps after {run.distance} units");
+                failures.Add($"frame {frame}: {steps} speed steps after {run.distance} units");
         if (!outsideSprint)
             return;
-        float ramped = run.starterSpeed + ramp.speedAdd * ramp.countAddSpeed;
+        float ramped = run.starterSpeed + ramp.speedAdd * steps;
         if (run.speed != MathF.Min(ramp.speedMax, ramped) && run.speed != MathF.Min(ramp.speedMax, ramped + ramp.speedAdd)
             && run.speed != MathF.Min(ramp.speedMax + ramp.speedAdd, ramped + ramp.speedAdd))
             if (Room)
-                failures.Add($"frame {frame}: speed {run.speed} with {ramp.countAddSpeed} steps");
+                failures.Add($"frame {frame}: speed {run.speed} with {steps} steps");
     }
 
     private bool Room => failures.Count < KeptFailures;

@@ -84,10 +84,10 @@ internal sealed class TrackScan
             if (wall.ZMax >= from && wall.ZMin <= to)
                 AddHazard(wall);
         }
-        var queue = track.queneFloor;
-        for (int f = 0; f < queue.Count; f++)
+        int floors = RunView.FloorCount(track);
+        for (int f = 0; f < floors; f++)
         {
-            var items = queue[f].getItem;
+            var items = RunView.FloorItems(track, f);
             for (int i = 0; i < items.Count; i++)
             {
                 var item = items[i];
