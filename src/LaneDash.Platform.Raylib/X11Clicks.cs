@@ -11,7 +11,7 @@ namespace LaneDash.Platform.Raylib;
 /// </summary>
 internal sealed unsafe partial class X11Clicks : IDisposable
 {
-    private const string X11 = "libX11.so.6";
+    private const string X11 = X11Display.Library;
     private const string Xi = "libXi.so.6";
 
     private const int GenericEvent = 35;
@@ -41,13 +41,13 @@ internal sealed unsafe partial class X11Clicks : IDisposable
             return null;
         try
         {
-            nint display = XOpenDisplay(0);
+            nint display = X11Display.XOpenDisplay(0);
             if (display == 0)
                 return null;
             int major = 2, minor = 0;
-            if (XQueryExtension(display, "XInputExtension", out int opcode, out _, out _) == 0 || XIQueryVersion(display, ref major, ref minor) != 0)
+            if (X11Display.XQueryExtension(display, "XInputExtension", out int opcode, out _, out _) == 0 || XIQueryVersion(display, ref major, ref minor) != 0)
             {
-                _ = XCloseDisplay(display);
+                _ = X11Display.XCloseDisplay(display);
                 return null;
             }
             byte* bits = stackalloc byte[4];
@@ -83,7 +83,7 @@ internal sealed unsafe partial class X11Clicks : IDisposable
         }
     }
 
-    public void Dispose() => _ = XCloseDisplay(display);
+    public void Dispose() => _ = X11Display.XCloseDisplay(display);
 
     [StructLayout(LayoutKind.Sequential)]
     private struct XIEventMask
@@ -93,14 +93,6 @@ internal sealed unsafe partial class X11Clicks : IDisposable
         public byte* mask;
     }
 
-    [LibraryImport(X11)]
-    private static partial nint XOpenDisplay(nint name);
-
-    [LibraryImport(X11)]
-    private static partial int XCloseDisplay(nint display);
-
-    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int XQueryExtension(nint display, string name, out int majorOpcode, out int firstEvent, out int firstError);
 
     [LibraryImport(X11)]
     private static partial nuint XDefaultRootWindow(nint display);

@@ -9,7 +9,7 @@ namespace LaneDash.Platform.Raylib;
 /// </summary>
 internal static partial class X11Display
 {
-    private const string Library = "libX11.so.6";
+    internal const string Library = "libX11.so.6";
 
     /// <param name="Problem">Null when the display opens; otherwise the reason, in one line.</param>
     /// <param name="GpuRendering">False when drawing will surely happen on the CPU.</param>
@@ -40,11 +40,11 @@ internal static partial class X11Display
         XQueryExtension(display, extension, out _, out _, out _) != 0;
 
     [LibraryImport(Library)]
-    private static partial nint XOpenDisplay(nint name);
+    internal static partial nint XOpenDisplay(nint name);
 
     [LibraryImport(Library)]
-    private static partial int XCloseDisplay(nint display);
+    internal static partial int XCloseDisplay(nint display);
 
     [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int XQueryExtension(nint display, string name, out int majorOpcode, out int firstEvent, out int firstError);
+    internal static partial int XQueryExtension(nint display, string name, out int majorOpcode, out int firstEvent, out int firstError);
 }
