@@ -93,7 +93,6 @@ internal sealed unsafe partial class X11Clicks : IDisposable
         public byte* mask;
     }
 
-
     [LibraryImport(X11)]
     private static partial nuint XDefaultRootWindow(nint display);
 
