@@ -136,9 +136,9 @@ public sealed class GUIManager_V2 : Component
         if (txtConfirmExit is not null)
         {
             int coins = (int)run.coin;
-            txtConfirmExit.Text = coins == 0 ? "Nothing from this run is kept."
-                : coins == 1 ? "The coin from this run is not banked."
-                : $"The {coins} coins from this run are not banked.";
+            txtConfirmExit.Text = coins == 0 ? "Its distance is not kept."
+                : coins == 1 ? "Its one coin is not banked."
+                : $"Its {coins} coins are not banked.";
         }
         ShowConfirmExit(true);
     }
