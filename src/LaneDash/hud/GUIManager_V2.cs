@@ -39,6 +39,8 @@ public sealed class GUIManager_V2 : Component
     /// <summary>The one live GUIManager_V2 of the running world, from its start until it is destroyed.</summary>
     public static GUIManager_V2? instance => Shared<GUIManager_V2>.Instance;
 
+    private bool away;
+
     /// <summary>The panel the player sees: "loading", "game", "pause", "confirm" (leave the paused run?) or "gameover".</summary>
     public string screen =>
         UI_Loading?.ActiveSelf == true ? "loading"
@@ -79,6 +81,8 @@ public sealed class GUIManager_V2 : Component
         World.FastForward = false;
         UI_Loading?.SetActive(false);
         UI_Game?.SetActive(true);
+        if (away)
+            clickPause();
     }
 
     protected override void OnUpdate()
@@ -123,8 +127,10 @@ public sealed class GUIManager_V2 : Component
     }
 
     // A window that loses the focus (or is minimised) mid-run pauses it: the player is elsewhere.
+    // A run that begins while the player is away begins paused.
     protected override void OnApplicationPause(bool paused)
     {
+        away = paused;
         if (paused && UI_Game?.ActiveSelf == true && obj_Pause?.ActiveSelf == true)
             clickPause();
     }

@@ -254,6 +254,17 @@ public class RunScreensTests
     }
 
     [Fact]
+    public void A_run_whose_loading_ends_while_the_window_is_away_starts_paused()
+    {
+        using var game = new GameRun();
+        game.Step();
+        game.World.NotifyApplicationPause(true);
+        game.RunUntil(() => Gui.screen != "loading", 2000, "loading over");
+        Assert.Equal("pause", Gui.screen);
+        Assert.True(game.Run.pause);
+    }
+
+    [Fact]
     public void Escape_pauses_and_resumes_and_the_open_panel_takes_the_keyboard_focus()
     {
         using var game = LoadedRun();
