@@ -6,9 +6,9 @@ using RL = Raylib_cs.Raylib;
 namespace LaneDash.Platform.Raylib;
 
 /// <summary>
-/// The sound output for the window's lifetime. One-shots are mixed by the engine's own mixer into
-/// one stream that the device pulls from its thread, so any number of them overlap; the music
-/// loops as a stream fed every frame. Without a device the game runs silent.
+/// The sound output for the window's lifetime. One-shots and the music are mixed by the engine's own
+/// mixer into one stream that the device pulls from its thread, so any number of sounds overlap and
+/// a slow frame never starves the music. Without a device the game runs silent.
 /// </summary>
 internal sealed unsafe class AudioDevice : IAudioDevice, IDisposable
 {
@@ -18,10 +18,6 @@ internal sealed unsafe class AudioDevice : IAudioDevice, IDisposable
     private readonly VoiceMixer mixer = new();
     private readonly EngineLog log;
     private AudioStream effects;
-    private Music music;
-    private byte[]? musicBytes;
-    private GCHandle musicPin;
-    private bool musicLoaded;
 
     private AudioDevice(EngineLog log) => this.log = log;
 
@@ -44,7 +40,7 @@ internal sealed unsafe class AudioDevice : IAudioDevice, IDisposable
         RL.PlayAudioStream(device.effects);
         world.Audio.Device = device;
         if (world.Audio.Music is { } playing)
-            device.PlayMusic(playing, world.Audio.MusicDuck);
+            device.PlayMusic(playing, world.Audio.MusicLevel);
         return device;
     }
 
@@ -61,47 +57,14 @@ internal sealed unsafe class AudioDevice : IAudioDevice, IDisposable
 
     public void PlayOneShot(AudioClip clip, float volume, float pan) => mixer.Play(clip, volume, pan);
 
-    public void PlayMusic(AudioClip clip, float volume)
-    {
-        StopMusic();
-        // The stream reads the clip as an in-memory WAV file of 32-bit floats; the bytes must stay put while it plays.
-        musicBytes = WavFile.Encode(clip);
-        musicPin = GCHandle.Alloc(musicBytes, GCHandleType.Pinned);
-        fixed (byte* type = ".wav\0"u8)
-            music = RL.LoadMusicStreamFromMemory((sbyte*)type, (byte*)musicPin.AddrOfPinnedObject(), musicBytes.Length);
-        music.Looping = true;
-        RL.SetMusicVolume(music, volume);
-        RL.PlayMusicStream(music);
-        musicLoaded = true;
-    }
+    public void PlayMusic(AudioClip clip, float volume) => mixer.PlayMusic(clip, volume);
 
-    public void StopMusic()
-    {
-        if (!musicLoaded)
-            return;
-        RL.StopMusicStream(music);
-        RL.UnloadMusicStream(music);
-        musicPin.Free();
-        musicBytes = null;
-        musicLoaded = false;
-    }
+    public void StopMusic() => mixer.StopMusic();
 
-    public void SetMusicVolume(float volume)
-    {
-        if (musicLoaded)
-            RL.SetMusicVolume(music, volume);
-    }
-
-    /// <summary>Keeps the music stream fed; once a frame.</summary>
-    public void Update()
-    {
-        if (musicLoaded)
-            RL.UpdateMusicStream(music);
-    }
+    public void SetMusicVolume(float volume) => mixer.SetMusicVolume(volume);
 
     public void Dispose()
     {
-        StopMusic();
         RL.StopAudioStream(effects);
         active = null;
         RL.UnloadAudioStream(effects);

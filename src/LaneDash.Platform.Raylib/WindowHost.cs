@@ -113,7 +113,6 @@ public sealed class WindowHost
 
             ReadInput();
             RunWorld(fixedStep, elapsed, start);
-            audio?.Update();
             frame = world.Clock.FrameCount;
             long updated = Stopwatch.GetTimestamp();
 

@@ -31,6 +31,9 @@ public sealed class AudioSystem(World world)
         }
     }
 
+    /// <summary>The volume the music plays at: its own, turned down by <see cref="MusicDuck"/>.</summary>
+    public float MusicLevel => musicVolume * duck;
+
     /// <summary>Raised for every one-shot asked for, heard or not: tests and tools listen here.</summary>
     public event Action<AudioClip, Vector3>? OneShotPlayed;
 

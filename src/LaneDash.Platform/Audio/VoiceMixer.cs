@@ -1,7 +1,7 @@
 namespace LaneDash.Platform;
 
 /// <summary>
-/// Mixes one-shot clips into interleaved stereo: every clip started is heard to its end, however
+/// Mixes one-shot clips and one looping music clip into interleaved stereo: every clip started is heard to its end, however
 /// many overlap. Only beyond <see cref="VoiceLimit"/> voices is one taken away, the oldest first,
 /// and it fades out over <see cref="StealFadeSeconds"/> instead of stopping with a click.
 /// <see cref="Play"/> comes from the game's thread and <see cref="Mix"/> from the sound device's,
@@ -29,6 +29,7 @@ public sealed class VoiceMixer
     private readonly object gate = new();
     // Room for the voice limit plus as many voices again fading out after being stolen.
     private readonly Voice[] voices;
+    private Voice music;
     private readonly int fadeFrames;
 
     public VoiceMixer(int sampleRate = AudioClip.DefaultSampleRate, int voiceLimit = DefaultVoiceLimit)
@@ -103,6 +104,31 @@ public sealed class VoiceMixer
         }
     }
 
+    /// <summary>Loops <paramref name="clip"/> from its beginning under the one-shots, in place of any music playing.</summary>
+    public void PlayMusic(AudioClip clip, float volume)
+    {
+        if (clip.SampleRate != SampleRate)
+            throw new ArgumentException($"The clip \"{clip.Name}\" is at {clip.SampleRate} Hz; the mixer runs at {SampleRate} Hz.", nameof(clip));
+        var samples = clip.Samples;
+        lock (gate)
+            music = new Voice { Samples = samples, Channels = clip.Channels, Left = volume, Right = volume };
+    }
+
+    public void SetMusicVolume(float volume)
+    {
+        lock (gate)
+        {
+            music.Left = volume;
+            music.Right = volume;
+        }
+    }
+
+    public void StopMusic()
+    {
+        lock (gate)
+            music = default;
+    }
+
     /// <summary>Writes the next frames of the mix into <paramref name="stereo"/> (left, right, left, …), replacing what was there.</summary>
     public void Mix(Span<float> stereo)
     {
@@ -110,12 +136,28 @@ public sealed class VoiceMixer
         int frames = stereo.Length / 2;
         lock (gate)
         {
+            if (music.Samples is not null)
+                MixMusic(stereo, frames);
             for (int i = 0; i < voices.Length; i++)
             {
                 ref var v = ref voices[i];
                 if (v.Samples is not null)
                     MixVoice(ref v, stereo, frames);
             }
+        }
+    }
+
+    // The music is pulled with the one-shots, so a slow frame on the game's side never leaves a gap in it.
+    private void MixMusic(Span<float> stereo, int frames)
+    {
+        var samples = music.Samples!;
+        int channels = music.Channels, length = samples.Length / channels;
+        for (int f = 0; f < frames; f++)
+        {
+            int at = music.Frame * channels;
+            stereo[2 * f] += samples[at] * music.Left;
+            stereo[2 * f + 1] += samples[channels == 2 ? at + 1 : at] * music.Right;
+            music.Frame = music.Frame + 1 == length ? 0 : music.Frame + 1;
         }
     }
 

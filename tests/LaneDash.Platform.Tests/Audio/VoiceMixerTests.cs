@@ -103,6 +103,27 @@ public class VoiceMixerTests
     }
 
     [Fact]
+    public void Music_loops_without_a_seam_under_the_one_shots_until_stopped()
+    {
+        var mixer = new VoiceMixer();
+        mixer.PlayMusic(new AudioClip("loop", [0.1f, -0.1f, 0.2f, -0.2f, 0.3f, -0.3f], channels: 2), 0.5f);
+        var buffer = new float[8];
+        mixer.Mix(buffer.AsSpan(0, 4)); // the device asks for frames in any size: the loop carries on between calls
+        mixer.Play(new AudioClip("tick", [1f], channels: 1), 1f, 0f);
+        mixer.Mix(buffer.AsSpan(4, 4));
+        float[] expected = [0.05f, -0.05f, 0.1f, -0.1f, 1.15f, 0.85f, 0.05f, -0.05f];
+        for (int i = 0; i < expected.Length; i++)
+            Assert.Equal(expected[i], buffer[i], 5);
+        mixer.SetMusicVolume(0f);
+        mixer.Mix(buffer);
+        Assert.All(buffer, v => Assert.Equal(0f, v));
+        mixer.SetMusicVolume(1f);
+        mixer.StopMusic();
+        mixer.Mix(buffer);
+        Assert.All(buffer, v => Assert.Equal(0f, v));
+    }
+
+    [Fact]
     public void A_clip_at_another_rate_is_refused()
     {
         var mixer = new VoiceMixer();
