@@ -23,12 +23,7 @@ public static class RunView
     public static List<Item> FloorItems(PatternSystem track, int floor) => track.queneFloor[floor].getItem;
 
     /// <summary>The lane the runner stands in or is heading for: 0 left, 1 middle, 2 right.</summary>
-    public static int Lane(Controller runner) => runner.positionStand switch
-    {
-        Controller.Position.Left => 0,
-        Controller.Position.Right => 2,
-        _ => 1,
-    };
+    public static int Lane(Controller runner) => Lanes.Index(runner.positionStand);
 
     /// <summary>The speed steps the run has taken.</summary>
     public static int SpeedSteps(GameController flow) => flow.countAddSpeed;

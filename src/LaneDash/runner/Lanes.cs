@@ -17,11 +17,14 @@ public static class Lanes
     /// <summary>x of lane 0 (left), 1 (middle) or 2 (right).</summary>
     public static float X(int lane) => (lane - 1) * Spacing;
 
-    /// <summary>x of the lane the runner stands in (or is heading for).</summary>
-    public static float X(Controller.Position lane) => lane switch
+    /// <summary>The index (0 left, 1 middle, 2 right) of the lane the runner stands in or is heading for.</summary>
+    public static int Index(Controller.Position lane) => lane switch
     {
-        Controller.Position.Left => -Spacing,
-        Controller.Position.Right => Spacing,
-        _ => 0f,
+        Controller.Position.Left => 0,
+        Controller.Position.Right => 2,
+        _ => 1,
     };
+
+    /// <summary>x of the lane the runner stands in (or is heading for).</summary>
+    public static float X(Controller.Position lane) => X(Index(lane));
 }
