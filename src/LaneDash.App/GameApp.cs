@@ -61,7 +61,7 @@ public static class GameApp
             {
                 Width = options.Width,
                 Height = options.Height,
-                Fullscreen = options.Fullscreen,
+                Fullscreen = options.Fullscreen ? true : null,
                 FixedStep = options.FixedStep,
                 ScriptedInput = script is not null,
                 Observer = observer,

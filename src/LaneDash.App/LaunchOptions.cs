@@ -23,8 +23,8 @@ public sealed record LaunchOptions
           --trace FILE            write one JSON line per frame
           --screenshot FILE       write a PNG of the window
           --screenshot-frame N    frame to take the screenshot at (default: the last frame, or 120)
-          --width W --height H    window size in pixels (default: 1280 × 720)
-          --fullscreen            start in full screen
+          --width W --height H    window size in pixels (default: as last time, first 1280 × 720)
+          --fullscreen            start in full screen (default: as last time)
           --fixed-step            window frames of exactly 1/60 s, so a scripted run replays as headless
           --autopilot             let the game play itself: menu, runs and restarts
           --ads off|house         house ads (default), or none at all this session
@@ -45,8 +45,9 @@ public sealed record LaunchOptions
     public string? TraceFile { get; init; }
     public string? ScreenshotFile { get; init; }
     public long? ScreenshotFrame { get; init; }
-    public int Width { get; init; } = 1280;
-    public int Height { get; init; } = 720;
+    /// <summary>Null unless given: the window's remembered size and state are used then.</summary>
+    public int? Width { get; init; }
+    public int? Height { get; init; }
     public bool Fullscreen { get; init; }
     public bool FixedStep { get; init; }
     public bool Autopilot { get; init; }

@@ -39,6 +39,7 @@ internal sealed unsafe class AudioDevice : IAudioDevice, IDisposable
         RL.SetAudioStreamCallback(device.effects, &FillEffects);
         RL.PlayAudioStream(device.effects);
         world.Audio.Device = device;
+        world.Audio.ApplyBusGains();
         if (world.Audio.Music is { } playing)
             device.PlayMusic(playing, world.Audio.MusicLevel);
         return device;
@@ -62,6 +63,8 @@ internal sealed unsafe class AudioDevice : IAudioDevice, IDisposable
     public void StopMusic() => mixer.StopMusic();
 
     public void SetMusicVolume(float volume) => mixer.SetMusicVolume(volume);
+
+    public void SetBusGains(float master, float music, float effects) => mixer.SetBusGains(master, music, effects);
 
     public void Dispose()
     {

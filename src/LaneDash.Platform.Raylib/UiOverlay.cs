@@ -149,6 +149,20 @@ internal sealed class UiOverlay : IDisposable
         DrawText(button.Label, labelRect, size, TextAlign.Center, button.TextColor, new Color(0f, 0f, 0f, 0.35f));
     }
 
+    /// <summary>The frames shown in the last second, in the bottom-left corner, over everything.</summary>
+    public void DrawFrameCounter(int framesPerSecond, int width, int height)
+    {
+        float scale = UiElement.Scale(new Vector2(width, height));
+        Span<char> text = stackalloc char[16];
+        framesPerSecond.TryFormat(text, out int n, default, System.Globalization.CultureInfo.InvariantCulture);
+        " FPS".CopyTo(text[n..]);
+        n += 4;
+        float size = 22f * scale;
+        var box = new UiRect(10f * scale, height - 44f * scale, 110f * scale, 34f * scale);
+        FillRect(box, 8f * scale, new Color(0f, 0f, 0f, 0.6f));
+        DrawText(text[..n], new UiRect(box.X, box.Y + 6f * scale, box.Width, size), size, TextAlign.Center, new Color(0.55f, 1f, 0.55f, 1f), null);
+    }
+
     private unsafe void DrawText(ReadOnlySpan<char> chars, UiRect rect, float size, TextAlign alignment, Color color, Color? shadow)
     {
         if (chars.IsEmpty || color.A <= 0f)

@@ -28,6 +28,8 @@ public sealed class WindowHost
     private readonly InputPoller input = new();
     private readonly string startDirectory = Environment.CurrentDirectory;
     private bool applicationPaused;
+    private bool fullscreen;
+    private bool vsync;
 
     private WindowHost(World world, WindowOptions options)
     {
@@ -58,9 +60,13 @@ public sealed class WindowHost
     {
         // raylib reports failures itself at warning level; its chatter below that stays quiet.
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        var display = world.Display;
+        display.WindowWidth = options.Width ?? display.WindowWidth;
+        display.WindowHeight = options.Height ?? display.WindowHeight;
+        display.Fullscreen = options.Fullscreen ?? display.Fullscreen;
+        var flags = ConfigFlags.ResizableWindow | (display.VSync ? ConfigFlags.VSyncHint : 0);
         RL.SetConfigFlags(multisample ? flags | ConfigFlags.Msaa4xHint : flags);
-        RL.InitWindow(options.Width, options.Height, options.Title);
+        RL.InitWindow(display.WindowWidth, display.WindowHeight, options.Title);
         if (!RL.IsWindowReady())
         {
             Console.Error.WriteLine($"LaneDash: could not open a window on display '{Environment.GetEnvironmentVariable("DISPLAY")}'.");
@@ -69,8 +75,11 @@ public sealed class WindowHost
         try
         {
             RL.SetExitKey(KeyboardKey.Null);
-            if (options.Fullscreen)
-                RL.ToggleBorderlessWindowed();
+            SetIcon();
+            Place(display.WindowPosition);
+            vsync = display.VSync;
+            if (display.Fullscreen)
+                ToggleFullscreen();
             var shader = SceneShader.Load();
             if (shader is null)
             {
@@ -121,6 +130,8 @@ public sealed class WindowHost
             RL.BeginDrawing();
             scene.Draw(world, width, height);
             overlay.Draw(world.Ui, width, height);
+            if (world.Display.FrameCounter)
+                overlay.DrawFrameCounter(RL.GetFPS(), width, height);
             // A fast-forwarded stretch may step over the frame asked for: the first one shown after it counts.
             if (options.ScreenshotFile is string file && !screenshotTaken && frame >= options.ScreenshotFrame)
             {
@@ -137,8 +148,7 @@ public sealed class WindowHost
                 RemoveRaylibScreenshot();
             observer?.FramePresented(elapsed, Stopwatch.GetElapsedTime(start, updated).TotalSeconds, Stopwatch.GetElapsedTime(updated).TotalSeconds);
 
-            if (RL.IsKeyPressed(KeyboardKey.F11))
-                RL.ToggleBorderlessWindowed();
+            FollowDisplay();
             if (LastFrame(frame))
                 break;
         }
@@ -179,6 +189,63 @@ public sealed class WindowHost
         }
         while (world.FastForward && Stopwatch.GetElapsedTime(start).TotalSeconds < FastForwardBudget && !LastFrame(world.Clock.FrameCount))
             world.RunFrame(FastForwardStep);
+    }
+
+    // The game's wishes (full screen, vertical sync) applied, F11 taken as a wish, and the window's size and place reported back.
+    private void FollowDisplay()
+    {
+        var display = world.Display;
+        if (RL.IsKeyPressed(KeyboardKey.F11))
+            display.Fullscreen = !display.Fullscreen;
+        if (display.Fullscreen != fullscreen)
+            ToggleFullscreen();
+        if (display.VSync != vsync)
+        {
+            vsync = display.VSync;
+            if (vsync)
+                RL.SetWindowState(ConfigFlags.VSyncHint);
+            else
+                RL.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+        if (fullscreen || RL.IsWindowMinimized())
+            return;
+        display.WindowWidth = RL.GetScreenWidth();
+        display.WindowHeight = RL.GetScreenHeight();
+        var at = RL.GetWindowPosition();
+        display.WindowPosition = ((int)at.X, (int)at.Y);
+    }
+
+    private void ToggleFullscreen()
+    {
+        fullscreen = !fullscreen;
+        RL.ToggleBorderlessWindowed();
+    }
+
+    // A place remembered from another desktop (a monitor since unplugged) is dropped: the window opens where the desktop puts it.
+    private static void Place((int X, int Y)? position)
+    {
+        if (position is not var (x, y))
+            return;
+        for (int m = 0; m < RL.GetMonitorCount(); m++)
+        {
+            var origin = RL.GetMonitorPosition(m);
+            if (x >= origin.X && y >= origin.Y && x < origin.X + RL.GetMonitorWidth(m) && y < origin.Y + RL.GetMonitorHeight(m))
+            {
+                RL.SetWindowPosition(x, y);
+                return;
+            }
+        }
+    }
+
+    // The one place the window's icon is set: from content/icon.png, when the game ships one.
+    private static void SetIcon()
+    {
+        string file = Path.Combine(AppContext.BaseDirectory, "content", "icon.png");
+        if (!File.Exists(file))
+            return;
+        var image = RL.LoadImage(file);
+        RL.SetWindowIcon(image);
+        RL.UnloadImage(image);
     }
 
     private bool LastFrame(long frame) => options.Frames is long limit && frame + 1 >= limit;

@@ -1,11 +1,13 @@
 namespace LaneDash.Platform.Raylib;
 
-/// <summary>How the window host opens and when it stops.</summary>
+/// <summary>How the window host runs and when it stops; its size, place and full-screen state are the world's <see cref="DisplayState"/>.</summary>
 public sealed record WindowOptions
 {
-    public int Width { get; init; } = 1280;
-    public int Height { get; init; } = 720;
-    public bool Fullscreen { get; init; }
+    /// <summary>A size or full-screen state asked for here (the command line) wins over the world's remembered one.</summary>
+    public int? Width { get; init; }
+    public int? Height { get; init; }
+    public bool? Fullscreen { get; init; }
+
     public string Title { get; init; } = "LaneDash";
 
     /// <summary>Stop after this many frames; run until the window closes when null.</summary>

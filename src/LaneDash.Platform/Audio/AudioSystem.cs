@@ -16,6 +16,49 @@ public sealed class AudioSystem(World world)
 
     private float musicVolume = 1f;
     private float duck = 1f;
+    private float master = 1f, musicBus = 1f, effectsBus = 1f;
+    private bool muted;
+
+    /// <summary>The player's overall level, 0 to 1; the game's own volumes (a "full volume" call is 1) are scaled by it, not changed.</summary>
+    public float MasterVolume
+    {
+        get => master;
+        set => SetBus(ref master, value);
+    }
+
+    /// <summary>The player's level for the music, 0 to 1, under <see cref="MasterVolume"/>.</summary>
+    public float MusicBusVolume
+    {
+        get => musicBus;
+        set => SetBus(ref musicBus, value);
+    }
+
+    /// <summary>The player's level for every one-shot, 0 to 1, under <see cref="MasterVolume"/>.</summary>
+    public float EffectsBusVolume
+    {
+        get => effectsBus;
+        set => SetBus(ref effectsBus, value);
+    }
+
+    /// <summary>Silences everything while set (the window is away), keeping the levels for when it comes back.</summary>
+    public bool Muted
+    {
+        get => muted;
+        set
+        {
+            muted = value;
+            ApplyBusGains();
+        }
+    }
+
+    private void SetBus(ref float bus, float value)
+    {
+        bus = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+        ApplyBusGains();
+    }
+
+    /// <summary>Hands the levels to the device; a device opened later calls it once it is installed.</summary>
+    public void ApplyBusGains() => Device?.SetBusGains(muted ? 0f : master, musicBus, effectsBus);
 
     /// <summary>The music clip playing, if any.</summary>
     public AudioClip? Music { get; private set; }

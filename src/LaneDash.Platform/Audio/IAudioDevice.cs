@@ -13,4 +13,7 @@ public interface IAudioDevice
 
     /// <summary>Changes the volume of the music playing, if any.</summary>
     void SetMusicVolume(float volume);
+
+    /// <summary>The player's master, music and effects levels (0 to 1), heard at once.</summary>
+    void SetBusGains(float master, float music, float effects);
 }

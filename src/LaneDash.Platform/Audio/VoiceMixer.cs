@@ -31,6 +31,9 @@ public sealed class VoiceMixer
     private readonly Voice[] voices;
     private Voice music;
     private readonly int fadeFrames;
+    // The player's levels: every voice is music or an effect, and both go through the master.
+    private float musicBus = 1f;
+    private float effectsBus = 1f;
 
     public VoiceMixer(int sampleRate = AudioClip.DefaultSampleRate, int voiceLimit = DefaultVoiceLimit)
     {
@@ -123,6 +126,17 @@ public sealed class VoiceMixer
         }
     }
 
+    /// <summary>The player's volume levels (0 to 1), applied to what plays now and later; a clip's own volume is left as asked.</summary>
+    public void SetBusGains(float master, float music, float effects)
+    {
+        master = Math.Clamp(master, 0f, 1f);
+        lock (gate)
+        {
+            musicBus = master * Math.Clamp(music, 0f, 1f);
+            effectsBus = master * Math.Clamp(effects, 0f, 1f);
+        }
+    }
+
     public void StopMusic()
     {
         lock (gate)
@@ -152,11 +166,12 @@ public sealed class VoiceMixer
     {
         var samples = music.Samples!;
         int channels = music.Channels, length = samples.Length / channels;
+        float left = music.Left * musicBus, right = music.Right * musicBus;
         for (int f = 0; f < frames; f++)
         {
             int at = music.Frame * channels;
-            stereo[2 * f] += samples[at] * music.Left;
-            stereo[2 * f + 1] += samples[channels == 2 ? at + 1 : at] * music.Right;
+            stereo[2 * f] += samples[at] * left;
+            stereo[2 * f + 1] += samples[channels == 2 ? at + 1 : at] * right;
             music.Frame = music.Frame + 1 == length ? 0 : music.Frame + 1;
         }
     }
@@ -169,14 +184,15 @@ public sealed class VoiceMixer
         bool fading = v.FadeLeft > 0;
         if (fading)
             count = Math.Min(count, v.FadeLeft);
+        float left = v.Left * effectsBus, right = v.Right * effectsBus;
         for (int f = 0; f < count; f++)
         {
             int at = (v.Frame + f) * v.Channels;
             float l = samples[at];
             float r = v.Channels == 2 ? samples[at + 1] : l;
             float gain = fading ? (float)(v.FadeLeft - f) / fadeFrames : 1f;
-            stereo[2 * f] += l * v.Left * gain;
-            stereo[2 * f + 1] += r * v.Right * gain;
+            stereo[2 * f] += l * left * gain;
+            stereo[2 * f + 1] += r * right * gain;
         }
         v.Frame += count;
         if (fading)

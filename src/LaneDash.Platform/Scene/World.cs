@@ -83,6 +83,9 @@ public sealed class World
     /// <summary>Frames a second the game asks the window for; 0 leaves it to the display. Headless runs ignore it.</summary>
     public int TargetFrameRate { get; set; }
 
+    /// <summary>Full screen, vertical sync, the frame counter and the window's size and place.</summary>
+    public DisplayState Display { get; } = new();
+
     /// <summary>Set by <see cref="Quit"/>: the host ends the application after the current frame.</summary>
     public bool QuitRequested { get; private set; }
 

@@ -28,6 +28,9 @@ internal enum ChangeKind
 
     /// <summary>Copy the row as it stands into the set-aside table, changing nothing.</summary>
     SetAside,
+
+    /// <summary>Remove the row, so the key reads as never saved.</summary>
+    Delete,
 }
 
 /// <summary>
@@ -45,6 +48,8 @@ internal readonly record struct PreferenceChange(ChangeKind What, string Key, St
 
     public static PreferenceChange SetAside(string key) => new(ChangeKind.SetAside, key, default, 0, 0f, 0f);
 
+    public static PreferenceChange Delete(string key) => new(ChangeKind.Delete, key, default, 0, 0f, 0f);
+
     /// <summary>
     /// The row after this change. <paramref name="writes"/>: the row is to be written;
     /// <paramref name="setAside"/>: the row found is to be copied aside first, since it cannot be
@@ -58,6 +63,8 @@ internal readonly record struct PreferenceChange(ChangeKind What, string Key, St
         {
             case ChangeKind.Set:
                 return Value;
+            case ChangeKind.Delete:
+                return null;
             case ChangeKind.Add:
                 {
                     int bank = 0;

@@ -139,6 +139,13 @@ internal sealed class PreferenceFile : IDisposable
             Upsert(change.Key, change.Value);
             return change.Value;
         }
+        if (change.What == ChangeKind.Delete)
+        {
+            using sqlite3_stmt delete = Prepare("DELETE FROM prefs WHERE key = ?1;");
+            Bind(delete, 1, change.Key);
+            Step(delete);
+            return null;
+        }
         Execute("BEGIN IMMEDIATE;");
         try
         {

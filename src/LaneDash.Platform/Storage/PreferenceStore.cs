@@ -173,6 +173,9 @@ public sealed partial class PreferenceStore : IDisposable
         Change(PreferenceChange.Set(key, new StoredRow(StoredRow.StringKind, value)));
     }
 
+    /// <summary>Removes the key, so it reads as its default again, as on a fresh store.</summary>
+    public void DeleteKey(string key) => Change(PreferenceChange.Delete(key));
+
     /// <summary>Waits until every change made so far is in the file; false when that took longer than <paramref name="timeout"/>.</summary>
     public bool WaitForPendingWrites(TimeSpan timeout) => saved.Wait(timeout);
 

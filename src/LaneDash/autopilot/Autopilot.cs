@@ -183,12 +183,14 @@ public sealed class Autopilot
 
     private void Press(PilotMove move)
     {
+        // The player's own keys for the move, as they have bound them.
+        var keys = PlayerSettings.instance?.Keys ?? PlayerSettings.DefaultKeys;
         var key = move switch
         {
-            PilotMove.Jump => Key.Up,
-            PilotMove.Roll => Key.Down,
-            PilotMove.Left => Key.Left,
-            PilotMove.Right => Key.Right,
+            PilotMove.Jump => keys.First(GameAction.Jump),
+            PilotMove.Roll => keys.First(GameAction.Roll),
+            PilotMove.Left => keys.First(GameAction.Left),
+            PilotMove.Right => keys.First(GameAction.Right),
             _ => Key.None,
         };
         if (key == Key.None)

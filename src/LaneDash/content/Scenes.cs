@@ -15,6 +15,7 @@ public static class Scenes
         var world = new World(log, seed, prefs);
         world.RegisterScene(MainScene.Name, MainScene.Build);
         world.RegisterScene(GamePlayScene.Name, GamePlayScene.Build);
+        PlayerSettings.Install(world);
         return world;
     }
 }

@@ -3,7 +3,7 @@ using LaneDash.Platform;
 namespace LaneDash;
 
 /// <summary>
-/// The run's screens from the keyboard: Escape pauses and resumes (and backs out of the question
+/// The run's screens from the keyboard: the pause key (Escape unless rebound) pauses and resumes (and backs out of the question
 /// before leaving), and each panel that opens gives the keyboard focus to its first button, so
 /// Enter confirms it.
 /// </summary>
@@ -17,7 +17,8 @@ public sealed class HudKeyboard : Component
     {
         if (gui is null)
             return;
-        if (Input.GetKeyDown(Key.Escape) || Input.GetGamepadButtonDown(GamepadButton.Start))
+        var keys = PlayerSettings.instance?.Keys ?? PlayerSettings.DefaultKeys;
+        if (keys.Pressed(Input, GameAction.Pause) || Input.GetGamepadButtonDown(GamepadButton.Start))
         {
             if (gui.screen == "confirm")
                 gui.clickStay();

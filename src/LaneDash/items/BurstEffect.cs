@@ -26,6 +26,8 @@ public sealed class BurstEffect : Component
             return;
         float travel = sparkTravel * (EaseOut(now) - EaseOut(before));
         float shrink = (1f - now) / (1f - before);
+        // With reduced flashing the sparks still move, unseen: only the picture changes.
+        bool shown = PlayerSettings.instance?.ReducedFlashing != true;
         for (int i = 0; i < Transform.ChildCount; i++)
         {
             var spark = Transform.GetChild(i);
@@ -33,7 +35,10 @@ public sealed class BurstEffect : Component
             if (at != Vector3.Zero)
                 spark.LocalPosition = at + Vector3.Normalize(at) * travel;
             if (spark.SceneObject.GetComponent<ShapeRenderer>() is { } shape)
+            {
                 shape.Size *= shrink;
+                shape.Enabled = shown;
+            }
         }
     }
 

@@ -90,7 +90,7 @@ public sealed class CameraFollow : Component
                 yield break;
             }
             count += Time.SmoothDeltaTime;
-            float x = Transform.Position.X + Random.Range(-ShakeJitter, ShakeJitter);
+            float x = Transform.Position.X + Random.Range(-ShakeJitter, ShakeJitter) * (PlayerSettings.instance?.ShakeScale ?? 1f);
             Transform.Position = new Vector3(x, t.Y + height, t.Z + distance);
             yield return Wait.Frame;
         }

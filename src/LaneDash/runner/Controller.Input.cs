@@ -8,7 +8,7 @@ public sealed partial class Controller
     private const float SwipeMinPixels = 20f;
 
     // One command per press: any key, mouse button or pad button going down arms the reader, and
-    // the first held direction (left, right, up, down; arrow key, d-pad or left stick) fires it.
+    // the first held direction (left, right, up, down; the keys bound to them, d-pad or left stick) fires it.
     private void KeyInput()
     {
         if (Input.AnyKeyDown)
@@ -36,13 +36,14 @@ public sealed partial class Controller
     private DirectionInput HeldDirection()
     {
         var input = Input;
-        if (input.GetKey(Key.Left) || input.GetGamepadButton(GamepadButton.DPadLeft) || input.GetGamepadButton(GamepadButton.LeftStickLeft))
+        var keys = PlayerSettings.instance?.Keys ?? PlayerSettings.DefaultKeys;
+        if (keys.Held(input, GameAction.Left) || input.GetGamepadButton(GamepadButton.DPadLeft) || input.GetGamepadButton(GamepadButton.LeftStickLeft))
             return DirectionInput.Left;
-        if (input.GetKey(Key.Right) || input.GetGamepadButton(GamepadButton.DPadRight) || input.GetGamepadButton(GamepadButton.LeftStickRight))
+        if (keys.Held(input, GameAction.Right) || input.GetGamepadButton(GamepadButton.DPadRight) || input.GetGamepadButton(GamepadButton.LeftStickRight))
             return DirectionInput.Right;
-        if (input.GetKey(Key.Up) || input.GetGamepadButton(GamepadButton.DPadUp) || input.GetGamepadButton(GamepadButton.LeftStickUp))
+        if (keys.Held(input, GameAction.Jump) || input.GetGamepadButton(GamepadButton.DPadUp) || input.GetGamepadButton(GamepadButton.LeftStickUp))
             return DirectionInput.Up;
-        if (input.GetKey(Key.Down) || input.GetGamepadButton(GamepadButton.DPadDown) || input.GetGamepadButton(GamepadButton.LeftStickDown))
+        if (keys.Held(input, GameAction.Roll) || input.GetGamepadButton(GamepadButton.DPadDown) || input.GetGamepadButton(GamepadButton.LeftStickDown))
             return DirectionInput.Down;
         return DirectionInput.Null;
     }

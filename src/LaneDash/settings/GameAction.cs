@@ -1,0 +1,11 @@
+namespace LaneDash;
+
+/// <summary>What the player's keys do in a run.</summary>
+public enum GameAction
+{
+    Left,
+    Right,
+    Jump,
+    Roll,
+    Pause,
+}
