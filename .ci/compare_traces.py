@@ -6,7 +6,11 @@ import sys
 
 def load(path):
     with open(path) as f:
-        return [without_wall_clock(json.loads(line)) for line in f]
+        lines = [json.loads(line) for line in f]
+    # The first line holds the settings in force, not a frame.
+    if lines and "settings" in lines[0] and "frame" not in lines[0]:
+        lines = lines[1:]
+    return [without_wall_clock(frame) for frame in lines]
 
 
 def without_wall_clock(frame):

@@ -4,8 +4,9 @@ using LaneDash.Platform;
 namespace LaneDash.App;
 
 /// <summary>
-/// Writes one JSON object per frame, after the late hooks. Outside tools read these field names,
-/// so they stay as they are; a field whose system does not exist in the scene is left out.
+/// Writes one JSON object per frame, after the late hooks, under a first line of its own with the
+/// settings in force. Outside tools read these field names, so they stay as they are; a field whose
+/// system does not exist in the scene is left out.
 /// </summary>
 public sealed class TraceWriter : IDisposable
 {
@@ -14,6 +15,7 @@ public sealed class TraceWriter : IDisposable
     private readonly string name;
     private readonly Utf8JsonWriter json;
     private bool failed;
+    private bool headerWritten;
 
     public TraceWriter(World world, Stream stream, string name = "the trace")
     {
@@ -50,6 +52,12 @@ public sealed class TraceWriter : IDisposable
 
     private void WriteFrameObject()
     {
+        // At the first frame rather than at the start, so the window's size asked for on the command line is in it.
+        if (!headerWritten)
+        {
+            headerWritten = true;
+            WriteSettings();
+        }
         json.Reset();
         json.WriteStartObject();
         json.WriteNumber("frame", world.Clock.FrameCount);
@@ -69,6 +77,48 @@ public sealed class TraceWriter : IDisposable
             WriteShop(menu);
             WriteLootBox(menu);
         }
+        json.WriteEndObject();
+        json.Flush();
+        stream.WriteByte((byte)'\n');
+    }
+
+    private void WriteSettings()
+    {
+        json.Reset();
+        json.WriteStartObject();
+        json.WriteStartObject("settings");
+        if (PlayerSettings.instance is { } s)
+        {
+            json.WriteNumber("masterVolume", s.MasterVolume);
+            json.WriteNumber("musicVolume", s.MusicVolume);
+            json.WriteNumber("effectsVolume", s.EffectsVolume);
+            json.WriteBoolean("muteWhenAway", s.MuteWhenAway);
+            json.WriteBoolean("fullscreen", s.Fullscreen);
+            json.WriteBoolean("vsync", s.VSync);
+            json.WriteNumber("frameCap", s.FrameCap);
+            json.WriteBoolean("frameCounter", s.FrameCounter);
+            json.WriteNumber("shake", s.Shake);
+            json.WriteBoolean("reducedFlashing", s.ReducedFlashing);
+            json.WriteStartObject("keys");
+            for (int a = 0; a < KeyBindings.ActionCount; a++)
+            {
+                var action = (GameAction)a;
+                json.WriteStartArray(action.ToString().ToLowerInvariant());
+                for (int slot = 0; slot < KeyBindings.Slots; slot++)
+                {
+                    if (s.Keys.Get(action, slot) is var key && key != Key.None)
+                        json.WriteStringValue(key.ToString());
+                }
+                json.WriteEndArray();
+            }
+            json.WriteEndObject();
+        }
+        json.WriteString("ads", world.Ads is HouseAdsService house ? (house.InterstitialsOn ? "on" : "off") : "none");
+        json.WriteStartObject("window");
+        json.WriteNumber("width", world.Display.WindowWidth);
+        json.WriteNumber("height", world.Display.WindowHeight);
+        json.WriteEndObject();
+        json.WriteEndObject();
         json.WriteEndObject();
         json.Flush();
         stream.WriteByte((byte)'\n');

@@ -125,6 +125,10 @@ public class CommandLineTests : IDisposable
         var (code, _) = RunApp("--headless", "--scene", "GamePlay", "--frames", "600", "--seed", "1", "--trace", trace, "--data-dir", dir);
         Assert.Equal(0, code);
         var lines = File.ReadAllLines(trace);
+        // The settings in force come first, on a line of their own.
+        using (var header = JsonDocument.Parse(lines[0]))
+            Assert.Equal(100, header.RootElement.GetProperty("settings").GetProperty("masterVolume").GetInt32());
+        lines = lines[1..];
         Assert.Equal(600, lines.Length);
 
         float lastDistance = 0f;
@@ -179,7 +183,7 @@ public class CommandLineTests : IDisposable
         Assert.Equal(0, code);
         var lanes = new HashSet<string>();
         string? lastScene = null;
-        foreach (string line in File.ReadLines(trace))
+        foreach (string line in File.ReadLines(trace).Skip(1))
         {
             using var doc = JsonDocument.Parse(line);
             var frame = doc.RootElement;

@@ -15,7 +15,7 @@ public class MenuCommandLineTests : IDisposable
         File.WriteAllLines(input, script);
         int code = GameApp.Run(["--headless", "--frames", $"{frames}", "--input", input, "--trace", trace, "--data-dir", Path.Combine(dir, "data"), .. extra]);
         Assert.Equal(0, code);
-        return [.. File.ReadLines(trace).Select(l => JsonDocument.Parse(l).RootElement.Clone())];
+        return [.. File.ReadLines(trace).Skip(1).Select(l => JsonDocument.Parse(l).RootElement.Clone())];
     }
 
     private static string Menu(JsonElement frame, string field) => frame.GetProperty("menu").GetProperty(field).ToString();

@@ -26,7 +26,7 @@ public class MenuTraceTests : IDisposable
         string trace = Path.Combine(dir, "trace.jsonl");
         Assert.Equal(0, GameApp.Run(["--headless", "--frames", "720", "--seed", "3", "--data-dir", dir, "--input", script, "--trace", trace, "--ads", "off"]));
 
-        var frames = File.ReadLines(trace).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        var frames = File.ReadLines(trace).Skip(1).Select(l => JsonDocument.Parse(l).RootElement).ToList();
         JsonElement At(int frame) => frames[frame];
 
         Assert.False(At(90).TryGetProperty("shop", out _));

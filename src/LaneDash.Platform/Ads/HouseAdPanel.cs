@@ -208,7 +208,7 @@ internal sealed class HouseAdPanel : Component
 
     private void SwitchOff()
     {
-        service.SwitchOffInterstitials();
+        service.SetInterstitials(false);
         Close();
     }
 

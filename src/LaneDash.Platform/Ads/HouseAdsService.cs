@@ -103,11 +103,11 @@ public sealed class HouseAdsService : IAdsService
         }
     }
 
-    /// <summary>The player asked for no more interstitials: kept in the save store.</summary>
-    internal void SwitchOffInterstitials()
+    /// <summary>The player's switch for interstitials, from the card or the settings: kept in the save store.</summary>
+    public void SetInterstitials(bool on)
     {
-        InterstitialsOn = false;
-        world.Prefs.SetString(InterstitialsKey, "off");
+        InterstitialsOn = on;
+        world.Prefs.SetString(InterstitialsKey, on ? "on" : "off");
     }
 
     // The panel lives across scene loads; a world that destroyed everything gets a new one.

@@ -30,6 +30,10 @@ public static class HudContent
         BuildPause(world, gui);
         BuildGameOver(world, gui);
         BuildLoading(world, gui);
+        gui.obj_Settings = SettingsScreen.Build(world, gui.clickSettingsClose, null).root;
+        gui.UI_fader = MainScene.Fader(world);
+        // Clear until a switch asks for it: the run opens on its loading screen, not behind black.
+        gui.UI_fader.img!.Enabled = false;
         world.CreateObject("HudKeyboard").AddComponent<HudKeyboard>().gui = gui;
         return gui;
     }
@@ -77,14 +81,15 @@ public static class HudContent
         var pause = Layer.Create(world, "UI_Pause", PanelOrder);
         gui.UI_Pause = pause.root;
         Backdrop(pause, Dim);
-        Box(pause, "Card", Center, Vector2.Zero, new Vector2(500f, 450f), Card, 28f);
-        Text(pause, "Title", "PAUSED", Center, new Vector2(0f, -190f), 64f);
-        var size = new Vector2(340f, 78f);
+        Box(pause, "Card", Center, Vector2.Zero, new Vector2(500f, 530f), Card, 28f);
+        Text(pause, "Title", "PAUSED", Center, new Vector2(0f, -222f), 64f);
+        var size = new Vector2(340f, 72f);
         var choices = pause.Child("obj_PauseChoices");
         gui.obj_PauseChoices = choices.root;
-        Button(choices, "clickResume", "Resume", Center, new Vector2(0f, -56f), size, Go, gui.clickResume);
-        Button(choices, "clickRestart", "Restart", Center, new Vector2(0f, 40f), size, Blue, gui.clickRestart);
-        Button(choices, "clickMenu", "Menu", Center, new Vector2(0f, 136f), size, Stop, gui.clickMenu);
+        Button(choices, "clickResume", "Resume", Center, new Vector2(0f, -100f), size, Go, gui.clickResume);
+        Button(choices, "clickRestart", "Restart", Center, new Vector2(0f, -16f), size, Blue, gui.clickRestart);
+        Button(choices, "clickSettings_Open", "Settings", Center, new Vector2(0f, 68f), size, Color.FromHex(0x3A4560), gui.clickSettings);
+        Button(choices, "clickMenu", "Menu", Center, new Vector2(0f, 152f), size, Stop, gui.clickMenu);
 
         // Asked in place of the choices; the safe answer comes first, so Enter keeps the run.
         var confirm = pause.Child("obj_ConfirmExit");

@@ -49,6 +49,7 @@ public static class MainScene
         menu.obj_UINotification = notification.root;
         menu.obj_UINotification_LootBox = notification.freeBox;
         menu.obj_UINotification_Reward = notification.videoBox;
+        menu.obj_Settings = SettingsScreen.Build(world, menu.clickSettings_Close, () => world.LoadScene(Name)).root;
         menu.UI_fader = Fader(world);
 
         var keyboard = world.CreateObject("MenuKeyboard").AddComponent<MenuKeyboard>();
@@ -93,7 +94,8 @@ public static class MainScene
         return road;
     }
 
-    private static UIFader Fader(World world)
+    /// <summary>The full-screen black the screens switch behind; the run's settings use one too.</summary>
+    internal static UIFader Fader(World world)
     {
         var layer = Layer.Create(world, "UI_fader", FaderOrder);
         var fader = layer.root.AddComponent<UIFader>();

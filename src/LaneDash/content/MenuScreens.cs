@@ -57,6 +57,7 @@ internal static class MenuScreens
 
         Text(main, "Hint", "Enter or Space: play    Arrows or Tab: choose    Esc: back", TopLeft, new Vector2(86f, 664f), 20f, TextAlign.Left, Muted, width: 900f);
         Button(main, "clickQuit", "Quit", BottomRight, new Vector2(-90f, -48f), new Vector2(130f, 54f), QuitGrey, menu.clickQuit).FontSize = 24f;
+        GearButton(main, BottomRight, new Vector2(-200f, -48f), QuitGrey, menu.clickSettings_Open);
         return new MainParts(main.root, play, timer, badge.root, badgeCount);
     }
 
@@ -108,6 +109,27 @@ internal static class MenuScreens
             Center, new Vector2(0f, 232f), 19f, TextAlign.Center, Muted, width: 1100f);
         Text(info, "Version", "LaneDash version " + Version(), Center, new Vector2(0f, 266f), 19f, TextAlign.Center, Muted, width: 600f);
         return (info.root, back);
+    }
+
+    /// <summary>The settings button: a gear drawn over a round button (the font has no gear).</summary>
+    public static UiButton GearButton(Layer layer, Vector2 anchor, Vector2 at, Color color, Action onClick)
+    {
+        var button = Button(layer, "clickSettings_Open", "", anchor, at, new Vector2(54f, 54f), color, onClick);
+        button.CornerRadius = 27f;
+        var gear = layer.Child("Gear");
+        var ring = Add<UiRing>(gear, "Gear Ring", anchor, Center, at, new Vector2(28f, 28f));
+        ring.Thickness = 7f;
+        ring.FillAmount = 1f;
+        ring.Color = Ink;
+        ring.TrackColor = Ink;
+        ring.SortOrder = layer.order + 1;
+        for (int i = 0; i < 8; i++)
+        {
+            float angle = MathF.PI * i / 4f;
+            var tooth = Box(gear, "Gear Tooth", anchor, at + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 15f, new Vector2(8f, 8f), Ink, 1.5f);
+            tooth.SortOrder = layer.order + 1;
+        }
+        return button;
     }
 
     public readonly record struct NotificationParts(SceneObject root, SceneObject freeBox, SceneObject videoBox);

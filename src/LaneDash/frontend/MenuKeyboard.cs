@@ -30,6 +30,12 @@ public sealed class MenuKeyboard : Component
             return;
         var ui = World.Ui;
         string screen = menu.screen;
+        // The settings screen reads the keys itself: a key may be waited for there.
+        if (screen == "settings")
+        {
+            lastScreen = screen;
+            return;
+        }
         if (!ReferenceEquals(screen, lastScreen))
         {
             lastScreen = screen;

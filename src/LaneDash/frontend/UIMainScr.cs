@@ -5,7 +5,7 @@ using LaneDash.Platform;
 namespace LaneDash;
 
 /// <summary>
-/// The menu scene "Main": switches between the main, information, shop and loot-box screens, each
+/// The menu scene "Main": switches between the main, information, shop, loot-box and settings screens, each
 /// switch behind a fade (black in 0.7 s, the screens change at 0.7 s, the fade back starts 0.2 s
 /// later); starts a run; and runs the free-box timer on the trusted clock: a free loot box is due 12
 /// hours after the last one was received, and the notification pop-up offers it while it is due. The
@@ -28,6 +28,7 @@ public sealed class UIMainScr : Component
     public SceneObject? obj_Info;
     public SceneObject? obj_Shop;
     public SceneObject? obj_UILootBox;
+    public SceneObject? obj_Settings;
     public SceneObject? obj_UINotification;
     public SceneObject? obj_UINotification_Reward;
     public SceneObject? obj_UINotification_LootBox;
@@ -49,9 +50,10 @@ public sealed class UIMainScr : Component
     // A second menu made while one lives removes itself and takes no further part.
     private bool removed;
 
-    /// <summary>The screen on view: "main", "info", "shop" or "lootbox".</summary>
+    /// <summary>The screen on view: "main", "info", "shop", "lootbox" or "settings".</summary>
     public string screen =>
-        obj_Info?.ActiveSelf == true ? "info"
+        obj_Settings?.ActiveSelf == true ? "settings"
+        : obj_Info?.ActiveSelf == true ? "info"
         : obj_Shop?.ActiveSelf == true ? "shop"
         : obj_UILootBox?.ActiveSelf == true ? "lootbox"
         : "main";
@@ -92,6 +94,7 @@ public sealed class UIMainScr : Component
         obj_Info?.SetActive(false);
         obj_Shop?.SetActive(false);
         obj_UILootBox?.SetActive(false);
+        obj_Settings?.SetActive(false);
         objShop?.SetActive(true);
         road?.SetActive(true);
         lootBoxController?.SetActive(false);
@@ -131,6 +134,10 @@ public sealed class UIMainScr : Component
     public void clickLootBox_Open() => SwitchScreen(ButtonSoundPosition, nameof(showLootBox), showLootBox, nameof(hideMain), hideMain);
 
     public void clickLootBox_Close() => SwitchScreen(LootBoxCloseSoundPosition, nameof(showMain), showMain, nameof(hideLootBox), hideLootBox);
+
+    public void clickSettings_Open() => SwitchScreen(ButtonSoundPosition, nameof(showSettings), showSettings, nameof(hideMain), hideMain);
+
+    public void clickSettings_Close() => SwitchScreen(ButtonSoundPosition, nameof(showMain), showMain, nameof(hideSettings), hideSettings);
 
     public void clickPlay() => SwitchScreen(ButtonSoundPosition, nameof(startGame), startGame, null, null);
 
@@ -199,6 +206,14 @@ public sealed class UIMainScr : Component
     private void showMain() => obj_Main?.SetActive(true);
 
     private void showInfo() => obj_Info?.SetActive(true);
+
+    private void showSettings() => obj_Settings?.SetActive(true);
+
+    private void hideSettings()
+    {
+        FadeBack();
+        obj_Settings?.SetActive(false);
+    }
 
     private void showShop()
     {

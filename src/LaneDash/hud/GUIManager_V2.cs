@@ -36,14 +36,19 @@ public sealed class GUIManager_V2 : Component
     public SceneObject? obj_ConfirmExit;
     public UiText? txtConfirmExit;
 
+    // The settings screen over the paused run, switched behind the menu's fade.
+    public SceneObject? obj_Settings;
+    public UIFader? UI_fader;
+
     /// <summary>The one live GUIManager_V2 of the running world, from its start until it is destroyed.</summary>
     public static GUIManager_V2? instance => Shared<GUIManager_V2>.Instance;
 
     private bool away;
 
-    /// <summary>The panel the player sees: "loading", "game", "pause", "confirm" (leave the paused run?) or "gameover".</summary>
+    /// <summary>The panel the player sees: "loading", "game", "pause", "confirm" (leave the paused run?), "settings" or "gameover".</summary>
     public string screen =>
-        UI_Loading?.ActiveSelf == true ? "loading"
+        obj_Settings?.ActiveSelf == true ? "settings"
+        : UI_Loading?.ActiveSelf == true ? "loading"
         : UI_GameOver?.ActiveSelf == true ? "gameover"
         : UI_Pause?.ActiveSelf == true ? (obj_ConfirmExit?.ActiveSelf == true ? "confirm" : "pause")
         : "game";
@@ -147,6 +152,35 @@ public sealed class GUIManager_V2 : Component
                 : $"Its {coins} coins are not banked.";
         }
         ShowConfirmExit(true);
+    }
+
+    /// <summary>Settings on the pause panel: the screen comes up behind the fade, over the paused run.</summary>
+    public void clickSettings() => SwitchSettings(true);
+
+    /// <summary>Back from the settings to the pause panel.</summary>
+    public void clickSettingsClose() => SwitchSettings(false);
+
+    private const float SwitchSeconds = 0.7f;
+    private const float FadeBackDelay = 0.2f;
+
+    private void SwitchSettings(bool show)
+    {
+        if (UI_fader is { } fader)
+        {
+            fader.SceneObject.SetActive(true);
+            fader.Fade(UIFader.FADE.FadeOut, SwitchSeconds, 0f);
+        }
+        Invoke(nameof(SwitchSettings), show ? ShowSettings : HideSettings, SwitchSeconds);
+    }
+
+    private void ShowSettings() => SettingsShown(true);
+
+    private void HideSettings() => SettingsShown(false);
+
+    private void SettingsShown(bool shown)
+    {
+        obj_Settings?.SetActive(shown);
+        UI_fader?.Fade(UIFader.FADE.FadeIn, SwitchSeconds, FadeBackDelay);
     }
 
     /// <summary>Back from the question to the pause panel's choices.</summary>

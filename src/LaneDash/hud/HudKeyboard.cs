@@ -17,6 +17,12 @@ public sealed class HudKeyboard : Component
     {
         if (gui is null)
             return;
+        // The settings screen reads the keys itself: a key may be waited for there.
+        if (gui.screen == "settings")
+        {
+            lastScreen = "settings";
+            return;
+        }
         var keys = PlayerSettings.instance?.Keys ?? PlayerSettings.DefaultKeys;
         if (keys.Pressed(Input, GameAction.Pause) || Input.GetGamepadButtonDown(GamepadButton.Start))
         {

@@ -128,24 +128,30 @@ public sealed class PlayerSettings : Component
 
     // Changes ---------------------------------------------------------------------
 
-    public void SetMasterVolume(int percent)
+    /// <summary>Heard at once; <paramref name="save"/> is false while a slider is still being dragged.</summary>
+    public void SetMasterVolume(int percent, bool save = true)
     {
         MasterVolume = Math.Clamp(percent, 0, 100);
-        World.Prefs.SetInt(SettingsKeys.MasterVolume, MasterVolume);
+        if (save)
+            World.Prefs.SetInt(SettingsKeys.MasterVolume, MasterVolume);
         ApplyAudio();
     }
 
-    public void SetMusicVolume(int percent)
+    /// <summary>Heard at once; <paramref name="save"/> is false while a slider is still being dragged.</summary>
+    public void SetMusicVolume(int percent, bool save = true)
     {
         MusicVolume = Math.Clamp(percent, 0, 100);
-        World.Prefs.SetInt(SettingsKeys.MusicVolume, MusicVolume);
+        if (save)
+            World.Prefs.SetInt(SettingsKeys.MusicVolume, MusicVolume);
         ApplyAudio();
     }
 
-    public void SetEffectsVolume(int percent)
+    /// <summary>Heard at once; <paramref name="save"/> is false while a slider is still being dragged.</summary>
+    public void SetEffectsVolume(int percent, bool save = true)
     {
         EffectsVolume = Math.Clamp(percent, 0, 100);
-        World.Prefs.SetInt(SettingsKeys.EffectsVolume, EffectsVolume);
+        if (save)
+            World.Prefs.SetInt(SettingsKeys.EffectsVolume, EffectsVolume);
         ApplyAudio();
     }
 
@@ -182,10 +188,11 @@ public sealed class PlayerSettings : Component
         World.TargetFrameRate = FrameCap;
     }
 
-    public void SetShake(int percent)
+    public void SetShake(int percent, bool save = true)
     {
         Shake = Math.Clamp(percent, 0, 100);
-        World.Prefs.SetInt(SettingsKeys.Shake, Shake);
+        if (save)
+            World.Prefs.SetInt(SettingsKeys.Shake, Shake);
     }
 
     public void SetReducedFlashing(bool on)

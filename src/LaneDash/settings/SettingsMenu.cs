@@ -1,0 +1,219 @@
+using System.Numerics;
+using LaneDash.Platform;
+
+namespace LaneDash;
+
+/// <summary>
+/// The settings screen, in the menu and over the paused run: every change is applied and saved at
+/// once. Keyboard and gamepad move the focus as on the other screens; the sideways keys step a
+/// focused slider; Escape or East go back. A key slot pressed waits for a key: Escape leaves it as
+/// it was, Backspace empties it. Reset progress asks first, naming what goes.
+/// </summary>
+public sealed class SettingsMenu : Component
+{
+    private static readonly Vector2 Up = new(0f, -1f);
+    private static readonly Vector2 Down = new(0f, 1f);
+    private static readonly Vector2 Left = new(-1f, 0f);
+    private static readonly Vector2 Right = new(1f, 0f);
+
+    /// <summary>Back to the screen that opened this one, behind its fade.</summary>
+    public Action? close;
+
+    /// <summary>After a progress reset: the menu builds itself again from the cleared save.</summary>
+    public Action? afterProgressReset;
+
+    public UiButton? back;
+    public SliderRow[] sliders = [];
+    public ChoiceRow[] choices = [];
+    public KeySlot[] keySlots = [];
+    // The question replaces the rows while it is asked, as the pause card's does.
+    public SceneObject? rows;
+    public SceneObject? confirmReset;
+    public UiButton? confirmKeep;
+    public int characterCount;
+
+    private KeySlot? capturing;
+    private long captureFrame;
+
+    public bool Confirming => confirmReset?.ActiveSelf == true;
+
+    private static PlayerSettings Settings => PlayerSettings.instance ?? throw new InvalidOperationException("no player settings in this world");
+
+    protected override void OnEnabled()
+    {
+        capturing = null;
+        ShowConfirm(false);
+        World.Ui.Focus(back);
+        ShowKeys();
+        Refresh();
+    }
+
+    protected override void OnUpdate()
+    {
+        var input = Input;
+        if (capturing is not null)
+        {
+            Capture(input);
+            return;
+        }
+        foreach (var row in sliders)
+            Drag(row, input);
+
+        var ui = World.Ui;
+        if (Pressed(input, Key.Up, GamepadButton.DPadUp, GamepadButton.LeftStickUp))
+            ui.MoveFocus(Up);
+        if (Pressed(input, Key.Down, GamepadButton.DPadDown, GamepadButton.LeftStickDown))
+            ui.MoveFocus(Down);
+        int sideways = (Pressed(input, Key.Right, GamepadButton.DPadRight, GamepadButton.LeftStickRight) ? 1 : 0)
+            - (Pressed(input, Key.Left, GamepadButton.DPadLeft, GamepadButton.LeftStickLeft) ? 1 : 0);
+        if (sideways != 0 && FocusedSlider() is { } slider)
+            slider.Write(Math.Clamp(slider.Read() + sideways * SliderRow.Step, 0, 100), true);
+        else if (sideways != 0)
+            ui.MoveFocus(sideways > 0 ? Right : Left);
+        if (input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.East))
+        {
+            if (Confirming)
+                keepProgress();
+            else
+                back?.Press();
+        }
+        Refresh();
+    }
+
+    // Mouse down on a bar sets it; held, it follows the pointer; the store is written when it lets go.
+    private void Drag(SliderRow row, InputState input)
+    {
+        if (row.Bar.IsPressed)
+        {
+            var rect = row.Bar.ScreenRect(input.ScreenSize);
+            float share = rect.Width > 0f ? (input.PointerPosition.X - rect.X) / rect.Width : 0f;
+            int value = (int)MathF.Round(Math.Clamp(share, 0f, 1f) * 100f);
+            row.Dragging = true;
+            if (value != row.Read())
+                row.Write(value, false);
+        }
+        else if (row.Dragging)
+        {
+            row.Dragging = false;
+            row.Write(row.Read(), true);
+        }
+    }
+
+    private SliderRow? FocusedSlider()
+    {
+        var focused = World.Ui.Focused;
+        foreach (var row in sliders)
+        {
+            if (row.Bar == focused)
+                return row;
+        }
+        return null;
+    }
+
+    // Labels follow the settings, written only when they change.
+    private void Refresh()
+    {
+        foreach (var row in sliders)
+        {
+            int value = row.Read();
+            if (value == row.Shown)
+                continue;
+            row.Shown = value;
+            row.Fill.Value = value;
+            HudText.SetWhole(row.Value, value);
+        }
+        foreach (var row in choices)
+        {
+            string caption = row.Caption();
+            if (!ReferenceEquals(caption, row.Shown))
+                row.Button.Label = row.Shown = caption;
+        }
+    }
+
+    // Buttons -------------------------------------------------------------------
+
+    public void clickKeySlot(KeySlot slot)
+    {
+        if (capturing is not null)
+            return;
+        capturing = slot;
+        captureFrame = Time.FrameCount;
+        slot.Button.Label = "press a key";
+    }
+
+    private void Capture(InputState input)
+    {
+        // The press that chose the slot is not the key for it.
+        if (Time.FrameCount == captureFrame)
+            return;
+        var slot = capturing!;
+        if (input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.East))
+        {
+            EndCapture();
+            return;
+        }
+        if (input.GetKeyDown(Key.Backspace))
+        {
+            Settings.Bind(slot.Action, slot.Slot, Key.None);
+            EndCapture();
+            return;
+        }
+        for (var k = Key.Left; k <= Key.Z; k++)
+        {
+            if (input.GetKeyDown(k) && KeyBindings.CanBind(k))
+            {
+                Settings.Bind(slot.Action, slot.Slot, k);
+                EndCapture();
+                return;
+            }
+        }
+    }
+
+    private void EndCapture()
+    {
+        capturing = null;
+        ShowKeys();
+    }
+
+    /// <summary>Every key slot's label from the bindings.</summary>
+    public void ShowKeys()
+    {
+        var keys = Settings.Keys;
+        foreach (var slot in keySlots)
+            slot.Button.Label = KeyBindings.DisplayName(keys.Get(slot.Action, slot.Slot));
+    }
+
+    public void clickResetKeys()
+    {
+        Settings.ResetKeys();
+        ShowKeys();
+    }
+
+    public void clickResetProgress()
+    {
+        ShowConfirm(true);
+        World.Ui.Focus(confirmKeep);
+    }
+
+    public void keepProgress()
+    {
+        ShowConfirm(false);
+        World.Ui.Focus(back);
+    }
+
+    private void ShowConfirm(bool ask)
+    {
+        confirmReset?.SetActive(ask);
+        rows?.SetActive(!ask);
+    }
+
+    public void resetProgress()
+    {
+        ProgressReset.Run(World, characterCount);
+        keepProgress();
+        afterProgressReset?.Invoke();
+    }
+
+    private static bool Pressed(InputState input, Key key, GamepadButton pad, GamepadButton stick) =>
+        input.GetKeyDown(key) || input.GetGamepadButtonDown(pad) || input.GetGamepadButtonDown(stick);
+}
