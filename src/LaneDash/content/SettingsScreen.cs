@@ -58,7 +58,7 @@ internal static class SettingsScreen
         sliders.Add(Slider(rows, "Master volume", LeftColumn, y += RowStep, () => settings().MasterVolume, (v, save) => settings().SetMasterVolume(v, save)));
         sliders.Add(Slider(rows, "Music", LeftColumn, y += RowStep, () => settings().MusicVolume, (v, save) => settings().SetMusicVolume(v, save)));
         sliders.Add(Slider(rows, "Effects", LeftColumn, y += RowStep, () => settings().EffectsVolume, (v, save) => settings().SetEffectsVolume(v, save)));
-        choices.Add(Choice(rows, "Mute when the window is away", LeftColumn, y += RowStep, () => OnOff(settings().MuteWhenAway), () => settings().SetMuteWhenAway(!settings().MuteWhenAway)));
+        choices.Add(Choice(rows, "Mute when away", LeftColumn, y += RowStep, () => OnOff(settings().MuteWhenAway), () => settings().SetMuteWhenAway(!settings().MuteWhenAway)));
         Heading(rows, "DISPLAY", LeftColumn, y += RowStep + 8f);
         choices.Add(Choice(rows, "Full screen", LeftColumn, y += RowStep, () => OnOff(settings().Fullscreen), () => settings().SetFullscreen(!settings().Fullscreen)));
         choices.Add(Choice(rows, "Vertical sync", LeftColumn, y += RowStep, () => OnOff(settings().VSync), () => settings().SetVSync(!settings().VSync)));
@@ -70,7 +70,7 @@ internal static class SettingsScreen
 
         y = FirstRow;
         Heading(rows, "KEYS", RightColumn, y);
-        Text(rows, "Keys Hint", "click, then press a key · Backspace: none", Center, new Vector2(RightColumn + 120f, y + 4f), 17f, TextAlign.Left, Muted, width: 420f);
+        Text(rows, "Keys Hint", "click, then press a key · Backspace: none", Center, new Vector2(RightColumn + 110f, y - 8f), 17f, TextAlign.Left, Muted, width: 440f);
         var slots = new List<KeySlot>();
         string[] names = ["Left", "Right", "Jump", "Roll", "Pause"];
         for (int a = 0; a < KeyBindings.ActionCount; a++)
@@ -124,7 +124,7 @@ internal static class SettingsScreen
         bar.HoverColor = new Color(1f, 1f, 1f, 0.16f);
         bar.PressedColor = new Color(1f, 1f, 1f, 0.22f);
         bar.SortOrder = rows.order + 1;
-        var value = Text(rows, label + " Value", "", Center, new Vector2(column + ControlAt + 100f, y - 13f), 24f, TextAlign.Left, Ink, width: 80f);
+        var value = Text(rows, label + " Value", "", Center, new Vector2(column + ControlAt + 100f, y - 13f), 24f, TextAlign.Left, Ink, width: 90f);
         return new SliderRow { Bar = bar, Fill = fill, Value = value, Read = read, Write = write };
     }
 

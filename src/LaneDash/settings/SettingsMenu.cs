@@ -120,7 +120,11 @@ public sealed class SettingsMenu : Component
                 continue;
             row.Shown = value;
             row.Fill.Value = value;
-            HudText.SetWhole(row.Value, value);
+            Span<char> text = stackalloc char[8];
+            value.TryFormat(text, out int n, default, System.Globalization.CultureInfo.InvariantCulture);
+            text[n++] = ' ';
+            text[n++] = '%';
+            row.Value.SetText(text[..n]);
         }
         foreach (var row in choices)
         {
