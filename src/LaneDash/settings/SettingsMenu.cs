@@ -113,6 +113,7 @@ public sealed class SettingsMenu : Component
     // Labels follow the settings, written only when they change.
     private void Refresh()
     {
+        Span<char> text = stackalloc char[8];
         foreach (var row in sliders)
         {
             int value = row.Read();
@@ -120,7 +121,6 @@ public sealed class SettingsMenu : Component
                 continue;
             row.Shown = value;
             row.Fill.Value = value;
-            Span<char> text = stackalloc char[8];
             value.TryFormat(text, out int n, default, System.Globalization.CultureInfo.InvariantCulture);
             text[n++] = ' ';
             text[n++] = '%';
