@@ -129,4 +129,31 @@ public class VoiceMixerTests
         var mixer = new VoiceMixer();
         Assert.Throws<ArgumentException>(() => mixer.Play(new AudioClip("slow", new float[10], 1, sampleRate: 22_050), 1f, 0f));
     }
+
+    [Theory]
+    // master, music, effects: what the music (asked at 0.6) and an effect (asked at 0.8) are heard at
+    [InlineData(1f, 1f, 1f, 0.6f, 0.8f)]
+    [InlineData(0.5f, 1f, 1f, 0.3f, 0.4f)]
+    [InlineData(1f, 0.25f, 1f, 0.15f, 0.8f)]
+    [InlineData(1f, 1f, 0f, 0.6f, 0f)]
+    [InlineData(0f, 1f, 1f, 0f, 0f)]
+    [InlineData(2f, -1f, 1f, 0f, 0.8f)]   // levels outside 0..1 are held to it
+    public void The_players_levels_scale_music_and_effects_apart_and_the_master_scales_both(float master, float music, float effects, float musicHeard, float effectHeard)
+    {
+        var level = new AudioClip("level", Enumerable.Repeat(1f, Rate).ToArray(), channels: 1);
+        var buffer = new float[Chunk * 2];
+
+        var onlyMusic = new VoiceMixer();
+        onlyMusic.SetBusGains(master, music, effects);
+        onlyMusic.PlayMusic(level, 0.6f);
+        onlyMusic.Mix(buffer);
+        Assert.Equal(musicHeard, buffer[2 * 100], 4);
+
+        var onlyEffect = new VoiceMixer();
+        onlyEffect.Play(level, 0.8f, 0f);
+        // Changed while it plays: heard at once.
+        onlyEffect.SetBusGains(master, music, effects);
+        onlyEffect.Mix(buffer);
+        Assert.Equal(effectHeard, buffer[2 * 100 + 1], 4);
+    }
 }
