@@ -13,7 +13,9 @@ public class SettingsRunTests : IDisposable
 
     private readonly string dir = Path.Combine(Path.GetTempPath(), $"lanedash-settings-run-{Guid.NewGuid():N}");
 
-    private List<JsonObject> Run(string name, (string key, string value)[] stored, params string[] script)
+    private List<JsonObject> Run(string name, (string key, string value)[] stored, params string[] script) => Run("GamePlay", name, stored, script);
+
+    private List<JsonObject> Run(string scene, string name, (string key, string value)[] stored, params string[] script)
     {
         string data = Path.Combine(dir, name), input = Path.Combine(dir, name + ".txt"), trace = Path.Combine(dir, name + ".jsonl");
         Directory.CreateDirectory(data);
@@ -23,7 +25,7 @@ public class SettingsRunTests : IDisposable
                 prefs.SetString(key, value);
         }
         File.WriteAllLines(input, script);
-        Assert.Equal(0, GameApp.Run(["--headless", "--scene", "GamePlay", "--frames", $"{Frames}", "--seed", $"{Seed}", "--input", input, "--trace", trace, "--data-dir", data, "--ads", "off"]));
+        Assert.Equal(0, GameApp.Run(["--headless", "--scene", scene, "--frames", $"{Frames}", "--seed", $"{Seed}", "--input", input, "--trace", trace, "--data-dir", data, "--ads", "off"]));
         return [.. File.ReadLines(trace).Select(l => JsonNode.Parse(l)!.AsObject())];
     }
 
@@ -48,6 +50,19 @@ public class SettingsRunTests : IDisposable
         Assert.True(lane == after["runner"]!["lane"]!.GetValue<string>(), $"{what}: in lane {after["runner"]!["lane"]}");
         var keys = frames[0]["settings"]!["keys"]!["left"]!.AsArray().Select(k => k!.GetValue<string>());
         Assert.Equal(left ?? "Left", string.Join(" ", keys));
+    }
+
+    [Theory]
+    [InlineData("Main", new[] { "90 press clickSettings_Open", "300 press clickSettings_Close" }, new[] { "main", "settings", "main" })]
+    [InlineData("GamePlay", new[] { "520 press clickPause", "530 press clickSettings_Open", "700 press clickSettings_Close" }, new[] { "pause", "settings", "pause" })]
+    public void The_trace_reads_settings_while_the_settings_screen_is_shown(string scene, string[] script, string[] screens)
+    {
+        var frames = Run(scene, "screens", [], script);
+        string Screen(int frame) => frames[frame + 1]["screen"]!.GetValue<string>();
+        // Each press switches behind a fade of 0.7 s (42 frames).
+        int opened = int.Parse(script[^2].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
+        int closed = int.Parse(script[^1].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(screens, new[] { Screen(opened + 2), Screen(opened + 60), Screen(closed + 60) });
     }
 
     [Fact]
