@@ -21,6 +21,12 @@ public sealed class UiText : UiElement
     public Color Color = Color.White;
     public TextAlign Alignment = TextAlign.Left;
 
+    /// <summary>The smallest height in screen pixels the text is drawn at, however small the window: 0 scales it down with the layout.</summary>
+    public float MinPixelSize;
+
+    /// <summary>The height the text is drawn at on a screen of this layout scale (see <see cref="UiElement.Scale"/>).</summary>
+    public float PixelSize(float scale) => MathF.Max(FontSize * scale, MinPixelSize);
+
     /// <summary>When set, the text is drawn a second time behind itself, offset down and right, in this colour.</summary>
     public Color? Shadow;
 

@@ -36,8 +36,15 @@ public sealed class GUIManager_V2 : Component
     public SceneObject? obj_ConfirmExit;
     public UiText? txtConfirmExit;
 
+    // On the game-over card: shown when this run beat the best; this run's coins beside the bank's total.
+    public SceneObject? obj_NewBest;
+    public UiText? txtRunCoins;
+
     /// <summary>The one live GUIManager_V2 of the running world, from its start until it is destroyed.</summary>
     public static GUIManager_V2? instance => Shared<GUIManager_V2>.Instance;
+
+    private const string RunCoinsPrefix = "+";
+    private const string RunCoinsSuffix = " this run";
 
     private bool away;
 
@@ -182,10 +189,14 @@ public sealed class GUIManager_V2 : Component
     {
         var run = GameAttribute.gameAttribute!;
         var prefs = World.Prefs;
-        GameData.BankCoin(prefs, (int)run.coin);
+        int coins = (int)run.coin;
+        GameData.BankCoin(prefs, coins);
         int total = GameData.LoadCoin(prefs);
+        float before = GameData.LoadRecord(prefs, World.Log);
         GameData.SaveRecord(prefs, run.distance);
         float best = GameData.LoadRecord(prefs, World.Log);
+        obj_NewBest?.SetActive(run.distance > before);
+        HudText.SetWhole(txtRunCoins, coins, RunCoinsPrefix, RunCoinsSuffix);
         HudText.SetWhole(txtBestScore, (int)best);
         HudText.SetWhole(txtScore, (int)run.distance);
         HudText.SetWhole(txtTotalCoins, total);
