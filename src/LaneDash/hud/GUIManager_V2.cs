@@ -192,10 +192,12 @@ public sealed class GUIManager_V2 : Component
         int coins = (int)run.coin;
         GameData.BankCoin(prefs, coins);
         int total = GameData.LoadCoin(prefs);
-        float before = GameData.LoadRecord(prefs, World.Log);
+        // Read as stored: a value no run can have is reported once, by the read below.
+        float before = prefs.GetFloat(SaveKeys.Record, 0f);
         GameData.SaveRecord(prefs, run.distance);
         float best = GameData.LoadRecord(prefs, World.Log);
-        obj_NewBest?.SetActive(run.distance > before);
+        // A new best: the record holds this run's distance now, and did not before.
+        obj_NewBest?.SetActive(best == run.distance && before != run.distance);
         HudText.SetWhole(txtRunCoins, coins, RunCoinsPrefix, RunCoinsSuffix);
         HudText.SetWhole(txtBestScore, (int)best);
         HudText.SetWhole(txtScore, (int)run.distance);

@@ -43,7 +43,7 @@ public static class MusicLoop
         new(1, kick: false, snare: false, Hats.Eighths, BassLine.Held, pad: true, Arp.Rising, fill: false),
         new(1, kick: true, snare: false, Hats.Sixteenths, BassLine.Held, pad: true, Arp.UpDown, fill: true),
         new(0, kick: true, snare: true, Hats.Sixteenths, BassLine.Eighths, pad: true, Arp.High, fill: false),
-        new(1, kick: true, snare: true, Hats.Eighths, BassLine.Eighths, pad: true, Arp.Rising, fill: true),
+        new(0, kick: true, snare: true, Hats.Eighths, BassLine.Held, pad: true, Arp.UpDown, fill: true),
     ];
 
     public static int SectionCount => Sections.Length;
@@ -58,7 +58,6 @@ public static class MusicLoop
         int frames = Samples(Sections.Length * SectionSeconds);
         var left = new float[frames];
         var right = new float[frames];
-        var noise = new Noise(5);
         for (int s = 0; s < Sections.Length; s++)
         {
             var section = Sections[s];
@@ -68,7 +67,7 @@ public static class MusicLoop
                 int root = Roots[section.progression][b];
                 var tones = ChordTones[section.progression][b];
                 bool fillBar = section.fill && b == BarsPerSection - 1;
-                AddDrums(left, right, bar, section, fillBar, ref noise);
+                AddDrums(left, right, bar, section, fillBar);
                 AddBass(left, right, bar, root, section.bass);
                 if (section.pad)
                     AddPad(left, right, bar, root, tones);
@@ -97,7 +96,7 @@ public static class MusicLoop
         right[at] += value * (1f + pan) * 0.5f;
     }
 
-    private static void AddDrums(float[] left, float[] right, int bar, Section section, bool fillBar, ref Noise noise)
+    private static void AddDrums(float[] left, float[] right, int bar, Section section, bool fillBar)
     {
         for (int beat = 0; beat < 4; beat++)
         {
@@ -105,18 +104,18 @@ public static class MusicLoop
             if (section.kick)
                 Kick(left, right, start);
             if (section.snare && beat % 2 == 1)
-                Snare(left, right, start, 1f, ref noise);
+                Snare(left, right, start, 1f);
             int hats = section.hats switch { Hats.Eighths => 2, Hats.Sixteenths => 4, _ => 0 };
             for (int h = 0; h < hats; h++)
             {
                 bool offBeat = h * 2 == hats;
-                Hat(left, right, start + Samples(h * Beat / hats), offBeat ? 0.22f : 0.1f, ref noise);
+                Hat(left, right, start + Samples(h * Beat / hats), offBeat ? 0.22f : 0.1f);
             }
             // A roll of sixteenth snares into the next section, growing louder over the bar's last two beats.
             if (fillBar && beat >= 2)
             {
                 for (int r = 0; r < 4; r++)
-                    Snare(left, right, start + Samples(r * Beat / 4f), 0.35f + 0.12f * ((beat - 2) * 4 + r) / 2f, ref noise);
+                    Snare(left, right, start + Samples(r * Beat / 4f), 0.35f + 0.12f * ((beat - 2) * 4 + r) / 2f);
             }
         }
     }
@@ -131,8 +130,10 @@ public static class MusicLoop
         }
     }
 
-    private static void Snare(float[] left, float[] right, int start, float level, ref Noise noise)
+    // Every hit of a drum is the same sample, as on a drum machine.
+    private static void Snare(float[] left, float[] right, int start, float level)
     {
+        var noise = new Noise(5);
         var filter = new Svf();
         for (int i = 0; i < Samples(0.22f); i++)
         {
@@ -143,8 +144,9 @@ public static class MusicLoop
         }
     }
 
-    private static void Hat(float[] left, float[] right, int start, float level, ref Noise noise)
+    private static void Hat(float[] left, float[] right, int start, float level)
     {
+        var noise = new Noise(9);
         var filter = new Svf();
         for (int i = 0; i < Samples(0.05f); i++)
         {
