@@ -30,125 +30,83 @@ public static class MenuTheme
 
     private static float[] Render()
     {
-        int frames = Samples(Bars * 4 * Beat);
-        var left = new float[frames];
-        var right = new float[frames];
-        var noise = new Noise(19);
+        var mix = new Mixdown(Samples(Bars * 4 * Beat));
+        var kick = mix.Note(KickKey, Kick);
+        var rim = mix.Note(RimKey, Rim);
+        var hat = mix.Note(HatKey, Hat);
         for (int bar = 0; bar < Bars; bar++)
         {
             int chord = bar % Roots.Length;
             int start = Samples(bar * 4 * Beat);
-            Keys(left, right, start, Roots[chord], ChordTones[chord]);
-            Bass(left, right, start, Roots[chord]);
-            Drums(left, right, start, ref noise);
+            // Two chord stabs a bar: on one, and on the "and" of two, ringing to the bar's end.
+            mix.AddStereo(mix.Note(KeysKey + chord * 2, () => Keys(Roots[chord], ChordTones[chord], 1.5f * Beat)), start, 1f);
+            mix.AddStereo(mix.Note(KeysKey + chord * 2 + 1, () => Keys(Roots[chord], ChordTones[chord], 2.5f * Beat)), start + Samples(1.5f * Beat), 1f);
+            var bass = mix.Note(BassKey + chord, () => Bass(NoteHz(Roots[chord] - 12)));
+            mix.Add(bass, start, 1f, 0f);
+            mix.Add(bass, start + Samples(2.5f * Beat), 1f, 0f);
+            // A soft kick on one and three, a rim on two and four, brushed eighths.
+            for (int beat = 0; beat < 4; beat++)
+            {
+                int at = start + Samples(beat * Beat);
+                mix.Add(beat % 2 == 0 ? kick : rim, at, 1f, beat % 2 == 0 ? 0f : 0.2f);
+                mix.Add(hat, at, 0.05f, -0.35f);
+                mix.Add(hat, at + Samples(Beat / 2f), 0.09f, -0.35f);
+            }
         }
         for (int phrase = Bars / 2; phrase < Bars; phrase += 4)
         {
             foreach (var (beat, note) in Tune)
-                Bell(left, right, Samples((phrase * 4 + beat) * Beat), note);
+                mix.Add(mix.Note(BellKey + note, () => Bell(NoteHz(note))), Samples((phrase * 4 + beat) * Beat), 0.14f, 0.25f);
         }
+        return mix.Finish(0.5f);
+    }
 
-        var stereo = new float[frames * 2];
-        for (int i = 0; i < frames; i++)
+    // Keys of the notes rendered once each.
+    private const int KickKey = 1, RimKey = 2, HatKey = 3, KeysKey = 100, BassKey = 200, BellKey = 300;
+
+    // An electric-piano chord with a slow tremolo across the field.
+    private static float[] Keys(int root, int[] tones, float seconds)
+    {
+        ReadOnlySpan<float> tone = [1f, 0.35f, 0.08f];
+        Span<float> hz = stackalloc float[tones.Length];
+        for (int k = 0; k < tones.Length; k++)
+            hz[k] = NoteHz(root + 12 + tones[k]);
+        int length = Samples(seconds);
+        var stereo = new float[length * 2];
+        for (int i = 0; i < length; i++)
         {
-            stereo[2 * i] = SoftClip(left[i]);
-            stereo[2 * i + 1] = SoftClip(right[i]);
+            float t = (float)i / Rate;
+            float sum = 0f;
+            foreach (float h in hz)
+                sum += Harmonics(TwoPi * h * t, tone);
+            float env = Pluck(t, 0.005f, 0.7f) * Math.Min(1f, (length - i) / (float)Samples(0.05f));
+            float pan = 0.5f * MathF.Sin(TwoPi * 2.5f * t);
+            float value = 0.09f * sum * env;
+            stereo[2 * i] = value * (1f - pan) * 0.5f;
+            stereo[2 * i + 1] = value * (1f + pan) * 0.5f;
         }
-        Normalize(stereo, 0.5f);
         return stereo;
     }
 
-    // Notes that ring past the loop's end wrap round to its start, so the loop is seamless.
-    private static void Add(float[] left, float[] right, int at, float value, float pan)
+    private static float[] Bass(float hz) => Mixdown.Render(1.4f * Beat, t =>
+        0.45f * (MathF.Sin(TwoPi * hz * t) + 0.25f * MathF.Sin(TwoPi * hz * 2f * t)) * Pluck(t, 0.01f, 0.5f));
+
+    private static float[] Kick() => Mixdown.Render(0.25f, t =>
+        0.55f * MathF.Sin(TwoPi * (50f * t + 70f * 0.03f * (1f - MathF.Exp(-t / 0.03f)))) * Pluck(t, 0.002f, 0.1f));
+
+    private static float[] Rim() => Mixdown.Render(0.06f, t => 0.25f * MathF.Sin(TwoPi * 820f * t) * Pluck(t, 0.0005f, 0.012f));
+
+    private static float[] Hat()
     {
-        at %= left.Length;
-        left[at] += value * (1f - pan) * 0.5f;
-        right[at] += value * (1f + pan) * 0.5f;
+        var noise = new Noise(19);
+        var filter = new Svf();
+        return Mixdown.Render(0.09f, t =>
+        {
+            filter.Process(noise.Next(), 6000f, 0.6f);
+            return filter.High * Pluck(t, 0.004f, 0.03f);
+        });
     }
 
-    // Two chord stabs a bar (on one and on the "and" of two), with a slow tremolo across the field.
-    private static void Keys(float[] left, float[] right, int barStart, int root, int[] tones)
-    {
-        ReadOnlySpan<float> hits = [0f, 1.5f];
-        ReadOnlySpan<float> tone = [1f, 0.35f, 0.08f];
-        foreach (float hit in hits)
-        {
-            int start = barStart + Samples(hit * Beat);
-            int length = Samples(hit == 0f ? 1.5f * Beat : 2.5f * Beat);
-            for (int i = 0; i < length; i++)
-            {
-                float t = (float)i / Rate;
-                float sum = 0f;
-                foreach (int semitone in tones)
-                    sum += Harmonics(TwoPi * NoteHz(root + 12 + semitone) * t, tone);
-                float env = Pluck(t, 0.005f, 0.7f) * Math.Min(1f, (length - i) / (float)Samples(0.05f));
-                float pan = 0.5f * MathF.Sin(TwoPi * 2.5f * t);
-                Add(left, right, start + i, 0.09f * sum * env, pan);
-            }
-        }
-    }
-
-    private static void Bass(float[] left, float[] right, int barStart, int root)
-    {
-        float hz = NoteHz(root - 12);
-        ReadOnlySpan<float> notes = [0f, 2.5f];
-        foreach (float at in notes)
-        {
-            int start = barStart + Samples(at * Beat);
-            for (int i = 0; i < Samples(1.4f * Beat); i++)
-            {
-                float t = (float)i / Rate;
-                float env = Pluck(t, 0.01f, 0.5f);
-                Add(left, right, start + i, 0.45f * (MathF.Sin(TwoPi * hz * t) + 0.25f * MathF.Sin(TwoPi * hz * 2f * t)) * env, 0f);
-            }
-        }
-    }
-
-    // A soft kick on one and three, a rim on two and four, brushed eighths.
-    private static void Drums(float[] left, float[] right, int barStart, ref Noise noise)
-    {
-        for (int beat = 0; beat < 4; beat++)
-        {
-            int start = barStart + Samples(beat * Beat);
-            if (beat % 2 == 0)
-            {
-                for (int i = 0; i < Samples(0.25f); i++)
-                {
-                    float t = (float)i / Rate;
-                    float phase = TwoPi * (50f * t + 70f * 0.03f * (1f - MathF.Exp(-t / 0.03f)));
-                    Add(left, right, start + i, 0.55f * MathF.Sin(phase) * Pluck(t, 0.002f, 0.1f), 0f);
-                }
-            }
-            else
-            {
-                for (int i = 0; i < Samples(0.06f); i++)
-                {
-                    float t = (float)i / Rate;
-                    Add(left, right, start + i, 0.25f * MathF.Sin(TwoPi * 820f * t) * Pluck(t, 0.0005f, 0.012f), 0.2f);
-                }
-            }
-            for (int h = 0; h < 2; h++)
-            {
-                var filter = new Svf();
-                int hat = start + Samples(h * Beat / 2f);
-                for (int i = 0; i < Samples(0.09f); i++)
-                {
-                    float t = (float)i / Rate;
-                    filter.Process(noise.Next(), 6000f, 0.6f);
-                    Add(left, right, hat + i, (h == 1 ? 0.09f : 0.05f) * filter.High * Pluck(t, 0.004f, 0.03f), -0.35f);
-                }
-            }
-        }
-    }
-
-    private static void Bell(float[] left, float[] right, int start, int note)
-    {
-        float hz = NoteHz(note);
-        for (int i = 0; i < Samples(1.2f); i++)
-        {
-            float t = (float)i / Rate;
-            float body = MathF.Sin(TwoPi * hz * t) + 0.3f * MathF.Sin(TwoPi * hz * 2.76f * t) * MathF.Exp(-t / 0.08f);
-            Add(left, right, start + i, 0.14f * body * Pluck(t, 0.003f, 0.35f), 0.25f);
-        }
-    }
+    private static float[] Bell(float hz) => Mixdown.Render(1.2f, t =>
+        (MathF.Sin(TwoPi * hz * t) + 0.3f * MathF.Sin(TwoPi * hz * 2.76f * t) * MathF.Exp(-t / 0.08f)) * Pluck(t, 0.003f, 0.35f));
 }

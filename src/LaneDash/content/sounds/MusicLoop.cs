@@ -55,9 +55,7 @@ public static class MusicLoop
 
     private static float[] Render()
     {
-        int frames = Samples(Sections.Length * SectionSeconds);
-        var left = new float[frames];
-        var right = new float[frames];
+        var mix = new Mixdown(Samples(Sections.Length * SectionSeconds));
         for (int s = 0; s < Sections.Length; s++)
         {
             var section = Sections[s];
@@ -67,143 +65,133 @@ public static class MusicLoop
                 int root = Roots[section.progression][b];
                 var tones = ChordTones[section.progression][b];
                 bool fillBar = section.fill && b == BarsPerSection - 1;
-                AddDrums(left, right, bar, section, fillBar);
-                AddBass(left, right, bar, root, section.bass);
+                AddDrums(mix, bar, section, fillBar);
+                AddBass(mix, bar, root, section.bass);
                 if (section.pad)
-                    AddPad(left, right, bar, root, tones);
-                AddArp(left, right, bar, root, tones, section.arp);
+                    mix.AddStereo(mix.Note(PadKey + section.progression * BarsPerSection + b, () => Pad(root, tones)), BarStart(bar), 1f);
+                AddArp(mix, bar, root, tones, section.arp);
             }
         }
-        Echo(left, right);
-
-        var stereo = new float[frames * 2];
-        for (int i = 0; i < frames; i++)
-        {
-            stereo[2 * i] = SoftClip(left[i]);
-            stereo[2 * i + 1] = SoftClip(right[i]);
-        }
-        Normalize(stereo, 0.6f);
-        return stereo;
+        Echo(mix.Left, mix.Right);
+        return mix.Finish(0.6f);
     }
+
+    // Keys of the notes rendered once each.
+    private const int KickKey = 1, SnareKey = 2, HatKey = 3, BassKey = 1000, PadKey = 2000, ArpKey = 3000;
 
     private static int BarStart(int bar) => Samples(bar * 4 * Beat);
 
-    // Notes that ring past the loop's end wrap round to its start, so the loop is seamless.
-    private static void Add(float[] left, float[] right, int at, float value, float pan)
+    private static void AddDrums(Mixdown mix, int bar, Section section, bool fillBar)
     {
-        at %= left.Length;
-        left[at] += value * (1f - pan) * 0.5f;
-        right[at] += value * (1f + pan) * 0.5f;
-    }
-
-    private static void AddDrums(float[] left, float[] right, int bar, Section section, bool fillBar)
-    {
+        var kick = mix.Note(KickKey, Kick);
+        var snare = mix.Note(SnareKey, Snare);
+        var hat = mix.Note(HatKey, Hat);
         for (int beat = 0; beat < 4; beat++)
         {
             int start = BarStart(bar) + Samples(beat * Beat);
             if (section.kick)
-                Kick(left, right, start);
+                mix.Add(kick, start, 0.9f, 0f);
             if (section.snare && beat % 2 == 1)
-                Snare(left, right, start, 1f);
+                mix.Add(snare, start, 1f, 0.1f);
             int hats = section.hats switch { Hats.Eighths => 2, Hats.Sixteenths => 4, _ => 0 };
             for (int h = 0; h < hats; h++)
             {
                 bool offBeat = h * 2 == hats;
-                Hat(left, right, start + Samples(h * Beat / hats), offBeat ? 0.22f : 0.1f);
+                mix.Add(hat, start + Samples(h * Beat / hats), offBeat ? 0.22f : 0.1f, -0.3f);
             }
             // A roll of sixteenth snares into the next section, growing louder over the bar's last two beats.
             if (fillBar && beat >= 2)
             {
                 for (int r = 0; r < 4; r++)
-                    Snare(left, right, start + Samples(r * Beat / 4f), 0.35f + 0.12f * ((beat - 2) * 4 + r) / 2f);
+                    mix.Add(snare, start + Samples(r * Beat / 4f), 0.35f + 0.06f * ((beat - 2) * 4 + r), 0.1f);
             }
         }
     }
 
-    private static void Kick(float[] left, float[] right, int start)
-    {
-        for (int i = 0; i < Samples(0.3f); i++)
-        {
-            float t = (float)i / Rate;
-            float phase = TwoPi * (45f * t + 110f * 0.03f * (1f - MathF.Exp(-t / 0.03f)));
-            Add(left, right, start + i, 0.9f * MathF.Sin(phase) * Pluck(t, 0.001f, 0.11f), 0f);
-        }
-    }
+    private static float[] Kick() => Mixdown.Render(0.3f, t =>
+        MathF.Sin(TwoPi * (45f * t + 110f * 0.03f * (1f - MathF.Exp(-t / 0.03f)))) * Pluck(t, 0.001f, 0.11f));
 
     // Every hit of a drum is the same sample, as on a drum machine.
-    private static void Snare(float[] left, float[] right, int start, float level)
+    private static float[] Snare()
     {
         var noise = new Noise(5);
         var filter = new Svf();
-        for (int i = 0; i < Samples(0.22f); i++)
+        return Mixdown.Render(0.22f, t =>
         {
-            float t = (float)i / Rate;
             filter.Process(noise.Next(), 2200f, 0.8f);
             float tone = 0.3f * MathF.Sin(TwoPi * 190f * t) * Pluck(t, 0.001f, 0.03f);
-            Add(left, right, start + i, level * (0.5f * filter.Band + tone) * Pluck(t, 0.001f, 0.06f), 0.1f);
-        }
+            return (0.5f * filter.Band + tone) * Pluck(t, 0.001f, 0.06f);
+        });
     }
 
-    private static void Hat(float[] left, float[] right, int start, float level)
+    private static float[] Hat()
     {
         var noise = new Noise(9);
         var filter = new Svf();
-        for (int i = 0; i < Samples(0.05f); i++)
+        return Mixdown.Render(0.05f, t =>
         {
-            float t = (float)i / Rate;
             filter.Process(noise.Next(), 7000f, 0.7f);
-            Add(left, right, start + i, level * filter.High * Pluck(t, 0.0005f, 0.012f), -0.3f);
-        }
+            return filter.High * Pluck(t, 0.0005f, 0.012f);
+        });
     }
 
-    private static void AddBass(float[] left, float[] right, int bar, int root, BassLine line)
+    private static void AddBass(Mixdown mix, int bar, int root, BassLine line)
     {
         if (line == BassLine.None)
             return;
-        float hz = NoteHz(root - 24);
-        int notes = line == BassLine.Eighths ? 8 : 2;
-        float length = line == BassLine.Eighths ? Beat * 0.48f : Beat * 1.9f;
-        float decay = line == BassLine.Eighths ? 0.12f : 0.6f;
+        bool held = line == BassLine.Held;
+        int notes = held ? 2 : 8;
         for (int e = 0; e < notes; e++)
         {
-            int start = BarStart(bar) + Samples(e * 4f / notes * Beat);
-            var filter = new Svf();
-            float octave = line == BassLine.Eighths && e % 4 == 3 ? 2f : 1f;
-            for (int i = 0; i < Samples(length); i++)
-            {
-                float t = (float)i / Rate;
-                float env = Pluck(t, 0.003f, decay);
-                filter.Process(Saw(TwoPi * hz * octave * t), 300f + 1400f * env, 1.2f);
-                Add(left, right, start + i, 0.55f * filter.Low * Math.Min(1f, env * 1.5f), 0f);
-            }
+            // The eighths jump an octave on every fourth.
+            int midi = root - 24 + (!held && e % 4 == 3 ? 12 : 0);
+            var note = mix.Note(BassKey + midi * 2 + (held ? 1 : 0), () => Bass(NoteHz(midi), held));
+            mix.Add(note, BarStart(bar) + Samples(e * 4f / notes * Beat), 1f, 0f);
         }
     }
 
-    private static void AddPad(float[] left, float[] right, int bar, int root, int[] tones)
+    private static float[] Bass(float hz, bool held)
     {
-        int start = BarStart(bar);
-        int length = Samples(4 * Beat);
         var filter = new Svf();
+        float decay = held ? 0.6f : 0.12f;
+        return Mixdown.Render(held ? Beat * 1.9f : Beat * 0.48f, t =>
+        {
+            float env = Pluck(t, 0.003f, decay);
+            filter.Process(Saw(TwoPi * hz * t), 300f + 1400f * env, 1.2f);
+            return 0.55f * filter.Low * Math.Min(1f, env * 1.5f);
+        });
+    }
+
+    // A bar of the chord on detuned saws, drifting across the field.
+    private static float[] Pad(int root, int[] tones)
+    {
+        int length = Samples(4 * Beat);
+        var stereo = new float[length * 2];
+        var filter = new Svf();
+        Span<float> hz = stackalloc float[tones.Length];
+        for (int k = 0; k < tones.Length; k++)
+            hz[k] = NoteHz(root + tones[k]);
         for (int i = 0; i < length; i++)
         {
             float t = (float)i / Rate;
             float sum = 0f;
-            foreach (int tone in tones)
-            {
-                float hz = NoteHz(root + tone);
-                sum += Saw(TwoPi * hz * 0.997f * t) + Saw(TwoPi * hz * 1.003f * t);
-            }
+            foreach (float h in hz)
+                sum += Saw(TwoPi * h * 0.997f * t) + Saw(TwoPi * h * 1.003f * t);
             filter.Process(sum, 1100f, 0.6f);
             float env = Math.Min(1f, t / 0.25f) * Math.Min(1f, (length - i) / (float)Samples(0.15f));
             float pan = 0.4f * MathF.Sin(TwoPi * 0.25f * t);
-            Add(left, right, start + i, 0.07f * filter.Low * env, pan);
+            float value = 0.07f * filter.Low * env;
+            stereo[2 * i] = value * (1f - pan) * 0.5f;
+            stereo[2 * i + 1] = value * (1f + pan) * 0.5f;
         }
+        return stereo;
     }
 
-    private static void AddArp(float[] left, float[] right, int bar, int root, int[] tones, Arp arp)
+    private static void AddArp(Mixdown mix, int bar, int root, int[] tones, Arp arp)
     {
         if (arp == Arp.None)
             return;
+        bool high = arp == Arp.High;
         for (int s = 0; s < 16; s++)
         {
             int step = arp switch
@@ -213,18 +201,21 @@ public static class MusicLoop
                 Arp.UpDown => (s % 6) switch { 0 => tones[0], 1 or 5 => tones[1], 2 or 4 => tones[2], _ => 12 },
                 _ => 12 + tones[(s * 2) % 3],
             };
-            float hz = NoteHz(root + 12 + step);
-            int start = BarStart(bar) + Samples(s * 0.25f * Beat);
-            var filter = new Svf();
-            float cutoff = arp == Arp.High ? 3200f : 2500f;
-            for (int i = 0; i < Samples(Beat * 0.25f); i++)
-            {
-                float t = (float)i / Rate;
-                float env = Pluck(t, 0.002f, 0.06f);
-                filter.Process(Triangle(TwoPi * hz * t) + 0.4f * Saw(TwoPi * hz * 2f * t), cutoff, 0.8f);
-                Add(left, right, start + i, 0.16f * filter.Low * env, s % 2 == 0 ? -0.35f : 0.35f);
-            }
+            int midi = root + 12 + step;
+            var note = mix.Note(ArpKey + midi * 2 + (high ? 1 : 0), () => ArpNote(NoteHz(midi), high ? 3200f : 2500f));
+            mix.Add(note, BarStart(bar) + Samples(s * 0.25f * Beat), 1f, s % 2 == 0 ? -0.35f : 0.35f);
         }
+    }
+
+    private static float[] ArpNote(float hz, float cutoff)
+    {
+        var filter = new Svf();
+        return Mixdown.Render(Beat * 0.25f, t =>
+        {
+            float env = Pluck(t, 0.002f, 0.06f);
+            filter.Process(Triangle(TwoPi * hz * t) + 0.4f * Saw(TwoPi * hz * 2f * t), cutoff, 0.8f);
+            return 0.16f * filter.Low * env;
+        });
     }
 
     // A dotted-eighth ping-pong echo that glues the parts together; run round the loop twice so
