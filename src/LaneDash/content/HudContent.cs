@@ -68,11 +68,11 @@ public static class HudContent
         ControlsHint(game);
     }
 
-    // The name of a power-up just taken, in the HUD's order of the power-ups.
+    // The name of a power-up just taken, in the HUD's order of the power-ups; high in the sky, clear of the road ahead.
     private static void PowerUpCallout(Layer game)
     {
         var callout = game.root.AddComponent<PowerUpCallout>();
-        callout.text = Text(game, "txtPowerUp", "", TopCenter, new Vector2(0f, 118f), 56f, TextAlign.Center, Ink, width: 900f);
+        callout.text = Text(game, "txtPowerUp", "", TopCenter, new Vector2(0f, 34f), 56f, TextAlign.Center, Ink, width: 900f);
         ReadOnlySpan<PowerUpLook> looks = [PowerUpLooks.DoubleJump, PowerUpLooks.Sprint, PowerUpLooks.Magnet, PowerUpLooks.Multiplier];
         for (int i = 0; i < looks.Length; i++)
         {

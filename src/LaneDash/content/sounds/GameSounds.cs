@@ -6,7 +6,7 @@ namespace LaneDash.Content.Sounds;
 public static class GameSounds
 {
     private const float RunMusicVolume = 0.7f;
-    private const float MenuMusicVolume = 0.6f;
+    private const float MenuMusicVolume = 0.8f;
 
     private static readonly Lazy<IReadOnlyList<AudioClip>> EffectClips = new(SoundEffects.CreateAll);
     private static readonly Lazy<AudioClip[]> WindGusts = new(MotionSounds.Gusts);

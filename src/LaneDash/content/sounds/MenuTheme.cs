@@ -58,7 +58,7 @@ public static class MenuTheme
             foreach (var (beat, note) in Tune)
                 mix.Add(mix.Note(BellKey + note, () => Bell(NoteHz(note))), Samples((phrase * 4 + beat) * Beat), 0.14f, 0.25f);
         }
-        return mix.Finish(0.5f);
+        return mix.Finish(0.6f);
     }
 
     // Keys of the notes rendered once each.
