@@ -39,7 +39,8 @@ public sealed class ControlsHint : Component
         }
         if (left <= 0f || run.pause)
             return;
-        left -= Time.DeltaTime;
+        // A run lost in the first seconds takes the hint with it: the next run starts clear.
+        left = run.life > 0f ? left - Time.DeltaTime : 0f;
         if (left <= 0f)
             panel?.SetActive(false);
     }

@@ -184,4 +184,18 @@ public class RunMomentsTests
         game.Step(60);
         Assert.False(hint.IsShowing);
     }
+
+    [Fact]
+    public void A_first_run_lost_while_the_hint_shows_takes_it_along_and_the_next_run_starts_clear()
+    {
+        using var game = LoadedRun();
+        var hint = game.World.Objects.First(o => o.GetComponent<ControlsHint>() is not null).GetComponent<ControlsHint>()!;
+        Assert.True(hint.IsShowing);
+        game.Run.life = 0f;
+        game.RunUntil(() => Gui.screen == "gameover", 400, "game over");
+        Gui.clickRestart();
+        game.Step();
+        Assert.Equal("game", Gui.screen);
+        Assert.False(hint.IsShowing);
+    }
 }
