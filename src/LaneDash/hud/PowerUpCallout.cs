@@ -21,11 +21,13 @@ public sealed class PowerUpCallout : Component
 
     private readonly float[] lastTimers = new float[Count];
     private float baseSize;
+    private Color shadow;
     private float left;
 
     protected override void OnStart()
     {
         baseSize = text!.FontSize;
+        shadow = text.Shadow ?? default;
         text.Color = text.Color with { A = 0f };
     }
 
@@ -48,7 +50,10 @@ public sealed class PowerUpCallout : Component
         float shown = showSeconds - left;
         float pop = shown < popSeconds ? 1f - shown / popSeconds : 0f;
         t.FontSize = baseSize * (1f + (popScale - 1f) * pop);
-        t.Color = t.Color with { A = MathF.Min(1f, left / fadeSeconds) };
+        float alpha = MathF.Min(1f, left / fadeSeconds);
+        t.Color = t.Color with { A = alpha };
+        // The shadow fades with the letters, or it would linger as a dark ghost of them.
+        t.Shadow = shadow with { A = shadow.A * alpha };
         left -= Time.DeltaTime;
     }
 

@@ -90,7 +90,11 @@ public class RunMomentsTests
         game.Step();
         Assert.Equal(name, text.Text);
         Assert.Equal(1f, text.Color.A);
-        game.Step(90); // 1.5 s: the name is gone while the power-up runs on
+        float shadow = text.Shadow!.Value.A;
+        game.Step(72); // fading out: the shadow goes with the letters
+        Assert.InRange(text.Color.A, 0.1f, 0.9f);
+        Assert.Equal(shadow * text.Color.A, text.Shadow!.Value.A, 3);
+        game.Step(18); // 1.5 s: the name is gone while the power-up runs on
         Assert.Equal(0f, text.Color.A);
         Assert.True(runner.timeSprint > 0f || runner.timeJump > 0f || runner.timeMagnet > 0f || runner.timeMultiply > 0f);
 
