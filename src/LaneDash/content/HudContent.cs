@@ -12,10 +12,10 @@ public static class HudContent
     private const int GameOrder = 0;
     private const int FlashOrder = 10;
     private const int PanelOrder = 20;
+    private const int LoadingOrder = 30;
 
     // However small the window, no text of the run's screens is drawn smaller than this many pixels.
     public const float MinTextPixels = 14f;
-    private const int LoadingOrder = 30;
 
     private static readonly Vector2 PowerUpFirstRow = new(32f, 132f);
     private const float PowerUpRowStep = 58f;
