@@ -146,7 +146,9 @@ public static class GameApp
     /// <summary>Shows the world in the window until it closes or reaches the frame limit: what the app and the window benchmark run.</summary>
     public static int RunInWindow(World world, WindowOptions options)
     {
-        // The run's music takes a moment to synthesize: on a worker while the menu shows, not between Play and the run.
+        // The music takes a moment to synthesize: the menu's on a worker while the window opens, the run's
+        // on another while the menu shows, not between Play and the run.
+        _ = Task.Run(() => Content.Sounds.GameSounds.MenuMusicClip.Samples);
         _ = Task.Run(() => Content.Sounds.GameSounds.Music.Samples);
         return WindowHost.Run(world, options);
     }

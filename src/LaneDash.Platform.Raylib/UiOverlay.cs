@@ -74,7 +74,7 @@ internal sealed class UiOverlay : IDisposable
                     DrawButton(button, rect, scale);
                     break;
                 case UiText text:
-                    DrawText(text.Chars, rect, text.FontSize * scale, text.Alignment, text.Color, text.Shadow);
+                    DrawText(text.Chars, text.TextRect(screen), text.PixelSize(scale), text.Alignment, text.Color, text.Shadow);
                     break;
             }
         }

@@ -37,6 +37,7 @@ public sealed class UiButton : UiElement
     {
         if (!World.Ui.CanPress(this))
             return false;
+        World.Ui.RaisePressed(this);
         OnClick!();
         return true;
     }

@@ -31,6 +31,11 @@ public sealed class UiSystem(InputState input)
     /// </summary>
     public SceneObject? Modal { get; private set; }
 
+    /// <summary>Raised for every button pressed, by any means, just before its operation runs: a click sound listens here.</summary>
+    public event Action<UiButton>? ButtonPressed;
+
+    internal void RaisePressed(UiButton button) => ButtonPressed?.Invoke(button);
+
     /// <summary>Gives the keyboard focus to a button, e.g. the first choice of a panel just shown.</summary>
     public void Focus(UiButton? button) => Focused = button;
 

@@ -21,6 +21,28 @@ public sealed class UiText : UiElement
     public Color Color = Color.White;
     public TextAlign Alignment = TextAlign.Left;
 
+    /// <summary>The smallest height in screen pixels the text is drawn at, however small the window: 0 scales it down with the layout.</summary>
+    public float MinPixelSize;
+
+    /// <summary>The height the text is drawn at on a screen of this layout scale (see <see cref="UiElement.Scale"/>).</summary>
+    public float PixelSize(float scale) => MathF.Max(FontSize * scale, MinPixelSize);
+
+    /// <summary>
+    /// Where the text is drawn: its layout rectangle, grown about its <see cref="UiElement.Pivot"/> as
+    /// far as <see cref="MinPixelSize"/> draws the text larger than the layout's scale would.
+    /// </summary>
+    public UiRect TextRect(System.Numerics.Vector2 screenSize)
+    {
+        var rect = ScreenRect(screenSize);
+        float scale = Scale(screenSize);
+        float scaled = FontSize * scale;
+        float grow = scaled > 0f ? PixelSize(scale) / scaled : 1f;
+        if (grow <= 1f)
+            return rect;
+        float width = rect.Width * grow, height = rect.Height * grow;
+        return new UiRect(rect.X - Pivot.X * (width - rect.Width), rect.Y - Pivot.Y * (height - rect.Height), width, height);
+    }
+
     /// <summary>When set, the text is drawn a second time behind itself, offset down and right, in this colour.</summary>
     public Color? Shadow;
 

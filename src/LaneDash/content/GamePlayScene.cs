@@ -29,6 +29,8 @@ public static class GamePlayScene
 
         world.CreateObject("GameAttribute").AddComponent<GameAttribute>();
         Sounds.GameSounds.AddSoundManager(world);
+        Sounds.GameSounds.AddRunSounds(world);
+        Sounds.GameSounds.AddButtonClicks(world);
 
         var track = trackContent.AddTrack(world);
         HudContent.Build(world, track);

@@ -10,8 +10,12 @@ public static class HudContent
     // Designers' numbers ------------------------------------------------------
 
     private const int GameOrder = 0;
+    private const int FlashOrder = 10;
     private const int PanelOrder = 20;
     private const int LoadingOrder = 30;
+
+    // However small the window, no text of the run's screens is drawn smaller than this many pixels.
+    public const float MinTextPixels = 14f;
 
     private static readonly Vector2 PowerUpFirstRow = new(32f, 132f);
     private const float PowerUpRowStep = 58f;
@@ -21,6 +25,9 @@ public static class HudContent
     private static readonly Color LoadingBackground = Color.FromHex(0x0E1524);
     private static readonly Color BarTrack = new(1f, 1f, 1f, 0.12f);
     private static readonly Color GameOverRed = Color.FromHex(0xFF6B6B);
+    private static readonly Color HitRed = new(0.9f, 0.08f, 0.05f, 0f);
+    private static readonly Color HintCard = new(0.05f, 0.08f, 0.15f, 0.8f);
+    private static readonly Vector2 BottomCenter = new(0.5f, 1f);
 
     public static GUIManager_V2 Build(World world, PatternSystem track)
     {
@@ -30,11 +37,14 @@ public static class HudContent
         BuildPause(world, gui);
         BuildGameOver(world, gui);
         BuildLoading(world, gui);
+        BuildHitFlash(world);
         gui.obj_Settings = SettingsScreen.Build(world, gui.clickSettingsClose, null).root;
         gui.UI_fader = MainScene.Fader(world);
         // Clear until a switch asks for it: the run opens on its loading screen, not behind black.
         gui.UI_fader.img!.Enabled = false;
         world.CreateObject("HudKeyboard").AddComponent<HudKeyboard>().gui = gui;
+        foreach (var panel in (ReadOnlySpan<SceneObject?>)[gui.UI_Game, gui.UI_Pause, gui.UI_GameOver, gui.UI_Loading])
+            KeepReadable(panel!);
         return gui;
     }
 
@@ -43,7 +53,8 @@ public static class HudContent
         var game = Layer.Create(world, "UI_Game", GameOrder);
         gui.UI_Game = game.root;
 
-        Text(game, "Distance Caption", "DISTANCE", TopLeft, new Vector2(32f, 22f), 20f, TextAlign.Left, Muted);
+        // Hung from its bottom edge, so where a small window draws it larger it grows away from the number.
+        Text(game, "Distance Caption", "DISTANCE", TopLeft, new Vector2(32f, 42f), 20f, TextAlign.Left, Muted, pivot: new Vector2(0f, 1f));
         gui.txtDistance = Text(game, "txtDistance", "0", TopLeft, new Vector2(30f, 44f), 60f, TextAlign.Left);
 
         var pause = Button(game, "clickPause", "II", TopRight, new Vector2(-60f, 58f), new Vector2(68f, 68f), new Color(0.1f, 0.14f, 0.24f, 0.75f), gui.clickPause);
@@ -51,11 +62,56 @@ public static class HudContent
         Box(game, "Coin Icon", TopRight, new Vector2(-136f, 58f), new Vector2(40f, 40f), Gold, 20f);
         Box(game, "Coin Icon Rim", TopRight, new Vector2(-136f, 58f), new Vector2(24f, 24f), Color.FromHex(0xE0A21A), 12f);
         gui.txtCoin = Text(game, "txtCoin", "0", TopRight, new Vector2(-168f, 30f), 54f, TextAlign.Right, Gold, width: 300f);
+        game.root.AddComponent<CoinPop>().text = gui.txtCoin;
 
         (gui.obj_PU_Shoe, gui.PU_Shoe) = PowerUpRow(game, 0, "PU_Shoe", PowerUpLooks.DoubleJump);
         (gui.obj_PU_Sprint, gui.PU_Sprint) = PowerUpRow(game, 1, "PU_Sprint", PowerUpLooks.Sprint);
         (gui.obj_PU_Magnet, gui.PU_Magnet) = PowerUpRow(game, 2, "PU_Magnet", PowerUpLooks.Magnet);
         (gui.obj_PU_Star2x, gui.PU_Star2x) = PowerUpRow(game, 3, "PU_Star2x", PowerUpLooks.Multiplier);
+        PowerUpCallout(game);
+        ControlsHint(game);
+    }
+
+    // The name of a power-up just taken, in the HUD's order of the power-ups; high in the sky, clear of the road ahead.
+    private static void PowerUpCallout(Layer game)
+    {
+        var callout = game.root.AddComponent<PowerUpCallout>();
+        callout.text = Text(game, "txtPowerUp", "", TopCenter, new Vector2(0f, 34f), 56f, TextAlign.Center, Ink, width: 900f);
+        ReadOnlySpan<PowerUpLook> looks = [PowerUpLooks.DoubleJump, PowerUpLooks.Sprint, PowerUpLooks.Magnet, PowerUpLooks.Multiplier];
+        for (int i = 0; i < looks.Length; i++)
+        {
+            callout.names[i] = looks[i].title.ToUpperInvariant() + "!";
+            callout.colors[i] = looks[i].color;
+        }
+    }
+
+    // The first run's reminder of the controls, low on the screen where only road already passed is seen.
+    private static void ControlsHint(Layer game)
+    {
+        var hint = game.Child("obj_ControlsHint");
+        var at = new Vector2(0f, -92f);
+        Box(hint, "Card", BottomCenter, at, new Vector2(820f, 112f), HintCard, 24f);
+        Text(hint, "Keys", "← →  change lane      ↑  jump      ↓  roll", BottomCenter, at + new Vector2(0f, -44f), 34f, TextAlign.Center, Ink, width: 800f);
+        Text(hint, "More", "or swipe the same ways      Esc pauses", BottomCenter, at + new Vector2(0f, 8f), 24f, TextAlign.Center, Muted, width: 800f);
+        game.root.AddComponent<ControlsHint>().panel = hint.root;
+    }
+
+    // A full-screen flash between the display and the panels, clear until a hit takes life.
+    private static void BuildHitFlash(World world)
+    {
+        var layer = Layer.Create(world, "HitFlash", FlashOrder);
+        layer.root.AddComponent<HitFlash>().image = Backdrop(layer, HitRed);
+    }
+
+    private static void KeepReadable(SceneObject obj)
+    {
+        for (int i = 0; i < obj.ComponentCount; i++)
+        {
+            if (obj.GetComponentAt(i) is UiText text)
+                text.MinPixelSize = MinTextPixels;
+        }
+        for (int i = 0; i < obj.Transform.ChildCount; i++)
+            KeepReadable(obj.Transform.GetChild(i).SceneObject);
     }
 
     // One indicator: a coloured badge with its glyph and a bar of the seconds left.
@@ -111,6 +167,13 @@ public static class HudContent
         gui.txtScore = ScoreRow(over, "Score", "SCORE", -110f, Ink);
         gui.txtBestScore = ScoreRow(over, "Best", "BEST", -40f, Ink);
         gui.txtTotalCoins = ScoreRow(over, "Coins", "COINS", 30f, Gold);
+        gui.txtRunCoins = Text(over, "txtRunCoins", "", Center, new Vector2(230f, 84f), 26f, TextAlign.Right, Gold, width: 400f);
+
+        var newBest = over.Child("obj_NewBest");
+        Box(newBest, "Badge", Center, new Vector2(-30f, -22f), new Vector2(176f, 44f), Gold, 22f);
+        Text(newBest, "Label", "NEW BEST!", Center, new Vector2(-30f, -38f), 28f, TextAlign.Center, Card with { A = 1f }, width: 176f);
+        newBest.root.SetActive(false);
+        gui.obj_NewBest = newBest.root;
         var size = new Vector2(250f, 80f);
         Button(over, "clickRestart", "Run again", Center, new Vector2(-135f, 175f), size, Go, gui.clickRestart);
         Button(over, "clickExit", "Menu", Center, new Vector2(135f, 175f), size, Blue, gui.clickExit);

@@ -60,6 +60,8 @@ public static class MainScene
         keyboard.lootBoxBack = lootBox.back;
 
         AdsBridge.Add(world);
+        Sounds.GameSounds.AddMenuMusic(world);
+        Sounds.GameSounds.AddButtonClicks(world);
         Marker(world, "Button Sound", ButtonSoundAt, Gold);
         Marker(world, "Loot Box Close Sound", LootBoxCloseSoundAt, Color.FromHex(0xB388FF));
         Marker(world, "Drop Spot", DropAt, Color.White);

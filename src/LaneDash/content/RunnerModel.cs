@@ -16,9 +16,12 @@ internal static class RunnerModel
 {
     public static readonly Vector3 HipsAt = new(0f, 0.9f, 0f);
 
+    /// <summary>The pivot the whole figure hangs from, at the feet; no clip moves it, so a stumble can.</summary>
+    public const string Figure = "Figure";
+
     public static void Build(SceneObject root, CharacterSkin skin)
     {
-        var hips = Joint(root, "Hips", HipsAt);
+        var hips = Joint(root.AddChild(Figure), "Hips", HipsAt);
         Part(skin, hips, Shape.Box, new Vector3(0.34f, 0.18f, 0.22f), Vector3.Zero, Slot.Trousers);
         Part(skin, Piece(skin, hips, Gear.Skirt), Shape.Cylinder, new Vector3(0.5f, 0.28f, 0.4f), new Vector3(0f, -0.1f, 0f), Slot.Trousers);
 

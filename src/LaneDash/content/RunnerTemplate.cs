@@ -66,6 +66,7 @@ public static partial class RunnerTemplate
 
         var skin = runner.AddComponent<CharacterSkin>();
         RunnerModel.Build(runner, skin);
+        runner.AddComponent<Stumble>().figure = runner.Transform.Find(RunnerModel.Figure);
         skin.material = CharacterCast.Members[0].look;
         // Every character of the shop is a skin of this one runner: it wears the selected one.
         runner.AddComponent<SettingMaterial>().materials = CharacterCast.Looks();

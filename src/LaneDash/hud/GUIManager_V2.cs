@@ -39,9 +39,15 @@ public sealed class GUIManager_V2 : Component
     // The settings screen over the paused run, switched behind the menu's fade.
     public SceneObject? obj_Settings;
     public UIFader? UI_fader;
+    // On the game-over card: shown when this run beat the best; this run's coins beside the bank's total.
+    public SceneObject? obj_NewBest;
+    public UiText? txtRunCoins;
 
     /// <summary>The one live GUIManager_V2 of the running world, from its start until it is destroyed.</summary>
     public static GUIManager_V2? instance => Shared<GUIManager_V2>.Instance;
+
+    private const string RunCoinsPrefix = "+";
+    private const string RunCoinsSuffix = " this run";
 
     private bool away;
 
@@ -216,10 +222,16 @@ public sealed class GUIManager_V2 : Component
     {
         var run = GameAttribute.gameAttribute!;
         var prefs = World.Prefs;
-        GameData.BankCoin(prefs, (int)run.coin);
+        int coins = (int)run.coin;
+        GameData.BankCoin(prefs, coins);
         int total = GameData.LoadCoin(prefs);
+        // Read as stored: a value no run can have is reported once, by the read below.
+        float before = prefs.GetFloat(SaveKeys.Record, 0f);
         GameData.SaveRecord(prefs, run.distance);
         float best = GameData.LoadRecord(prefs, World.Log);
+        // A new best: the record holds this run's distance now, and did not before.
+        obj_NewBest?.SetActive(best == run.distance && before != run.distance);
+        HudText.SetWhole(txtRunCoins, coins, RunCoinsPrefix, RunCoinsSuffix);
         HudText.SetWhole(txtBestScore, (int)best);
         HudText.SetWhole(txtScore, (int)run.distance);
         HudText.SetWhole(txtTotalCoins, total);

@@ -15,6 +15,19 @@ internal static class HudText
         text.SetText(digits[..n]);
     }
 
+    /// <summary>A whole number between two fixed words, e.g. "+12 this run".</summary>
+    public static void SetWhole(UiText? text, int value, string prefix, string suffix)
+    {
+        if (text is null)
+            return;
+        Span<char> chars = stackalloc char[16 + prefix.Length + suffix.Length];
+        prefix.CopyTo(chars);
+        value.TryFormat(chars[prefix.Length..], out int n, default, CultureInfo.InvariantCulture);
+        n += prefix.Length;
+        suffix.CopyTo(chars[n..]);
+        text.SetText(chars[..(n + suffix.Length)]);
+    }
+
     public static void SetGeneral(UiText? text, float value)
     {
         if (text is null)

@@ -18,6 +18,49 @@ public class UiTests
         Assert.Equal(new UiRect(x, y, width, height), button.ScreenRect(new Vector2(w, h)));
     }
 
+    // A 20-pixel caption (200 × 20 at the reference) anchored at the top left, 30 from each edge, with a 14-pixel floor.
+    [Theory]
+    [InlineData(1280f, 720f, 0f, 0f, 20f, 30f, 30f, 200f, 20f)]      // big enough: drawn as laid out
+    [InlineData(640f, 360f, 0f, 0f, 14f, 15f, 15f, 140f, 14f)]       // half size: held at 14, growing from its top-left pivot
+    [InlineData(640f, 360f, 0f, 1f, 14f, 15f, 1f, 140f, 14f)]        // hung from its bottom: grows upward
+    [InlineData(640f, 360f, 0.5f, 0.5f, 14f, -55f, 8f, 140f, 14f)]   // centred: grows both ways
+    [InlineData(320f, 180f, 0f, 0f, 14f, 7.5f, 7.5f, 140f, 14f)]    // a quarter: the floor still holds
+    public void A_text_is_never_drawn_below_its_minimum_and_grows_about_its_pivot(float w, float h, float pivotX, float pivotY,
+        float size, float x, float y, float width, float height)
+    {
+        var (world, _) = TestWorld.Create();
+        var text = world.CreateObject("t").AddComponent<UiText>();
+        text.Position = new Vector2(30f, 30f);
+        text.Pivot = new Vector2(pivotX, pivotY);
+        text.Size = new Vector2(200f, 20f);
+        text.FontSize = 20f;
+        text.MinPixelSize = 14f;
+        var screen = new Vector2(w, h);
+
+        Assert.Equal(size, text.PixelSize(UiElement.Scale(screen)), 3);
+        var rect = text.TextRect(screen);
+        Assert.Equal(x, rect.X, 3);
+        Assert.Equal(y, rect.Y, 3);
+        Assert.Equal(width, rect.Width, 3);
+        Assert.Equal(height, rect.Height, 3);
+    }
+
+    [Fact]
+    public void Every_press_is_announced_once_before_the_button_acts_and_a_refused_press_not_at_all()
+    {
+        var (world, _) = TestWorld.Create();
+        var log = new List<string>();
+        world.Ui.ButtonPressed += b => log.Add("pressed " + b.Name);
+        var go = AddButton(world, "go", Vector2.Zero, () => log.Add("go acts"));
+        var off = AddButton(world, "off", new Vector2(200f, 0f), () => log.Add("off acts"));
+        off.Interactable = false;
+        world.RunFrame(1f / 60f);
+
+        Assert.True(go.Press());
+        Assert.False(off.Press());
+        Assert.Equal(["pressed go", "go acts"], log);
+    }
+
     private static UiButton AddButton(World world, string name, Vector2 topLeft, Action onClick, int sortOrder = 0)
     {
         var b = world.CreateObject(name).AddComponent<UiButton>();

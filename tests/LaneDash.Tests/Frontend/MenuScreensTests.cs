@@ -48,7 +48,12 @@ public class MenuScreensTests
     {
         using var game = new MenuGame();
         var sounds = new List<Vector3>();
-        game.World.Audio.OneShotPlayed += (_, at) => sounds.Add(at);
+        // The click every button makes is heard beside the switch's own sound; this is about the latter.
+        game.World.Audio.OneShotPlayed += (clip, at) =>
+        {
+            if (clip.Name != Content.Sounds.MotionSounds.Click)
+                sounds.Add(at);
+        };
         game.Wait(1.1f);
         if (first is not null)
         {

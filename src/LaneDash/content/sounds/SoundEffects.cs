@@ -23,7 +23,7 @@ public static class SoundEffects
         Mono(Roll, 0.38f, 0.5f, RollSample()),
     ];
 
-    private static AudioClip Mono(string name, float seconds, float peak, Func<float, float> sample)
+    internal static AudioClip Mono(string name, float seconds, float peak, Func<float, float> sample)
     {
         var buffer = new float[Samples(seconds)];
         for (int i = 0; i < buffer.Length; i++)
