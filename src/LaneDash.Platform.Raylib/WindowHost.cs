@@ -69,6 +69,7 @@ public sealed class WindowHost
         try
         {
             RL.SetExitKey(KeyboardKey.Null);
+            WindowIcon.Set(options.IconFile);
             if (options.Fullscreen)
                 RL.ToggleBorderlessWindowed();
             var shader = SceneShader.Load();
