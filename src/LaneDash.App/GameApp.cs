@@ -64,7 +64,7 @@ public static class GameApp
                 Fullscreen = options.Fullscreen,
                 FixedStep = options.FixedStep,
                 ScriptedInput = script is not null,
-                Observer = observer,
+                Observer = new FirstFrameLog(log, observer),
                 Frames = options.Frames,
                 ScreenshotFile = options.ScreenshotFile,
                 ScreenshotFrame = options.ScreenshotFrame ?? (options.Frames is long f ? f - 1 : 120),

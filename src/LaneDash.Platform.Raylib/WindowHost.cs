@@ -38,6 +38,10 @@ public sealed class WindowHost
     /// <summary>Opens the window and runs until it closes or the frame limit; returns the process exit code.</summary>
     public static int Run(World world, WindowOptions options)
     {
+        // raylib reports failures itself at warning level; its chatter below that stays quiet, the
+        // font's worker included. The glyphs render while the window opens.
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        using var font = FontAtlas.Prepare(options.FontFile);
         // raylib's Linux build talks to X11 only (XWayland included).
         bool multisample = true;
         if (OperatingSystem.IsLinux())
@@ -51,13 +55,11 @@ public sealed class WindowHost
             // On a CPU renderer smooth edges cost as much as the whole scene does.
             multisample = display.GpuRendering;
         }
-        return new WindowHost(world, options).Open(multisample);
+        return new WindowHost(world, options).Open(multisample, font);
     }
 
-    private int Open(bool multisample)
+    private int Open(bool multisample, FontAtlas font)
     {
-        // raylib reports failures itself at warning level; its chatter below that stays quiet.
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         RL.SetConfigFlags(multisample ? flags | ConfigFlags.Msaa4xHint : flags);
         RL.InitWindow(options.Width, options.Height, options.Title);
@@ -79,7 +81,7 @@ public sealed class WindowHost
                 return ExitNoDisplay;
             }
             using var scene = new SceneDrawer(shader);
-            using var overlay = UiOverlay.Load(options.FontFile, world.Log);
+            using var overlay = UiOverlay.Load(font, options.FontFile, world.Log);
             AlsaMessages.Silence();
             using var audio = AudioDevice.Open(world);
             using var _ = input;
