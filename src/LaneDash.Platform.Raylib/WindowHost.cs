@@ -36,7 +36,10 @@ public sealed class WindowHost
     }
 
     /// <summary>Opens the window and runs until it closes or the frame limit; returns the process exit code.</summary>
-    public static int Run(World world, WindowOptions options)
+    public static int Run(World world, WindowOptions options) => Run(Task.FromResult(world), options);
+
+    /// <summary>As <see cref="Run(World, WindowOptions)"/>, for a world still being built: the window opens meanwhile.</summary>
+    public static int Run(Task<World> world, WindowOptions options)
     {
         // raylib reports failures itself at warning level; its chatter below that stays quiet, the
         // font's worker included. The glyphs render while the window opens.
@@ -55,11 +58,6 @@ public sealed class WindowHost
             // On a CPU renderer smooth edges cost as much as the whole scene does.
             multisample = display.GpuRendering;
         }
-        return new WindowHost(world, options).Open(multisample, font);
-    }
-
-    private int Open(bool multisample, FontAtlas font)
-    {
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         RL.SetConfigFlags(multisample ? flags | ConfigFlags.Msaa4xHint : flags);
         RL.InitWindow(options.Width, options.Height, options.Title);
@@ -68,6 +66,21 @@ public sealed class WindowHost
             Console.Error.WriteLine($"LaneDash: could not open a window on display '{Environment.GetEnvironmentVariable("DISPLAY")}'.");
             return ExitNoDisplay;
         }
+        World ready;
+        try
+        {
+            ready = world.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            RL.CloseWindow();
+            throw;
+        }
+        return new WindowHost(ready, options).Open(font);
+    }
+
+    private int Open(FontAtlas font)
+    {
         try
         {
             RL.SetExitKey(KeyboardKey.Null);
