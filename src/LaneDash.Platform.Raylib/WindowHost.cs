@@ -47,9 +47,11 @@ public sealed class WindowHost
         using var font = FontAtlas.Prepare(options.FontFile);
         // raylib's Linux build talks to X11 only (XWayland included).
         bool multisample = true;
+        nint inspection = 0;
         if (OperatingSystem.IsLinux())
         {
             var display = X11Display.Inspect();
+            inspection = display.Connection;
             if (display.Problem is not null)
             {
                 Console.Error.WriteLine($"LaneDash: {display.Problem}");
@@ -61,6 +63,7 @@ public sealed class WindowHost
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         RL.SetConfigFlags(multisample ? flags | ConfigFlags.Msaa4xHint : flags);
         RL.InitWindow(options.Width, options.Height, options.Title);
+        X11Display.Close(inspection);
         if (!RL.IsWindowReady())
         {
             Console.Error.WriteLine($"LaneDash: could not open a window on display '{Environment.GetEnvironmentVariable("DISPLAY")}'.");
