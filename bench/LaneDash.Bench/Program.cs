@@ -3,6 +3,7 @@ using LaneDash.Bench;
 
 // One command runs everything: dotnet run -c Release --project bench/LaneDash.Bench
 // (options: --soak-frames N for a shorter soak while trying things out, --no-window to skip the window part).
+// --startup-compare PROGRAM... times the start-up of published builds beside this program's own.
 // The soak and the window part run in processes of their own; they call back into this program with a mode.
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
@@ -16,6 +17,8 @@ switch (args.FirstOrDefault())
     case "--startup":
         ChildRun.Write(args[1], WindowBench.StartUp());
         return 0;
+    case "--startup-compare":
+        return StartupCompare.Run(args[1..], runs: 5);
     case "--window":
         ChildRun.Write(args[1], WindowBench.Measure(Seed, steadyFrames: 3000, startups: 5, runs: 3));
         return 0;

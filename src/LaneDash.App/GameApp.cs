@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using LaneDash.Platform;
 using LaneDash.Platform.Raylib;
 
@@ -37,26 +36,23 @@ public static class GameApp
         }
 
         using var log = EngineLog.ToDataDirectory(dataDir, console: true);
-        using var prefs = PreferenceStore.Open(dataDir, log);
-        ulong seed = options.Seed ?? (ulong)RandomNumberGenerator.GetInt32(int.MaxValue);
-        var world = Content.Scenes.CreateWorld(log, prefs, seed);
-        if (options.ContentFolder is string content)
-            world.ContentFolder = Path.GetFullPath(content);
-        log.Info($"LaneDash starting: scene {options.Scene}, seed {seed}, data in {dataDir}");
-        world.TrustedClock = new TamperResistantClock(new SystemDeviceTime(TimeSpan.FromSeconds(options.ClockOffsetSeconds)), prefs);
-        world.Ads = options.Ads ? HouseAds(world, prefs) : NoAdsService.Instance;
-        world.ShowMarkers = options.Markers;
-
-        using var trace = options.TraceFile is null ? null : TraceWriter.ToFile(world, options.TraceFile);
+        if (options.Headless)
+        {
+            using var headless = GameSession.Start(options, dataDir, log);
+            return RunHeadless(headless.World, options, script);
+        }
+        // The save store and the first scene are built on a worker while the window opens.
+        GameSession? session = null;
+        var world = Task.Run(() =>
+        {
+            session = GameSession.Start(options, dataDir, log);
+            var built = session.World;
+            if (script is not null)
+                built.InputStage += () => script.ApplyTo(built);
+            return built;
+        });
         try
         {
-            if (options.Autopilot)
-                Autopilot.Attach(world);
-            world.LoadFirstScene(options.Scene);
-            if (options.Headless)
-                return RunHeadless(world, options, script);
-            if (script is not null)
-                world.InputStage += () => script.ApplyTo(world);
             return RunInWindow(world, new WindowOptions
             {
                 Width = options.Width,
@@ -64,7 +60,7 @@ public static class GameApp
                 Fullscreen = options.Fullscreen ? true : null,
                 FixedStep = options.FixedStep,
                 ScriptedInput = script is not null,
-                Observer = observer,
+                Observer = new FirstFrameLog(log, observer),
                 Frames = options.Frames,
                 ScreenshotFile = options.ScreenshotFile,
                 ScreenshotFrame = options.ScreenshotFrame ?? (options.Frames is long f ? f - 1 : 120),
@@ -73,26 +69,9 @@ public static class GameApp
         }
         finally
         {
-            // Leave nothing behind: the shared instances of the game's components let go with their objects.
-            world.DestroyAll();
-        }
-    }
-
-    /// <summary>
-    /// The house ads, with the player's switch for interstitials read from the save store. A
-    /// creatives file that cannot be read leaves the game without ads, with a log line saying why.
-    /// </summary>
-    private static IAdsService HouseAds(World world, PreferenceStore prefs)
-    {
-        string file = Path.Combine(world.ContentFolder, "ads", "house-ads.txt");
-        try
-        {
-            return new HouseAdsService(world, HouseAdCreatives.Load(file), HouseAdsService.InterstitialsOnIn(prefs));
-        }
-        catch (HouseAdsFormatException e)
-        {
-            world.Log.Info($"No ads this session: {e.Message}");
-            return NoAdsService.Instance;
+            // A window that could not open did not wait for the world: it is let go of once built.
+            ((IAsyncResult)world).AsyncWaitHandle.WaitOne();
+            session?.Dispose();
         }
     }
 
@@ -144,7 +123,10 @@ public static class GameApp
     }
 
     /// <summary>Shows the world in the window until it closes or reaches the frame limit: what the app and the window benchmark run.</summary>
-    public static int RunInWindow(World world, WindowOptions options)
+    public static int RunInWindow(World world, WindowOptions options) => RunInWindow(Task.FromResult(world), options);
+
+    // The world may still be building: the window opens meanwhile.
+    private static int RunInWindow(Task<World> world, WindowOptions options)
     {
         // The music takes a moment to synthesize: the menu's on a worker while the window opens, the run's
         // on another while the menu shows, not between Play and the run.

@@ -12,8 +12,6 @@ namespace LaneDash.Platform.Raylib;
 /// </summary>
 internal sealed class UiOverlay : IDisposable
 {
-    // Glyphs are rendered once this big and scaled down with mipmaps, so large titles stay sharp.
-    private const int GlyphSize = 96;
     private const float ShadowOffset = 0.06f;
     private const int CornerSegments = 8;
 
@@ -28,22 +26,15 @@ internal sealed class UiOverlay : IDisposable
         this.ownsFont = ownsFont;
     }
 
-    /// <summary>Loads the font, or falls back to raylib's built-in one with a log line when the file is missing, unreadable or damaged.</summary>
-    public static UiOverlay Load(string fontFile, EngineLog log)
+    /// <summary>Takes the prepared font, or falls back to raylib's built-in one with a log line when the file is missing, unreadable or damaged.</summary>
+    public static UiOverlay Load(FontAtlas atlas, string fontFile, EngineLog log)
     {
-        string? problem = TrueTypeCheck.Problem(fontFile);
-        if (problem is null)
+        if (atlas.TryUpload(out var font, out string? problem))
         {
-            int[] codepoints = Codepoints();
-            var font = RL.LoadFontEx(fontFile, GlyphSize, codepoints, codepoints.Length);
-            if (RL.IsFontValid(font) && font.Texture.Id != RL.GetFontDefault().Texture.Id)
-            {
-                RL.GenTextureMipmaps(ref font.Texture);
-                RL.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                return new UiOverlay(font, ownsFont: true);
-            }
+            RL.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            return new UiOverlay(font, ownsFont: true);
         }
-        log.Warning($"font {fontFile} could not be loaded ({problem ?? "the loader refused it"}): using the built-in font");
+        log.Warning($"font {fontFile} could not be loaded ({problem}): using the built-in font");
         return new UiOverlay(RL.GetFontDefault(), ownsFont: false);
     }
 
@@ -219,18 +210,5 @@ internal sealed class UiOverlay : IDisposable
             utf8 = new byte[Math.Max(needed, utf8.Length * 2)];
         int length = Encoding.UTF8.GetBytes(text, utf8);
         utf8[length] = 0;
-    }
-
-    // Printable ASCII and Latin-1, plus the typographic marks and symbols a game's screens tend to use.
-    private static int[] Codepoints()
-    {
-        var list = new List<int>();
-        for (int c = 32; c < 127; c++)
-            list.Add(c);
-        for (int c = 160; c < 256; c++)
-            list.Add(c);
-        foreach (char c in "–—‘’“”…•€←↑→↓★☆♥✓✕")
-            list.Add(c);
-        return [.. list];
     }
 }

@@ -38,13 +38,22 @@ public sealed class WindowHost
     }
 
     /// <summary>Opens the window and runs until it closes or the frame limit; returns the process exit code.</summary>
-    public static int Run(World world, WindowOptions options)
+    public static int Run(World world, WindowOptions options) => Run(Task.FromResult(world), options);
+
+    /// <summary>As <see cref="Run(World, WindowOptions)"/>, for a world still being built: the window opens meanwhile.</summary>
+    public static int Run(Task<World> world, WindowOptions options)
     {
+        // raylib reports failures itself at warning level; its chatter below that stays quiet, the
+        // font's worker included. The glyphs render while the window opens.
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        using var font = FontAtlas.Prepare(options.FontFile);
         // raylib's Linux build talks to X11 only (XWayland included).
         bool multisample = true;
+        nint inspection = 0;
         if (OperatingSystem.IsLinux())
         {
             var display = X11Display.Inspect();
+            inspection = display.Connection;
             if (display.Problem is not null)
             {
                 Console.Error.WriteLine($"LaneDash: {display.Problem}");
@@ -53,33 +62,37 @@ public sealed class WindowHost
             // On a CPU renderer smooth edges cost as much as the whole scene does.
             multisample = display.GpuRendering;
         }
-        return new WindowHost(world, options).Open(multisample);
-    }
-
-    private int Open(bool multisample)
-    {
-        // raylib reports failures itself at warning level; its chatter below that stays quiet.
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        var display = world.Display;
-        display.WindowWidth = options.Width ?? display.WindowWidth;
-        display.WindowHeight = options.Height ?? display.WindowHeight;
-        display.Fullscreen = options.Fullscreen ?? display.Fullscreen;
-        var flags = ConfigFlags.ResizableWindow | (display.VSync ? ConfigFlags.VSyncHint : 0);
+        // The world's stored display wishes are not known yet: the window opens at the size asked for
+        // (or the default) with vertical sync, and takes the stored size, place and sync once the world is ready.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         RL.SetConfigFlags(multisample ? flags | ConfigFlags.Msaa4xHint : flags);
-        RL.InitWindow(display.WindowWidth, display.WindowHeight, options.Title);
+        RL.InitWindow(options.Width ?? DisplayState.DefaultWidth, options.Height ?? DisplayState.DefaultHeight, options.Title);
+        X11Display.Close(inspection);
         if (!RL.IsWindowReady())
         {
             Console.Error.WriteLine($"LaneDash: could not open a window on display '{Environment.GetEnvironmentVariable("DISPLAY")}'.");
             return ExitNoDisplay;
         }
+        World ready;
+        try
+        {
+            ready = world.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            RL.CloseWindow();
+            throw;
+        }
+        return new WindowHost(ready, options).Open(font);
+    }
+
+    private int Open(FontAtlas font)
+    {
         try
         {
             RL.SetExitKey(KeyboardKey.Null);
-            SetIcon();
-            Place(display.WindowPosition);
-            vsync = display.VSync;
-            if (display.Fullscreen)
-                ToggleFullscreen();
+            WindowIcon.Set(options.IconFile);
+            ApplyStoredDisplay();
             var shader = SceneShader.Load();
             if (shader is null)
             {
@@ -87,7 +100,7 @@ public sealed class WindowHost
                 return ExitNoDisplay;
             }
             using var scene = new SceneDrawer(shader);
-            using var overlay = UiOverlay.Load(options.FontFile, world.Log);
+            using var overlay = UiOverlay.Load(font, options.FontFile, world.Log);
             AlsaMessages.Silence();
             using var audio = AudioDevice.Open(world);
             using var _ = input;
@@ -237,15 +250,25 @@ public sealed class WindowHost
         }
     }
 
-    // The one place the window's icon is set: from content/icon.png, when the game ships one.
-    private static void SetIcon()
+    // The stored size, place, sync and full screen, taken once the world has read them; the command
+    // line's size and full screen win over the stored ones.
+    private void ApplyStoredDisplay()
     {
-        string file = Path.Combine(AppContext.BaseDirectory, "content", "icon.png");
-        if (!File.Exists(file))
-            return;
-        var image = RL.LoadImage(file);
-        RL.SetWindowIcon(image);
-        RL.UnloadImage(image);
+        var display = world.Display;
+        display.WindowWidth = options.Width ?? display.WindowWidth;
+        display.WindowHeight = options.Height ?? display.WindowHeight;
+        display.Fullscreen = options.Fullscreen ?? display.Fullscreen;
+        if (RL.GetScreenWidth() != display.WindowWidth || RL.GetScreenHeight() != display.WindowHeight)
+            RL.SetWindowSize(display.WindowWidth, display.WindowHeight);
+        Place(display.WindowPosition);
+        vsync = true;
+        if (!display.VSync)
+        {
+            vsync = false;
+            RL.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+        if (display.Fullscreen)
+            ToggleFullscreen();
     }
 
     private bool LastFrame(long frame) => options.Frames is long limit && frame + 1 >= limit;

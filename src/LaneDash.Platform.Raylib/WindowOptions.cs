@@ -38,4 +38,7 @@ public sealed record WindowOptions
 
     /// <summary>The TrueType font of the UI text.</summary>
     public string FontFile { get; init; } = Path.Combine(AppContext.BaseDirectory, "content", "fonts", "DejaVuSans-Bold.ttf");
+
+    /// <summary>The window's icon, a PNG.</summary>
+    public string IconFile { get; init; } = Path.Combine(AppContext.BaseDirectory, "lanedash.png");
 }

@@ -15,9 +15,12 @@ public sealed class DisplayState
     public bool FrameCounter { get; set; }
 
     /// <summary>The window's size in pixels while it is not full screen, as the host last saw it.</summary>
-    public int WindowWidth { get; set; } = 1280;
+    public int WindowWidth { get; set; } = DefaultWidth;
 
-    public int WindowHeight { get; set; } = 720;
+    public int WindowHeight { get; set; } = DefaultHeight;
+
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
 
     /// <summary>The window's top-left corner on the desktop, once the host has placed it; null lets the desktop choose.</summary>
     public (int X, int Y)? WindowPosition { get; set; }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Linq.Expressions;
 using System.Numerics;
 using System.Reflection;
@@ -74,7 +75,10 @@ internal sealed class CloneReuse
         for (int i = 0; i < components.Count; i++)
         {
             snapshots[i] = components[i].CloneForCopy();
-            copiers[i] = Copiers.GetOrAdd(components[i].GetType(), BuildCopier);
+            var type = components[i].GetType();
+            if (!Copiers.TryGetValue(type, out var copier))
+                Copiers[type] = copier = BuildCopier(type);
+            copiers[i] = copier;
         }
         byRoot[clone] = new Record(template, [.. objects], [.. sources], [.. parents], counts, [.. components], snapshots, copiers);
     }
@@ -165,7 +169,8 @@ internal sealed class CloneReuse
     // Assigns every field a component type declares (below Component itself) from one instance to another.
     // Read-only fields are left: they still hold what the clone was made with. Arrays and lists are refused,
     // since a clone owns copies of them that a restore could not rebuild without garbage.
-    private static Action<Component, Component> BuildCopier(Type type)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every type below Component in the chain is a component type itself, whose fields the annotation on Component keeps.")]
+    private static Action<Component, Component> BuildCopier([DynamicallyAccessedMembers(Component.Reflected)] Type type)
     {
         var to = Expression.Parameter(typeof(Component), "to");
         var from = Expression.Parameter(typeof(Component), "from");

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace LaneDash.Platform;
@@ -16,9 +17,16 @@ namespace LaneDash.Platform;
 /// </list>
 /// Switching the object off stops its routines for good; its delayed calls keep running.
 /// <see cref="OnApplicationPause"/> and <see cref="OnApplicationQuit"/> come from the host.
+/// The engine reads each component type's hooks and fields by reflection (which hooks it overrides,
+/// which fields the cloner remaps and copies), so a trimmed build keeps every member of them.
 /// </summary>
+[DynamicallyAccessedMembers(Reflected)]
 public abstract class Component
 {
+    /// <summary>What the engine reads of a component type by reflection.</summary>
+    internal const DynamicallyAccessedMemberTypes Reflected =
+        DynamicallyAccessedMemberTypes.NonPublicMethods | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields;
+
     private bool isEnabled = true;
 
     // Set by SceneObject.AddComponent before any hook can run.

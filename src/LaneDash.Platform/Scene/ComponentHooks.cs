@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace LaneDash.Platform;
@@ -11,9 +12,14 @@ internal static class ComponentHooks
 {
     private static readonly ConcurrentDictionary<Type, (bool update, bool lateUpdate)> Known = new();
 
-    public static (bool update, bool lateUpdate) Of(Component component) =>
-        Known.GetOrAdd(component.GetType(), static type => (Overrides(type, "OnUpdate"), Overrides(type, "OnLateUpdate")));
+    public static (bool update, bool lateUpdate) Of(Component component)
+    {
+        var type = component.GetType();
+        if (!Known.TryGetValue(type, out var hooks))
+            Known[type] = hooks = (Overrides(type, "OnUpdate"), Overrides(type, "OnLateUpdate"));
+        return hooks;
+    }
 
-    private static bool Overrides(Type type, string hook) =>
+    private static bool Overrides([DynamicallyAccessedMembers(Component.Reflected)] Type type, string hook) =>
         type.GetMethod(hook, BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)!.DeclaringType != typeof(Component);
 }

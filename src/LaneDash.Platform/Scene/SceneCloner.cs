@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace LaneDash.Platform;
@@ -68,7 +69,10 @@ internal static class SceneCloner
 
     private static void RemapFields(Component copy, Dictionary<object, object> map)
     {
-        foreach (var field in ReferenceFields.GetOrAdd(copy.GetType(), FindReferenceFields))
+        var type = copy.GetType();
+        if (!ReferenceFields.TryGetValue(type, out var fields))
+            ReferenceFields[type] = fields = FindReferenceFields(type);
+        foreach (var field in fields)
         {
             object? value = field.GetValue(copy);
             switch (value)
@@ -90,7 +94,7 @@ internal static class SceneCloner
                     field.SetValue(copy, arrayCopy);
                     break;
                 case IList list when IsGenericList(value.GetType()):
-                    var listCopy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                    var listCopy = NewListLike(list);
                     foreach (object? element in list)
                         listCopy.Add(element is not null && map.TryGetValue(element, out var e) ? e : element);
                     field.SetValue(copy, listCopy);
@@ -99,9 +103,15 @@ internal static class SceneCloner
         }
     }
 
+    // A list of the same element type: List<T>'s own constructors are kept for every T by the dependency below.
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<>))]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The type is a List<T>, whose public constructors the DynamicDependency keeps.")]
+    private static IList NewListLike(IList list) => (IList)Activator.CreateInstance(list.GetType(), list.Count)!;
+
     private static bool IsGenericList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
 
-    private static FieldInfo[] FindReferenceFields(Type type)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every type below Component in the chain is a component type itself, whose fields the annotation on Component keeps.")]
+    private static FieldInfo[] FindReferenceFields([DynamicallyAccessedMembers(Component.Reflected)] Type type)
     {
         var fields = new List<FieldInfo>();
         for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
