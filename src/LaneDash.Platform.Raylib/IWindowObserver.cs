@@ -14,4 +14,17 @@ public interface IWindowObserver
     /// returning false once the window has been asked to close.
     /// </summary>
     void RunEnded(Func<bool> presentEmptyFrame);
+
+    /// <summary>How many shapes the 3D scene drew in the frame about to be presented (blob shadows aside).</summary>
+    void ShapesDrawn(int shapes)
+    {
+    }
+
+    /// <summary>
+    /// After <see cref="RunEnded"/>: <paramref name="presentReferenceFrame"/> draws the last frame's shapes the naive way,
+    /// one immediate-mode cube each through the same camera, and presents it, returning false once the window has been asked to close.
+    /// </summary>
+    void ReferenceScene(Func<bool> presentReferenceFrame)
+    {
+    }
 }

@@ -135,6 +135,7 @@ public sealed class WindowHost
             RL.EndDrawing();
             if (f12)
                 RemoveRaylibScreenshot();
+            observer?.ShapesDrawn(scene.ShapesDrawn);
             observer?.FramePresented(elapsed, Stopwatch.GetElapsedTime(start, updated).TotalSeconds, Stopwatch.GetElapsedTime(updated).TotalSeconds);
 
             if (RL.IsKeyPressed(KeyboardKey.F11))
@@ -143,6 +144,7 @@ public sealed class WindowHost
                 break;
         }
         observer?.RunEnded(PresentEmptyFrame);
+        observer?.ReferenceScene(() => ReferenceScene.Present(world, scene));
         if (options.ScreenshotFile is string wanted && !screenshotWritten)
         {
             if (frame < options.ScreenshotFrame)
