@@ -15,16 +15,14 @@ public interface IWindowObserver
     /// </summary>
     void RunEnded(Func<bool> presentEmptyFrame);
 
-    /// <summary>How many shapes the 3D scene drew in the frame about to be presented (blob shadows aside).</summary>
-    void ShapesDrawn(int shapes)
-    {
-    }
-
     /// <summary>
-    /// After <see cref="RunEnded"/>: <paramref name="presentReferenceFrame"/> draws the last frame's shapes the naive way,
-    /// one immediate-mode cube each through the same camera, and presents it, returning false once the window has been asked to close.
+    /// Whether world frame <paramref name="frame"/> is drawn as the reference scene instead of the game's: the shapes the
+    /// scene would draw, each as one of raylib's immediate-mode cubes, so the two are timed side by side in one run.
     /// </summary>
-    void ReferenceScene(Func<bool> presentReferenceFrame)
+    bool DrawsReference(long frame) => false;
+
+    /// <summary>How many shapes the 3D scene (or the reference scene in its place) drew in world frame <paramref name="frame"/>, blob shadows aside.</summary>
+    void ShapesDrawn(long frame, int shapes)
     {
     }
 }

@@ -39,8 +39,7 @@ internal sealed class SceneDrawer : IDisposable
     /// <summary>How many of the scene's shapes the last frame drew (a capsule counts once, blob shadows not at all).</summary>
     public int ShapesDrawn { get; private set; }
 
-    /// <summary>Where the last frame's shapes stood, how big and in what colour, in world space.</summary>
-    public ReadOnlySpan<ShownShape> Shown => shown.AsSpan(0, ShapesDrawn);
+    private ReadOnlySpan<ShownShape> Shown => shown.AsSpan(0, ShapesDrawn);
 
     public void Draw(World world, int width, int height)
     {
@@ -76,6 +75,18 @@ internal sealed class SceneDrawer : IDisposable
         clearSpheres.Draw(meshes.Sphere, material);
         Rlgl.EnableDepthMask();
         RL.EndMode3D();
+    }
+
+    /// <summary>The reference scene in place of the frame: the shapes <see cref="Draw"/> would draw, the naive way.</summary>
+    public void DrawReference(World world, int width, int height)
+    {
+        if (world.MainCamera is not { } camera)
+        {
+            RL.ClearBackground(Raylib_cs.Color.Black);
+            return;
+        }
+        Gather(world.Renderers, new ViewVolume(camera, width / (float)Math.Max(height, 1)), world.ShowMarkers);
+        ReferenceScene.Draw(camera, Shown, width, height);
     }
 
     public void Dispose()

@@ -119,7 +119,10 @@ public sealed class WindowHost
             int width = RL.GetScreenWidth();
             int height = RL.GetScreenHeight();
             RL.BeginDrawing();
-            scene.Draw(world, width, height);
+            if (observer?.DrawsReference(frame) == true)
+                scene.DrawReference(world, width, height);
+            else
+                scene.Draw(world, width, height);
             overlay.Draw(world.Ui, width, height);
             // A fast-forwarded stretch may step over the frame asked for: the first one shown after it counts.
             if (options.ScreenshotFile is string file && !screenshotTaken && frame >= options.ScreenshotFrame)
@@ -135,7 +138,7 @@ public sealed class WindowHost
             RL.EndDrawing();
             if (f12)
                 RemoveRaylibScreenshot();
-            observer?.ShapesDrawn(scene.ShapesDrawn);
+            observer?.ShapesDrawn(frame, scene.ShapesDrawn);
             observer?.FramePresented(elapsed, Stopwatch.GetElapsedTime(start, updated).TotalSeconds, Stopwatch.GetElapsedTime(updated).TotalSeconds);
 
             if (RL.IsKeyPressed(KeyboardKey.F11))
@@ -144,7 +147,6 @@ public sealed class WindowHost
                 break;
         }
         observer?.RunEnded(PresentEmptyFrame);
-        observer?.ReferenceScene(() => ReferenceScene.Present(world, scene));
         if (options.ScreenshotFile is string wanted && !screenshotWritten)
         {
             if (frame < options.ScreenshotFrame)
