@@ -65,7 +65,7 @@ else
 {
     Console.WriteLine("window under xvfb: start-up, loading, drawing ...");
     report.Window(ChildRun.Run<WindowBench.Result[]>("--window", [],
-        ["xvfb-run", "-a", "-s", $"-screen 0 {WindowBench.Width}x{WindowBench.Height}x24"]));
+        ["xvfb-run", "-a", "-s", $"-screen 0 {WindowBench.LargeWidth}x{WindowBench.LargeHeight}x24"]));
 }
 
 Console.WriteLine();

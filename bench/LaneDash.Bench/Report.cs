@@ -74,8 +74,9 @@ internal sealed partial class Report(Machine machine)
         sections.Add(text.ToString());
     }
 
-    public void Window(WindowBench.Result[] runs)
+    public void Window(WindowBench.Result[] all)
     {
+        var runs = all.Where(run => run.Width == WindowBench.Width).ToArray();
         // The run whose drawing median is the middle one stands for all; the others give the spread between runs.
         var byDraw = runs.OrderBy(run => run.DrawMs.Median).ToArray();
         var r = byDraw[byDraw.Length / 2];
@@ -83,7 +84,14 @@ internal sealed partial class Report(Machine machine)
         double ratio = r.FrameMs.Median / r.EmptyMs.Median;
         Row("drawing per frame, median (1280×720, xvfb)", $"{r.DrawMs.Median:F2} ms",
             $"medians of {runs.Length} window runs: {between} ms; in this run min {r.DrawMs.Min:F2}, max {r.DrawMs.Max:F2} ms", "≤ 8 ms", r.DrawMs.Median <= 8);
-        Row("drawing per frame, 99th percentile", $"{r.DrawMs.P99:F2} ms", "", "", null);
+        Row("drawing per frame, 99th percentile", $"{r.DrawMs.P99:F2} ms", "", "≤ 8 ms", r.DrawMs.P99 <= 8);
+        DrawingRatios(r);
+        foreach (var large in all.Where(run => run.Width == WindowBench.LargeWidth))
+        {
+            Row($"drawing per frame, median ({large.Width}×{large.Height}, xvfb)", $"{large.DrawMs.Median:F2} ms",
+                $"one window run; 99th percentile {large.DrawMs.P99:F2} ms", "≤ 9 ms", large.DrawMs.Median <= 9);
+            DrawingRatios(large);
+        }
         Row("whole frame in the window, median / 99th", $"{r.FrameMs.Median:F2} / {r.FrameMs.P99:F2} ms",
             $"world {r.WorldMs.Median:F2} ms; empty window {r.EmptyMs.Median:F2} / {r.EmptyMs.P99:F2} ms; ratio {ratio:F1}×; autopilot restarts in all runs {runs.Sum(run => run.Restarts)}", "", null);
         Row("loading, Play → run scene (the menu's fade)", $"{r.PlayToSceneMs:F0} ms", "", "", null);
@@ -94,11 +102,18 @@ internal sealed partial class Report(Machine machine)
             Invariant($"{runs.Length} window runs: {string.Join(", ", runs.Select(run => $"{run.PlayToControllableMs:F0}"))} ms; of which loading complete → steerable {r.LoadedToControllableMs:F0} ms"),
             "≤ 1000 ms", load <= 1000);
         Row("start-up to the first frame of Main", $"{r.StartupMs.Median:F0} ms", $"{r.StartupMs.Count} runs: min {r.StartupMs.Min:F0}, max {r.StartupMs.Max:F0} ms", "≤ 1000 ms", r.StartupMs.Median <= 1000);
-        how.Add($"Drawing: {runs.Length} separate runs of the game in its real window host, 1280×720 under xvfb-run (Mesa's software renderer), the autopilot playing from the menu on; {r.SteadyFrames} frames of steady play from a second after the run could be steered. A frame is the time from one input stage to the next; the world's part runs from the input stage to the end of the late hooks; drawing is the rest (scene, overlay and present). The empty window: {r.EmptyMs.Count} frames of clear and present in the same window right after the run.");
+        how.Add($"Drawing: {runs.Length} separate runs of the game in its real window host, 1280×720 under xvfb-run (Mesa's software renderer), the autopilot playing from the menu on; {r.SteadyFrames} frames of steady play from a second after the run could be steered. A frame is the time from one input stage to the next; the world's part runs from the input stage to the end of the late hooks; drawing is the rest (scene, overlay and present). The empty window: {r.EmptyMs.Count} frames of clear and present in the same window right after the run. The reference scene: every {DrawingObserver.ReferenceEvery}th world frame of the run ({r.ReferenceMs.Count} of the steady ones, timed apart and left out of the run's figures) draws, instead of the game's scene, the shapes the game would have drawn in it (as many as it shows, blob shadows aside), each as one of raylib's immediate-mode cubes (DrawCube: 36 vertices batched on the CPU, the default shader, no light) of the shape's extent, unturned, through the same camera over a plain clear, with the same overlay. The ratios are the run's drawing median over each of theirs. The same again in one run at {WindowBench.LargeWidth}×{WindowBench.LargeHeight}.");
         how.Add("Loading in the window: wall time from the Play click (the frame in which the menu schedules the start) to the first frame of the run scene (the menu's 0.7 s fade), to the frame that completes loading (the loading screen runs its frames back to back at 1/60 s, a 12 ms batch per shown frame), and to the first frame in which the runner's task runs (0.2 s of game time after it appears).");
         how.Add("Start-up: fresh processes that start the game from its command line as its own program does (`GameApp.Run` with `--frames 30`, no arguments that change the start), with a frame observer attached to the window host: the time from the process's start to the first frame of \"Main\" presented.");
         sections.Add($"## Every frame the window showed\n\nMenu, loading and play, as the window host's observer saw them:\n\n`{r.HostSummary}`\n");
     }
+
+    // The run scene beside the same window empty and beside the reference scene, both drawn right after it.
+    private void DrawingRatios(WindowBench.Result r) =>
+        Row($"drawing beside the empty window and the reference scene ({r.Width}×{r.Height})",
+            Invariant($"{r.DrawMs.Median / r.EmptyMs.Median:F1}× / {r.DrawMs.Median / r.ReferenceMs.Median:F2}×"),
+            Invariant($"run scene {r.DrawMs.Median:F2} ms ({r.ShapesMedian:F0} shapes a frame, median); empty window {r.EmptyMs.Median:F2} ms; reference scene {r.ReferenceMs.Median:F2} ms ({r.ReferenceShapesMedian:F0} immediate-mode cubes a frame, median)"),
+            "", null);
 
     public void NoWindow(string why)
     {

@@ -5,35 +5,43 @@ using LaneDash.Platform.Raylib;
 namespace LaneDash.Bench;
 
 /// <summary>
-/// The game in its real window (run inside xvfb-run, 1280×720, the software renderer), with the
-/// autopilot playing from the menu on. The world's own stages time each frame: a frame is from one
+/// The game in its real window (run inside xvfb-run, 1280×720 and once more 1920×1080, the software
+/// renderer), with the autopilot playing from the menu on. The world's own stages time each frame: a frame is from one
 /// input stage to the next, the world's part from the input stage to the end of the late hooks,
 /// and drawing (and presenting) is the rest. Loading is timed from the Play click to the end of
-/// loading and to the first frame the run can be steered. The window host's observer then shows an
-/// empty window (clear and present only) for comparison, and start-up is timed in fresh processes.
+/// loading and to the first frame the run can be steered. Every few frames of the run are drawn as the
+/// reference scene instead (the shapes the game would draw, one immediate-mode cube each) and timed
+/// apart. The window host's observer then shows an empty window (clear and present only) for
+/// comparison, and start-up is timed in fresh processes.
 /// </summary>
 internal static class WindowBench
 {
     public const int Width = 1280, Height = 720;
+    public const int LargeWidth = 1920, LargeHeight = 1080;
 
     // Frames of an empty window (clear and present) after each run, for comparison.
     private const int EmptyFrames = 300;
 
-    public sealed record Result(Spread FrameMs, Spread DrawMs, Spread WorldMs, Spread EmptyMs, int SteadyFrames,
+    public sealed record Result(int Width, int Height, Spread FrameMs, Spread DrawMs, Spread WorldMs, Spread EmptyMs, int SteadyFrames,
+        double ShapesMedian, Spread ReferenceMs, double ReferenceShapesMedian,
         double PlayToSceneMs, double SceneToLoadedMs, long LoadingWorldFrames, double LoadedToControllableMs, double PlayToControllableMs,
         Spread StartupMs, int Restarts, string HostSummary);
 
-    /// <summary>Start-up <paramref name="startups"/> times, then <paramref name="runs"/> separate window runs: the machine's noise shows between them.</summary>
+    /// <summary>
+    /// Start-up <paramref name="startups"/> times, then <paramref name="runs"/> separate window runs at 1280×720 (the machine's
+    /// noise shows between them) and one at 1920×1080.
+    /// </summary>
     public static Result[] Measure(ulong seed, int steadyFrames, int startups, int runs)
     {
         var startup = MeasureStartup(startups);
-        var results = new Result[runs];
+        var results = new Result[runs + 1];
         for (int i = 0; i < runs; i++)
-            results[i] = MeasureRun(seed, steadyFrames, startup);
+            results[i] = MeasureRun(seed, steadyFrames, startup, Width, Height);
+        results[runs] = MeasureRun(seed, steadyFrames, startup, LargeWidth, LargeHeight);
         return results;
     }
 
-    private static Result MeasureRun(ulong seed, int steadyFrames, Spread startup)
+    private static Result MeasureRun(ulong seed, int steadyFrames, Spread startup, int width, int height)
     {
         using var game = new BenchGame(seed);
         var world = game.World;
@@ -55,29 +63,36 @@ internal static class WindowBench
                 controllable = f;
         };
         var stats = new FrameStats(EmptyFrames);
+        var drawing = new DrawingObserver(stats);
 
         // Frames are counted in world frames; a fast-forwarded loading screen shows fewer.
         long frames = 3000 + steadyFrames;
-        int code = GameApp.RunInWindow(world, new WindowOptions { Width = Width, Height = Height, Frames = frames, ScreenshotFolder = Path.GetTempPath(), Observer = stats });
+        int code = GameApp.RunInWindow(world, new WindowOptions { Width = width, Height = height, Frames = frames, ScreenshotFolder = Path.GetTempPath(), Observer = drawing });
         if (code != 0)
             throw new InvalidOperationException($"the window host stopped with exit code {code}");
         if (controllable < 0)
             throw new InvalidOperationException("the run never became steerable in the window");
 
-        // Steady play: from a second after the run could be steered, one world frame a presented frame.
+        // Steady play: from a second after the run could be steered, one world frame a presented frame;
+        // the frames drawn as the reference scene are timed apart.
         int from = (int)controllable + 60;
         int count = Math.Min(steadyFrames, starts.Count - 1 - from);
-        var frame = new double[count];
-        var draw = new double[count];
-        var worldPart = new double[count];
-        for (int i = 0; i < count; i++)
+        List<double> frame = [], draw = [], worldPart = [], shapes = [], reference = [], referenceShapes = [];
+        for (int f = from; f < from + count; f++)
         {
-            int f = from + i;
-            frame[i] = Ms(starts[f + 1] - starts[f]);
-            worldPart[i] = Ms(ends[f] - starts[f]);
-            draw[i] = Ms(starts[f + 1] - ends[f]);
+            if (DrawingObserver.IsReference(f))
+            {
+                reference.Add(Ms(starts[f + 1] - ends[f]));
+                referenceShapes.Add(drawing.Shapes(f));
+                continue;
+            }
+            frame.Add(Ms(starts[f + 1] - starts[f]));
+            worldPart.Add(Ms(ends[f] - starts[f]));
+            draw.Add(Ms(starts[f + 1] - ends[f]));
+            shapes.Add(drawing.Shapes(f));
         }
-        return new Result(Spread.Of(frame), Spread.Of(draw), Spread.Of(worldPart), Spread.Of(stats.EmptyMs), count,
+        return new Result(width, height, Spread.Of([.. frame]), Spread.Of([.. draw]), Spread.Of([.. worldPart]), Spread.Of(stats.EmptyMs), frame.Count,
+            Spread.Of([.. shapes]).Median, Spread.Of([.. reference]), Spread.Of([.. referenceShapes]).Median,
             Ms(starts[(int)scene] - ends[(int)click]), Ms(ends[(int)loaded] - starts[(int)scene]), loaded - scene + 1,
             Ms(ends[(int)controllable] - ends[(int)loaded]), Ms(ends[(int)controllable] - ends[(int)click]),
             startup, game.Pilot.Restarts, stats.Summary());

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
-using RL = Raylib_cs.Raylib;
 
 namespace LaneDash.Platform.Raylib;
 
@@ -11,16 +9,12 @@ namespace LaneDash.Platform.Raylib;
 /// </summary>
 internal static class CylinderMesh
 {
-    public static Mesh Build(int slices)
+    public static MeshGeometry Build(int slices)
     {
         int ring = slices + 1;
-        var mesh = new Mesh(vertexCount: 2 * ring + 2 * (ring + 1), triangleCount: 4 * slices);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocIndices();
-        var vertices = mesh.VerticesAs<Vector3>();
-        var normals = mesh.NormalsAs<Vector3>();
-        var indices = mesh.IndicesAs<ushort>();
+        var vertices = new Vector3[2 * ring + 2 * (ring + 1)];
+        var normals = new Vector3[vertices.Length];
+        var indices = new ushort[3 * 4 * slices];
         int v = 0, t = 0;
 
         // The side: a bottom and a top vertex per slice edge, facing out.
@@ -61,8 +55,7 @@ internal static class CylinderMesh
                     Triangle(indices, ref t, centre, a + 1, a);
             }
         }
-        RL.UploadMesh(ref mesh, false);
-        return mesh;
+        return new MeshGeometry(vertices, normals, indices);
     }
 
     private static Vector3 Around(int i, int slices)

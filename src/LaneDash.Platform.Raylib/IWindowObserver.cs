@@ -14,4 +14,15 @@ public interface IWindowObserver
     /// returning false once the window has been asked to close.
     /// </summary>
     void RunEnded(Func<bool> presentEmptyFrame);
+
+    /// <summary>
+    /// Whether world frame <paramref name="frame"/> is drawn as the reference scene instead of the game's: the shapes the
+    /// scene would draw, each as one of raylib's immediate-mode cubes, so the two are timed side by side in one run.
+    /// </summary>
+    bool DrawsReference(long frame) => false;
+
+    /// <summary>How many shapes the 3D scene (or the reference scene in its place) drew in world frame <paramref name="frame"/>, blob shadows aside.</summary>
+    void ShapesDrawn(long frame, int shapes)
+    {
+    }
 }

@@ -4,25 +4,55 @@ using RL = Raylib_cs.Raylib;
 
 namespace LaneDash.Platform.Raylib;
 
-/// <summary>Poses of one mesh gathered over a frame and drawn in one instanced call; the array is kept between frames.</summary>
-internal sealed class InstanceBatch
+/// <summary>
+/// Poses of one mesh gathered over a frame and drawn in one instanced call, in the order the batch
+/// asks for by each pose's distance from the eye; the arrays are kept between frames.
+/// </summary>
+internal sealed class InstanceBatch(DrawOrder order = DrawOrder.AsAdded)
 {
     private Matrix4x4[] poses = new Matrix4x4[64];
+    private float[] keys = new float[64];
 
     public int Count { get; private set; }
 
-    public void Add(in Matrix4x4 pose)
+    public ReadOnlySpan<Matrix4x4> Poses => poses.AsSpan(0, Count);
+
+    public void Add(in Matrix4x4 pose, float distanceSquared)
     {
         if (Count == poses.Length)
+        {
             Array.Resize(ref poses, poses.Length * 2);
+            Array.Resize(ref keys, keys.Length * 2);
+        }
+        keys[Count] = order == DrawOrder.FarthestFirst ? -distanceSquared : distanceSquared;
         poses[Count++] = pose;
     }
 
     public void Clear() => Count = 0;
 
+    /// <summary>Puts the poses in the batch's order; <see cref="Draw"/> does it itself.</summary>
+    public void Sort()
+    {
+        if (order != DrawOrder.AsAdded)
+            Array.Sort(keys, poses, 0, Count);
+    }
+
     public void Draw(Mesh mesh, Material material)
     {
-        if (Count > 0)
-            RL.DrawMeshInstanced(mesh, material, poses, Count);
+        if (Count == 0)
+            return;
+        Sort();
+        RL.DrawMeshInstanced(mesh, material, poses, Count);
     }
+}
+
+internal enum DrawOrder
+{
+    AsAdded,
+
+    /// <summary>Opaque shapes: what lies behind a drawn one fails the depth test before its pixels are shaded.</summary>
+    NearestFirst,
+
+    /// <summary>See-through shapes: each blends over what lies behind it.</summary>
+    FarthestFirst,
 }

@@ -6,8 +6,9 @@ namespace LaneDash.Platform.Raylib;
 
 /// <summary>
 /// Draws the 3D scene through the main camera: the sky gradient, then every shape gathered into one
-/// instanced batch per mesh (opaque first, then blob shadows and see-through shapes without depth writes).
-/// Shapes outside the view are skipped; round shapes that look small take the coarse meshes. At most
+/// instanced batch per mesh (opaque first, nearest first, then blob shadows and see-through shapes,
+/// farthest first, without depth writes). Shapes outside the view are skipped, and so are the shadows
+/// of shapes whose shadow cannot show; round shapes that look small take the coarse meshes. At most
 /// nine draw calls, however many shapes the scene holds.
 /// </summary>
 internal sealed class SceneDrawer : IDisposable
@@ -20,22 +21,25 @@ internal sealed class SceneDrawer : IDisposable
     private const float ShadowFootprint = 1.15f;
     private const float ShadowY = 0.01f;
 
-    // A round shape whose largest extent is below this fraction of its distance (about 40 pixels tall
-    // on a 720-pixel screen) is drawn coarse.
-    private const float DetailRatio = 0.065f;
-
     private readonly ShapeMeshes meshes;
     private readonly SceneShader shader;
-    private readonly InstanceBatch cubes = new(), cylinders = new(), spheres = new();
-    private readonly InstanceBatch coarseCylinders = new(), coarseSpheres = new();
-    private readonly InstanceBatch clearCubes = new(), clearCylinders = new(), clearSpheres = new();
+    private readonly InstanceBatch cubes = new(DrawOrder.NearestFirst), cylinders = new(DrawOrder.NearestFirst), spheres = new(DrawOrder.NearestFirst);
+    private readonly InstanceBatch coarseCylinders = new(DrawOrder.NearestFirst), coarseSpheres = new(DrawOrder.NearestFirst);
+    private readonly InstanceBatch clearCubes = new(DrawOrder.FarthestFirst), clearCylinders = new(DrawOrder.FarthestFirst), clearSpheres = new(DrawOrder.FarthestFirst);
     private readonly InstanceBatch shadows = new();
+
+    private ShownShape[] shown = new ShownShape[256];
 
     public SceneDrawer(SceneShader shader)
     {
         this.shader = shader;
         meshes = new ShapeMeshes();
     }
+
+    /// <summary>How many of the scene's shapes the last frame drew (a capsule counts once, blob shadows not at all).</summary>
+    public int ShapesDrawn { get; private set; }
+
+    private ReadOnlySpan<ShownShape> Shown => shown.AsSpan(0, ShapesDrawn);
 
     public void Draw(World world, int width, int height)
     {
@@ -50,11 +54,9 @@ internal sealed class SceneDrawer : IDisposable
         var view = ToRlCamera(camera);
         DrawSky(camera, view, width, height);
 
-        RL.BeginMode3D(view);
-        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(
-            camera.FieldOfView * MathF.PI / 180f, width / (double)Math.Max(height, 1), camera.NearClip, camera.FarClip));
+        BeginView(camera, view, width, height);
         shader.BeginFrame(camera);
-        var material = shader.Material;
+        var material = shader.Lit;
         cubes.Draw(meshes.Cube, material);
         cylinders.Draw(meshes.Cylinder, material);
         coarseCylinders.Draw(meshes.CoarseCylinder, material);
@@ -64,17 +66,27 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.DisableDepthMask();
         if (shadows.Count > 0)
         {
-            shader.SetBlobShadowPass(true);
             Rlgl.DisableBackfaceCulling();
-            shadows.Draw(meshes.Disc, material);
+            shadows.Draw(meshes.Square, shader.Shadow);
             Rlgl.EnableBackfaceCulling();
-            shader.SetBlobShadowPass(false);
         }
         clearCubes.Draw(meshes.Cube, material);
         clearCylinders.Draw(meshes.Cylinder, material);
         clearSpheres.Draw(meshes.Sphere, material);
         Rlgl.EnableDepthMask();
         RL.EndMode3D();
+    }
+
+    /// <summary>The reference scene in place of the frame: the shapes <see cref="Draw"/> would draw, the naive way.</summary>
+    public void DrawReference(World world, int width, int height)
+    {
+        if (world.MainCamera is not { } camera)
+        {
+            RL.ClearBackground(Raylib_cs.Color.Black);
+            return;
+        }
+        Gather(world.Renderers, new ViewVolume(camera, width / (float)Math.Max(height, 1)), world.ShowMarkers);
+        ReferenceScene.Draw(camera, Shown, width, height);
     }
 
     public void Dispose()
@@ -86,6 +98,7 @@ internal sealed class SceneDrawer : IDisposable
     private void Gather(IReadOnlyList<ShapeRenderer> renderers, ViewVolume view, bool markers)
     {
         var eye = view.Eye;
+        ShapesDrawn = 0;
         cubes.Clear();
         cylinders.Clear();
         coarseCylinders.Clear();
@@ -105,77 +118,86 @@ internal sealed class SceneDrawer : IDisposable
             var centre = t.Position + Vector3.Transform(r.Offset, rotation);
             var size = r.Size;
             if (r.CastShadow)
-                AddShadow(centre, rotation, size, r.Color.A);
+                AddShadow(view, centre, rotation, size, r.Color.A);
             if (!view.MayShow(centre, size.Length() / 2f))
                 continue;
-            bool clear = r.Color.A < 1f;
+            if (ShapesDrawn == shown.Length)
+                Array.Resize(ref shown, shown.Length * 2);
+            shown[ShapesDrawn++] = new ShownShape(centre, size, r.Color);
+            var shape = new Placed(centre, rotation, size, r.Color, Vector3.DistanceSquared(centre, eye));
             switch (r.Shape)
             {
                 case Shape.Sphere:
-                    SphereBatch(clear, centre, size, eye).Add(GlSpace.Instance(centre, rotation, size, r.Color));
+                    SphereBatch(shape).Add(shape.Pose(), shape.DistanceSquared);
                     break;
                 case Shape.Cylinder:
-                    AddCylinder(CylinderBatch(clear, centre, size, eye), centre, rotation, size, r.Color);
+                    AddCylinder(CylinderBatch(shape), shape);
                     break;
                 case Shape.Capsule:
-                    AddCapsule(clear, centre, rotation, size, r.Color, eye);
+                    AddCapsule(shape);
                     break;
                 default:
-                    (clear ? clearCubes : cubes).Add(GlSpace.Instance(centre, rotation, size, r.Color));
+                    (shape.Clear ? clearCubes : cubes).Add(shape.Pose(), shape.DistanceSquared);
                     break;
             }
         }
     }
 
-    private static bool LooksSmall(Vector3 centre, Vector3 size, Vector3 eye)
-    {
-        float extent = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
-        return extent * extent < DetailRatio * DetailRatio * Vector3.DistanceSquared(centre, eye);
-    }
-
     // See-through shapes are few: they keep the detailed meshes.
-    private InstanceBatch SphereBatch(bool clear, Vector3 centre, Vector3 size, Vector3 eye) =>
-        clear ? clearSpheres : LooksSmall(centre, size, eye) ? coarseSpheres : spheres;
+    private InstanceBatch SphereBatch(in Placed shape) =>
+        shape.Clear ? clearSpheres : ShapeDetail.LooksSmall(shape.Size, shape.DistanceSquared) ? coarseSpheres : spheres;
 
-    private InstanceBatch CylinderBatch(bool clear, Vector3 centre, Vector3 size, Vector3 eye) =>
-        clear ? clearCylinders : LooksSmall(centre, size, eye) ? coarseCylinders : cylinders;
+    private InstanceBatch CylinderBatch(in Placed shape) =>
+        shape.Clear ? clearCylinders : ShapeDetail.LooksSmall(shape.Size, shape.DistanceSquared) ? coarseCylinders : cylinders;
 
-    private static void AddCylinder(InstanceBatch batch, Vector3 centre, Quaternion rotation, Vector3 size, Color color)
+    private static void AddCylinder(InstanceBatch batch, in Placed shape)
     {
-        var foot = centre - Vector3.Transform(new Vector3(0f, size.Y / 2f, 0f), rotation);
-        batch.Add(GlSpace.Instance(foot, rotation, size, color));
+        var foot = shape.Centre - Vector3.Transform(new Vector3(0f, shape.Size.Y / 2f, 0f), shape.Rotation);
+        batch.Add(GlSpace.Instance(foot, shape.Rotation, shape.Size, shape.Color), shape.DistanceSquared);
     }
 
     // A capsule is a cylinder capped by two spheres as wide as it; one no taller than it is wide is a sphere.
-    private void AddCapsule(bool clear, Vector3 centre, Quaternion rotation, Vector3 size, Color color, Vector3 eye)
+    private void AddCapsule(in Placed shape)
     {
-        var sphereBatch = SphereBatch(clear, centre, size, eye);
+        var sphereBatch = SphereBatch(shape);
+        var size = shape.Size;
         float body = size.Y - size.X;
         if (body <= 0f)
         {
-            sphereBatch.Add(GlSpace.Instance(centre, rotation, size, color));
+            sphereBatch.Add(shape.Pose(), shape.DistanceSquared);
             return;
         }
-        AddCylinder(CylinderBatch(clear, centre, size, eye), centre, rotation, new Vector3(size.X, body, size.Z), color);
+        AddCylinder(CylinderBatch(shape), shape with { Size = new Vector3(size.X, body, size.Z) });
         var cap = new Vector3(size.X, size.X, size.Z);
-        var half = Vector3.Transform(new Vector3(0f, body / 2f, 0f), rotation);
-        sphereBatch.Add(GlSpace.Instance(centre + half, rotation, cap, color));
-        sphereBatch.Add(GlSpace.Instance(centre - half, rotation, cap, color));
+        var half = Vector3.Transform(new Vector3(0f, body / 2f, 0f), shape.Rotation);
+        sphereBatch.Add(GlSpace.Instance(shape.Centre + half, shape.Rotation, cap, shape.Color), shape.DistanceSquared);
+        sphereBatch.Add(GlSpace.Instance(shape.Centre - half, shape.Rotation, cap, shape.Color), shape.DistanceSquared);
     }
 
     // A dark disc on the ground under a shape that is at most a few units above it: fainter and wider the higher it is.
-    private void AddShadow(Vector3 centre, Quaternion rotation, Vector3 size, float alpha)
+    private void AddShadow(in ViewVolume view, Vector3 centre, Quaternion rotation, Vector3 size, float alpha)
     {
         float height = centre.Y - size.Y / 2f;
         if (centre.Y < 0f || height > ShadowMaxHeight)
             return;
         float rise = Math.Clamp(height / ShadowMaxHeight, 0f, 1f);
         float spread = ShadowFootprint * (1f + ShadowSpread * rise);
+        var footprint = new Vector3(size.X * spread, 1f, size.Z * spread);
+        var ground = new Vector3(centre.X, ShadowY, centre.Z);
+        if (!view.MayShow(ground, MathF.Max(footprint.X, footprint.Z)))
+            return;
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(forward.X, forward.Z));
-        var footprint = new Vector3(size.X * spread, 1f, size.Z * spread);
         var shade = new Color(0f, 0f, 0f, ShadowAlpha * (1f - rise) * alpha);
-        shadows.Add(GlSpace.Instance(new Vector3(centre.X, ShadowY, centre.Z), yaw, footprint, shade));
+        shadows.Add(GlSpace.Instance(ground, yaw, footprint, shade), 0f);
+    }
+
+    // A shape as the frame places it: where, how turned and big, its colour and how far from the eye.
+    private readonly record struct Placed(Vector3 Centre, Quaternion Rotation, Vector3 Size, Color Color, float DistanceSquared)
+    {
+        public bool Clear => Color.A < 1f;
+
+        public Matrix4x4 Pose() => GlSpace.Instance(Centre, Rotation, Size, Color);
     }
 
     // The sky: a vertical gradient from the top colour down to the horizon colour at the horizon line.
@@ -201,10 +223,21 @@ internal sealed class SceneDrawer : IDisposable
             RL.DrawRectangleGradientV(0, 0, width, skyHeight, top, horizon);
     }
 
-    private static Camera3D ToRlCamera(Camera camera)
+    /// <summary>Starts 3D drawing through the camera, with its own clip planes.</summary>
+    public static void BeginView(Camera camera, Camera3D view, int width, int height)
+    {
+        RL.BeginMode3D(view);
+        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(
+            camera.FieldOfView * MathF.PI / 180f, width / (double)Math.Max(height, 1), camera.NearClip, camera.FarClip));
+    }
+
+    public static Camera3D ToRlCamera(Camera camera)
     {
         var t = camera.Transform;
         return new Camera3D(GlSpace.Mirror(t.Position), GlSpace.Mirror(t.Position + t.Forward), GlSpace.Mirror(t.Up),
             camera.FieldOfView, CameraProjection.Perspective);
     }
 }
+
+/// <summary>A shape a frame drew: its centre, full extent on each axis and colour.</summary>
+internal readonly record struct ShownShape(Vector3 Centre, Vector3 Size, Color Color);

@@ -5,122 +5,181 @@ using RL = Raylib_cs.Raylib;
 namespace LaneDash.Platform.Raylib;
 
 /// <summary>
-/// The one shader of the 3D scene: instanced shapes lit by one directional light over ambient, faded
-/// into the fog with distance. Each instance's colour rides in the unused bottom row of its pose, so
-/// a whole batch of differently coloured shapes is one draw call. The blob-shadow pass reuses it,
-/// unlit, with a soft round edge and a small pull toward the eye so it never fights the ground.
+/// The shaders of the 3D scene. Shapes are instanced and lit by one directional light over ambient,
+/// faded into the fog with distance; each instance's colour rides in the unused bottom row of its pose,
+/// so a whole batch of differently coloured shapes is one draw call. On a CPU renderer the pixels are
+/// the cost, so light and fog are worked out per vertex and a pixel only blends the two: exact for
+/// flat faces under a directional light, and the fog is linear in distance, so only its clamp waits
+/// for the pixel. Blob shadows have a program of their own, unlit, with a soft round edge inside their
+/// square and a small pull toward the eye so they never fight the ground.
 /// </summary>
 internal sealed class SceneShader : IDisposable
 {
-    private const string VertexSource = """
+    // What both programs share: the pose and colour unpacked from the instance, and the fog factor.
+    private const string VertexCommon = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform vec3 viewPos;
-        uniform float blobShadow;
-        out vec3 fragNormal;
+        uniform vec2 fogRange;
         out vec4 fragColor;
-        out vec2 fragLocal;
-        out float fragDistance;
+        out float fragFog;
+        mat4 model;
+        vec4 color;
+        void unpack()
+        {
+            model = instanceTransform;
+            color = vec4(model[0].w, model[1].w, model[2].w, model[3].w);
+            model[0].w = 0.0; model[1].w = 0.0; model[2].w = 0.0; model[3].w = 1.0;
+        }
+        // Left unclamped: it is linear across a triangle only so.
+        float fogAt(vec3 world)
+        {
+            return (distance(world, viewPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001);
+        }
+        """;
+
+    private const string LitVertex = VertexCommon + """
+        uniform vec3 lightToward;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
         void main()
         {
-            mat4 model = instanceTransform;
-            fragColor = vec4(model[0].w, model[1].w, model[2].w, model[3].w);
-            model[0].w = 0.0; model[1].w = 0.0; model[2].w = 0.0; model[3].w = 1.0;
+            unpack();
             vec4 world = model * vec4(vertexPosition, 1.0);
-            // A blob shadow lies just above the ground: pulled a little toward the eye, the ground never shows through it.
-            world.xyz += blobShadow * 0.08 * normalize(viewPos - world.xyz);
             mat3 basis = mat3(model);
             // Normals of a scaled shape scale by the inverse: divide by each axis' squared length.
             vec3 axisScale = max(vec3(dot(basis[0], basis[0]), dot(basis[1], basis[1]), dot(basis[2], basis[2])), vec3(1e-8));
-            fragNormal = basis * (vertexNormal / axisScale);
-            fragLocal = vertexPosition.xz;
-            fragDistance = distance(world.xyz, viewPos);
+            vec3 normal = normalize(basis * (vertexNormal / axisScale));
+            float diffuse = max(dot(normal, lightToward), 0.0);
+            fragColor = vec4(color.rgb * (ambientColor + lightColor * diffuse), color.a);
+            fragFog = fogAt(world.xyz);
             gl_Position = mvp * world;
         }
         """;
 
-    private const string FragmentSource = """
-        #version 330
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        in vec2 fragLocal;
-        in float fragDistance;
-        uniform vec3 lightToward;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        uniform vec3 fogColor;
-        uniform vec2 fogRange;
-        uniform float blobShadow;
-        out vec4 finalColor;
+    private const string ShadowVertex = VertexCommon + """
+        out vec2 fragLocal;
         void main()
         {
-            float diffuse = max(dot(normalize(fragNormal), lightToward), 0.0);
-            vec3 lit = fragColor.rgb * (ambientColor + lightColor * diffuse);
-            vec3 rgb = mix(lit, fragColor.rgb, blobShadow);
-            float alpha = fragColor.a * mix(1.0, smoothstep(0.5, 0.2, length(fragLocal)), blobShadow);
-            float fog = clamp((fragDistance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(rgb, fogColor, fog), alpha);
+            unpack();
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            // Just above the ground and pulled a little toward the eye, the ground never shows through.
+            world.xyz += 0.08 * normalize(viewPos - world.xyz);
+            fragColor = color;
+            fragLocal = vertexPosition.xz;
+            fragFog = fogAt(world.xyz);
+            gl_Position = mvp * world;
         }
         """;
 
-    private readonly int viewPos;
-    private readonly int lightToward;
-    private readonly int lightColor;
-    private readonly int ambientColor;
-    private readonly int fogColor;
-    private readonly int fogRange;
-    private readonly int blobShadow;
+    private const string LitFragment = """
+        #version 330
+        in vec4 fragColor;
+        in float fragFog;
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(mix(fragColor.rgb, fogColor, clamp(fragFog, 0.0, 1.0)), fragColor.a);
+        }
+        """;
 
-    private SceneShader(Material material)
+    private const string ShadowFragment = """
+        #version 330
+        in vec4 fragColor;
+        in float fragFog;
+        in vec2 fragLocal;
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+        void main()
+        {
+            float edge = smoothstep(0.5, 0.2, length(fragLocal));
+            finalColor = vec4(mix(fragColor.rgb, fogColor, clamp(fragFog, 0.0, 1.0)), fragColor.a * edge);
+        }
+        """;
+
+    private readonly Uniforms lit, shadow;
+    private readonly int lightToward, lightColor, ambientColor;
+
+    private SceneShader(Material litMaterial, Material shadowMaterial)
     {
-        Material = material;
-        var shader = material.Shader;
-        viewPos = RL.GetShaderLocation(shader, "viewPos");
-        lightToward = RL.GetShaderLocation(shader, "lightToward");
-        lightColor = RL.GetShaderLocation(shader, "lightColor");
-        ambientColor = RL.GetShaderLocation(shader, "ambientColor");
-        fogColor = RL.GetShaderLocation(shader, "fogColor");
-        fogRange = RL.GetShaderLocation(shader, "fogRange");
-        blobShadow = RL.GetShaderLocation(shader, "blobShadow");
+        Lit = litMaterial;
+        Shadow = shadowMaterial;
+        lit = new Uniforms(litMaterial.Shader);
+        shadow = new Uniforms(shadowMaterial.Shader);
+        lightToward = RL.GetShaderLocation(Lit.Shader, "lightToward");
+        lightColor = RL.GetShaderLocation(Lit.Shader, "lightColor");
+        ambientColor = RL.GetShaderLocation(Lit.Shader, "ambientColor");
     }
 
-    /// <summary>The material instanced batches draw with.</summary>
-    public Material Material { get; }
+    /// <summary>The material lit shapes are drawn with.</summary>
+    public Material Lit { get; }
 
-    /// <summary>Compiles the shader; null (after raylib's own log lines) when the driver rejects it.</summary>
-    public static unsafe SceneShader? Load()
+    /// <summary>The material blob shadows are drawn with, on a flat square.</summary>
+    public Material Shadow { get; }
+
+    /// <summary>Compiles the shaders; null (after raylib's own log lines) when the driver rejects one.</summary>
+    public static SceneShader? Load()
     {
-        var shader = RL.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (Compile(LitVertex, LitFragment) is not Material lit)
+            return null;
+        if (Compile(ShadowVertex, ShadowFragment) is not Material shadow)
+        {
+            RL.UnloadMaterial(lit);
+            return null;
+        }
+        return new SceneShader(lit, shadow);
+    }
+
+    /// <summary>Sets what stays the same for the whole frame: the eye, the light and the fog, all in GL space.</summary>
+    public void BeginFrame(Camera camera)
+    {
+        var eye = GlSpace.Mirror(camera.Transform.Position);
+        var fog = new Vector2(camera.FogStart, camera.FogEnd);
+        var fogColor = Rgb(camera.SkyHorizon);
+        lit.Set(Lit.Shader, eye, fog, fogColor);
+        shadow.Set(Shadow.Shader, eye, fog, fogColor);
+        var toward = camera.LightDirection.LengthSquared() > 0f ? -Vector3.Normalize(camera.LightDirection) : Vector3.UnitY;
+        RL.SetShaderValue(Lit.Shader, lightToward, GlSpace.Mirror(toward), ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(Lit.Shader, lightColor, Rgb(camera.LightColor), ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(Lit.Shader, ambientColor, Rgb(camera.AmbientColor), ShaderUniformDataType.Vec3);
+    }
+
+    public void Dispose()
+    {
+        RL.UnloadMaterial(Lit);
+        RL.UnloadMaterial(Shadow);
+    }
+
+    private static unsafe Material? Compile(string vertex, string fragment)
+    {
+        var shader = RL.LoadShaderFromMemory(vertex, fragment);
         if (!RL.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
             return null;
         // raylib 5.5 feeds instance poses to the attribute at the model-matrix location.
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(shader, "instanceTransform");
         var material = RL.LoadMaterialDefault();
         material.Shader = shader;
-        return new SceneShader(material);
+        return material;
     }
 
-    /// <summary>Sets what stays the same for the whole frame: the eye, the light and the fog, all in GL space.</summary>
-    public void BeginFrame(Camera camera)
+    // The uniforms both programs have, looked up once: a lookup by name costs a string conversion.
+    private readonly struct Uniforms(Shader shader)
     {
-        var shader = Material.Shader;
-        RL.SetShaderValue(shader, viewPos, GlSpace.Mirror(camera.Transform.Position), ShaderUniformDataType.Vec3);
-        var toward = camera.LightDirection.LengthSquared() > 0f ? -Vector3.Normalize(camera.LightDirection) : Vector3.UnitY;
-        RL.SetShaderValue(shader, lightToward, GlSpace.Mirror(toward), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(shader, lightColor, Rgb(camera.LightColor), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(shader, ambientColor, Rgb(camera.AmbientColor), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(shader, fogColor, Rgb(camera.SkyHorizon), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(shader, fogRange, new Vector2(camera.FogStart, camera.FogEnd), ShaderUniformDataType.Vec2);
-        SetBlobShadowPass(false);
+        private readonly int viewPos = RL.GetShaderLocation(shader, "viewPos");
+        private readonly int fogRange = RL.GetShaderLocation(shader, "fogRange");
+        private readonly int fogColor = RL.GetShaderLocation(shader, "fogColor");
+
+        public void Set(Shader shader, Vector3 eye, Vector2 fog, Vector3 fogRgb)
+        {
+            RL.SetShaderValue(shader, viewPos, eye, ShaderUniformDataType.Vec3);
+            RL.SetShaderValue(shader, fogRange, fog, ShaderUniformDataType.Vec2);
+            RL.SetShaderValue(shader, fogColor, fogRgb, ShaderUniformDataType.Vec3);
+        }
     }
-
-    public void SetBlobShadowPass(bool on) =>
-        RL.SetShaderValue(Material.Shader, blobShadow, on ? 1f : 0f, ShaderUniformDataType.Float);
-
-    public void Dispose() => RL.UnloadMaterial(Material);
 
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -14,13 +15,12 @@ internal sealed class ShapeMeshes : IDisposable
     {
         Cube = RL.GenMeshCube(1f, 1f, 1f);
         // Cylinders stand on their base: y from 0 to 1.
-        Cylinder = CylinderMesh.Build(24);
-        CoarseCylinder = CylinderMesh.Build(12);
+        Cylinder = CylinderMesh.Build(24).Upload();
+        CoarseCylinder = CylinderMesh.Build(12).Upload();
         // Shapes drawn in detail are 40 pixels tall or more (most are the runner's own): 12 × 18 is round enough.
-        Sphere = RL.GenMeshSphere(0.5f, 12, 18);
-        CoarseSphere = RL.GenMeshSphere(0.5f, 8, 12);
-        // Flat in the xz plane, facing up, radius 0.5.
-        Disc = RL.GenMeshPoly(24, 0.5f);
+        Sphere = SphereMesh.Build(12, 18).Upload();
+        CoarseSphere = SphereMesh.Build(8, 12).Upload();
+        Square = GroundSquare().Upload();
     }
 
     public Mesh Cube { get; }
@@ -33,7 +33,8 @@ internal sealed class ShapeMeshes : IDisposable
 
     public Mesh CoarseSphere { get; }
 
-    public Mesh Disc { get; }
+    /// <summary>Flat in the xz plane, facing up, 1 across: a blob shadow's round edge is drawn inside it by the shader.</summary>
+    public Mesh Square { get; }
 
     public void Dispose()
     {
@@ -42,6 +43,11 @@ internal sealed class ShapeMeshes : IDisposable
         RL.UnloadMesh(CoarseCylinder);
         RL.UnloadMesh(Sphere);
         RL.UnloadMesh(CoarseSphere);
-        RL.UnloadMesh(Disc);
+        RL.UnloadMesh(Square);
     }
+
+    public static MeshGeometry GroundSquare() => new(
+        [new(-0.5f, 0f, -0.5f), new(-0.5f, 0f, 0.5f), new(0.5f, 0f, 0.5f), new(0.5f, 0f, -0.5f)],
+        [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY],
+        [0, 1, 2, 0, 2, 3]);
 }

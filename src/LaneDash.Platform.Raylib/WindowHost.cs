@@ -141,7 +141,10 @@ public sealed class WindowHost
             int width = RL.GetScreenWidth();
             int height = RL.GetScreenHeight();
             RL.BeginDrawing();
-            scene.Draw(world, width, height);
+            if (observer?.DrawsReference(frame) == true)
+                scene.DrawReference(world, width, height);
+            else
+                scene.Draw(world, width, height);
             overlay.Draw(world.Ui, width, height);
             if (world.Display.FrameCounter)
                 overlay.DrawFrameCounter(RL.GetFPS(), width, height);
@@ -159,6 +162,7 @@ public sealed class WindowHost
             RL.EndDrawing();
             if (f12)
                 RemoveRaylibScreenshot();
+            observer?.ShapesDrawn(frame, scene.ShapesDrawn);
             observer?.FramePresented(elapsed, Stopwatch.GetElapsedTime(start, updated).TotalSeconds, Stopwatch.GetElapsedTime(updated).TotalSeconds);
 
             FollowDisplay();
