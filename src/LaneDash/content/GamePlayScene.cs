@@ -31,6 +31,7 @@ public static class GamePlayScene
         Sounds.GameSounds.AddSoundManager(world);
 
         var track = trackContent.AddTrack(world);
+        Districts.Add(world);
         HudContent.Build(world, track);
 
         var controller = world.CreateObject("GameController").AddComponent<GameController>();
@@ -43,6 +44,7 @@ public static class GamePlayScene
         camera.Transform.Position = CameraPosition;
         camera.Transform.EulerAngles = new Vector3(CameraPitch, 0f, 0f);
         camera.AddComponent<Camera>().NearClip = CameraNearClip;
+        camera.AddComponent<DistrictSky>().blendLength = Districts.SkyBlendLength;
         var follow = camera.AddComponent<CameraFollow>();
         follow.height = CameraHeight;
         follow.distance = CameraDistance;
