@@ -4,14 +4,11 @@ using static LaneDash.Content.TemplateParts;
 
 namespace LaneDash.Content;
 
-// The seaside boardwalk: a lighthouse, pastel hotels with balconies, kiosks under striped awnings,
+// The seaside boardwalk: pastel hotels with balconies, tall and low, kiosks under striped awnings,
 // lifeguard towers on stilts, palms.
 public static partial class BuildingTemplates
 {
-    private static readonly Color LighthouseWhite = Color.FromHex(0xF4F1EA);
-    private static readonly Color LighthouseRed = Color.FromHex(0xD7263D);
-    private static readonly Color LampGlass = Color.FromHex(0xFFE38A);
-    private static readonly Color Gallery = Color.FromHex(0x37404F);
+    private static readonly Color TowerAqua = Color.FromHex(0x9CD8D6);
     private static readonly Color HotelCoral = Color.FromHex(0xF29E8E);
     private static readonly Color Balcony = Color.FromHex(0xFBF7EF);
     private static readonly Color SeaGlass = Color.FromHex(0x4FB3BF);
@@ -22,18 +19,14 @@ public static partial class BuildingTemplates
     private static readonly Color PalmTrunk = Color.FromHex(0x9B7650);
     private static readonly Color Frond = Color.FromHex(0x3FA34D);
 
-    // A square lighthouse, white with red bands, its lamp room lit.
-    private static void Lighthouse(SceneObject look)
+    // A tall hotel facing the sea, a balcony on every third floor.
+    private static void SeaViewTower(SceneObject look)
     {
-        const float width = 2.4f;
-        float setback = Setback + 0.5f;
-        Block(look, "Body", setback, new Vector3(width, 11f, width), 0f, LighthouseWhite);
-        foreach (float y in (ReadOnlySpan<float>)[3f, 7f])
-            Block(look, "Band", setback - 0.05f, new Vector3(width + 0.1f, 1.2f, width + 0.1f), y, LighthouseRed);
-        Block(look, "Gallery", setback - 0.3f, new Vector3(width + 0.6f, 0.3f, width + 0.6f), 11f, Gallery);
-        Block(look, "Lamp", setback + 0.5f, new Vector3(width - 1f, 1.1f, width - 1f), 11.3f, LampGlass);
-        Block(look, "Cap", setback + 0.3f, new Vector3(width - 0.6f, 0.6f, width - 0.6f), 12.4f, LighthouseRed);
-        Block(look, "Keeper's House", Setback, new Vector3(1.6f, 2f, Depth), 0f, LighthouseWhite);
+        Block(look, "Body", Setback, new Vector3(3.4f, 12f, Depth), 0f, TowerAqua);
+        Block(look, "Roof", Setback - 0.1f, new Vector3(3.6f, 0.4f, Depth + 0.2f), 12f, Balcony);
+        foreach (float y in (ReadOnlySpan<float>)[3f, 6f, 9f])
+            Part(look, "Balcony", Shape.Box, new Vector3(Setback - 0.3f, y, 0f), new Vector3(0.6f, 0.2f, Depth - 0.4f), Balcony);
+        Windows(look, Setback, [4.3f, 7.3f, 10.3f], [0f], SeaGlass);
     }
 
     private static void BeachHotel(SceneObject look)
@@ -62,15 +55,15 @@ public static partial class BuildingTemplates
     // A hut on four stilts with a ladder down to the sand.
     private static void LifeguardTower(SceneObject look)
     {
-        float x = Setback + 1.4f;
-        foreach (float dx in (ReadOnlySpan<float>)[-0.8f, 0.8f])
+        float x = Setback + 1.6f;
+        foreach (float dx in (ReadOnlySpan<float>)[-0.6f, 0.6f])
         {
-            foreach (float z in (ReadOnlySpan<float>)[-0.8f, 0.8f])
-                Part(look, "Stilt", Shape.Box, new Vector3(x + dx, 1.25f, z), new Vector3(0.15f, 2.5f, 0.15f), Balcony);
+            foreach (float z in (ReadOnlySpan<float>)[-0.6f, 0.6f])
+                Part(look, "Stilt", Shape.Box, new Vector3(x + dx, 0.9f, z), new Vector3(0.12f, 1.8f, 0.12f), Balcony);
         }
-        Part(look, "Hut", Shape.Box, new Vector3(x, 3.2f, 0f), new Vector3(2f, 1.4f, 2f), LifeguardYellow);
-        Part(look, "Roof", Shape.Box, new Vector3(x, 4.05f, 0f), new Vector3(2.5f, 0.3f, 2.5f), StripeRed);
-        Part(look, "Ladder", Shape.Box, new Vector3(x - 1.45f, 1.3f, 0f), new Vector3(0.12f, 2.8f, 0.7f), Plank, localAngles: new Vector3(0f, 0f, -20f));
+        Part(look, "Hut", Shape.Box, new Vector3(x, 2.35f, 0f), new Vector3(1.5f, 1.1f, 1.5f), LifeguardYellow);
+        Part(look, "Roof", Shape.Box, new Vector3(x, 3.0f, 0f), new Vector3(1.9f, 0.2f, 1.9f), StripeRed);
+        Part(look, "Ladder", Shape.Box, new Vector3(x - 1.1f, 0.95f, 0f), new Vector3(0.1f, 2f, 0.6f), Plank, localAngles: new Vector3(0f, 0f, -20f));
     }
 
     // Two palms, their fronds drooping outward.

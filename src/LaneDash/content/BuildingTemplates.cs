@@ -30,7 +30,7 @@ public static partial class BuildingTemplates
     /// <summary>Every building template; entry n − 1 is pattern number n.</summary>
     public static List<SceneObject> All() =>
     [
-        NewBuilding("Tower", DowntownTower, Lighthouse, NeonTower),
+        NewBuilding("Tower", DowntownTower, SeaViewTower, NeonTower),
         NewBuilding("Apartments", DowntownApartments, BeachHotel, Shophouse),
         NewBuilding("Shop", DowntownShop, BeachKiosk, MarketStall),
         NewBuilding("SteppedTower", DowntownSteppedTower, LifeguardTower, Pagoda),
