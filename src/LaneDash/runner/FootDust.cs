@@ -16,12 +16,12 @@ public sealed class FootDust : Component, IAnimationEventReceiver
     public ShapeRenderer[] puffs = [];
     public float lifetime = 0.35f;
     public float startSize = 0.12f;
-    public float endSize = 0.3f;
+    public float endSize = 0.24f;
     public float rise = 0.2f;
-    public float opacity = 0.45f;
+    public float opacity = 0.35f;
 
     /// <summary>A puff drifts this fraction of the way the runner goes on: at speed none is left behind under the camera.</summary>
-    public float carried = 0.6f;
+    public float carried = 0.8f;
 
     /// <summary>How far either side of the runner's middle its feet come down.</summary>
     public float footApart = 0.12f;
