@@ -37,7 +37,7 @@ public static partial class BuildingTemplates
         NewBuilding("Trees", DowntownTrees, Palms, LanternPoles),
     ];
 
-    // One child per district look, the first one on.
+    // One child per district look; the building shows the first once it has started.
     private static SceneObject NewBuilding(string name, params ReadOnlySpan<Action<SceneObject>> looks)
     {
         var obj = new SceneObject(name);
@@ -49,7 +49,6 @@ public static partial class BuildingTemplates
         {
             var look = obj.AddChild(districts[d].name);
             looks[d](look);
-            look.SetActive(d == 0);
             dressing.looks[d] = look;
         }
         return obj;
