@@ -33,6 +33,7 @@ public static class GamePlayScene
         Sounds.GameSounds.AddButtonClicks(world);
 
         var track = trackContent.AddTrack(world);
+        Districts.Add(world);
         HudContent.Build(world, track);
 
         var controller = world.CreateObject("GameController").AddComponent<GameController>();
@@ -40,11 +41,16 @@ public static class GamePlayScene
         controller.playerPref = [RunnerTemplate.Create()];
         controller.posStart = RunnerStart;
 
+        // The follow moves the rig; the eye on it carries the view and the touches that make speed felt.
         var camera = world.CreateObject("Main Camera");
         camera.Tag = "MainCamera";
         camera.Transform.Position = CameraPosition;
         camera.Transform.EulerAngles = new Vector3(CameraPitch, 0f, 0f);
-        camera.AddComponent<Camera>().NearClip = CameraNearClip;
+        var eye = camera.AddChild("Eye");
+        eye.AddComponent<Camera>().NearClip = CameraNearClip;
+        eye.AddComponent<CameraFeel>();
+        eye.AddComponent<DistrictSky>().blendLength = Districts.SkyBlendLength;
+        SpeedEffects.AddSpeedLines(eye);
         var follow = camera.AddComponent<CameraFollow>();
         follow.height = CameraHeight;
         follow.distance = CameraDistance;

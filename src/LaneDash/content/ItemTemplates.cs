@@ -62,7 +62,8 @@ public static class ItemTemplates
     private static readonly Color PostDark = Color.FromHex(0x2B2D42);
     private static readonly Color BlockRed = Color.FromHex(0xD9480F);
     private static readonly Color BlockCap = Color.FromHex(0xFF8A50);
-    private static readonly Color RollerRed = Color.FromHex(0xC1121F);
+    // Lighter than any road as well as far from it in hue, so it reads on a grey road without its colour.
+    private static readonly Color RollerRed = Color.FromHex(0xFF5A4A);
     private static readonly Color SprintCyan = Color.FromHex(0x2EC4F1);
     private static readonly Color MagnetRed = Color.FromHex(0xE63946);
     private static readonly Color MagnetSilver = Color.FromHex(0xDDE3EA);

@@ -63,6 +63,7 @@ public static partial class RunnerTemplate
         controller.touchInput = true;
         controller.magnet = MagnetVolume(runner);
         controller.coinRotate = ActivationVolume(runner);
+        SpeedEffects.AddFootDust(runner);
 
         var skin = runner.AddComponent<CharacterSkin>();
         RunnerModel.Build(runner, skin);
@@ -114,7 +115,7 @@ public static partial class RunnerTemplate
             .AddBool("isGrounded", true).AddBool("isDead").AddFloat("runSpeed", 1f)
             .AddTrigger("onJump").AddTrigger("onRoll").AddTrigger("onTurnLeft").AddTrigger("onTurnRight");
 
-        var run = graph.AddState("Run", RunClip(), speedParameter: "runSpeed");
+        var run = graph.AddState(RunStride.State, RunClip(), speedParameter: "runSpeed");
         var turnLeft = graph.AddState("TurnLeft", TurnClip("TurnLeft", 1f));
         var turnRight = graph.AddState("TurnRight", TurnClip("TurnRight", -1f));
         var jumpUp = graph.AddState("JumpUp", JumpUpClip());
@@ -161,7 +162,9 @@ public static partial class RunnerTemplate
         .Rotate("ArmL", (0f, new Vector3(40f, 0f, -8f)), (0.5f, new Vector3(-50f, 0f, -8f)), (1f, new Vector3(40f, 0f, -8f)))
         .Rotate("ElbowL", (0f, Pitch(-60f)), (0.5f, Pitch(-95f)), (1f, Pitch(-60f)))
         .Rotate("ArmR", (0f, new Vector3(-50f, 0f, 8f)), (0.5f, new Vector3(40f, 0f, 8f)), (1f, new Vector3(-50f, 0f, 8f)))
-        .Rotate("ElbowR", (0f, Pitch(-95f)), (0.5f, Pitch(-60f)), (1f, Pitch(-95f)));
+        .Rotate("ElbowR", (0f, Pitch(-95f)), (0.5f, Pitch(-60f)), (1f, Pitch(-95f)))
+        .Event(RunStride.FirstFootfall, RunStride.FootDown)
+        .Event(RunStride.SecondFootfall, RunStride.FootDown);
 
     // A quick lean into the turn with a little hop; lean = +1 for left, −1 for right.
     private static AnimationClip TurnClip(string name, float lean) => new AnimationClip(name, TurnLength, loop: false)

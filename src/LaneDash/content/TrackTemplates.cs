@@ -4,7 +4,10 @@ using static LaneDash.Content.TemplateParts;
 
 namespace LaneDash.Content;
 
-/// <summary>The floor piece, the spawn check, and the ground of the start area before the first floor.</summary>
+/// <summary>
+/// The floor piece, the spawn check, and the ground of the start area before the first floor. Road
+/// pieces are built in the first district's colours and repainted in each district they are laid in.
+/// </summary>
 public static class TrackTemplates
 {
     // Designers' numbers ------------------------------------------------------
@@ -23,11 +26,6 @@ public static class TrackTemplates
     private const float SidewalkWidth = 1.3f;
     private const float VergeWidth = 16f;
 
-    private static readonly Color Asphalt = Color.FromHex(0x4A4E57);
-    private static readonly Color Marking = Color.FromHex(0xF2F2E9);
-    private static readonly Color Curb = Color.FromHex(0xC9CED6);
-    private static readonly Color Sidewalk = Color.FromHex(0x9AA0A8);
-    private static readonly Color Verge = Color.FromHex(0x6FA35C);
 
     /// <summary>A 32-unit road piece centred on its origin, with lane markings and solid ground.</summary>
     public static SceneObject Floor()
@@ -56,26 +54,38 @@ public static class TrackTemplates
 
     private static void Road(SceneObject piece, float length)
     {
+        var look = Districts.Downtown;
+        var dressing = piece.AddComponent<FloorDressing>();
         Solid(piece, new Vector3(0f, -GroundThickness / 2f, 0f), new Vector3(RoadWidth + 2f * CurbWidth, GroundThickness, length));
-        Part(piece, "Asphalt", Shape.Box, new Vector3(0f, -0.25f, 0f), new Vector3(RoadWidth, 0.5f, length), Asphalt);
+        dressing.asphalt = [RendererOf(Part(piece, "Asphalt", Shape.Box, new Vector3(0f, -0.25f, 0f), new Vector3(RoadWidth, 0.5f, length), look.asphalt))];
+        var markings = new List<ShapeRenderer>();
         int dashes = (int)(length / DashSpacing);
         foreach (float x in LaneLines)
         {
             for (int k = 0; k < dashes; k++)
             {
                 float z = -length / 2f + DashSpacing * (k + 0.5f);
-                Part(piece, "Lane Mark", Shape.Box, new Vector3(x, 0.005f, z), new Vector3(0.12f, 0.02f, DashLength), Marking);
+                markings.Add(RendererOf(Part(piece, "Lane Mark", Shape.Box, new Vector3(x, 0.005f, z), new Vector3(0.12f, 0.02f, DashLength), look.marking)));
             }
         }
+        var curbs = new List<ShapeRenderer>();
+        var sidewalks = new List<ShapeRenderer>();
+        var verges = new List<ShapeRenderer>();
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             float edge = RoadWidth / 2f;
-            Part(piece, "Edge Line", Shape.Box, new Vector3(side * (edge - 0.15f), 0.005f, 0f), new Vector3(0.1f, 0.02f, length), Marking);
-            Part(piece, "Curb", Shape.Box, new Vector3(side * (edge + CurbWidth / 2f), 0f, 0f), new Vector3(CurbWidth, 0.25f, length), Curb);
+            markings.Add(RendererOf(Part(piece, "Edge Line", Shape.Box, new Vector3(side * (edge - 0.15f), 0.005f, 0f), new Vector3(0.1f, 0.02f, length), look.marking)));
+            curbs.Add(RendererOf(Part(piece, "Curb", Shape.Box, new Vector3(side * (edge + CurbWidth / 2f), 0f, 0f), new Vector3(CurbWidth, 0.25f, length), look.curb)));
             float walk = edge + CurbWidth + SidewalkWidth / 2f;
-            Part(piece, "Sidewalk", Shape.Box, new Vector3(side * walk, -0.05f, 0f), new Vector3(SidewalkWidth, 0.3f, length), Sidewalk);
+            sidewalks.Add(RendererOf(Part(piece, "Sidewalk", Shape.Box, new Vector3(side * walk, -0.05f, 0f), new Vector3(SidewalkWidth, 0.3f, length), look.sidewalk)));
             float verge = edge + CurbWidth + SidewalkWidth + VergeWidth / 2f;
-            Part(piece, "Verge", Shape.Box, new Vector3(side * verge, -0.2f, 0f), new Vector3(VergeWidth, 0.4f, length), Verge);
+            verges.Add(RendererOf(Part(piece, "Verge", Shape.Box, new Vector3(side * verge, -0.2f, 0f), new Vector3(VergeWidth, 0.4f, length), look.verge)));
         }
+        dressing.markings = [.. markings];
+        dressing.curbs = [.. curbs];
+        dressing.sidewalks = [.. sidewalks];
+        dressing.verges = [.. verges];
     }
+
+    private static ShapeRenderer RendererOf(SceneObject part) => part.GetComponent<ShapeRenderer>()!;
 }

@@ -15,6 +15,7 @@ public sealed partial class PatternSystem
     }
 
     // Buildings are the outer loop, so a template's idle buildings fill its slots left 0, 1, … then right 0, 1, ….
+    // Every floor laid passes through here once, just before it is laid: the place to give it its district's look.
     private void PlaceBuildings(QueueFloor floor)
     {
         var pattern = patternBuilding[randomPattern];
@@ -25,6 +26,7 @@ public sealed partial class PatternSystem
             for (int j = 0; j < pattern.stateBuilding_Right.Length; j++)
                 CheckAddBuilding_Right(i, j, floor);
         }
+        StreetDistricts.instance?.DressFloor(floor);
     }
 
     public void CheckAddBuilding_Left(int i, int j, QueueFloor floor)

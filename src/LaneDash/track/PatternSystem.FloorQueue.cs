@@ -126,6 +126,7 @@ public sealed partial class PatternSystem
             return;
 
         nextPosFloor = 32f;
+        StreetDistricts.instance?.Restart();
         MoveSpawnCheckTo(nextPosFloor);
         colSpawnCheck.nextPos = colSpawnCheck.headParent!.Transform.Position.Z;
         // A check passed before the restart must not strip the floor the new run starts on.

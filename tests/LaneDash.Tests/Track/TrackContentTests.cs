@@ -26,7 +26,7 @@ public class TrackContentTests
         using var game = new GameRun();
         game.Step();
         var follow = CameraFollow.instace!;
-        return follow.height - follow.GetComponent<Camera>()!.NearClip;
+        return follow.height - follow.GetComponentInChildren<Camera>()!.NearClip;
     });
 
     private static readonly List<SceneObject> ItemPrefs = ItemTemplates.All();
