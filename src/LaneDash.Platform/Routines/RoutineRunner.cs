@@ -10,7 +10,8 @@ namespace LaneDash.Platform;
 /// <item>stopping one (by handle, by name, all of a component's, or by switching its object off)
 /// takes effect at once, also from inside the routine itself.</item>
 /// </list>
-/// Entries are pooled, so starting and ending routines churns no bookkeeping objects.
+/// Entries are pooled, so starting and ending routines churns no bookkeeping objects; a
+/// <see cref="ReusableRoutine"/> body makes the whole start allocation-free.
 /// </summary>
 internal sealed class RoutineRunner(FrameClock clock)
 {
@@ -44,6 +45,13 @@ internal sealed class RoutineRunner(FrameClock clock)
         entry.Generation++;
         entry.Condition = null;
         active.Add(entry);
+        if (body is ReusableRoutine reusable)
+        {
+            // One run at a time: the run it is in ends here, even one that is inside its own step.
+            if (reusable.Run is { } previous)
+                End(previous);
+            reusable.Begin(entry);
+        }
         var handle = new RoutineHandle(entry, entry.Generation);
         Step(entry);
         return handle;
@@ -173,7 +181,10 @@ internal sealed class RoutineRunner(FrameClock clock)
 
     private void Release(Entry entry)
     {
-        entry.Body.Dispose();
+        if (entry.Body is not ReusableRoutine reusable)
+            entry.Body.Dispose();
+        else if (reusable.Run == entry)
+            reusable.Run = null;
         entry.Body = null!;
         entry.Owner = null!;
         entry.Name = null;
