@@ -13,8 +13,20 @@ namespace LaneDash.Platform;
 /// Entries are pooled, so starting and ending routines churns no bookkeeping objects; a
 /// <see cref="ReusableRoutine"/> body makes the whole start allocation-free.
 /// </summary>
-internal sealed class RoutineRunner(FrameClock clock)
+internal sealed class RoutineRunner
 {
+    // Room for this many routines at once from the start, so a busy moment late in play grows nothing.
+    private const int Reserved = 256;
+
+    private readonly FrameClock clock;
+
+    public RoutineRunner(FrameClock clock)
+    {
+        this.clock = clock;
+        for (int i = 0; i < Reserved; i++)
+            pool.Push(new Entry());
+    }
+
     internal sealed class Entry
     {
         public Component Owner = null!;
@@ -29,8 +41,8 @@ internal sealed class RoutineRunner(FrameClock clock)
         public int Executing;
     }
 
-    private readonly List<Entry> active = [];
-    private readonly Stack<Entry> pool = new();
+    private readonly List<Entry> active = new(Reserved);
+    private readonly Stack<Entry> pool = new(Reserved);
     private bool stepping;
 
     public RoutineHandle Start(Component owner, string? name, IEnumerator<Wait> body)

@@ -4,8 +4,8 @@ using LaneDash.Platform;
 namespace LaneDash;
 
 // The item's own motion: a moving obstacle rolling toward the runner, a coin flying to the magnet.
-// Both tasks are kept routine objects that the item starts again and again, so waking rollers and
-// pulling coins churns no garbage.
+// Both tasks are routine objects made with the item and started again and again, so waking rollers
+// and pulling coins churns no garbage.
 public sealed partial class Item
 {
     // A coin in flight is taken once it is closer than this to the magnet.
@@ -24,7 +24,7 @@ public sealed partial class Item
         StartRoutine(nameof(MovingItem), MovingItem());
     }
 
-    private MovingRoutine MovingItem() => moving ??= new MovingRoutine(this);
+    private MovingRoutine MovingItem() => moving!;
 
     /// <summary>
     /// The magnet's pull, a task on the coin: each frame, pause or not, the coin closes speed × 2 ×

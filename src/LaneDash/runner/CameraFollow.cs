@@ -22,12 +22,20 @@ public sealed class CameraFollow : Component
     public Vector3 angleCam;
     public bool shake;
 
-    // Shakes run side by side, each in an object of its own, kept for the next hits; made on first
-    // use, so a clone never shares its template's.
-    private List<Shake>? shakes;
+    // Shakes run side by side, each in an object of its own, kept for the next hits; made with the
+    // component (a clone makes its own), with room for a few hits in quick succession.
+    private const int ShakesAtOnce = 4;
+    private List<Shake> shakes = [];
 
     /// <summary>The one live CameraFollow of the running world, from its start until it is destroyed.</summary>
     public static CameraFollow? instace => Shared<CameraFollow>.Instance;
+
+    protected override void OnCreated()
+    {
+        shakes = new List<Shake>(ShakesAtOnce);
+        for (int i = 0; i < ShakesAtOnce; i++)
+            shakes.Add(new Shake(this));
+    }
 
     protected override void OnStart() => Share<CameraFollow>();
 
@@ -81,7 +89,6 @@ public sealed class CameraFollow : Component
     /// <summary>Jitters the camera sideways for a fifth of a second while it keeps tracking the runner, then snaps back.</summary>
     public ReusableRoutine ShakeCamera()
     {
-        shakes ??= [];
         foreach (var idle in shakes)
         {
             if (!idle.IsRunning)
