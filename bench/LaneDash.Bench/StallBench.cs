@@ -36,7 +36,7 @@ internal static class StallBench
     private struct Frame
     {
         public long World;
-        public double Ms, WorldMs, DrawMs;
+        public double At, Ms, WorldMs, DrawMs;
         public int Gen0, Gen1, Gen2, Compiled;
         public long Bytes;
         public Work Work;
@@ -67,6 +67,7 @@ internal static class StallBench
         private readonly Frame[] frames = new Frame[400_000];
         private int count;
         private long steerableAt = -1, watchedFrom;
+        private bool pending;
         private Work work;
         private float coins, life, floorLast;
         private int gen0, gen1, gen2, compiled;
@@ -115,12 +116,21 @@ internal static class StallBench
                 steerableAt = game.Frame;
         }
 
+        // The host reports with each frame the time since the previous one began, so a frame's own
+        // length (from its start to the next one's) arrives with the next report.
         public void FramePresented(double frame, double world, double draw)
         {
             int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
             int jit = (int)JitInfo.GetCompiledMethodCount(currentThread: true);
             long allocated = GC.GetAllocatedBytesForCurrentThread();
-            bool watching = steerableAt >= 0 && game.Frame >= steerableAt + Warmup && count < frames.Length;
+            if (pending)
+            {
+                frames[count - 1].Ms = frame * 1000.0;
+                pending = false;
+                if (Stopwatch.GetElapsedTime(watchedFrom).TotalSeconds >= playSeconds)
+                    game.World.Quit();
+            }
+            bool watching = steerableAt >= 0 && game.Frame >= steerableAt + Warmup && count < frames.Length && !game.World.QuitRequested;
             if (watching)
             {
                 if (count == 0)
@@ -128,7 +138,7 @@ internal static class StallBench
                 frames[count++] = new Frame
                 {
                     World = game.Frame,
-                    Ms = frame * 1000.0,
+                    At = Stopwatch.GetElapsedTime(watchedFrom).TotalSeconds,
                     WorldMs = world * 1000.0,
                     DrawMs = draw * 1000.0,
                     Gen0 = g0 - gen0,
@@ -138,8 +148,7 @@ internal static class StallBench
                     Bytes = allocated - bytes,
                     Work = work,
                 };
-                if (Stopwatch.GetElapsedTime(watchedFrom).TotalSeconds >= playSeconds)
-                    game.World.Quit();
+                pending = true;
             }
             (gen0, gen1, gen2, compiled, bytes, work) = (g0, g1, g2, jit, allocated, Work.None);
         }
@@ -150,6 +159,8 @@ internal static class StallBench
         {
             if (count < 2)
                 throw new InvalidOperationException("the run was never steered in the window");
+            // The last frame's length never arrived.
+            count -= pending ? 1 : 0;
             var watched = frames.AsSpan(0, count);
             var ms = new double[count];
             for (int i = 0; i < count; i++)
@@ -174,7 +185,7 @@ internal static class StallBench
         private string Describe(Frame f, double median)
         {
             var text = new StringBuilder();
-            text.Append(CultureInfo.InvariantCulture, $"world frame {f.World} ({(f.World - steerableAt) / 60.0:F0} s of play): {f.Ms:F1} ms, {f.Ms / median:F1}× the median; world {f.WorldMs:F2} ms, drawing and presenting {f.DrawMs:F1} ms");
+            text.Append(CultureInfo.InvariantCulture, $"world frame {f.World}, {f.At:F0} s into the watch: {f.Ms:F1} ms, {f.Ms / median:F1}× the median; world {f.WorldMs:F2} ms, drawing and presenting {f.DrawMs:F1} ms");
             var ran = new List<string>();
             if (f.Gen0 + f.Gen1 + f.Gen2 > 0)
                 ran.Add($"collections gen 0/1/2: {f.Gen0}/{f.Gen1}/{f.Gen2}");
