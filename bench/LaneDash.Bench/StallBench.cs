@@ -69,7 +69,7 @@ internal static class StallBench
         private long steerableAt = -1, watchedFrom;
         private bool pending;
         private Work work;
-        private float coins, life, floorLast;
+        private float coins, life, floorLast, powerUpTimers;
         private int gen0, gen1, gen2, compiled;
         private long bytes;
 
@@ -106,9 +106,11 @@ internal static class StallBench
             {
                 if (runner.IsRoutineRunning("MoveBack"))
                     work |= Work.Death;
-                if (runner.IsRoutineRunning("CancelSprint") || runner.IsRoutineRunning("CancleMagnet")
-                    || runner.IsRoutineRunning("CancleJumpDouble") || runner.IsRoutineRunning("CancleMultiply"))
+                // A pickup sets its timer to its duration; the countdowns only ever lower them.
+                float timers = runner.timeSprint + runner.timeMagnet + runner.timeJump + runner.timeMultiply;
+                if (timers > powerUpTimers)
                     work |= Work.PowerUp;
+                powerUpTimers = timers;
             }
             if (CameraFollow.instace is { shake: true })
                 work |= Work.Shake;
@@ -209,7 +211,7 @@ internal static class StallBench
             Work.RefillFloor => "AddBuilding (refilling a floor)",
             Work.Coin => "a coin taken",
             Work.Hit => "a hit",
-            Work.PowerUp => "a power-up countdown",
+            Work.PowerUp => "a power-up taken",
             Work.Shake => "a camera shake",
             Work.Death => "the death slide",
             _ => flag.ToString(),

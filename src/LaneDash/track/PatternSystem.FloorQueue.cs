@@ -47,7 +47,7 @@ public sealed partial class PatternSystem
 
     private TrackTask AddBuildingTask() => addBuilding ??= new TrackTask(AddBuilding);
 
-    private Wait? WaitCheckFloor(TrackTask at)
+    private Wait? WaitCheckFloor(TrackTask _)
     {
         if (!colSpawnCheck!.isCollision)
             return Wait.Frame;
