@@ -6,11 +6,16 @@ namespace LaneDash.Bench;
 /// <summary>
 /// Names what steady play allocates: the runtime reports a sample allocation (with its type) about
 /// every 100 KB allocated, so a long stretch of play at a few bytes a frame yields a handful of
-/// samples; together with the frames that allocated, they point at the call sites.
+/// samples; together with the frames that allocated (the first of them listed by number), they point
+/// at the call sites.
 /// </summary>
 internal static class AllocationProbe
 {
-    public sealed record Result(long Frames, long AllocatedBytes, long AllocatingFrames, IReadOnlyList<(string type, int samples)> Types);
+    public sealed record Result(long Frames, long AllocatedBytes, long AllocatingFrames, IReadOnlyList<(string type, int samples)> Types,
+        IReadOnlyList<(long frame, long bytes)> FirstAllocatingFrames);
+
+    // The allocating frames listed by number, to line them up with what the game did in them.
+    private const int Listed = 20;
 
     public static Result Measure(ulong seed, long frames)
     {
@@ -18,16 +23,21 @@ internal static class AllocationProbe
         game.StepUntil(() => game.Run is { } run && game.Game is { } ramp && BenchGame.RampAtCap(run, ramp) && game.Controllable, 200_000, "the speed cap");
         using var sampler = new Sampler(GameThread());
         long allocating = 0;
+        var listed = new List<(long, long)>(Listed);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (long i = 0; i < frames; i++)
         {
             long frameStart = GC.GetAllocatedBytesForCurrentThread();
             game.Host.Step();
-            if (GC.GetAllocatedBytesForCurrentThread() != frameStart)
-                allocating++;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - frameStart;
+            if (bytes == 0)
+                continue;
+            allocating++;
+            if (listed.Count < Listed)
+                listed.Add((game.Frame, bytes));
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        return new Result(frames, allocated, allocating, sampler.Types());
+        return new Result(frames, allocated, allocating, sampler.Types(), listed);
     }
 
     // The operating system's id of this thread (the game's): on Linux /proc/thread-self links to "pid/task/tid".

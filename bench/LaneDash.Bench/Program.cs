@@ -2,7 +2,9 @@ using System.Globalization;
 using LaneDash.Bench;
 
 // One command runs everything: dotnet run -c Release --project bench/LaneDash.Bench
-// (options: --soak-frames N for a shorter soak while trying things out, --no-window to skip the window part).
+// (options: --soak-frames N for a shorter soak while trying things out, --no-window to skip the window parts,
+// --stall-seconds N for a shorter watch of window play, --check to run the figures as a guard: see CheckMode).
+// It exits with 1 when steady play allocates, naming the figure.
 // --startup-compare PROGRAM... times the start-up of published builds beside this program's own.
 // The soak and the window part run in processes of their own; they call back into this program with a mode.
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
@@ -22,22 +24,32 @@ switch (args.FirstOrDefault())
     case "--window":
         ChildRun.Write(args[1], WindowBench.Measure(Seed, steadyFrames: 3000, startups: 5, runs: 3));
         return 0;
+    case "--stall":
+        ChildRun.Write(args[1], StallBench.Measure(Seed, double.Parse(args[2], CultureInfo.InvariantCulture)));
+        return 0;
 }
 
 long soakFrames = 432_000;
-bool window = true;
+double stallSeconds = 600;
+bool window = true, check = false;
 for (int i = 0; i < args.Length; i++)
 {
     if (args[i] == "--soak-frames" && i + 1 < args.Length)
         soakFrames = long.Parse(args[++i], CultureInfo.InvariantCulture);
     else if (args[i] == "--no-window")
         window = false;
+    else if (args[i] == "--stall-seconds" && i + 1 < args.Length)
+        stallSeconds = double.Parse(args[++i], CultureInfo.InvariantCulture);
+    else if (args[i] == "--check")
+        check = true;
     else
     {
-        Console.Error.WriteLine($"unknown argument '{args[i]}' (options: --soak-frames N, --no-window)");
+        Console.Error.WriteLine($"unknown argument '{args[i]}' (options: --soak-frames N, --no-window, --stall-seconds N, --check)");
         return 2;
     }
 }
+if (check)
+    return CheckMode.Run(Seed, soakFrames, window, stallSeconds);
 
 var report = new Report(Machine.Describe());
 Console.WriteLine($"LaneDash benchmarks on {report.Machine.Cpu}, {report.Machine.Cores} cores, {report.Machine.Runtime}");
@@ -55,7 +67,13 @@ Console.WriteLine("loading and restart (headless) ...");
 report.Flow(FlowBench.Measure(Seed));
 
 Console.WriteLine($"soak: {soakFrames} frames ...");
-report.Soak(ChildRun.Run<SoakBench.Result>("--soak", [soakFrames.ToString(CultureInfo.InvariantCulture)]));
+var soak = BenchParts.Soak(soakFrames);
+report.Soak(soak);
+if (logic.AllocatedBytes == 0 && soak.AllocatedAfterFirstWindow > 0)
+{
+    Console.WriteLine("allocation call sites, over a soak's length ...");
+    report.Allocations(AllocationProbe.Measure(Seed, soakFrames));
+}
 
 if (!window)
     report.NoWindow("skipped (--no-window)");
@@ -68,8 +86,17 @@ else
         ["xvfb-run", "-a", "-s", $"-screen 0 {WindowBench.LargeWidth}x{WindowBench.LargeHeight}x24"]));
 }
 
+if (BenchParts.NoWindow(window) is null)
+{
+    Console.WriteLine($"window play for stalls: {stallSeconds:0} s ...");
+    report.Stall(BenchParts.Stall(stallSeconds));
+}
+
 Console.WriteLine();
 Console.WriteLine(report.Table());
 string file = report.Save();
 Console.WriteLine($"written to {file}");
-return 0;
+var allocating = BenchParts.AllocationFailures(logic, soak);
+foreach (string failure in allocating)
+    Console.WriteLine($"FAILED: {failure}");
+return allocating.Count == 0 ? 0 : 1;

@@ -34,6 +34,8 @@ internal sealed partial class Report(Machine machine)
         text.AppendLine("| samples | type | what it is |").AppendLine("|---:|---|---|");
         foreach (var (type, samples) in r.Types)
             text.AppendLine(Invariant($"| {samples} | `{type}` | {Explain(type)} |"));
+        if (r.FirstAllocatingFrames.Count > 0)
+            text.AppendLine().AppendLine("The first frames that allocated: " + string.Join(", ", r.FirstAllocatingFrames.Select(f => Invariant($"frame {f.frame} ({f.bytes} B)"))) + ".");
         sections.Add(text.ToString());
     }
 
@@ -51,6 +53,9 @@ internal sealed partial class Report(Machine machine)
         Row("soak, 2 simulated hours", r.Passed ? "passed" : "FAILED",
             Invariant($"{r.Frames} frames in {r.WallSeconds:F0} s; {r.Restarts} restarts; after the first 10 minutes frame median {r.FrameMicros.Median:F1}, 99th {r.FrameMicros.P99:F1}, slowest {r.FrameMicros.Max:F0} µs"),
             "no failure", r.Passed);
+        Row("allocated in the soak after the first 10 minutes", Invariant($"{r.AllocatedAfterFirstWindow:N0} B"),
+            Invariant($"{r.Frames - Math.Min(r.Frames, 36_000)} frames; in the first 10 minutes after loading (the run's start, first pickups) {r.AllocatedFirstWindowAfterLoading:N0} B"),
+            "0 B", r.AllocatedAfterFirstWindow == 0);
         Row("peak working set, first 10 simulated minutes", Mb(r.PeakWorkingSetFirstTenMinutes), Invariant($"after loading {Mb(r.WorkingSetAfterLoading)}"), "", null);
         Row("peak working set, 2 simulated hours", Mb(r.PeakWorkingSet), Invariant($"at the end {Mb(r.WorkingSetAtEnd)}"), "", null);
         how.Add("Memory: the soak's process (nothing else runs in it) reads its peak working set (VmHWM) after the first 36,000 frames, ten simulated minutes headless, and at the end.");

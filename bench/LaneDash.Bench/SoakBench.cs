@@ -18,7 +18,12 @@ internal static class SoakBench
     public sealed record Result(long Frames, double SimulatedMinutes, double WallSeconds, bool Passed, IReadOnlyList<string> Failures,
         long[] AllocatedPerWindow, int[] Gen0PerWindow, long[] LaneChangesPerWindow, long[] SettledFramesPerWindow,
         int Restarts, float BestDistance, float FinalDistance, float FinalSpeed, int FinalSteps, float MaxSpeed, float LowestRunnerY,
-        long PeakWorkingSetFirstTenMinutes, long PeakWorkingSet, long WorkingSetAfterLoading, long WorkingSetAtEnd, Spread FrameMicros, Spread[] FrameMicrosPerWindow);
+        long PeakWorkingSetFirstTenMinutes, long PeakWorkingSet, long WorkingSetAfterLoading, long WorkingSetAtEnd, Spread FrameMicros, Spread[] FrameMicrosPerWindow,
+        long AllocatedFirstWindowAfterLoading)
+    {
+        /// <summary>Bytes allocated after the first ten minutes: steady play, which must allocate nothing.</summary>
+        public long AllocatedAfterFirstWindow => AllocatedPerWindow.Skip(1).Sum();
+    }
 
     public static Result Run(ulong seed, long frames)
     {
@@ -38,7 +43,7 @@ internal static class SoakBench
         var invariants = new RunInvariants(BenchGame.Dt);
         var lastLane = Controller.Position.Middle;
         long loadedAt = -1;
-        long windowStartBytes = 0;
+        long windowStartBytes = 0, loadedBytes = 0, firstWindowAfterLoading = 0;
         int windowStartGen0 = 0;
         double tick = 1e6 / Stopwatch.Frequency;
 
@@ -68,6 +73,7 @@ internal static class SoakBench
             {
                 loadedAt = f;
                 afterLoading = Sample(process, static p => p.WorkingSet64, ref sampling);
+                loadedBytes = GC.GetAllocatedBytesForCurrentThread() - sampling;
             }
 
             invariants.Check(f, run, track, runner, ramp);
@@ -85,6 +91,8 @@ internal static class SoakBench
             {
                 allocated[w] = GC.GetAllocatedBytesForCurrentThread() - windowStartBytes - sampling;
                 gen0[w] = GC.CollectionCount(0) - windowStartGen0;
+                if (w == 0)
+                    firstWindowAfterLoading = GC.GetAllocatedBytesForCurrentThread() - sampling - loadedBytes;
             }
         }
 
@@ -100,7 +108,7 @@ internal static class SoakBench
         return new Result(frames, frames / 3600.0, wall.Elapsed.TotalSeconds, failures.Count == 0, failures,
             allocated, gen0, laneChanges, settled, game.Pilot.Restarts, best, finalRun.distance, finalRun.speed, RunView.SpeedSteps(game.Game!),
             maxSpeed, lowestY, peakFirstTen, process.PeakWorkingSet64, afterLoading, process.WorkingSet64,
-            Spread.Of(micros.AsSpan(frames > Window ? Window : (int)Math.Max(0, loadedAt))), PerWindow(micros));
+            Spread.Of(micros.AsSpan(frames > Window ? Window : (int)Math.Max(0, loadedAt))), PerWindow(micros), firstWindowAfterLoading);
     }
 
     private static Spread[] PerWindow(double[] micros)

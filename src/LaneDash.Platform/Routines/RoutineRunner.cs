@@ -10,10 +10,23 @@ namespace LaneDash.Platform;
 /// <item>stopping one (by handle, by name, all of a component's, or by switching its object off)
 /// takes effect at once, also from inside the routine itself.</item>
 /// </list>
-/// Entries are pooled, so starting and ending routines churns no bookkeeping objects.
+/// Entries are pooled, so starting and ending routines churns no bookkeeping objects; a
+/// <see cref="ReusableRoutine"/> body makes the whole start allocation-free.
 /// </summary>
-internal sealed class RoutineRunner(FrameClock clock)
+internal sealed class RoutineRunner
 {
+    // Room for this many routines at once from the start, so a busy moment late in play grows nothing.
+    private const int Reserved = 256;
+
+    private readonly FrameClock clock;
+
+    public RoutineRunner(FrameClock clock)
+    {
+        this.clock = clock;
+        for (int i = 0; i < Reserved; i++)
+            pool.Push(new Entry());
+    }
+
     internal sealed class Entry
     {
         public Component Owner = null!;
@@ -28,8 +41,8 @@ internal sealed class RoutineRunner(FrameClock clock)
         public int Executing;
     }
 
-    private readonly List<Entry> active = [];
-    private readonly Stack<Entry> pool = new();
+    private readonly List<Entry> active = new(Reserved);
+    private readonly Stack<Entry> pool = new(Reserved);
     private bool stepping;
 
     public RoutineHandle Start(Component owner, string? name, IEnumerator<Wait> body)
@@ -44,6 +57,13 @@ internal sealed class RoutineRunner(FrameClock clock)
         entry.Generation++;
         entry.Condition = null;
         active.Add(entry);
+        if (body is ReusableRoutine reusable)
+        {
+            // One run at a time: the run it is in ends here, even one that is inside its own step.
+            if (reusable.Run is { } previous)
+                End(previous);
+            reusable.Begin(entry);
+        }
         var handle = new RoutineHandle(entry, entry.Generation);
         Step(entry);
         return handle;
@@ -173,7 +193,10 @@ internal sealed class RoutineRunner(FrameClock clock)
 
     private void Release(Entry entry)
     {
-        entry.Body.Dispose();
+        if (entry.Body is not ReusableRoutine reusable)
+            entry.Body.Dispose();
+        else if (reusable.Run == entry)
+            reusable.Run = null;
         entry.Body = null!;
         entry.Owner = null!;
         entry.Name = null;

@@ -52,7 +52,12 @@ internal sealed class CloneReuse
         }
     }
 
+    private readonly Dictionary<SceneObject, int> clonesOf = [];
+
     public bool IsEmpty => byRoot.Count == 0;
+
+    /// <summary>The tracked clones of a template, alive or set aside.</summary>
+    public int CloneCount(SceneObject template) => clonesOf.GetValueOrDefault(template);
 
     /// <summary>Records a fresh clone of a reusable template, after its references were remapped and before its hooks run.</summary>
     public void Track(SceneObject template, SceneObject clone)
@@ -80,6 +85,7 @@ internal sealed class CloneReuse
                 Copiers[type] = copier = BuildCopier(type);
             copiers[i] = copier;
         }
+        clonesOf[template] = CloneCount(template) + 1;
         byRoot[clone] = new Record(template, [.. objects], [.. sources], [.. parents], counts, [.. components], snapshots, copiers);
     }
 
@@ -110,7 +116,11 @@ internal sealed class CloneReuse
     }
 
     /// <summary>A clone destroyed for good (its tree changed, or it went down with its parent) is no longer tracked.</summary>
-    public void Forget(SceneObject obj) => byRoot.Remove(obj);
+    public void Forget(SceneObject obj)
+    {
+        if (byRoot.Remove(obj, out var record))
+            clonesOf[record.Template]--;
+    }
 
     public bool TryTake(SceneObject template, out Record record)
     {

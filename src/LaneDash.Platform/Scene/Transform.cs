@@ -22,6 +22,9 @@ public sealed class Transform
 
     public Transform GetChild(int index) => children[index];
 
+    /// <summary>Makes room for <paramref name="count"/> children, so parenting that many later grows no list.</summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(count);
+
     public Vector3 LocalPosition
     {
         get => localPos;

@@ -219,6 +219,19 @@ public sealed class World
         return SceneCloner.Clone(this, original, position, rotation, parent);
     }
 
+    /// <summary>
+    /// Makes sure <paramref name="count"/> clones of a template marked <see cref="SceneObject.ReuseClones"/>
+    /// exist, alive or set aside: the missing ones are cloned now and set aside at the end of the frame,
+    /// so play can have that many alive at once without cloning (and the world's lists have room for them).
+    /// </summary>
+    public void KeepClones(SceneObject template, int count)
+    {
+        if (!template.ReuseClones)
+            throw new InvalidOperationException($"'{template.Name}' does not reuse its clones.");
+        for (int i = Reuse.CloneCount(template); i < count; i++)
+            Destroy(SceneCloner.Clone(this, template, Vector3.Zero, Quaternion.Identity, null));
+    }
+
     /// <summary>Destroys an object and its children at the end of the frame, or once <paramref name="delaySeconds"/> have passed.</summary>
     public void Destroy(SceneObject target, float delaySeconds = 0f)
     {

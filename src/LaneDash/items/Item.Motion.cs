@@ -4,8 +4,8 @@ using LaneDash.Platform;
 namespace LaneDash;
 
 // The item's own motion: a moving obstacle rolling toward the runner, a coin flying to the magnet.
-// Both tasks are kept routine objects that the item starts again and again, so waking rollers and
-// pulling coins churns no garbage.
+// Both tasks are routine objects made with the item and started again and again, so waking rollers
+// and pulling coins churns no garbage.
 public sealed partial class Item
 {
     // A coin in flight is taken once it is closer than this to the magnet.
@@ -24,24 +24,19 @@ public sealed partial class Item
         StartRoutine(nameof(MovingItem), MovingItem());
     }
 
-    private IEnumerator<Wait> MovingItem()
-    {
-        if (moving is not { InUse: false })
-            moving = new MovingRoutine(this);
-        moving.InUse = true;
-        return moving;
-    }
+    private MovingRoutine MovingItem() => moving!;
 
     /// <summary>
     /// The magnet's pull, a task on the coin: each frame, pause or not, the coin closes speed × 2 ×
     /// smoothed frame time of its distance to <paramref name="target"/>; once it is closer than 0.6 it
     /// is counted, and the frame after it is reset.
     /// </summary>
-    public IEnumerator<Wait> UseAbsorb(SceneObject target)
+    public ReusableRoutine UseAbsorb(SceneObject target)
     {
-        if (absorb is not { InUse: false })
+        // A second pull of a coin in flight runs beside the first.
+        if (absorb is not { IsRunning: false })
             absorb = new AbsorbRoutine(this);
-        absorb.Begin(target);
+        absorb.Target = target;
         return absorb;
     }
 
@@ -78,24 +73,22 @@ public sealed partial class Item
         }
     }
 
-    private sealed class MovingRoutine(Item item) : ItemRoutine
+    private sealed class MovingRoutine(Item item) : ReusableRoutine
     {
-        protected override bool Step() => item.MoveStep();
+        protected override void Rewind() { }
+
+        protected override Wait? Step() => item.MoveStep() ? Wait.Frame : null;
     }
 
-    private sealed class AbsorbRoutine(Item item) : ItemRoutine
+    private sealed class AbsorbRoutine(Item item) : ReusableRoutine
     {
-        private SceneObject target = null!;
         private bool begun;
 
-        public void Begin(SceneObject magnet)
-        {
-            target = magnet;
-            begun = false;
-            InUse = true;
-        }
+        public SceneObject Target { get; set; } = null!;
 
-        protected override bool Step()
+        protected override void Rewind() => begun = false;
+
+        protected override Wait? Step()
         {
             if (!begun)
             {
@@ -105,13 +98,13 @@ public sealed partial class Item
             }
             if (item.isLoop)
             {
-                item.PullStep(target);
-                return true;
+                item.PullStep(Target);
+                return Wait.Frame;
             }
             // The frame after the coin was taken: park it for good. This ends every pull of the coin, this one too.
             item.Reset();
             item.StopRoutine(nameof(UseAbsorb));
-            return false;
+            return null;
         }
     }
 }

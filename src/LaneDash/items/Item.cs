@@ -45,7 +45,26 @@ public sealed partial class Item : Component
     /// <summary>The one live Item of the running world, from its start until it is destroyed.</summary>
     public static Item? instance => Shared<Item>.Instance;
 
-    protected override void OnStart() => Share<Item>();
+    // Bursts that can be alive at once without cloning one in play: a burst lasts under half a
+    // second, and with the magnet at the speed cap coins come as fast as one a frame or two.
+    private const int CoinBurstsAtOnce = 32;
+    private const int PickupBurstsAtOnce = 4;
+
+    /// <summary>The most bursts of all the item templates riding with the runner at once: the coin's and the four power-ups'.</summary>
+    public const int BurstsRidingAtOnce = CoinBurstsAtOnce + 4 * PickupBurstsAtOnce;
+
+    protected override void OnCreated()
+    {
+        moving = new MovingRoutine(this);
+        absorb = new AbsorbRoutine(this);
+    }
+
+    protected override void OnStart()
+    {
+        Share<Item>();
+        if (effectHit is not null)
+            World.KeepClones(effectHit, typeItem == TypeItem.Coin ? CoinBurstsAtOnce : PickupBurstsAtOnce);
+    }
 
     /// <summary>The item a contact is with: a collider tagged "Item" that carries one.</summary>
     public static Item? Of(Collider other) => other.Tag == "Item" ? other.SceneObject.GetComponent<Item>() : null;

@@ -22,8 +22,20 @@ public sealed class CameraFollow : Component
     public Vector3 angleCam;
     public bool shake;
 
+    // Shakes run side by side, each in an object of its own, kept for the next hits; made with the
+    // component (a clone makes its own), with room for a few hits in quick succession.
+    private const int ShakesAtOnce = 4;
+    private List<Shake> shakes = [];
+
     /// <summary>The one live CameraFollow of the running world, from its start until it is destroyed.</summary>
     public static CameraFollow? instace => Shared<CameraFollow>.Instance;
+
+    protected override void OnCreated()
+    {
+        shakes = new List<Shake>(ShakesAtOnce);
+        for (int i = 0; i < ShakesAtOnce; i++)
+            shakes.Add(new Shake(this));
+    }
 
     protected override void OnStart() => Share<CameraFollow>();
 
@@ -75,25 +87,34 @@ public sealed class CameraFollow : Component
     }
 
     /// <summary>Jitters the camera sideways for a fifth of a second while it keeps tracking the runner, then snaps back.</summary>
-    public IEnumerator<Wait> ShakeCamera()
+    public ReusableRoutine ShakeCamera()
     {
-        float count = 0f;
-        while (true)
+        foreach (var idle in shakes)
         {
-            Vector3 t = target!.Position;
-            if (count > ShakeSeconds)
-            {
-                Transform.Position = new Vector3(posCamera.X, t.Y + height, t.Z + distance);
-                posCamera = Transform.Position;
-                FacePitch();
-                shake = false;
-                yield break;
-            }
-            count += Time.SmoothDeltaTime;
-            float x = Transform.Position.X + Random.Range(-ShakeJitter, ShakeJitter) * (PlayerSettings.instance?.ShakeScale ?? 1f);
-            Transform.Position = new Vector3(x, t.Y + height, t.Z + distance);
-            yield return Wait.Frame;
+            if (!idle.IsRunning)
+                return idle;
         }
+        var added = new Shake(this);
+        shakes.Add(added);
+        return added;
+    }
+
+    // One frame of a shake, `count` its seconds so far: false once it is over and the camera is back.
+    private bool ShakeStep(ref float count)
+    {
+        Vector3 t = target!.Position;
+        if (count > ShakeSeconds)
+        {
+            Transform.Position = new Vector3(posCamera.X, t.Y + height, t.Z + distance);
+            posCamera = Transform.Position;
+            FacePitch();
+            shake = false;
+            return false;
+        }
+        count += Time.SmoothDeltaTime;
+        float x = Transform.Position.X + Random.Range(-ShakeJitter, ShakeJitter) * (PlayerSettings.instance?.ShakeScale ?? 1f);
+        Transform.Position = new Vector3(x, t.Y + height, t.Z + distance);
+        return true;
     }
 
     private void FacePitch()
@@ -101,5 +122,14 @@ public sealed class CameraFollow : Component
         Vector3 euler = Transform.EulerAngles;
         angleCam = new Vector3(angle, euler.Y, euler.Z);
         Transform.EulerAngles = angleCam;
+    }
+
+    private sealed class Shake(CameraFollow camera) : ReusableRoutine
+    {
+        private float count;
+
+        protected override void Rewind() => count = 0f;
+
+        protected override Wait? Step() => camera.ShakeStep(ref count) ? Wait.Frame : null;
     }
 }

@@ -38,17 +38,58 @@ public sealed partial class Controller
         StartRoutine(nameof(CancleMultiply), CancleMultiply());
     }
 
-    // The countdowns run on game time and ignore the pause flag.
+    // The countdowns run on game time and ignore the pause flag. Each is an object the runner keeps
+    // and starts again on every pickup; made on first use, so a clone never shares its template's.
+    private Countdown? cancelSprint, cancleMagnet, cancleJumpDouble, cancleMultiply;
 
-    private IEnumerator<Wait> CancelSprint()
+    private enum PowerUp { Sprint, Magnet, JumpDouble, Multiply }
+
+    private Countdown CancelSprint() => cancelSprint ??= new Countdown(this, PowerUp.Sprint);
+
+    private Countdown CancleMagnet() => cancleMagnet ??= new Countdown(this, PowerUp.Magnet);
+
+    private Countdown CancleJumpDouble() => cancleJumpDouble ??= new Countdown(this, PowerUp.JumpDouble);
+
+    private Countdown CancleMultiply() => cancleMultiply ??= new Countdown(this, PowerUp.Multiply);
+
+    private ref float TimeLeft(PowerUp powerUp)
     {
-        while (timeSprint > 0f)
+        switch (powerUp)
         {
-            timeSprint -= Time.DeltaTime;
-            yield return Wait.Frame;
+            case PowerUp.Sprint:
+                return ref timeSprint;
+            case PowerUp.Magnet:
+                return ref timeMagnet;
+            case PowerUp.JumpDouble:
+                return ref timeJump;
+            default:
+                return ref timeMultiply;
         }
-        // Back to the ramped speed, one ramp step more than the ramp has taken; the ramp caps it at
-        // its next step. The ramp goes on counting steps at the cap, so that is at most one step above it.
+    }
+
+    private void End(PowerUp powerUp)
+    {
+        switch (powerUp)
+        {
+            case PowerUp.Sprint:
+                EndSprint();
+                break;
+            case PowerUp.Magnet:
+                magnet?.SetActive(false);
+                break;
+            case PowerUp.JumpDouble:
+                isDoubleJump = false;
+                break;
+            case PowerUp.Multiply:
+                isMultiply = false;
+                break;
+        }
+    }
+
+    // Back to the ramped speed, one ramp step more than the ramp has taken; the ramp caps it at
+    // its next step. The ramp goes on counting steps at the cap, so that is at most one step above it.
+    private static void EndSprint()
+    {
         var run = GameAttribute.gameAttribute!;
         var ramp = GameController.instace!;
         float mostAfterSprint = ramp.speedMax + ramp.speedAdd;
@@ -58,33 +99,22 @@ public sealed partial class Controller
         run.speed = MathF.Min(run.speed, mostAfterSprint);
     }
 
-    private IEnumerator<Wait> CancleMagnet()
+    // One power-up's countdown: while its timer is above 0 it loses the frame time and waits a frame;
+    // the first step that finds it at or below 0 runs the end action.
+    private sealed class Countdown(Controller runner, PowerUp powerUp) : ReusableRoutine
     {
-        while (timeMagnet > 0f)
-        {
-            timeMagnet -= Time.DeltaTime;
-            yield return Wait.Frame;
-        }
-        magnet?.SetActive(false);
-    }
+        protected override void Rewind() { }
 
-    private IEnumerator<Wait> CancleJumpDouble()
-    {
-        while (timeJump > 0f)
+        protected override Wait? Step()
         {
-            timeJump -= Time.DeltaTime;
-            yield return Wait.Frame;
+            ref float left = ref runner.TimeLeft(powerUp);
+            if (left > 0f)
+            {
+                left -= runner.Time.DeltaTime;
+                return Wait.Frame;
+            }
+            runner.End(powerUp);
+            return null;
         }
-        isDoubleJump = false;
-    }
-
-    private IEnumerator<Wait> CancleMultiply()
-    {
-        while (timeMultiply > 0f)
-        {
-            timeMultiply -= Time.DeltaTime;
-            yield return Wait.Frame;
-        }
-        isMultiply = false;
     }
 }

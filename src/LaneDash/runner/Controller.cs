@@ -71,6 +71,8 @@ public sealed partial class Controller : Component, IAnimationEventReceiver
         speedMove = GameAttribute.gameAttribute!.speed;
         initialRunSpeed = GameAttribute.gameAttribute.speed;
         magnet?.SetActive(false);
+        // Pickup bursts ride along with the runner: room for them up front, so a busy moment grows no list.
+        Transform.ReserveChildren(Transform.ChildCount + Item.BurstsRidingAtOnce);
         Invoke(nameof(WaitStart), WaitStart, StartDelay);
     }
 

@@ -33,89 +33,168 @@ public sealed partial class PatternSystem
         MoveSpawnCheckTo(2f * nextPosFloor);
         yield return Wait.Seconds(1f);
         loadingComplete = true;
-        StartRoutine(nameof(WaitCheckFloor), WaitCheckFloor());
+        StartRoutine(nameof(WaitCheckFloor), WaitCheckFloorTask());
         yield return Wait.Frame;
     }
 
-    private IEnumerator<Wait> WaitCheckFloor()
+    // The recycling tasks keep their state between frames in objects of their own, made on first use
+    // and started again for every floor, so recycling allocates nothing.
+    private TrackTask? waitCheckFloor, setPosFloor, addBuilding;
+
+    private TrackTask WaitCheckFloorTask() => waitCheckFloor ??= new TrackTask(WaitCheckFloor);
+
+    private TrackTask SetPosFloorTask() => setPosFloor ??= new TrackTask(SetPosFloor);
+
+    private TrackTask AddBuildingTask() => addBuilding ??= new TrackTask(AddBuilding);
+
+    private Wait? WaitCheckFloor(TrackTask _)
     {
-        while (!colSpawnCheck!.isCollision)
-            yield return Wait.Frame;
+        if (!colSpawnCheck!.isCollision)
+            return Wait.Frame;
         colSpawnCheck.isCollision = false;
-        StartRoutine(nameof(SetPosFloor), SetPosFloor());
+        StartRoutine(nameof(SetPosFloor), SetPosFloorTask());
+        return null;
     }
 
     // Strips the nearest floor, one slot index or one piece a frame.
-    private IEnumerator<Wait> SetPosFloor()
+    private Wait? SetPosFloor(TrackTask at)
     {
-        var floor = queneFloor[0];
-        MoveSpawnCheckTo(colSpawnCheck!.headParent!.Transform.Position.Z + nextPosFloor);
-        colSpawnCheck.nextPos = colSpawnCheck.headParent.Transform.Position.Z;
-
-        var buildingSlots = floor.floorClass;
-        int longestSide = Math.Max(buildingSlots.floor_Slot_Left.Length, buildingSlots.floor_Slot_Right.Length);
-        for (int j = 0; j < longestSide; j++)
+        if (at.Stage == 0)
         {
-            ClearFlag(buildingSlots.floor_Slot_Left, j);
-            ClearFlag(buildingSlots.floor_Slot_Right, j);
-            if (!RoadRunsShort())
-                yield return Wait.Frame;
+            at.Floor = queneFloor[0];
+            MoveSpawnCheckTo(colSpawnCheck!.headParent!.Transform.Position.Z + nextPosFloor);
+            colSpawnCheck.nextPos = colSpawnCheck.headParent.Transform.Position.Z;
+            at.Begin(1, Math.Max(at.Floor.floorClass.floor_Slot_Left.Length, at.Floor.floorClass.floor_Slot_Right.Length));
         }
+        var floor = at.Floor;
 
-        var itemSlots = floor.floorItemSlotClass;
-        int longestColumn = 0;
-        for (int column = 0; column < ItemColumnCount; column++)
-            longestColumn = Math.Max(longestColumn, Flags(itemSlots, column).Length);
-        for (int j = 0; j < longestColumn; j++)
+        if (at.Stage == 1)
         {
+            var buildingSlots = floor.floorClass;
+            while (at.Next(out int j))
+            {
+                ClearFlag(buildingSlots.floor_Slot_Left, j);
+                ClearFlag(buildingSlots.floor_Slot_Right, j);
+                if (!RoadRunsShort())
+                    return Wait.Frame;
+            }
+            int longestColumn = 0;
             for (int column = 0; column < ItemColumnCount; column++)
-                ClearFlag(Flags(itemSlots, column), j);
-            if (!RoadRunsShort())
-                yield return Wait.Frame;
+                longestColumn = Math.Max(longestColumn, Flags(floor.floorItemSlotClass, column).Length);
+            at.Begin(2, longestColumn);
         }
 
-        int items = floor.getItem.Count;
-        for (int n = 0; n < items; n++)
+        if (at.Stage == 2)
         {
-            GiveBackFirstItem(floor);
-            if (!RoadRunsShort())
-                yield return Wait.Frame;
+            var itemSlots = floor.floorItemSlotClass;
+            while (at.Next(out int j))
+            {
+                for (int column = 0; column < ItemColumnCount; column++)
+                    ClearFlag(Flags(itemSlots, column), j);
+                if (!RoadRunsShort())
+                    return Wait.Frame;
+            }
+            at.Begin(3, floor.getItem.Count);
         }
 
-        int buildings = floor.getBuilding.Count;
-        for (int b = 0; b < buildings; b++)
+        if (at.Stage == 3)
         {
-            PutBackFirstBuilding(floor);
-            if (!RoadRunsShort())
-                yield return Wait.Frame;
+            while (at.Next(out _))
+            {
+                GiveBackFirstItem(floor);
+                if (!RoadRunsShort())
+                    return Wait.Frame;
+            }
+            at.Begin(4, floor.getBuilding.Count);
         }
 
-        StartRoutine(nameof(AddBuilding), AddBuilding());
-        yield return Wait.Frame;
+        if (at.Stage == 4)
+        {
+            while (at.Next(out _))
+            {
+                PutBackFirstBuilding(floor);
+                if (!RoadRunsShort())
+                    return Wait.Frame;
+            }
+            at.Begin(5, 0);
+            StartRoutine(nameof(AddBuilding), AddBuildingTask());
+            return Wait.Frame;
+        }
+        return null;
     }
 
     // Refills the stripped floor from fresh draws and lays it after the farthest one.
-    private IEnumerator<Wait> AddBuilding()
+    private Wait? AddBuilding(TrackTask at)
     {
-        var floor = queneFloor[0];
-        queneFloor.RemoveAt(0);
-        floorBeingRefilled = floor;
-        randomPattern = Random.Range(0, patternBuilding.Count);
-        randomItem = Random.Range(0, patternItem.Count);
-        PlaceBuildings(floor);
-        if (!RoadRunsShort())
-            yield return Wait.Frame;
+        if (at.Stage == 0)
+        {
+            var floor = queneFloor[0];
+            queneFloor.RemoveAt(0);
+            floorBeingRefilled = floor;
+            at.Floor = floor;
+            randomPattern = Random.Range(0, patternBuilding.Count);
+            randomItem = Random.Range(0, patternItem.Count);
+            PlaceBuildings(floor);
+            at.Begin(1, 0);
+            if (!RoadRunsShort())
+                return Wait.Frame;
+        }
 
-        CheckTypeItemFormAdd(floor, 0);
-        if (!RoadRunsShort())
-            yield return Wait.Frame;
+        if (at.Stage == 1)
+        {
+            CheckTypeItemFormAdd(at.Floor, 0);
+            at.Begin(2, 0);
+            if (!RoadRunsShort())
+                return Wait.Frame;
+        }
 
-        floor.floorObj.Transform.Position = posFloorLast;
-        posFloorLast.Z += nextPosFloor;
-        queneFloor.Add(floor);
-        floorBeingRefilled = null;
-        StartRoutine(nameof(WaitCheckFloor), WaitCheckFloor());
-        yield return Wait.Frame;
+        if (at.Stage == 2)
+        {
+            var floor = at.Floor;
+            floor.floorObj.Transform.Position = posFloorLast;
+            posFloorLast.Z += nextPosFloor;
+            queneFloor.Add(floor);
+            floorBeingRefilled = null;
+            at.Begin(3, 0);
+            StartRoutine(nameof(WaitCheckFloor), WaitCheckFloorTask());
+            return Wait.Frame;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Where a recycling task stands between frames: its stage, the floor it works on and a count
+    /// through the pieces of the stage. A task is started again from inside its own last step (the
+    /// recycling of the next floor can begin at once), so a step moves the stage on before it starts
+    /// the next task.
+    /// </summary>
+    private sealed class TrackTask(Func<TrackTask, Wait?> body) : ReusableRoutine
+    {
+        private int next, count;
+
+        public int Stage { get; private set; }
+        public QueueFloor Floor { get; set; } = null!;
+
+        public void Begin(int stage, int pieces)
+        {
+            Stage = stage;
+            next = 0;
+            count = pieces;
+        }
+
+        /// <summary>The next piece of the stage, while there is one.</summary>
+        public bool Next(out int piece)
+        {
+            piece = next;
+            if (next >= count)
+                return false;
+            next++;
+            return true;
+        }
+
+        protected override void Rewind() => Begin(0, 0);
+
+        protected override Wait? Step() => body(this);
     }
 
     /// <summary>Puts the track back to its start layout at once and lays it again. Called on restart.</summary>

@@ -110,7 +110,19 @@ public sealed partial class PatternSystem
             };
             floor_Slot.Add(floor);
             floor_item_Slot.Add(itemSlots);
-            queneFloor.Add(new QueueFloor { floorObj = obj, floorClass = floor, floorItemSlotClass = itemSlots });
+            // Room for every slot from the start, so a floor fuller than any before grows no list in play.
+            int itemSlotCount = defaultPosItem_Left.Count + defaultPosItem_SubLeft.Count + defaultPosItem_Middle.Count
+                + defaultPosItem_SubRight.Count + defaultPosItem_Right.Count;
+            int buildingSlotCount = defaultPosBuilding_Left.Count + defaultPosBuilding_Right.Count;
+            obj.Transform.ReserveChildren(obj.Transform.ChildCount + itemSlotCount + buildingSlotCount);
+            queneFloor.Add(new QueueFloor
+            {
+                floorObj = obj,
+                floorClass = floor,
+                floorItemSlotClass = itemSlots,
+                getBuilding = new List<BuildingScript>(buildingSlotCount),
+                getItem = new List<Item>(itemSlotCount),
+            });
             yield return Wait.Frame;
         }
         loadingPercent = 100f;

@@ -255,6 +255,45 @@ public class CloneReuseTests
     }
 
     [Fact]
+    public void Clones_kept_ahead_are_handed_out_without_cloning_as_many_at_once()
+    {
+        var (world, host) = TestWorld.Create();
+        var live = new List<SceneObject>(4);
+        long Cycle(SceneObject template, int atOnce)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < atOnce; i++)
+                live.Add(world.Instantiate(template, Vector3.Zero, Quaternion.Identity));
+            foreach (var clone in live)
+                world.Destroy(clone);
+            live.Clear();
+            host.Step();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        static SceneObject Burst()
+        {
+            var burst = new SceneObject("Burst") { ReuseClones = true };
+            for (int i = 0; i < 4; i++)
+                burst.AddChild("Spark").AddComponent<ShapeRenderer>();
+            return burst;
+        }
+        // Another template of the same make first, so nothing measured below is the first of its kind.
+        var other = Burst();
+        world.KeepClones(other, 3);
+        host.Step();
+        Cycle(other, 3);
+
+        var template = Burst();
+        world.KeepClones(template, 3);
+        world.KeepClones(template, 3); // already there: nothing more
+        host.Step();
+
+        Assert.Equal(0, Cycle(template, 3));
+        Assert.NotEqual(0, Cycle(template, 4)); // one more than kept is a new clone
+        Assert.Equal(0, Cycle(template, 4)); // and it is kept from then on
+    }
+
+    [Fact]
     public void A_template_whose_clones_own_a_list_cannot_reuse_them()
     {
         var (world, _) = TestWorld.Create();

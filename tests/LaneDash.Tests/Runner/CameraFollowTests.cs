@@ -65,6 +65,23 @@ public class CameraFollowTests
     }
 
     [Fact]
+    public void A_second_shake_runs_beside_the_first_and_the_first_to_end_clears_the_shaking()
+    {
+        using var f = new RunnerFixture().Started();
+        f.Until(() => f.Position.Z > 1f, 300, "past the start line");
+
+        f.Camera.ActiveShake();
+        f.Step(5);
+        f.Camera.ActiveShake();
+        long first = f.Host.StepUntil(() => !f.Camera.shake, 30, "the end of the first shake");
+        Assert.True(f.Camera.IsRoutineRunning("ShakeCamera"));
+        long second = f.Host.StepUntil(() => !f.Camera.IsRoutineRunning("ShakeCamera"), 30, "the end of the second shake");
+
+        Assert.InRange(first, 7, 9); // 13 frames after the first start, 5 of them before the second
+        Assert.InRange(second, 4, 6);
+    }
+
+    [Fact]
     public void Reset_ends_the_shaking_and_returns_the_camera_to_its_start_pose()
     {
         using var f = new RunnerFixture().Started();

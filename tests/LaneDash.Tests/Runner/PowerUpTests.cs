@@ -121,6 +121,34 @@ public class PowerUpTests
     }
 
     [Fact]
+    public void Taking_power_ups_again_and_again_and_shaking_the_camera_allocates_nothing()
+    {
+        using var f = new RunnerFixture().Started();
+        string[] all = ["sprint", "magnet", "double jump", "multiplier"];
+        void Round()
+        {
+            foreach (string powerUp in all)
+                Take(f.Runner, powerUp, 0.1f);
+            f.Camera.ActiveShake();
+            f.Step(3);
+            foreach (string powerUp in all)
+                Take(f.Runner, powerUp, 0.05f); // replaces the running countdown
+            f.Camera.ActiveShake(); // a second shake beside the first
+            f.Step(20); // everything has run out
+        }
+        Round();
+        Round();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+            Round();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.False(f.Runner.isMultiply || f.Runner.isDoubleJump || f.Runner.magnet!.ActiveSelf || f.Camera.shake);
+    }
+
+    [Fact]
     public void A_restart_ends_every_power_up_without_its_end_action()
     {
         using var f = new RunnerFixture().Started();

@@ -102,6 +102,38 @@ public class FloorQueueTests
         static (int, int, int, int, bool) Skip((int a, int b, int c, int d, bool e, float z) s) => (s.a, s.b, s.c, s.d, s.e);
     }
 
+    [Theory]
+    [InlineData(false)] // at the check: the floor is stripped and refilled a piece a frame
+    [InlineData(true)]  // near the road's end: at once, the next floor's recycling starting inside the last step
+    public void Recycling_floor_after_floor_allocates_nothing_and_keeps_the_floors_in_line(bool nearTheEnd)
+    {
+        using var f = Busy();
+        f.Load();
+        float check = 0f;
+        Func<bool> recycled = () => f.CheckZ > check && f.Track.IsRoutineRunning("WaitCheckFloor") && f.Track.queneFloor.Count == 4;
+        void Recycle()
+        {
+            check = f.CheckZ;
+            f.RunnerAt(nearTheEnd ? f.Track.posFloorLast.Z - 40f : check);
+            f.Host.RunUntil(recycled, 200);
+        }
+        for (int i = 0; i < 3; i++)
+            Recycle();
+
+        float checkBefore = f.CheckZ;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++)
+            Recycle();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(f.CheckZ >= checkBefore + 10 * 32f);
+        float[] zs = f.FloorZs;
+        for (int i = 1; i < zs.Length; i++)
+            Assert.Equal(zs[i - 1] + 32f, zs[i]);
+        f.AssertEveryItemInOnePlace();
+    }
+
     private static bool[] AllItemFlags(QueueFloor floor)
     {
         var s = floor.floorItemSlotClass;
