@@ -96,6 +96,9 @@ internal static class SoakBench
             }
         }
 
+        // The last frame may fall inside a refill (three floors for up to three frames): let it finish.
+        for (int extra = 0; extra < 3 && game.Track is { } refilling && RunView.FloorCount(refilling) != 4; extra++)
+            game.Host.Step();
         var finalRun = game.Run!;
         var last = windows - 1;
         if (game.Track is { } t && RunView.FloorCount(t) != 4)
