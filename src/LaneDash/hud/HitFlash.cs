@@ -9,6 +9,9 @@ public sealed class HitFlash : Component
     public float seconds = 0.35f;
     public float peakAlpha = 0.45f;
 
+    // With reduced flashing the hit still shows, as a faint tint rather than a flash.
+    public float reducedPeakAlpha = 0.12f;
+
     private float lastLife = float.NaN;
     private float left;
 
@@ -20,7 +23,8 @@ public sealed class HitFlash : Component
             left = seconds;
         lastLife = run.life;
         var img = image!;
-        img.Color = img.Color with { A = left > 0f ? peakAlpha * left / seconds : 0f };
+        float peak = PlayerSettings.instance?.ReducedFlashing == true ? reducedPeakAlpha : peakAlpha;
+        img.Color = img.Color with { A = left > 0f ? peak * left / seconds : 0f };
         left = MathF.Max(0f, left - Time.DeltaTime);
     }
 }

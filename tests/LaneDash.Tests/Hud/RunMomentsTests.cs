@@ -142,6 +142,18 @@ public class RunMomentsTests
     }
 
     [Fact]
+    public void With_reduced_flashing_a_hit_only_tints_the_screen()
+    {
+        using var game = LoadedRun();
+        PlayerSettings.instance!.SetReducedFlashing(true);
+        game.Run.life = 3f;
+        game.Step();
+        game.Run.life -= 1f;
+        game.Step();
+        Assert.InRange(Flash(game).Color.A, 0.05f, 0.15f);
+    }
+
+    [Fact]
     public void Every_text_of_the_run_screens_stays_readable_in_a_small_window()
     {
         using var game = LoadedRun();
