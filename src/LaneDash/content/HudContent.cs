@@ -91,9 +91,10 @@ public static class HudContent
         var hint = game.Child("obj_ControlsHint");
         var at = new Vector2(0f, -92f);
         Box(hint, "Card", BottomCenter, at, new Vector2(820f, 112f), HintCard, 24f);
-        Text(hint, "Keys", "← →  change lane      ↑  jump      ↓  roll", BottomCenter, at + new Vector2(0f, -44f), 34f, TextAlign.Center, Ink, width: 800f);
-        Text(hint, "More", "or swipe the same ways      Esc pauses", BottomCenter, at + new Vector2(0f, 8f), 24f, TextAlign.Center, Muted, width: 800f);
-        game.root.AddComponent<ControlsHint>().panel = hint.root;
+        var controls = game.root.AddComponent<ControlsHint>();
+        controls.panel = hint.root;
+        controls.keysText = Text(hint, "Keys", "← →  change lane      ↑  jump      ↓  roll", BottomCenter, at + new Vector2(0f, -44f), 34f, TextAlign.Center, Ink, width: 800f);
+        controls.moreText = Text(hint, "More", "or swipe the same ways      Esc pauses", BottomCenter, at + new Vector2(0f, 8f), 24f, TextAlign.Center, Muted, width: 800f);
     }
 
     // A full-screen flash between the display and the panels, clear until a hit takes life.

@@ -12,6 +12,8 @@ public sealed class ControlsHint : Component
     public const string ShownKey = "hint.controlsShown";
 
     public SceneObject? panel;
+    public UiText? keysText;
+    public UiText? moreText;
     public float showSeconds = 7f;
 
     private bool decided;
@@ -34,6 +36,7 @@ public sealed class ControlsHint : Component
             // Written as soon as it shows: a player who quits now has still seen it.
             World.Prefs.SetInt(ShownKey, 1);
             left = showSeconds;
+            NameBoundKeys();
             panel?.SetActive(true);
             return;
         }
@@ -44,4 +47,15 @@ public sealed class ControlsHint : Component
         if (left <= 0f)
             panel?.SetActive(false);
     }
+
+    // The keys the player has bound, which may not be the arrows.
+    private void NameBoundKeys()
+    {
+        if (PlayerSettings.instance?.Keys is not { } keys || keysText is null || moreText is null)
+            return;
+        keysText.Text = $"{KeyName(keys, GameAction.Left)} {KeyName(keys, GameAction.Right)}  change lane      {KeyName(keys, GameAction.Jump)}  jump      {KeyName(keys, GameAction.Roll)}  roll";
+        moreText.Text = $"or swipe the same ways      {KeyName(keys, GameAction.Pause)} pauses";
+    }
+
+    private static string KeyName(KeyBindings keys, GameAction action) => KeyBindings.DisplayName(keys.First(action));
 }

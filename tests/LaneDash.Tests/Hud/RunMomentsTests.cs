@@ -202,6 +202,23 @@ public class RunMomentsTests
     }
 
     [Fact]
+    public void The_controls_hint_names_the_keys_the_player_bound()
+    {
+        using var game = LoadedRun(new GameRun(setup: _ =>
+        {
+            var keys = PlayerSettings.instance!.Keys;
+            keys.Set(GameAction.Left, 0, Key.A);
+            keys.Set(GameAction.Jump, 0, Key.W);
+            keys.Set(GameAction.Jump, 1, Key.Up);
+            keys.Set(GameAction.Pause, 0, Key.P);
+        }));
+        var hint = game.World.Objects.First(o => o.GetComponent<ControlsHint>() is not null).GetComponent<ControlsHint>()!;
+        Assert.True(hint.IsShowing);
+        Assert.Equal("A →  change lane      W  jump      ↓  roll", hint.keysText!.Text);
+        Assert.Equal("or swipe the same ways      P pauses", hint.moreText!.Text);
+    }
+
+    [Fact]
     public void A_first_run_lost_while_the_hint_shows_takes_it_along_and_the_next_run_starts_clear()
     {
         using var game = LoadedRun();
