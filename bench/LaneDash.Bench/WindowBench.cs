@@ -22,6 +22,10 @@ internal static class WindowBench
     // Frames of an empty window (clear and present) after each run, for comparison.
     private const int EmptyFrames = 300;
 
+    // The autopilot reaches the cap after about 42,000 frames from the menu; frames after it before timing starts.
+    private const int MaxFramesToCap = 80_000;
+    private const int SettleFrames = 60;
+
     public sealed record Result(int Width, int Height, Spread FrameMs, Spread DrawMs, Spread WorldMs, Spread EmptyMs, int SteadyFrames,
         double ShapesMedian, Spread ReferenceMs, double ReferenceShapesMedian,
         double PlayToSceneMs, double SceneToLoadedMs, long LoadingWorldFrames, double LoadedToControllableMs, double PlayToControllableMs,
@@ -47,7 +51,7 @@ internal static class WindowBench
         var world = game.World;
         var starts = new List<long>(16_384);
         var ends = new List<long>(16_384);
-        long click = -1, scene = -1, loaded = -1, controllable = -1;
+        long click = -1, scene = -1, loaded = -1, controllable = -1, capped = -1;
         world.InputStage += () => starts.Add(Stopwatch.GetTimestamp());
         world.FrameEnded += () =>
         {
@@ -61,21 +65,35 @@ internal static class WindowBench
                 loaded = f;
             if (controllable < 0 && loaded >= 0 && game.Controllable)
                 controllable = f;
+            // Up to the speed cap the world runs back to back, as the loading screen does, so steady play
+            // is timed where the run spends its time: at the cap, passing every district.
+            if (controllable >= 0 && capped < 0)
+            {
+                bool atCap = game.Run is { } run && game.Game is { } ramp && run.speed >= ramp.speedMax;
+                world.FastForward = !atCap;
+                if (atCap)
+                    capped = f;
+            }
+            if (capped >= 0 && f >= capped + SettleFrames + steadyFrames)
+                world.Quit();
         };
         var stats = new FrameStats(EmptyFrames);
         var drawing = new DrawingObserver(stats);
 
-        // Frames are counted in world frames; a fast-forwarded loading screen shows fewer.
-        long frames = 3000 + steadyFrames;
+        // Frames are counted in world frames; fast-forwarded ones (loading, the way to the cap) show fewer.
+        // The world quits once steady play at the cap is done; the limit only stops a run gone wrong.
+        long frames = MaxFramesToCap + SettleFrames + steadyFrames;
         int code = GameApp.RunInWindow(world, new WindowOptions { Width = width, Height = height, Frames = frames, ScreenshotFolder = Path.GetTempPath(), Observer = drawing });
         if (code != 0)
             throw new InvalidOperationException($"the window host stopped with exit code {code}");
         if (controllable < 0)
             throw new InvalidOperationException("the run never became steerable in the window");
+        if (capped < 0)
+            throw new InvalidOperationException("the run never reached the speed cap in the window");
 
-        // Steady play: from a second after the run could be steered, one world frame a presented frame;
+        // Steady play: from a second after the run reached the cap, one world frame a presented frame;
         // the frames drawn as the reference scene are timed apart.
-        int from = (int)controllable + 60;
+        int from = (int)capped + SettleFrames;
         int count = Math.Min(steadyFrames, starts.Count - 1 - from);
         List<double> frame = [], draw = [], worldPart = [], shapes = [], reference = [], referenceShapes = [];
         for (int f = from; f < from + count; f++)
