@@ -84,6 +84,15 @@ else
     Console.WriteLine("window under xvfb: start-up, loading, drawing ...");
     report.Window(ChildRun.Run<WindowBench.Result[]>("--window", [],
         ["xvfb-run", "-a", "-s", $"-screen 0 {WindowBench.LargeWidth}x{WindowBench.LargeHeight}x24"]));
+    if (File.Exists(StartupCompare.ReleaseProgram))
+    {
+        Console.WriteLine("start-up of the release build ...");
+        report.PublishedStartup(StartupCompare.ReleaseProgram, StartupCompare.Measure(StartupCompare.ReleaseProgram, runs: 5));
+    }
+    else
+    {
+        Console.WriteLine($"no release build at {StartupCompare.ReleaseProgram} (bash release/publish linux-x64 makes one): its start-up is not measured");
+    }
 }
 
 if (BenchParts.NoWindow(window) is null)

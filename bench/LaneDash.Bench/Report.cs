@@ -106,7 +106,7 @@ internal sealed partial class Report(Machine machine)
         Row("loading, Play → a run that can be steered", $"{load:F0} ms",
             Invariant($"{runs.Length} window runs: {string.Join(", ", runs.Select(run => $"{run.PlayToControllableMs:F0}"))} ms; of which loading complete → steerable {r.LoadedToControllableMs:F0} ms"),
             "≤ 1000 ms", load <= 1000);
-        Row("start-up to the first frame of Main", $"{r.StartupMs.Median:F0} ms", $"{r.StartupMs.Count} runs: min {r.StartupMs.Min:F0}, max {r.StartupMs.Max:F0} ms", "≤ 1000 ms", r.StartupMs.Median <= 1000);
+        Row("start-up to the first frame of Main, `dotnet run` build", $"{r.StartupMs.Median:F0} ms", $"{r.StartupMs.Count} runs: min {r.StartupMs.Min:F0}, max {r.StartupMs.Max:F0} ms (compiled as it runs)", "≤ 400 ms", r.StartupMs.Median <= 400);
         how.Add($"Drawing: {runs.Length} separate runs of the game in its real window host, 1280×720 under xvfb-run (Mesa's software renderer), the autopilot playing from the menu on; {r.SteadyFrames} frames of steady play at the speed cap, from a second after the run reached it (up to the cap the world runs its frames back to back, as the loading screen does, so the run passes through every district on the way). A frame is the time from one input stage to the next; the world's part runs from the input stage to the end of the late hooks; drawing is the rest (scene, overlay and present). The empty window: {r.EmptyMs.Count} frames of clear and present in the same window right after the run. The reference scene: every {DrawingObserver.ReferenceEvery}th world frame of the run ({r.ReferenceMs.Count} of the steady ones, timed apart and left out of the run's figures) draws, instead of the game's scene, the shapes the game would have drawn in it (as many as it shows, blob shadows aside), each as one of raylib's immediate-mode cubes (DrawCube: 36 vertices batched on the CPU, the default shader, no light) of the shape's extent, unturned, through the same camera over a plain clear, with the same overlay. The ratios are the run's drawing median over each of theirs. The same again in one run at {WindowBench.LargeWidth}×{WindowBench.LargeHeight}.");
         how.Add("Loading in the window: wall time from the Play click (the frame in which the menu schedules the start) to the first frame of the run scene (the menu's 0.7 s fade), to the frame that completes loading (the loading screen runs its frames back to back at 1/60 s, a 12 ms batch per shown frame), and to the first frame in which the runner's task runs (0.2 s of game time after it appears).");
         how.Add("Start-up: fresh processes that start the game from its command line as its own program does (`GameApp.Run` with `--frames 30`, no arguments that change the start), with a frame observer attached to the window host: the time from the process's start to the first frame of \"Main\" presented.");
@@ -119,6 +119,14 @@ internal sealed partial class Report(Machine machine)
             Invariant($"{r.DrawMs.Median / r.EmptyMs.Median:F1}× / {r.DrawMs.Median / r.ReferenceMs.Median:F2}×"),
             Invariant($"run scene {r.DrawMs.Median:F2} ms ({r.ShapesMedian:F0} shapes a frame, median); empty window {r.EmptyMs.Median:F2} ms; reference scene {r.ReferenceMs.Median:F2} ms ({r.ReferenceShapesMedian:F0} immediate-mode cubes a frame, median)"),
             "", null);
+
+    /// <summary>Start-up of the published release build (self-contained, trimmed, precompiled), as a player starts it.</summary>
+    public void PublishedStartup(string program, Spread startup)
+    {
+        Row("start-up to the first frame of Main, release build", $"{startup.Median:F0} ms",
+            $"{startup.Count} runs: min {startup.Min:F0}, max {startup.Max:F0} ms", "≤ 400 ms", startup.Median <= 400);
+        how.Add($"Start-up of the release build: `{program}` (from `bash release/publish linux-x64`) started {startup.Count} times under xvfb-run with `--frames 30` and a fresh data folder; its log's line \"first frame shown N ms after the process started\" is the figure.");
+    }
 
     public void NoWindow(string why)
     {

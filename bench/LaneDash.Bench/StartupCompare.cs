@@ -38,6 +38,19 @@ internal static class StartupCompare
         return 0;
     }
 
+    /// <summary>The published Linux build, where release/publish leaves it (run from the repository's root).</summary>
+    public const string ReleaseProgram = "out/release/linux-x64/LaneDash/LaneDash";
+
+    /// <summary>Start-up of one published program, <paramref name="runs"/> fresh starts under xvfb-run.</summary>
+    public static Spread Measure(string program, int runs)
+    {
+        string[] xvfb = ["xvfb-run", "-a", "-s", $"-screen 0 {WindowBench.Width}x{WindowBench.Height}x24"];
+        var times = new double[runs];
+        for (int r = 0; r < runs; r++)
+            times[r] = Published(program, xvfb);
+        return Spread.Of(times);
+    }
+
     private static double Published(string program, string[] wrapper)
     {
         string data = Path.Combine(Path.GetTempPath(), $"lanedash-bench-start-{Guid.NewGuid():N}");
