@@ -53,8 +53,10 @@ internal static class CheckMode
             figures.Add(new("drawing per frame, median (1280×720, xvfb)", "ms", [.. runs.Select(r => r.DrawMs.Median)], 5));
             figures.Add(new("drawing per frame, 99th percentile", "ms", [.. runs.Select(r => r.DrawMs.P99)], 8));
             figures.Add(new("loading, Play → a run that can be steered", "ms", [.. runs.Select(r => r.PlayToControllableMs)], 1000));
-            var startup = runs[0].StartupMs;
-            figures.Add(new("start-up to the first frame of Main", "ms", [startup.Min, startup.Median, startup.Max], 400));
+            // Players start the release build; this build compiles as it runs and stands in only when none is published.
+            bool published = File.Exists(StartupCompare.ReleaseProgram);
+            var startup = published ? StartupCompare.Measure(StartupCompare.ReleaseProgram, runs: 5) : runs[0].StartupMs;
+            figures.Add(new($"start-up to the first frame of Main, {(published ? "release" : "`dotnet run`")} build", "ms", [startup.Min, startup.Median, startup.Max], 400));
 
             Console.WriteLine($"window play for stalls: {stallSeconds:0} s ...");
             var stall = BenchParts.Stall(stallSeconds);

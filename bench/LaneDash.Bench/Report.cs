@@ -88,7 +88,7 @@ internal sealed partial class Report(Machine machine)
         string between = string.Join(", ", runs.Select(run => Invariant($"{run.DrawMs.Median:F2}")));
         double ratio = r.FrameMs.Median / r.EmptyMs.Median;
         Row("drawing per frame, median (1280×720, xvfb)", $"{r.DrawMs.Median:F2} ms",
-            $"medians of {runs.Length} window runs: {between} ms; in this run min {r.DrawMs.Min:F2}, max {r.DrawMs.Max:F2} ms", "≤ 8 ms", r.DrawMs.Median <= 8);
+            $"medians of {runs.Length} window runs: {between} ms; in this run min {r.DrawMs.Min:F2}, max {r.DrawMs.Max:F2} ms", "≤ 5 ms", r.DrawMs.Median <= 5);
         Row("drawing per frame, 99th percentile", $"{r.DrawMs.P99:F2} ms", "", "≤ 8 ms", r.DrawMs.P99 <= 8);
         DrawingRatios(r);
         foreach (var large in all.Where(run => run.Width == WindowBench.LargeWidth))
