@@ -69,7 +69,8 @@ internal static class WindowBench
             // is timed where the run spends its time: at the cap, passing every district.
             if (controllable >= 0 && capped < 0)
             {
-                bool atCap = game.Run is { } run && game.Game is { } ramp && run.speed >= ramp.speedMax;
+                // The ramp's cap: a sprint runs above it for a while and must not pass for it.
+                bool atCap = game.Run is { } run && game.Game is { } ramp && BenchGame.RampAtCap(run, ramp);
                 world.FastForward = !atCap;
                 if (atCap)
                     capped = f;
