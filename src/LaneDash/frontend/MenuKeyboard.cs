@@ -1,4 +1,3 @@
-using System.Numerics;
 using LaneDash.Platform;
 
 namespace LaneDash;
@@ -11,11 +10,6 @@ namespace LaneDash;
 /// </summary>
 public sealed class MenuKeyboard : Component
 {
-    private static readonly Vector2 Up = new(0f, -1f);
-    private static readonly Vector2 Down = new(0f, 1f);
-    private static readonly Vector2 Left = new(-1f, 0f);
-    private static readonly Vector2 Right = new(1f, 0f);
-
     public UIMainScr? menu;
     public UiButton? playButton;
     public UiButton? infoBack;
@@ -43,16 +37,10 @@ public sealed class MenuKeyboard : Component
         }
 
         var input = Input;
-        if (Pressed(input, Key.Up, GamepadButton.DPadUp, GamepadButton.LeftStickUp))
-            ui.MoveFocus(Up);
-        if (Pressed(input, Key.Down, GamepadButton.DPadDown, GamepadButton.LeftStickDown))
-            ui.MoveFocus(Down);
+        FocusSteering.MoveVertically(ui, input);
         // In the shop the sideways arrows browse the characters instead.
-        bool sideways = screen != "shop";
-        if (sideways && Pressed(input, Key.Left, GamepadButton.DPadLeft, GamepadButton.LeftStickLeft))
-            ui.MoveFocus(Left);
-        if (sideways && Pressed(input, Key.Right, GamepadButton.DPadRight, GamepadButton.LeftStickRight))
-            ui.MoveFocus(Right);
+        if (screen != "shop")
+            FocusSteering.MoveSideways(ui, FocusSteering.Sideways(input));
 
         if (screen == "main" && (input.GetKeyDown(Key.Space) || (input.GetKeyDown(Key.Enter) && ui.Focused is null)))
             playButton?.Press();
@@ -69,7 +57,4 @@ public sealed class MenuKeyboard : Component
         "lootbox" => lootBoxBack,
         _ => null,
     };
-
-    private static bool Pressed(InputState input, Key key, GamepadButton pad, GamepadButton stick) =>
-        input.GetKeyDown(key) || input.GetGamepadButtonDown(pad) || input.GetGamepadButtonDown(stick);
 }

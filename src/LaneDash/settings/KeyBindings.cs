@@ -36,6 +36,15 @@ public sealed class KeyBindings
         keys[(int)action * Slots + slot] = key;
     }
 
+    /// <summary>The action <paramref name="key"/> is bound to, or null (always null for None).</summary>
+    public GameAction? ActionOf(Key key)
+    {
+        if (key == Key.None)
+            return null;
+        int i = Array.IndexOf(keys, key);
+        return i < 0 ? null : (GameAction)(i / Slots);
+    }
+
     public void Reset()
     {
         Array.Clear(keys);

@@ -98,7 +98,8 @@ public sealed class PlayerSettings : Component
             {
                 Keys.Set(action, 0, Key.None);
                 Keys.Set(action, 1, Key.None);
-                if ((TakenByOther(action, first) ?? TakenByOther(action, second)) is { } other)
+                // The action's own slots are empty now: any action still holding one of its keys is another.
+                if ((Keys.ActionOf(first) ?? Keys.ActionOf(second)) is { } other)
                 {
                     read.Refuse(key, text, $"free of the keys of \"{SettingsKeys.Keys(other)}\"", "the default keys for every action");
                     Keys.Reset();
@@ -114,44 +115,24 @@ public sealed class PlayerSettings : Component
         }
     }
 
-    private GameAction? TakenByOther(GameAction action, Key key)
-    {
-        if (key == Key.None)
-            return null;
-        for (int a = 0; a < KeyBindings.ActionCount; a++)
-        {
-            if (a != (int)action && (Keys.Get((GameAction)a, 0) == key || Keys.Get((GameAction)a, 1) == key))
-                return (GameAction)a;
-        }
-        return null;
-    }
-
     // Changes ---------------------------------------------------------------------
 
-    /// <summary>Heard at once; <paramref name="save"/> is false while a slider is still being dragged.</summary>
+    // The volumes are heard at once; save is false while a slider is still being dragged.
     public void SetMasterVolume(int percent, bool save = true)
     {
-        MasterVolume = Math.Clamp(percent, 0, 100);
-        if (save)
-            World.Prefs.SetInt(SettingsKeys.MasterVolume, MasterVolume);
+        MasterVolume = Percent(SettingsKeys.MasterVolume, percent, save);
         ApplyAudio();
     }
 
-    /// <summary>Heard at once; <paramref name="save"/> is false while a slider is still being dragged.</summary>
     public void SetMusicVolume(int percent, bool save = true)
     {
-        MusicVolume = Math.Clamp(percent, 0, 100);
-        if (save)
-            World.Prefs.SetInt(SettingsKeys.MusicVolume, MusicVolume);
+        MusicVolume = Percent(SettingsKeys.MusicVolume, percent, save);
         ApplyAudio();
     }
 
-    /// <summary>Heard at once; <paramref name="save"/> is false while a slider is still being dragged.</summary>
     public void SetEffectsVolume(int percent, bool save = true)
     {
-        EffectsVolume = Math.Clamp(percent, 0, 100);
-        if (save)
-            World.Prefs.SetInt(SettingsKeys.EffectsVolume, EffectsVolume);
+        EffectsVolume = Percent(SettingsKeys.EffectsVolume, percent, save);
         ApplyAudio();
     }
 
@@ -188,12 +169,7 @@ public sealed class PlayerSettings : Component
         World.TargetFrameRate = FrameCap;
     }
 
-    public void SetShake(int percent, bool save = true)
-    {
-        Shake = Math.Clamp(percent, 0, 100);
-        if (save)
-            World.Prefs.SetInt(SettingsKeys.Shake, Shake);
-    }
+    public void SetShake(int percent, bool save = true) => Shake = Percent(SettingsKeys.Shake, percent, save);
 
     public void SetReducedFlashing(bool on)
     {
@@ -221,6 +197,14 @@ public sealed class PlayerSettings : Component
     }
 
     private void SaveSwitch(string key, bool on) => World.Prefs.SetInt(key, on ? 1 : 0);
+
+    private int Percent(string key, int percent, bool save)
+    {
+        int value = Math.Clamp(percent, 0, 100);
+        if (save)
+            World.Prefs.SetInt(key, value);
+        return value;
+    }
 
     private void ApplyAudio()
     {

@@ -1,4 +1,3 @@
-using System.Numerics;
 using LaneDash.Platform;
 
 namespace LaneDash;
@@ -11,11 +10,6 @@ namespace LaneDash;
 /// </summary>
 public sealed class SettingsMenu : Component
 {
-    private static readonly Vector2 Up = new(0f, -1f);
-    private static readonly Vector2 Down = new(0f, 1f);
-    private static readonly Vector2 Left = new(-1f, 0f);
-    private static readonly Vector2 Right = new(1f, 0f);
-
     /// <summary>Back to the screen that opened this one, behind its fade.</summary>
     public Action? close;
 
@@ -60,16 +54,12 @@ public sealed class SettingsMenu : Component
             Drag(row, input);
 
         var ui = World.Ui;
-        if (Pressed(input, Key.Up, GamepadButton.DPadUp, GamepadButton.LeftStickUp))
-            ui.MoveFocus(Up);
-        if (Pressed(input, Key.Down, GamepadButton.DPadDown, GamepadButton.LeftStickDown))
-            ui.MoveFocus(Down);
-        int sideways = (Pressed(input, Key.Right, GamepadButton.DPadRight, GamepadButton.LeftStickRight) ? 1 : 0)
-            - (Pressed(input, Key.Left, GamepadButton.DPadLeft, GamepadButton.LeftStickLeft) ? 1 : 0);
+        FocusSteering.MoveVertically(ui, input);
+        int sideways = FocusSteering.Sideways(input);
         if (sideways != 0 && FocusedSlider() is { } slider)
             slider.Write(Math.Clamp(slider.Read() + sideways * SliderRow.Step, 0, 100), true);
-        else if (sideways != 0)
-            ui.MoveFocus(sideways > 0 ? Right : Left);
+        else
+            FocusSteering.MoveSideways(ui, sideways);
         if (input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.East))
         {
             if (Confirming)
@@ -217,7 +207,4 @@ public sealed class SettingsMenu : Component
         keepProgress();
         afterProgressReset?.Invoke();
     }
-
-    private static bool Pressed(InputState input, Key key, GamepadButton pad, GamepadButton stick) =>
-        input.GetKeyDown(key) || input.GetGamepadButtonDown(pad) || input.GetGamepadButtonDown(stick);
 }
