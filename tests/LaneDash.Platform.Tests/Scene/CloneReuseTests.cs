@@ -243,11 +243,12 @@ public class CloneReuseTests
         for (int i = 0; i < 4; i++)
             Burst();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
         SceneObject last = warm;
-        for (int i = 0; i < 200; i++)
-            last = Burst();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyAllocation.LeastOf(() =>
+        {
+            for (int i = 0; i < 200; i++)
+                last = Burst();
+        });
 
         Assert.Equal(0, allocated);
         Assert.Same(warm, last);

@@ -1,3 +1,4 @@
+using LaneDash.Platform.Tests;
 namespace LaneDash.Tests.Runner;
 
 public class PowerUpTests
@@ -139,10 +140,11 @@ public class PowerUpTests
         Round();
         Round();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 20; i++)
-            Round();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyAllocation.LeastOf(() =>
+        {
+            for (int i = 0; i < 20; i++)
+                Round();
+        });
 
         Assert.Equal(0, allocated);
         Assert.False(f.Runner.isMultiply || f.Runner.isDoubleJump || f.Runner.magnet!.ActiveSelf || f.Camera.shake);

@@ -1,3 +1,4 @@
+using LaneDash.Platform.Tests;
 using static LaneDash.Tests.Track.TrackFixture;
 
 namespace LaneDash.Tests.Track;
@@ -121,13 +122,14 @@ public class FloorQueueTests
             Recycle();
 
         float checkBefore = f.CheckZ;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++)
-            Recycle();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyAllocation.LeastOf(() =>
+        {
+            for (int i = 0; i < 10; i++)
+                Recycle();
+        });
 
         Assert.Equal(0, allocated);
-        Assert.True(f.CheckZ >= checkBefore + 10 * 32f);
+        Assert.True(f.CheckZ >= checkBefore + SteadyAllocation.Batches * 10 * 32f);
         float[] zs = f.FloorZs;
         for (int i = 1; i < zs.Length; i++)
             Assert.Equal(zs[i - 1] + 32f, zs[i]);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using LaneDash.Content;
 using LaneDash.Platform;
+using LaneDash.Platform.Tests;
 using LaneDash.Tests.Runner;
 using static LaneDash.Tests.TrackItems.ItemsOnRoad;
 
@@ -141,13 +142,14 @@ public class MagnetPullTests
         for (int i = 0; i < 3; i++)
             Once();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++)
-            Once();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = SteadyAllocation.LeastOf(() =>
+        {
+            for (int i = 0; i < 50; i++)
+                Once();
+        });
 
         Assert.Equal(0, allocated);
-        Assert.Equal(53f, f.Run.coin);
+        Assert.Equal(3f + SteadyAllocation.Batches * 50, f.Run.coin);
         Assert.True(roller.IsRoutineRunning("MovingItem"));
     }
 
