@@ -11,7 +11,7 @@ internal static class ReferenceScene
 {
     public static void Draw(Camera camera, ReadOnlySpan<ShownShape> shapes, int width, int height)
     {
-        RL.ClearBackground(camera.SkyHorizon.ToRl());
+        ScreenClear.Clear(camera.SkyHorizon.ToRl());
         SceneDrawer.BeginView(camera, SceneDrawer.ToRlCamera(camera), width, height);
         foreach (var shape in shapes)
             RL.DrawCubeV(GlSpace.Mirror(shape.Centre), shape.Size, shape.Color.ToRl());

@@ -8,8 +8,9 @@ namespace LaneDash.Platform.Raylib;
 /// Draws the 3D scene through the main camera: the sky gradient, then every shape gathered into one
 /// instanced batch per mesh (opaque first, nearest first, then blob shadows and see-through shapes,
 /// farthest first, without depth writes). Shapes outside the view are skipped, and so are the shadows
-/// of shapes whose shadow cannot show; round shapes that look small take the coarse meshes. At most
-/// nine draw calls, however many shapes the scene holds.
+/// of shapes whose shadow cannot show; round shapes that look small take the coarser meshes. Opaque
+/// shapes are written without blending, which a CPU renderer would otherwise do for every pixel. At
+/// most eleven draw calls, however many shapes the scene holds.
 /// </summary>
 internal sealed class SceneDrawer : IDisposable
 {
@@ -25,6 +26,7 @@ internal sealed class SceneDrawer : IDisposable
     private readonly SceneShader shader;
     private readonly InstanceBatch cubes = new(DrawOrder.NearestFirst), cylinders = new(DrawOrder.NearestFirst), spheres = new(DrawOrder.NearestFirst);
     private readonly InstanceBatch coarseCylinders = new(DrawOrder.NearestFirst), coarseSpheres = new(DrawOrder.NearestFirst);
+    private readonly InstanceBatch tinyCylinders = new(DrawOrder.NearestFirst), tinySpheres = new(DrawOrder.NearestFirst);
     private readonly InstanceBatch clearCubes = new(DrawOrder.FarthestFirst), clearCylinders = new(DrawOrder.FarthestFirst), clearSpheres = new(DrawOrder.FarthestFirst);
     private readonly InstanceBatch shadows = new();
 
@@ -46,7 +48,7 @@ internal sealed class SceneDrawer : IDisposable
         var camera = world.MainCamera;
         if (camera is null)
         {
-            RL.ClearBackground(Raylib_cs.Color.Black);
+            ScreenClear.Clear(Raylib_cs.Color.Black);
             return;
         }
         Gather(world.Renderers, new ViewVolume(camera, width / (float)Math.Max(height, 1)), world.ShowMarkers);
@@ -57,11 +59,15 @@ internal sealed class SceneDrawer : IDisposable
         BeginView(camera, view, width, height);
         shader.BeginFrame(camera);
         var material = shader.Lit;
+        Rlgl.DisableColorBlend();
         cubes.Draw(meshes.Cube, material);
         cylinders.Draw(meshes.Cylinder, material);
         coarseCylinders.Draw(meshes.CoarseCylinder, material);
+        tinyCylinders.Draw(meshes.TinyCylinder, material);
         spheres.Draw(meshes.Sphere, material);
         coarseSpheres.Draw(meshes.CoarseSphere, material);
+        tinySpheres.Draw(meshes.TinySphere, material);
+        Rlgl.EnableColorBlend();
 
         Rlgl.DisableDepthMask();
         if (shadows.Count > 0)
@@ -82,7 +88,7 @@ internal sealed class SceneDrawer : IDisposable
     {
         if (world.MainCamera is not { } camera)
         {
-            RL.ClearBackground(Raylib_cs.Color.Black);
+            ScreenClear.Clear(Raylib_cs.Color.Black);
             return;
         }
         Gather(world.Renderers, new ViewVolume(camera, width / (float)Math.Max(height, 1)), world.ShowMarkers);
@@ -104,6 +110,8 @@ internal sealed class SceneDrawer : IDisposable
         coarseCylinders.Clear();
         spheres.Clear();
         coarseSpheres.Clear();
+        tinyCylinders.Clear();
+        tinySpheres.Clear();
         clearCubes.Clear();
         clearCylinders.Clear();
         clearSpheres.Clear();
@@ -113,9 +121,9 @@ internal sealed class SceneDrawer : IDisposable
             var r = renderers[i];
             if (r.Color.A <= 0f || (r.MarkerOnly && !markers))
                 continue;
-            var t = r.Transform;
-            var rotation = t.Rotation;
-            var centre = t.Position + Vector3.Transform(r.Offset, rotation);
+            r.Transform.GetWorldPose(out var centre, out var rotation);
+            if (r.Offset != Vector3.Zero)
+                centre += Vector3.Transform(r.Offset, rotation);
             var size = r.Size;
             if (r.CastShadow)
                 AddShadow(view, centre, rotation, size, r.Color.A);
@@ -144,11 +152,19 @@ internal sealed class SceneDrawer : IDisposable
     }
 
     // See-through shapes are few: they keep the detailed meshes.
-    private InstanceBatch SphereBatch(in Placed shape) =>
-        shape.Clear ? clearSpheres : ShapeDetail.LooksSmall(shape.Size, shape.DistanceSquared) ? coarseSpheres : spheres;
+    private InstanceBatch SphereBatch(in Placed shape) => shape.Clear ? clearSpheres : ShapeDetail.Of(shape.Size, shape.DistanceSquared) switch
+    {
+        Detail.Tiny => tinySpheres,
+        Detail.Coarse => coarseSpheres,
+        _ => spheres,
+    };
 
-    private InstanceBatch CylinderBatch(in Placed shape) =>
-        shape.Clear ? clearCylinders : ShapeDetail.LooksSmall(shape.Size, shape.DistanceSquared) ? coarseCylinders : cylinders;
+    private InstanceBatch CylinderBatch(in Placed shape) => shape.Clear ? clearCylinders : ShapeDetail.Of(shape.Size, shape.DistanceSquared) switch
+    {
+        Detail.Tiny => tinyCylinders,
+        Detail.Coarse => coarseCylinders,
+        _ => cylinders,
+    };
 
     private static void AddCylinder(InstanceBatch batch, in Placed shape)
     {
@@ -205,7 +221,7 @@ internal sealed class SceneDrawer : IDisposable
     {
         var top = camera.SkyTop.ToRl();
         var horizon = camera.SkyHorizon.ToRl();
-        RL.ClearBackground(horizon);
+        ScreenClear.Clear(horizon);
         var forward = camera.Transform.Forward;
         var level = new Vector3(forward.X, 0f, forward.Z);
         float horizonY;

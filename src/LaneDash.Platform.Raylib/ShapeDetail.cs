@@ -1,15 +1,30 @@
+using System.Numerics;
+
 namespace LaneDash.Platform.Raylib;
 
-/// <summary>Which level of detail a round shape takes: one that looks small is drawn from the coarse mesh.</summary>
+/// <summary>How fine a mesh a round shape takes: the smaller it looks, the fewer triangles it needs to look round.</summary>
+internal enum Detail
+{
+    Fine,
+    Coarse,
+    Tiny,
+}
+
+/// <summary>Which level of detail a round shape takes, from its largest extent against its distance from the eye.</summary>
 internal static class ShapeDetail
 {
-    // A shape whose largest extent is below this fraction of its distance (about 40 pixels tall on a
-    // 720-pixel screen) looks small.
+    // Below this fraction of its distance (about 40 pixels tall on a 720-pixel screen) a shape looks small.
     public const float DetailRatio = 0.065f;
 
-    public static bool LooksSmall(System.Numerics.Vector3 size, float distanceSquared)
+    // Below this one (about 15 pixels) it is a speck: a pickup's sparks, a far tree's crown, a coin down the road.
+    public const float TinyRatio = 0.025f;
+
+    public static Detail Of(Vector3 size, float distanceSquared)
     {
         float extent = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
-        return extent * extent < DetailRatio * DetailRatio * distanceSquared;
+        float squared = extent * extent;
+        return squared < TinyRatio * TinyRatio * distanceSquared ? Detail.Tiny
+            : squared < DetailRatio * DetailRatio * distanceSquared ? Detail.Coarse
+            : Detail.Fine;
     }
 }

@@ -283,7 +283,7 @@ public sealed class WindowHost
         if (RL.WindowShouldClose())
             return false;
         RL.BeginDrawing();
-        RL.ClearBackground(Raylib_cs.Color.Black);
+        ScreenClear.Clear(Raylib_cs.Color.Black);
         RL.EndDrawing();
         return true;
     }

@@ -38,22 +38,26 @@ public class DrawChoiceTests
         Assert.Equal(Enumerable.Range(0, 200).Reverse().Select(Pose), batch.Poses.ToArray());
     }
 
-    // Size, distance from the eye, whether the coarse mesh is taken.
-    public static TheoryData<Vector3, float, bool> Details => new()
+    // Size, distance from the eye, the mesh taken.
+    public static TheoryData<Vector3, float, string> Details => new()
     {
-        { new Vector3(1f), 10f, false },
-        { new Vector3(1f), 16f, true },
-        { new Vector3(0.3f, 2f, 0.3f), 16f, false },
-        { new Vector3(0.3f, 0.3f, 2f), 16f, false },
-        { new Vector3(2.2f), 30f, false },
-        { new Vector3(2.2f), 40f, true },
-        { new Vector3(0.1f), 0f, false },
+        { new Vector3(1f), 10f, nameof(Detail.Fine) },
+        { new Vector3(1f), 16f, nameof(Detail.Coarse) },
+        { new Vector3(0.3f, 2f, 0.3f), 16f, nameof(Detail.Fine) },
+        { new Vector3(0.3f, 0.3f, 2f), 16f, nameof(Detail.Fine) },
+        { new Vector3(2.2f), 30f, nameof(Detail.Fine) },
+        { new Vector3(2.2f), 40f, nameof(Detail.Coarse) },
+        { new Vector3(0.1f), 0f, nameof(Detail.Fine) },
+        { new Vector3(0.16f), 6f, nameof(Detail.Coarse) }, // a pickup's spark close to the camera
+        { new Vector3(0.16f), 7f, nameof(Detail.Tiny) },
+        { new Vector3(2.2f), 90f, nameof(Detail.Tiny) },
+        { new Vector3(0.2f, 2.2f, 0.2f), 85f, nameof(Detail.Coarse) }, // the largest extent decides
     };
 
     [Theory]
     [MemberData(nameof(Details))]
-    public void A_round_shape_goes_coarse_when_its_largest_extent_looks_small(Vector3 size, float distance, bool coarse) =>
-        Assert.Equal(coarse, ShapeDetail.LooksSmall(size, distance * distance));
+    public void A_round_shape_takes_a_coarser_mesh_the_smaller_its_largest_extent_looks(Vector3 size, float distance, string detail) =>
+        Assert.Equal(Enum.Parse<Detail>(detail), ShapeDetail.Of(size, distance * distance));
 
     private static Matrix4x4 Pose(int id) => Matrix4x4.CreateTranslation(id, 2f * id, 3f * id);
 }

@@ -57,6 +57,9 @@ public sealed class Transform
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
+    /// <summary>The world position and rotation together: one walk up the parents instead of one for each.</summary>
+    public void GetWorldPose(out Vector3 position, out Quaternion rotation) => WorldPose.Of(this, out position, out rotation);
+
     /// <summary>World rotation as Euler angles in degrees (x pitch, y yaw, z roll), each in [0, 360).</summary>
     public Vector3 EulerAngles
     {
