@@ -31,6 +31,12 @@ public sealed class WindowHost
     private bool fullscreen;
     private bool vsync;
 
+    // Carried from one frame to the next.
+    private FixedStep? fixedStep;
+    private long frame = -1, frameStart;
+    private int frameRate;
+    private bool screenshotTaken, screenshotWritten;
+
     private WindowHost(World world, WindowOptions options)
     {
         this.world = world;
@@ -104,7 +110,7 @@ public sealed class WindowHost
             AlsaMessages.Silence();
             using var audio = AudioDevice.Open(world);
             using var _ = input;
-            int code = RunFrames(scene, overlay, audio);
+            int code = RunFrames(scene, overlay);
             world.NotifyApplicationQuit();
             return code;
         }
@@ -114,69 +120,74 @@ public sealed class WindowHost
         }
     }
 
-    private int RunFrames(SceneDrawer scene, UiOverlay overlay, AudioDevice? audio)
+    // The loop runs for the whole session, so each frame is a call of its own. A method that stays in
+    // its loop is recompiled in place, on this thread, once it has looped long enough: with the frame
+    // as the loop's body that was a 13-21 ms frame some 10,000 frames into every session. A method
+    // called every frame is recompiled in the background instead.
+    private int RunFrames(SceneDrawer scene, UiOverlay overlay)
     {
-        var observer = options.Observer;
-        var fixedStep = options.FixedStep ? new FixedStep() : null;
-        bool screenshotWritten = false, screenshotTaken = false;
-        long frame = -1;
-        long last = Stopwatch.GetTimestamp();
-        int frameRate = 0;
-        while (!RL.WindowShouldClose() && !world.QuitRequested)
-        {
-            if (world.TargetFrameRate != frameRate)
-            {
-                frameRate = world.TargetFrameRate;
-                RL.SetTargetFPS(Math.Max(frameRate, 0));
-            }
-            long start = Stopwatch.GetTimestamp();
-            double elapsed = Stopwatch.GetElapsedTime(last, start).TotalSeconds;
-            last = start;
-
-            ReadInput();
-            RunWorld(fixedStep, elapsed, start);
-            frame = world.Clock.FrameCount;
-            long updated = Stopwatch.GetTimestamp();
-
-            int width = RL.GetScreenWidth();
-            int height = RL.GetScreenHeight();
-            RL.BeginDrawing();
-            if (observer?.DrawsReference(frame) == true)
-                scene.DrawReference(world, width, height);
-            else
-                scene.Draw(world, width, height);
-            overlay.Draw(world.Ui, width, height);
-            if (world.Display.FrameCounter)
-                overlay.DrawFrameCounter(RL.GetFPS(), width, height);
-            // A fast-forwarded stretch may step over the frame asked for: the first one shown after it counts.
-            if (options.ScreenshotFile is string file && !screenshotTaken && frame >= options.ScreenshotFrame)
-            {
-                screenshotTaken = true;
-                screenshotWritten = ScreenCapture.Save(file);
-                if (!screenshotWritten)
-                    Console.Error.WriteLine($"LaneDash: could not write the screenshot {Path.GetFullPath(file)}.");
-            }
-            bool f12 = RL.IsKeyPressed(KeyboardKey.F12);
-            if (f12)
-                SaveF12Screenshot(frame);
-            RL.EndDrawing();
-            if (f12)
-                RemoveRaylibScreenshot();
-            observer?.ShapesDrawn(frame, scene.ShapesDrawn);
-            observer?.FramePresented(elapsed, Stopwatch.GetElapsedTime(start, updated).TotalSeconds, Stopwatch.GetElapsedTime(updated).TotalSeconds);
-
-            FollowDisplay();
-            if (LastFrame(frame))
-                break;
-        }
-        observer?.RunEnded(PresentEmptyFrame);
-        if (options.ScreenshotFile is string wanted && !screenshotWritten)
+        fixedStep = options.FixedStep ? new FixedStep() : null;
+        frameStart = Stopwatch.GetTimestamp();
+        bool more = true;
+        while (more && !RL.WindowShouldClose() && !world.QuitRequested)
+            more = ShowFrame(scene, overlay);
+        options.Observer?.RunEnded(PresentEmptyFrame);
+        if (options.ScreenshotFile is not null && !screenshotWritten)
         {
             if (frame < options.ScreenshotFrame)
                 Console.Error.WriteLine($"LaneDash: no screenshot written: the run ended at frame {frame}, before frame {options.ScreenshotFrame}.");
             return ExitScreenshotFailed;
         }
         return 0;
+    }
+
+    /// <summary>One frame: input, the world, drawing and presenting. False once the last frame asked for is shown.</summary>
+    private bool ShowFrame(SceneDrawer scene, UiOverlay overlay)
+    {
+        var observer = options.Observer;
+        if (world.TargetFrameRate != frameRate)
+        {
+            frameRate = world.TargetFrameRate;
+            RL.SetTargetFPS(Math.Max(frameRate, 0));
+        }
+        long start = Stopwatch.GetTimestamp();
+        double elapsed = Stopwatch.GetElapsedTime(frameStart, start).TotalSeconds;
+        frameStart = start;
+
+        ReadInput();
+        RunWorld(fixedStep, elapsed, start);
+        frame = world.Clock.FrameCount;
+        long updated = Stopwatch.GetTimestamp();
+
+        int width = RL.GetScreenWidth();
+        int height = RL.GetScreenHeight();
+        RL.BeginDrawing();
+        if (observer?.DrawsReference(frame) == true)
+            scene.DrawReference(world, width, height);
+        else
+            scene.Draw(world, width, height);
+        overlay.Draw(world.Ui, width, height);
+        if (world.Display.FrameCounter)
+            overlay.DrawFrameCounter(RL.GetFPS(), width, height);
+        // A fast-forwarded stretch may step over the frame asked for: the first one shown after it counts.
+        if (options.ScreenshotFile is string file && !screenshotTaken && frame >= options.ScreenshotFrame)
+        {
+            screenshotTaken = true;
+            screenshotWritten = ScreenCapture.Save(file);
+            if (!screenshotWritten)
+                Console.Error.WriteLine($"LaneDash: could not write the screenshot {Path.GetFullPath(file)}.");
+        }
+        bool f12 = RL.IsKeyPressed(KeyboardKey.F12);
+        if (f12)
+            SaveF12Screenshot(frame);
+        RL.EndDrawing();
+        if (f12)
+            RemoveRaylibScreenshot();
+        observer?.ShapesDrawn(frame, scene.ShapesDrawn);
+        observer?.FramePresented(elapsed, Stopwatch.GetElapsedTime(start, updated).TotalSeconds, Stopwatch.GetElapsedTime(updated).TotalSeconds);
+
+        FollowDisplay();
+        return !LastFrame(frame);
     }
 
     // A script is a replay's only input; otherwise the devices, and the focus that pauses the game.
