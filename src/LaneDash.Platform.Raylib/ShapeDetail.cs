@@ -14,10 +14,10 @@ internal enum Detail
 internal static class ShapeDetail
 {
     // Below this fraction of its distance (about 40 pixels tall on a 720-pixel screen) a shape looks small.
-    public const float DetailRatio = 0.065f;
+    private const float DetailRatio = 0.065f;
 
     // Below this one (about 15 pixels) it is a speck: a pickup's sparks, a far tree's crown, a coin down the road.
-    public const float TinyRatio = 0.025f;
+    private const float TinyRatio = 0.025f;
 
     public static Detail Of(Vector3 size, float distanceSquared)
     {

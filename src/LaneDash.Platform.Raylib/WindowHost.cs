@@ -31,8 +31,9 @@ public sealed class WindowHost
     private bool fullscreen;
     private bool vsync;
 
+    private readonly FixedStep? fixedStep;
+
     // Carried from one frame to the next.
-    private FixedStep? fixedStep;
     private long frame = -1, frameStart;
     private int frameRate;
     private bool screenshotTaken, screenshotWritten;
@@ -41,6 +42,7 @@ public sealed class WindowHost
     {
         this.world = world;
         this.options = options;
+        fixedStep = options.FixedStep ? new FixedStep() : null;
     }
 
     /// <summary>Opens the window and runs until it closes or the frame limit; returns the process exit code.</summary>
@@ -126,7 +128,6 @@ public sealed class WindowHost
     // called every frame is recompiled in the background instead.
     private int RunFrames(SceneDrawer scene, UiOverlay overlay)
     {
-        fixedStep = options.FixedStep ? new FixedStep() : null;
         frameStart = Stopwatch.GetTimestamp();
         bool more = true;
         while (more && !RL.WindowShouldClose() && !world.QuitRequested)
@@ -155,7 +156,7 @@ public sealed class WindowHost
         frameStart = start;
 
         ReadInput();
-        RunWorld(fixedStep, elapsed, start);
+        RunWorld(elapsed, start);
         frame = world.Clock.FrameCount;
         long updated = Stopwatch.GetTimestamp();
 
@@ -204,7 +205,7 @@ public sealed class WindowHost
 
     // One frame of the real time since the last one, or with a fixed step the 1/60 s frames that are
     // due (none, one or a few); then, while the world asks to be fast-forwarded, more back to back.
-    private void RunWorld(FixedStep? fixedStep, double elapsed, long start)
+    private void RunWorld(double elapsed, long start)
     {
         if (fixedStep is null)
         {
