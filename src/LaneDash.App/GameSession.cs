@@ -10,6 +10,9 @@ namespace LaneDash.App;
 /// </summary>
 internal sealed class GameSession : IDisposable
 {
+    // Saves on players' machines hold the clock's rows under these names.
+    private const string ClockKeyPrefix = "LaneDash.clock.";
+
     private readonly PreferenceStore prefs;
     private readonly TraceWriter? trace;
 
@@ -33,7 +36,7 @@ internal sealed class GameSession : IDisposable
             if (options.ContentFolder is string content)
                 world.ContentFolder = Path.GetFullPath(content);
             log.Info($"LaneDash starting: scene {options.Scene}, seed {seed}, data in {dataDir}");
-            world.TrustedClock = new TamperResistantClock(new SystemDeviceTime(TimeSpan.FromSeconds(options.ClockOffsetSeconds)), prefs);
+            world.TrustedClock = new TamperResistantClock(new SystemDeviceTime(TimeSpan.FromSeconds(options.ClockOffsetSeconds)), prefs, log, ClockKeyPrefix);
             world.Ads = options.Ads ? HouseAds(world, prefs) : NoAdsService.Instance;
             world.ShowMarkers = options.Markers;
             session = new GameSession(prefs, world, options.TraceFile is null ? null : TraceWriter.ToFile(world, options.TraceFile));

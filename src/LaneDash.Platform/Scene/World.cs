@@ -76,7 +76,7 @@ public sealed class World
     /// </summary>
     public ITrustedClock TrustedClock
     {
-        get => trustedClock ??= new TamperResistantClock(new SystemDeviceTime(), Prefs);
+        get => trustedClock ??= new TamperResistantClock(new SystemDeviceTime(), Prefs, Log);
         set => trustedClock = value;
     }
 

@@ -18,12 +18,16 @@ internal sealed class PreferenceFile : IDisposable
 
     private readonly SqliteConnection connection;
     private readonly sqlite3 db;
+    private readonly int busyTimeoutMilliseconds;
     private sqlite3_stmt? select;
     private sqlite3_stmt? upsert;
+    private sqlite3_stmt? delete;
+    private sqlite3_stmt? dataVersion;
 
     private PreferenceFile(SqliteConnection connection, int busyTimeoutMilliseconds)
     {
         this.connection = connection;
+        this.busyTimeoutMilliseconds = busyTimeoutMilliseconds;
         db = connection.Handle!;
         raw.sqlite3_busy_timeout(db, busyTimeoutMilliseconds);
     }
@@ -141,9 +145,7 @@ internal sealed class PreferenceFile : IDisposable
         }
         if (change.What == ChangeKind.Delete)
         {
-            using sqlite3_stmt delete = Prepare("DELETE FROM prefs WHERE key = ?1;");
-            Bind(delete, 1, change.Key);
-            Step(delete);
+            Delete(change.Key);
             return null;
         }
         Execute("BEGIN IMMEDIATE;");
@@ -164,9 +166,61 @@ internal sealed class PreferenceFile : IDisposable
         catch
         {
             setAside = null;
-            if (raw.sqlite3_get_autocommit(db) == 0)
-                raw.sqlite3_exec(db, "ROLLBACK;");
+            Rollback();
             throw;
+        }
+    }
+
+    /// <summary>
+    /// Starts a transaction that holds the write lock from its first statement, so that what it
+    /// reads cannot change under it; waits up to <paramref name="busyTimeoutMilliseconds"/> for
+    /// another connection's lock.
+    /// </summary>
+    public void Begin(int busyTimeoutMilliseconds)
+    {
+        raw.sqlite3_busy_timeout(db, busyTimeoutMilliseconds);
+        try
+        {
+            Execute("BEGIN IMMEDIATE;");
+        }
+        finally
+        {
+            raw.sqlite3_busy_timeout(db, this.busyTimeoutMilliseconds);
+        }
+    }
+
+    /// <summary>Writes <paramref name="row"/> under key, or removes the key when it is null; inside a transaction of <see cref="Begin"/>.</summary>
+    public void Write(string key, StoredRow? row)
+    {
+        if (row is { } value)
+            Upsert(key, value);
+        else
+            Delete(key);
+    }
+
+    public void CommitTransaction() => Execute("COMMIT;");
+
+    /// <summary>Undoes an open transaction; does nothing when none is open (SQLite may already have rolled it back).</summary>
+    public void Rollback()
+    {
+        if (raw.sqlite3_get_autocommit(db) == 0)
+            raw.sqlite3_exec(db, "ROLLBACK;");
+    }
+
+    /// <summary>Copies the row under key into the set-aside table (once per distinct value); inside a transaction.</summary>
+    public void SetAside(string key) => CopyAside(key);
+
+    /// <summary>A number that changes whenever another connection (another copy of the game, the writer thread) commits to the file.</summary>
+    public long DataVersion()
+    {
+        dataVersion ??= Prepare("PRAGMA data_version;");
+        try
+        {
+            return Step(dataVersion) ? raw.sqlite3_column_int64(dataVersion, 0) : 0;
+        }
+        finally
+        {
+            raw.sqlite3_reset(dataVersion);
         }
     }
 
@@ -174,6 +228,8 @@ internal sealed class PreferenceFile : IDisposable
     {
         select?.Dispose();
         upsert?.Dispose();
+        delete?.Dispose();
+        dataVersion?.Dispose();
         connection.Dispose();
     }
 
@@ -208,6 +264,20 @@ internal sealed class PreferenceFile : IDisposable
         finally
         {
             raw.sqlite3_reset(upsert);
+        }
+    }
+
+    private void Delete(string key)
+    {
+        delete ??= Prepare("DELETE FROM prefs WHERE key = ?1;");
+        try
+        {
+            Bind(delete, 1, key);
+            Step(delete);
+        }
+        finally
+        {
+            raw.sqlite3_reset(delete);
         }
     }
 
@@ -287,6 +357,9 @@ internal sealed class PreferenceFile : IDisposable
         if (rc != raw.SQLITE_OK)
             throw Failure(rc);
     }
+
+    /// <summary>The error SQLite gives when the disk is full; for tests that stand in for one.</summary>
+    public static SqliteException DiskFull() => new("SQLite Error 13: 'database or disk is full'.", raw.SQLITE_FULL, raw.SQLITE_FULL);
 
     private SqliteException Failure(int rc) =>
         new($"SQLite Error {rc}: '{raw.sqlite3_errmsg(db).utf8_to_string()}'.", rc, raw.sqlite3_extended_errcode(db));

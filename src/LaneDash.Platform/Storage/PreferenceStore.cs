@@ -97,7 +97,7 @@ public sealed partial class PreferenceStore : IDisposable
 
         FileStream? directoryLock = DataDirectoryLock.TryTake(directory, out bool heldElsewhere);
         if (heldElsewhere)
-            log.Info($"Another copy of LaneDash is using {directory}; both go on saving there, and what either banks is kept.");
+            log.Info($"Another copy of the game is using {directory}; both go on saving there, and what either banks is kept.");
         var store = new PreferenceStore(filePath, log, directoryLock, fileBacked: true);
         try
         {
@@ -250,6 +250,7 @@ public sealed partial class PreferenceStore : IDisposable
 
     private void ChangeUnderGate(PreferenceChange change)
     {
+        ownChanges++;
         if (writer is null)
         {
             // No file this session: memory is all there is.
@@ -278,18 +279,35 @@ public sealed partial class PreferenceStore : IDisposable
         wake.Set();
     }
 
-    private void Unreadable(string key, StoredRow row)
+    /// <summary>
+    /// For a value the caller found it cannot use (<paramref name="why"/>, e.g. "which is no date"):
+    /// says so once in the log and copies the row into the set-aside table, so that whatever
+    /// replaces it later loses nothing. The row itself stays until it is written again.
+    /// </summary>
+    public void Reject(string key, string why)
     {
-        if (ReportUnreadable(key, row) && writer is not null)
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            if (Current(key) is { } row)
+                Unreadable(key, row, why);
+        }
+    }
+
+    private void Unreadable(string key, StoredRow row, string why = NotANumber)
+    {
+        if (ReportUnreadable(key, row, why) && writer is not null)
             ChangeUnderGate(PreferenceChange.SetAside(key));
     }
 
+    private const string NotANumber = "which is not a number";
+
     // Once per key and session; true when this was the first time.
-    private bool ReportUnreadable(string key, StoredRow row)
+    private bool ReportUnreadable(string key, StoredRow row, string why = NotANumber)
     {
         if (!reportedUnreadable.Add(key))
             return false;
-        log.Warning($"Preference '{key}' holds \"{row.Text}\" (saved as {row.Kind}), which is not a number: it counts as the default, and the stored value is kept in the table {PreferenceFile.SetAsideTable} of {FilePath}.");
+        log.Warning($"Preference '{key}' holds \"{row.Text}\" (saved as {row.Kind}), {why}: it counts as the default, and the stored value is kept in the table {PreferenceFile.SetAsideTable} of {FilePath}.");
         return true;
     }
 

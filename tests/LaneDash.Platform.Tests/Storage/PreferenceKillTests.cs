@@ -51,7 +51,7 @@ public sealed class PreferenceKillTests(ITestOutputHelper output)
 // A class of its own, so that it runs beside the single writer's kills rather than after them.
 public sealed class PreferenceBankKillTests(ITestOutputHelper output)
 {
-    private const string SecondCopyNotice = "Another copy of LaneDash is using";
+    private const string SecondCopyNotice = "Another copy of the game is using";
 
     [Fact]
     public async Task Two_writers_banking_on_one_store_lose_no_coin_when_killed_or_left_to_finish()

@@ -167,7 +167,7 @@ public sealed class PreferenceStoreTests
         }
         Assert.Empty(firstLog.Lines);
         string notice = Assert.Single(secondLog.Lines);
-        Assert.StartsWith($"Another copy of LaneDash is using {dir.Path}", notice, StringComparison.Ordinal);
+        Assert.StartsWith($"Another copy of the game is using {dir.Path}", notice, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -199,7 +199,7 @@ public sealed class PreferenceStoreTests
         // Whichever opened second was told it shares the directory; nothing went wrong (a store may
         // say at its close that it is still saving, if the other kept the file busy just then).
         string notice = Assert.Single(log.Lines, line => !line.StartsWith("Saving the preference changes still waiting", StringComparison.Ordinal));
-        Assert.StartsWith("Another copy of LaneDash", notice, StringComparison.Ordinal);
+        Assert.StartsWith("Another copy of the game", notice, StringComparison.Ordinal);
     }
 
     [Fact]

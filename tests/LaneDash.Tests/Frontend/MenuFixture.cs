@@ -30,7 +30,7 @@ internal sealed class MenuGame : IDisposable
         Device = device ?? new FakeDeviceTime();
         Game = new GameRun(scene, setup: g =>
         {
-            g.World.TrustedClock = new TamperResistantClock(Device, g.Prefs);
+            g.World.TrustedClock = new TamperResistantClock(Device, g.Prefs, g.World.Log);
             g.World.Ads = Ads = ads?.Invoke(g.World) ?? new RecordingAds();
             beforeLoad?.Invoke(g);
         }, dataDir: dataDir);

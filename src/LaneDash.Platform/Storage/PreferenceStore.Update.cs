@@ -1,0 +1,143 @@
+namespace LaneDash.Platform;
+
+/// <summary>How an <see cref="PreferenceStore.Update"/> ended.</summary>
+public enum SaveOutcome
+{
+    /// <summary>The changes are in the file.</summary>
+    Saved,
+
+    /// <summary>The edit decided against changing anything on the values it found; nothing changed.</summary>
+    Declined,
+
+    /// <summary>The file could not take the changes (full, failing, or held by another program); nothing changed.</summary>
+    NotSaved,
+}
+
+/// <summary>Edits of several keys at once, decided on the values in the file, landing whole or not at all.</summary>
+public sealed partial class PreferenceStore
+{
+    // A press may wait this long for another copy's save to finish, rather than be turned away at once.
+    private const int UpdateBusyMilliseconds = 100;
+
+    private long ownChanges;
+
+    /// <summary>Makes the next update fail with a full disk after this many of its writes; for tests.</summary>
+    internal int FailUpdateAfterWrites { get; set; } = -1;
+
+    /// <summary>
+    /// A number that changes whenever a stored value may have changed, here or in another copy of
+    /// the game: a screen showing saved values reads them again when it differs from what it saw.
+    /// </summary>
+    public long Version
+    {
+        get
+        {
+            lock (gate)
+            {
+                long external = 0;
+                if (front is not null)
+                {
+                    try
+                    {
+                        external = front.DataVersion();
+                    }
+                    catch (Exception ex) when (ex is Microsoft.Data.Sqlite.SqliteException)
+                    {
+                        // The file cannot say now; what this copy did still counts.
+                    }
+                }
+                return ownChanges + Revision + external;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Reads, decides and writes in one transaction on the file's values as they are now, so that
+    /// two copies of the game never both spend the same coins or box, and a full disk or a quit
+    /// never leaves half of it written. <paramref name="decide"/> reads and changes values through
+    /// the edit and returns whether to keep the changes; it may be run on values another copy just
+    /// wrote. Never waits more than a moment on a lock: a file that cannot take the changes leaves
+    /// everything as it was, with a line in the log naming <paramref name="what"/>.
+    /// </summary>
+    public SaveOutcome Update(string what, Func<PreferenceEdit, bool> decide)
+    {
+        ArgumentNullException.ThrowIfNull(decide);
+        lock (gate)
+        {
+            ObjectDisposedException.ThrowIf(disposed, this);
+            if (writer is null)
+                return UpdateInMemory(decide);
+            // Changes still waiting for the file must land first, in order: until then the file is not taking any.
+            if (front is null || pending.Count > 0)
+            {
+                wake.Set();
+                log.Warning($"Could not save {what}: {FilePath} is not taking changes yet (earlier ones still wait); nothing was changed.");
+                return SaveOutcome.NotSaved;
+            }
+            try
+            {
+                front.Begin(UpdateBusyMilliseconds);
+            }
+            catch (Exception ex) when (ex is Microsoft.Data.Sqlite.SqliteException)
+            {
+                log.Warning($"Could not save {what} in {FilePath} ({ex.Message}); nothing was changed.");
+                return SaveOutcome.NotSaved;
+            }
+            var edit = new PreferenceEdit(front.Read);
+            bool keep;
+            try
+            {
+                keep = decide(edit);
+            }
+            catch
+            {
+                front.Rollback();
+                throw;
+            }
+            try
+            {
+                int written = 0;
+                foreach ((string key, _) in edit.Unreadable)
+                    front.SetAside(key);
+                if (keep)
+                {
+                    foreach ((string key, StoredRow? row) in edit.Writes)
+                    {
+                        if (written++ == FailUpdateAfterWrites)
+                            throw PreferenceFile.DiskFull();
+                        front.Write(key, row);
+                    }
+                }
+                if (written == FailUpdateAfterWrites)
+                    throw PreferenceFile.DiskFull();
+                front.CommitTransaction();
+            }
+            catch (Exception ex) when (ex is Microsoft.Data.Sqlite.SqliteException)
+            {
+                front.Rollback();
+                log.Warning($"Could not save {what} in {FilePath} ({ex.Message}); nothing was changed.");
+                return SaveOutcome.NotSaved;
+            }
+            foreach ((string key, StoredRow row) in edit.Unreadable)
+                ReportUnreadable(key, row);
+            if (keep)
+            {
+                foreach ((string key, StoredRow? row) in edit.Writes)
+                    known[key] = row;
+            }
+            ownChanges++;
+            return keep ? SaveOutcome.Saved : SaveOutcome.Declined;
+        }
+    }
+
+    private SaveOutcome UpdateInMemory(Func<PreferenceEdit, bool> decide)
+    {
+        var edit = new PreferenceEdit(key => known.TryGetValue(key, out StoredRow? row) ? row : null);
+        if (!decide(edit))
+            return SaveOutcome.Declined;
+        foreach ((string key, StoredRow? row) in edit.Writes)
+            known[key] = row;
+        ownChanges++;
+        return SaveOutcome.Saved;
+    }
+}
