@@ -16,6 +16,7 @@ public static class MainScene
 
     // Designers' numbers ------------------------------------------------------
 
+    private const int NoticeOrder = 90;
     private const int FaderOrder = 100;
     private static readonly Vector3 CameraPosition = new(-1.7f, 1.5f, -4.4f);
     private static readonly Vector3 CameraAngles = new(6f, 4f, 0f);
@@ -51,6 +52,10 @@ public static class MainScene
         menu.obj_UINotification_Reward = notification.videoBox;
         menu.obj_Settings = SettingsScreen.Build(world, menu.clickSettings_Close, () => world.LoadScene(Name)).root;
         menu.UI_fader = Fader(world);
+        var notice = BuildNotice(world);
+        menu.notice = notice;
+        shop.shop.notice = notice;
+        lootBox.controller.notice = notice;
 
         var keyboard = world.CreateObject("MenuKeyboard").AddComponent<MenuKeyboard>();
         keyboard.menu = menu;
@@ -106,6 +111,19 @@ public static class MainScene
         black.BlocksInput = true;
         fader.img = black;
         return fader;
+    }
+
+    // At the foot of the screen, below every panel a player reads.
+    public static MenuNotice BuildNotice(World world)
+    {
+        var layer = Layer.Create(world, "Menu Notice", NoticeOrder);
+        var notice = layer.root.AddComponent<MenuNotice>();
+        var panel = layer.Child("Notice Panel");
+        var bottom = new Vector2(0.5f, 1f);
+        Box(panel, "Notice Card", bottom, new Vector2(0f, -34f), new Vector2(760f, 46f), Card, 23f);
+        notice.text = Text(panel, "Notice Text", "", bottom, new Vector2(0f, -48f), 24f, TextAlign.Center, Ink, width: 740f, pivot: TopCenter);
+        notice.panel = panel.root;
+        return notice;
     }
 
     private static void Marker(World world, string name, Vector3 at, Color color)

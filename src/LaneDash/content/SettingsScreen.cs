@@ -142,7 +142,7 @@ internal static class SettingsScreen
         Text(confirm, "Question", "Reset all progress?", Center, new Vector2(0f, -150f), 48f, TextAlign.Center, Ink, width: 900f);
         Text(confirm, "Lost 1", "You lose your coins, your best distance, every character you own", Center, new Vector2(0f, -70f), 26f, TextAlign.Center, Muted, width: 1000f);
         Text(confirm, "Lost 2", "(back to the first one) and your unopened boxes.", Center, new Vector2(0f, -34f), 26f, TextAlign.Center, Muted, width: 1000f);
-        Text(confirm, "Kept", "Your settings stay as they are.", Center, new Vector2(0f, 10f), 26f, TextAlign.Center, Muted, width: 1000f);
+        menu.confirmNote = Text(confirm, "Kept", SettingsMenu.KeptNote, Center, new Vector2(0f, 10f), 26f, TextAlign.Center, Muted, width: 1000f);
         var size = new Vector2(340f, 72f);
         var keep = Button(confirm, "clickKeepProgress", "Keep my progress", Center, new Vector2(0f, 110f), size, Go, menu.keepProgress);
         Button(confirm, "clickResetProgressYes", "Reset everything", Center, new Vector2(0f, 200f), size, Stop, menu.resetProgress);

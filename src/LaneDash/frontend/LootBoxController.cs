@@ -4,9 +4,13 @@ using LaneDash.Platform;
 namespace LaneDash;
 
 /// <summary>
-/// The loot-box screen. A press opens a box: its count drops at once and the box's opening
-/// clip calls <see cref="openLootBox"/>, which rolls a rarity and drops a character of it, or
-/// coins when that character is owned. A second press takes the drop into the save.
+/// The loot-box screen. A press opens a box: in one step of the save the box is spent and its
+/// content rolled (a rarity, then a character of it, or coins when that character is owned) and
+/// kept as the pending drop; the box's opening clip calls <see cref="openLootBox"/>, which puts
+/// the drop on view. A second press takes it into the save and clears the pending drop in one
+/// step. A pending drop left by a quit, a crash or a full disk is shown again for the take, so
+/// no box or drop is ever lost, and a second copy of the game can neither open the same box nor
+/// take the same drop.
 /// </summary>
 public sealed class LootBoxController : Component
 {
@@ -54,6 +58,19 @@ public sealed class LootBoxController : Component
     public Color colorLegendary;
     public stateLoot stateLoots = stateLoot.haveBox;
     public bool dropCoin;
+    public MenuNotice? notice;
+
+    private enum Inside
+    {
+        Drop,
+        Nothing,
+        Pending,
+        NoBox,
+    }
+
+    // What the box being opened holds (null with nothingInside when the roll found no band).
+    private LootDrop? opened;
+    private bool nothingInside;
 
     protected override void OnStart()
     {
@@ -77,46 +94,24 @@ public sealed class LootBoxController : Component
         }
     }
 
-    /// <summary>Rolls the box's content and puts it on view; the content calls it while the box opens.</summary>
+    /// <summary>Puts the content of the box being opened on view; the content calls it while the box opens.</summary>
     public void openLootBox()
     {
-        int r = Random.Range(0, 100);
-        if (BandOf(r) is not { } band)
+        if (nothingInside)
         {
             // Rates that leave gaps: nothing was in the box, so the player keeps it.
-            World.Prefs.AddInt(SaveKeys.LootBox, 1);
             txtLootName?.Text = NothingFound;
             goTxtLootName?.SetActive(true);
             return;
         }
-        var items = ItemsOf(band);
-        var candidate = items[Random.Range(0, items.Length)];
-        if (World.Prefs.GetString("Player_" + candidate.Name).Length == 0)
-        {
-            Drop(candidate);
-            txtLootName?.Text = band switch
-            {
-                Rarity.Common => "New Skin!",
-                Rarity.Rare => "Rare Skin!",
-                Rarity.Epic => "Epic Skin!",
-                _ => "Legendary Skin!",
-            };
-            dropCoin = false;
-        }
-        else
-        {
-            // An owned common gives the big pile: rarer owned characters are more likely, so worth less.
-            var (coins, text) = band switch
-            {
-                Rarity.Rare => (_250Coins, "250 Coins!"),
-                Rarity.Epic => (_500Coins, "500 Coins!"),
-                _ => (_1000Coins, "1000 Coins!"),
-            };
-            Drop(coins!);
-            txtLootName?.Text = text;
-            dropCoin = true;
-        }
-        shadowLoot?.Shadow = band switch
+        if (opened is not { } drop || World.FindWithTag("Drop") is not null)
+            return;
+        Instantiate(drop.template, drop.template.Transform.Position, drop.template.Transform.Rotation);
+        dropCoin = drop.coins;
+        txtLootName?.Text = drop.coins
+            ? drop.band switch { Rarity.Rare => "250 Coins!", Rarity.Epic => "500 Coins!", _ => "1000 Coins!" }
+            : drop.band switch { Rarity.Common => "New Skin!", Rarity.Rare => "Rare Skin!", Rarity.Epic => "Epic Skin!", _ => "Legendary Skin!" };
+        shadowLoot?.Shadow = drop.band switch
         {
             Rarity.Common => colorCommon,
             Rarity.Rare => colorRare,
@@ -124,6 +119,41 @@ public sealed class LootBoxController : Component
             _ => colorLegendary,
         };
         goTxtLootName?.SetActive(true);
+    }
+
+    /// <summary>
+    /// What a box holds: a rarity from the rates, then a character of it, or that rarity's coins
+    /// when <paramref name="owned"/> says the character (by its "Player_" key) is owned already;
+    /// null when the roll falls in no band.
+    /// </summary>
+    public LootDrop? Roll(Func<string, bool> owned)
+    {
+        int r = Random.Range(0, 100);
+        if (BandOf(r) is not { } band)
+            return null;
+        var items = ItemsOf(band);
+        var candidate = items[Random.Range(0, items.Length)];
+        if (!owned("Player_" + candidate.Name))
+            return new LootDrop(band, candidate, coins: false);
+        // An owned common gives the big pile: rarer owned characters are more likely, so worth less.
+        return new LootDrop(band, CoinsOf(band)!, coins: true);
+    }
+
+    /// <summary>Adds boxes to the count in one step (saturating), whoever else is counting.</summary>
+    public static SaveOutcome AddBoxes(PreferenceStore prefs, int boxes) => prefs.Update("a loot box", edit =>
+    {
+        edit.AddInt(SaveKeys.LootBox, boxes);
+        return true;
+    });
+
+    /// <summary>When the save holds a drop decided but never taken, opens the box again on it so it can be taken.</summary>
+    public void ShowPendingDrop()
+    {
+        if (stateLoots == stateLoot.openBox || PendingInSave() is not { } drop)
+            return;
+        opened = drop;
+        nothingInside = false;
+        PresentOpening();
     }
 
     /// <summary>The band a roll of <paramref name="r"/> falls in, tested in order from common up; null when it falls in none.</summary>
@@ -159,16 +189,56 @@ public sealed class LootBoxController : Component
 
     private void Open()
     {
-        var prefs = World.Prefs;
-        int boxes = prefs.GetInt(SaveKeys.LootBox, 0);
-        if (boxes < 1)
+        LootDrop? drop = null;
+        var found = Inside.NoBox;
+        var outcome = World.Prefs.Update("opening a loot box", edit =>
         {
-            // The save was changed under the screen (another copy of the game): never open a box that is not there.
-            UpdateLootBox();
+            // A drop still waiting to be taken comes first, and a box the save no longer holds (another copy spent it) is not opened.
+            if (edit.GetString(SaveKeys.PendingDrop).Length > 0)
+            {
+                found = Inside.Pending;
+                return false;
+            }
+            if (edit.GetInt(SaveKeys.LootBox) < 1)
+                return false;
+            drop = Roll(key => edit.GetString(key).Length > 0);
+            if (drop is not { } rolled)
+            {
+                found = Inside.Nothing;
+                return false;
+            }
+            edit.AddInt(SaveKeys.LootBox, -1);
+            edit.SetString(SaveKeys.PendingDrop, rolled.Stored);
+            found = Inside.Drop;
+            return true;
+        });
+        if (outcome == SaveOutcome.NotSaved)
+        {
+            notice?.Show(MenuNotice.NotSaved);
             return;
         }
+        switch (found)
+        {
+            case Inside.Drop:
+            case Inside.Nothing:
+                // With nothing inside, the box stays and the chest opens on nothing.
+                opened = drop;
+                nothingInside = found == Inside.Nothing;
+                PresentOpening();
+                break;
+            case Inside.Pending:
+                UpdateLootBox();
+                ShowPendingDrop();
+                break;
+            default:
+                UpdateLootBox();
+                break;
+        }
+    }
+
+    private void PresentOpening()
+    {
         LockButton();
-        prefs.AddInt(SaveKeys.LootBox, -1);
         goButtonsDown?.SetActive(false);
         goButtonsTop?.SetActive(false);
         goTxtLootBoxCount?.SetActive(false);
@@ -180,28 +250,13 @@ public sealed class LootBoxController : Component
     private void TakeDrop()
     {
         LockButton();
-        var prefs = World.Prefs;
+        if (opened is { } drop && !Grant(drop))
+            return;
+        opened = null;
+        nothingInside = false;
         // No drop when the roll found nothing: there is nothing to take.
-        if (World.FindWithTag("Drop") is { } drop)
-        {
-            string name = drop.Name.Replace("(Clone)", "", StringComparison.Ordinal);
-            drop.Name = name;
-            if (dropCoin)
-            {
-                if (int.TryParse(name.Replace("Coins", "", StringComparison.Ordinal), NumberStyles.None, CultureInfo.InvariantCulture, out int amount))
-                {
-                    prefs.AddInt(SaveKeys.Coin, amount);
-                    World.Log.Info($"Coins : {prefs.GetInt(SaveKeys.Coin, 0)}");
-                }
-            }
-            else
-            {
-                string key = "Player_" + name;
-                prefs.SetString(key, "True");
-                World.Log.Info($"Drop : {name} : {prefs.GetString(key)}");
-            }
-            Destroy(drop);
-        }
+        if (World.FindWithTag("Drop") is { } shown)
+            Destroy(shown);
         ShowCount();
         stateLoots = lootBoxCount > 0 ? stateLoot.haveBox : stateLoot.noHaveBox;
         goButtonsDown?.SetActive(true);
@@ -210,6 +265,71 @@ public sealed class LootBoxController : Component
         goTxtLootName?.SetActive(false);
         animLootBox?.SetTrigger(CloseDrop);
     }
+
+    // The drop into the bank or the owned flags and the pending drop cleared, in one step; false when the save would not take it.
+    private bool Grant(LootDrop drop)
+    {
+        var prefs = World.Prefs;
+        string name = drop.template.Name;
+        string stored = drop.Stored;
+        string key = "Player_" + name;
+        int amount = 0;
+        if (drop.coins && !int.TryParse(name.Replace("Coins", "", StringComparison.Ordinal), NumberStyles.None, CultureInfo.InvariantCulture, out amount))
+            amount = 0;
+        var outcome = prefs.Update("taking a loot-box drop", edit =>
+        {
+            // Another copy of the game took this drop already.
+            if (edit.GetString(SaveKeys.PendingDrop) != stored)
+                return false;
+            if (drop.coins)
+                edit.AddInt(SaveKeys.Coin, amount);
+            else
+                edit.SetString(key, "True");
+            edit.DeleteKey(SaveKeys.PendingDrop);
+            return true;
+        });
+        if (outcome == SaveOutcome.NotSaved)
+        {
+            notice?.Show(MenuNotice.NotSaved);
+            return false;
+        }
+        if (outcome == SaveOutcome.Saved)
+        {
+            if (drop.coins)
+                World.Log.Info($"Coins : {prefs.GetInt(SaveKeys.Coin, 0)}");
+            else
+                World.Log.Info($"Drop : {name} : {prefs.GetString(key)}");
+        }
+        return true;
+    }
+
+    // The drop the save says is waiting, when it names one of this screen's templates.
+    private LootDrop? PendingInSave()
+    {
+        var prefs = World.Prefs;
+        string stored = prefs.GetString(SaveKeys.PendingDrop);
+        if (stored.Length == 0)
+            return null;
+        if (LootDrop.Parse(stored, this) is { } drop)
+            return drop;
+        prefs.Reject(SaveKeys.PendingDrop, "which names no drop of this game");
+        return null;
+    }
+
+    internal SceneObject? CoinsOf(Rarity band) => band switch
+    {
+        Rarity.Rare => _250Coins,
+        Rarity.Epic => _500Coins,
+        _ => _1000Coins,
+    };
+
+    internal SceneObject[] ItemsOf(Rarity band) => band switch
+    {
+        Rarity.Common => itemsCommon,
+        Rarity.Rare => itemsRare,
+        Rarity.Epic => itemsEpic,
+        _ => itemsLegendary,
+    };
 
     private void LockButton()
     {
@@ -223,14 +343,4 @@ public sealed class LootBoxController : Component
         txtLootBoxCount?.Text = lootBoxCount.ToString(CultureInfo.InvariantCulture) + " Loot Box";
     }
 
-    private SceneObject[] ItemsOf(Rarity band) => band switch
-    {
-        Rarity.Common => itemsCommon,
-        Rarity.Rare => itemsRare,
-        Rarity.Epic => itemsEpic,
-        _ => itemsLegendary,
-    };
-
-    // As the template stands: its own position and rotation, at the scene root.
-    private void Drop(SceneObject template) => Instantiate(template, template.Transform.Position, template.Transform.Rotation);
 }

@@ -18,6 +18,9 @@ public static class SaveKeys
     /// <summary>string: when the next free loot box is due, in <see cref="DueTimeEncoding"/>'s form; "0" for none.</summary>
     public const string NextBoxDue = "nextBoxDue";
 
+    /// <summary>string: the loot-box drop decided at an open and not yet taken, in <see cref="LootDrop"/>'s stored form; absent when none waits.</summary>
+    public const string PendingDrop = "lootbox.pending";
+
     /// <summary>string: "True" once character <paramref name="index"/> is owned; absent until then.</summary>
     public static string Player(int index) => "Player_" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

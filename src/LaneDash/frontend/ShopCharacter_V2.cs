@@ -28,15 +28,23 @@ public sealed class ShopCharacter_V2 : Component
     public int indexSelect;
     public int selecCorrect;
     public List<Vector3> point = [];
+    public MenuNotice? notice;
 
     private bool pointsRecorded;
+    // The store's version when the bank and owned flags were last read; another copy of the game may change them.
+    private long seenVersion;
 
-    protected override void OnStart() => StartShop();
+    protected override void OnStart()
+    {
+        StartShop();
+        InvokeRepeating(nameof(RefreshFromSave), RefreshFromSave, 1f, 1f);
+    }
 
     /// <summary>Reloads the coin bank, the owned flags and the selection, and jumps to the selected character.</summary>
     public void StartShop()
     {
         var prefs = World.Prefs;
+        seenVersion = prefs.Version;
         coin = prefs.GetInt(SaveKeys.Coin, 0);
         selecCorrect = SelectedCharacter.Read(World, players.Length);
 
@@ -50,10 +58,7 @@ public sealed class ShopCharacter_V2 : Component
         }
         pointsRecorded = true;
 
-        players[0].isUnLock = true;
-        for (int i = 1; i < players.Length; i++)
-            players[i].isUnLock = bool.TryParse(prefs.GetString(SaveKeys.Player(i)), out bool owned) && owned;
-
+        ReadOwned();
         indexSelect = selecCorrect;
         Transform.Position = point[indexSelect];
         UpdateUI();
@@ -81,25 +86,53 @@ public sealed class ShopCharacter_V2 : Component
     public void clickBuy()
     {
         var character = players[indexSelect];
-        var prefs = World.Prefs;
         if (character.isUnLock)
         {
             selecCorrect = indexSelect;
-            prefs.SetInt(SaveKeys.SelectPlayer, indexSelect);
+            World.Prefs.SetInt(SaveKeys.SelectPlayer, indexSelect);
         }
-        else if (coin >= character.price)
+        else
         {
-            coin -= character.price;
-            // Spent from the bank in one step, so coins another copy of the game banked meanwhile stay.
-            prefs.AddInt(SaveKeys.Coin, -character.price);
-            character.isUnLock = true;
-            string key = SaveKeys.Player(indexSelect);
-            prefs.SetString(key, "True");
-            // Buying does not select: the bought character needs a second press.
-            prefs.SetInt(SaveKeys.SelectPlayer, selecCorrect);
-            World.Log.Info($"Buy : {indexSelect} : {prefs.GetString(key)}");
+            Buy(character);
         }
         UpdateUI();
+    }
+
+    /// <summary>
+    /// Spends the price and owns the character in one step of the save, decided on the bank and
+    /// the flag as they are there now: another copy of the game may have spent the coins or bought
+    /// the character meanwhile. Buying does not select: the bought character needs a second press.
+    /// </summary>
+    private void Buy(CharacterData character)
+    {
+        var prefs = World.Prefs;
+        int price = character.price;
+        string key = SaveKeys.Player(indexSelect);
+        int bank = 0;
+        bool ownedThere = false;
+        var outcome = prefs.Update("buying a character", edit =>
+        {
+            ownedThere = IsOwnedFlag(edit.GetString(key));
+            bank = edit.GetInt(SaveKeys.Coin);
+            if (ownedThere || bank < price)
+                return false;
+            edit.AddInt(SaveKeys.Coin, -price);
+            edit.SetString(key, "True");
+            // The selection stays: the save's, whichever copy of the game made it.
+            edit.SetInt(SaveKeys.SelectPlayer, edit.GetInt(SaveKeys.SelectPlayer, selecCorrect));
+            return true;
+        });
+        if (outcome == SaveOutcome.NotSaved)
+        {
+            notice?.Show(MenuNotice.NotSaved);
+            return;
+        }
+        coin = outcome == SaveOutcome.Saved ? bank - price : bank;
+        character.isUnLock = outcome == SaveOutcome.Saved || ownedThere;
+        if (outcome == SaveOutcome.Saved)
+            World.Log.Info($"Buy : {indexSelect} : {prefs.GetString(key)}");
+        else if (!ownedThere)
+            notice?.Show(string.Create(CultureInfo.InvariantCulture, $"Not enough coins: {price - bank} more"));
     }
 
     public void GetMoreCoins() => Ads.ShowRewardedVideo(CompleteMethod);
@@ -114,6 +147,32 @@ public sealed class ShopCharacter_V2 : Component
         coin = total;
         txtTotalCoin?.Text = total.ToString(CultureInfo.InvariantCulture);
     }
+
+    // While the shop is on view, what another copy of the game banked, bought or won shows within a second.
+    private void RefreshFromSave()
+    {
+        if (txtTotalCoin?.SceneObject.ActiveInHierarchy != true)
+            return;
+        var prefs = World.Prefs;
+        long version = prefs.Version;
+        if (version == seenVersion)
+            return;
+        seenVersion = version;
+        coin = prefs.GetInt(SaveKeys.Coin, 0);
+        selecCorrect = SelectedCharacter.Read(World, players.Length);
+        ReadOwned();
+        UpdateUI();
+    }
+
+    // The first character is everyone's; the others are owned when their flag reads as the word "True".
+    private void ReadOwned()
+    {
+        players[0].isUnLock = true;
+        for (int i = 1; i < players.Length; i++)
+            players[i].isUnLock = IsOwnedFlag(World.Prefs.GetString(SaveKeys.Player(i)));
+    }
+
+    private static bool IsOwnedFlag(string stored) => bool.TryParse(stored, out bool owned) && owned;
 
     // Each press starts one; while several run, each moves the row once a frame, so the slide speeds up.
     private IEnumerator<Wait> MoveToPoint()

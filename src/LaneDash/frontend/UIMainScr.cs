@@ -43,12 +43,17 @@ public sealed class UIMainScr : Component
     public LootBoxController? lbController;
     public ShopCharacter_V2? scController;
     public AudioClip? sfxButton;
+    public MenuNotice? notice;
     public DateTime nextBoxDueEndTimestamp;
 
     public static UIMainScr? instance => Shared<UIMainScr>.Instance;
 
     // A second menu made while one lives removes itself and takes no further part.
     private bool removed;
+    // The store's version when its values were last read; another copy of the game may change them.
+    private long seenVersion;
+    // A box a video earned that the save could not take yet.
+    private bool videoBoxOwed;
 
     /// <summary>The screen on view: "main", "info", "shop", "lootbox" or "settings".</summary>
     public string screen =>
@@ -76,6 +81,7 @@ public sealed class UIMainScr : Component
             removed = true;
             Destroy(SceneObject);
         }
+        seenVersion = Prefs.Version;
         nextBoxDueEndTimestamp = ReadTimestamp(SaveKeys.NextBoxDue, ClockNow);
     }
 
@@ -110,7 +116,7 @@ public sealed class UIMainScr : Component
         if (removed)
             return;
         if (paused)
-            WriteTimestamp(SaveKeys.NextBoxDue, nextBoxDueEndTimestamp);
+            KeepLaterDueTime();
         else
             nextBoxDueEndTimestamp = ReadTimestamp(SaveKeys.NextBoxDue, ClockNow);
     }
@@ -118,7 +124,7 @@ public sealed class UIMainScr : Component
     protected override void OnApplicationQuit()
     {
         if (!removed)
-            WriteTimestamp(SaveKeys.NextBoxDue, nextBoxDueEndTimestamp);
+            KeepLaterDueTime();
     }
 
     // Buttons -------------------------------------------------------------------
@@ -148,19 +154,43 @@ public sealed class UIMainScr : Component
         World.Quit();
     }
 
-    /// <summary>The free box: counted, and the next one due 12 hours from now however long this one waited.</summary>
+    /// <summary>
+    /// The free box: counted, and the next one due 12 hours from now however long this one waited;
+    /// decided on the due time in the save, so a second copy of the game that shows the same box
+    /// cannot receive it again.
+    /// </summary>
     public void clickReceiveLootBox()
     {
-        AddOneLootBox();
-        nextBoxDueEndTimestamp = ClockNow + FreeBoxEvery;
-        WriteTimestamp(SaveKeys.NextBoxDue, nextBoxDueEndTimestamp);
+        DateTime now = ClockNow;
+        var zone = World.TrustedClock.Zone;
+        string next = DueTimeEncoding.Encode(now + FreeBoxEvery, zone);
+        var outcome = Prefs.Update("the free loot box", edit =>
+        {
+            if (DueTimeEncoding.Decode(edit.GetString(SaveKeys.NextBoxDue, "0"), zone) > now)
+                return false;
+            edit.AddInt(SaveKeys.LootBox, 1);
+            edit.SetString(SaveKeys.NextBoxDue, next);
+            return true;
+        });
+        if (outcome == SaveOutcome.NotSaved)
+        {
+            notice?.Show(MenuNotice.NotSaved);
+            return;
+        }
+        if (outcome == SaveOutcome.Declined)
+            notice?.Show("That free box was already received.");
+        nextBoxDueEndTimestamp = ReadTimestamp(SaveKeys.NextBoxDue, now);
         obj_UINotification?.SetActive(false);
         lbController!.UpdateLootBox();
     }
 
-    /// <summary>A rewarded video was watched to the end: the pop-up offers the box; it is counted when taken.</summary>
+    /// <summary>
+    /// A rewarded video was watched to the end: its box is counted at once, so that neither the
+    /// free box taking the pop-up nor a quit can lose it, and the pop-up says so until closed.
+    /// </summary>
     public void ReceiveADLootBox()
     {
+        videoBoxOwed = !AddOneLootBox();
         obj_UINotification?.SetActive(true);
         obj_UINotification_Reward?.SetActive(true);
         obj_UINotification_LootBox?.SetActive(false);
@@ -169,7 +199,12 @@ public sealed class UIMainScr : Component
     /// <summary>The video box taken; the free box's due time is left as it is.</summary>
     public void clickReceiveLootBoxAD()
     {
-        AddOneLootBox();
+        if (videoBoxOwed && !AddOneLootBox())
+        {
+            notice?.Show(MenuNotice.NotSaved);
+            return;
+        }
+        videoBoxOwed = false;
         obj_UINotification?.SetActive(false);
         lbController!.UpdateLootBox();
     }
@@ -225,8 +260,11 @@ public sealed class UIMainScr : Component
     {
         int n = Prefs.GetInt(SaveKeys.LootBox, 0);
         var loot = lbController!;
+        loot.lootBoxCount = n;
         loot.txtLootBoxCount?.Text = n.ToString(CultureInfo.InvariantCulture) + " Loot Box";
         loot.stateLoots = n > 0 ? LootBoxController.stateLoot.haveBox : LootBoxController.stateLoot.noHaveBox;
+        // A drop decided before a quit or a crash is on view again, to be taken.
+        loot.ShowPendingDrop();
         road?.SetActive(false);
         lootBoxCamera?.SetActive(true);
         mainCamera?.SetActive(false);
@@ -273,12 +311,22 @@ public sealed class UIMainScr : Component
 
     private void CheckTimeNewBox()
     {
+        // Another copy of the game may have received the box or moved its time.
+        long version = Prefs.Version;
+        if (version != seenVersion)
+        {
+            seenVersion = version;
+            nextBoxDueEndTimestamp = ReadTimestamp(SaveKeys.NextBoxDue, ClockNow);
+        }
         var remaining = nextBoxDueEndTimestamp - ClockNow;
         if (remaining.TotalSeconds > 0)
         {
             ShowCountdown(remaining);
+            // The free box another copy received is no longer on offer here.
+            if (notification == "free")
+                obj_UINotification?.SetActive(false);
         }
-        else
+        else if (notification != "video")
         {
             obj_UINotification?.SetActive(true);
             obj_UINotification_Reward?.SetActive(false);
@@ -317,13 +365,37 @@ public sealed class UIMainScr : Component
         txtTimerNewBox.SetText(text[..n]);
     }
 
-    private void AddOneLootBox() => Prefs.SetInt(SaveKeys.LootBox, Prefs.GetInt(SaveKeys.LootBox, 0) + 1);
+    // True when the box is in the save.
+    private bool AddOneLootBox() => LootBoxController.AddBoxes(Prefs, 1) != SaveOutcome.NotSaved;
 
     // The stored date-time form ---------------------------------------------------------
 
-    private DateTime ReadTimestamp(string key, DateTime defaultValue) =>
-        DueTimeEncoding.Decode(Prefs.GetString(key, "0"), World.TrustedClock.Zone) ?? defaultValue;
+    // Text that names no time is set aside and read as none, which makes the box due.
+    private DateTime ReadTimestamp(string key, DateTime defaultValue)
+    {
+        string stored = Prefs.GetString(key, "0");
+        if (DueTimeEncoding.Decode(stored, World.TrustedClock.Zone) is { } time)
+            return time;
+        if (stored != "0")
+            Prefs.Reject(key, "which is no date and time");
+        return defaultValue;
+    }
 
     private void WriteTimestamp(string key, DateTime time) =>
         Prefs.SetString(key, DueTimeEncoding.Encode(time, World.TrustedClock.Zone));
+
+    // On the way out: the later of this copy's due time and the save's, so a copy that missed another's receipt never brings the box back.
+    private void KeepLaterDueTime()
+    {
+        var zone = World.TrustedClock.Zone;
+        DateTime mine = nextBoxDueEndTimestamp;
+        string text = DueTimeEncoding.Encode(mine, zone);
+        Prefs.Update("the free box's due time", edit =>
+        {
+            if (DueTimeEncoding.Decode(edit.GetString(SaveKeys.NextBoxDue, "0"), zone) >= mine)
+                return false;
+            edit.SetString(SaveKeys.NextBoxDue, text);
+            return true;
+        });
+    }
 }

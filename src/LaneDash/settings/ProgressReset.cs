@@ -5,18 +5,23 @@ namespace LaneDash;
 /// <summary>Starting over: the coin bank, the best distance, the characters owned and chosen, and the unopened boxes go; settings and everything else stay.</summary>
 public static class ProgressReset
 {
-    /// <summary>What the confirmation says will be lost.</summary>
-    public const string WhatIsLost = "your coins, your best distance, every character you own (back to the first) and your unopened boxes";
-
-    public static void Run(World world, int characterCount)
+    /// <summary>Clears the progress in one step of the save; false when the save would not take it, and then nothing changed.</summary>
+    public static bool Run(World world, int characterCount)
     {
-        var prefs = world.Prefs;
-        prefs.DeleteKey(SaveKeys.Coin);
-        prefs.DeleteKey(SaveKeys.Record);
-        prefs.DeleteKey(SaveKeys.SelectPlayer);
-        prefs.DeleteKey(SaveKeys.LootBox);
-        for (int i = 0; i < characterCount; i++)
-            prefs.DeleteKey(SaveKeys.Player(i));
+        var outcome = world.Prefs.Update("the progress reset", edit =>
+        {
+            edit.DeleteKey(SaveKeys.Coin);
+            edit.DeleteKey(SaveKeys.Record);
+            edit.DeleteKey(SaveKeys.SelectPlayer);
+            edit.DeleteKey(SaveKeys.LootBox);
+            edit.DeleteKey(SaveKeys.PendingDrop);
+            for (int i = 0; i < characterCount; i++)
+                edit.DeleteKey(SaveKeys.Player(i));
+            return true;
+        });
+        if (outcome == SaveOutcome.NotSaved)
+            return false;
         world.Log.Info("Progress reset: coins, best distance, characters and boxes cleared");
+        return true;
     }
 }

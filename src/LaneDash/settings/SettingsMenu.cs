@@ -11,6 +11,9 @@ namespace LaneDash;
 public sealed class SettingsMenu : Component
 {
     /// <summary>Back to the screen that opened this one, behind its fade.</summary>
+    /// <summary>What the reset's confirmation says stays.</summary>
+    public const string KeptNote = "Your settings stay as they are.";
+
     public Action? close;
 
     /// <summary>After a progress reset: the menu builds itself again from the cleared save.</summary>
@@ -24,6 +27,7 @@ public sealed class SettingsMenu : Component
     public SceneObject? rows;
     public SceneObject? confirmReset;
     public UiButton? confirmKeep;
+    public UiText? confirmNote;
     public int characterCount;
 
     private KeySlot? capturing;
@@ -197,13 +201,18 @@ public sealed class SettingsMenu : Component
 
     private void ShowConfirm(bool ask)
     {
+        confirmNote?.Text = KeptNote;
         confirmReset?.SetActive(ask);
         rows?.SetActive(!ask);
     }
 
     public void resetProgress()
     {
-        ProgressReset.Run(World, characterCount);
+        if (!ProgressReset.Run(World, characterCount))
+        {
+            confirmNote?.Text = MenuNotice.NotSaved;
+            return;
+        }
         keepProgress();
         afterProgressReset?.Invoke();
     }

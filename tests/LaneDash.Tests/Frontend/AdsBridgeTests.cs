@@ -40,7 +40,7 @@ public class AdsBridgeTests
         game.Step();
         Assert.Equal(notification, game.Menu.notification);
         Assert.Equal("Closed rewarded from: LaneDash House Ads -> Completed " + completed, Assert.Single(game.Game.LogLines, l => l.StartsWith("Closed rewarded", StringComparison.Ordinal)));
-        Assert.Equal(1, game.Prefs.GetInt(SaveKeys.LootBox, 0)); // the video box is counted only when taken
+        Assert.Equal(notification == "video" ? 2 : 1, game.Prefs.GetInt(SaveKeys.LootBox, 0)); // a watched video's box counts at once
     }
 
     [Fact]

@@ -54,15 +54,19 @@ public class FreeBoxTimerTests
     }
 
     [Fact]
-    public void While_the_free_box_is_due_the_pop_up_is_switched_back_to_it_every_second_and_a_video_box_not_taken_is_lost()
+    public void A_video_box_earned_while_the_free_box_is_due_is_kept_and_shown_first_then_the_free_box_is_offered()
     {
         using var game = new MenuGame();
         game.Wait(1.1f);
+        Assert.Equal("free", game.Menu.notification);
         game.Menu.ReceiveADLootBox();
-        Assert.Equal("video", game.Menu.notification);
+        game.Wait(3f);
+        Assert.Equal(("video", 1), (game.Menu.notification, game.Prefs.GetInt(SaveKeys.LootBox, 0)));
+        game.Press("clickReceiveLootBoxAD");
         game.Wait(1f);
         Assert.Equal("free", game.Menu.notification);
-        Assert.Equal(0, game.Prefs.GetInt(SaveKeys.LootBox, 0));
+        game.Press("clickReceiveLootBox");
+        Assert.Equal(2, game.Prefs.GetInt(SaveKeys.LootBox, 0));
     }
 
     [Fact]
@@ -75,7 +79,7 @@ public class FreeBoxTimerTests
         game.Menu.ReceiveADLootBox();
         game.Wait(3f);
         Assert.Equal("video", game.Menu.notification);
-        Assert.Equal(1, game.Prefs.GetInt(SaveKeys.LootBox, 0)); // nothing stored until it is taken
+        Assert.Equal(2, game.Prefs.GetInt(SaveKeys.LootBox, 0)); // counted at once, so a quit cannot lose it
         game.Press("clickReceiveLootBoxAD");
         Assert.Equal((2, "none", due), (game.Prefs.GetInt(SaveKeys.LootBox, 0), game.Menu.notification, game.Menu.nextBoxDueEndTimestamp));
     }

@@ -282,27 +282,32 @@ public class LootBoxTests
     }
 
     [Fact]
-    public void Ten_thousand_seeded_rolls_fall_in_the_bands_at_the_rates_and_spread_over_each_band()
+    public void Ten_thousand_seeded_rolls_pick_the_band_and_character_an_independent_draw_predicts_and_spread_at_the_rates()
     {
-        using var screen = new Screen(0, seed: 20260101);
+        const ulong seed = 20260101;
+        using var screen = new Screen(0, seed: seed);
         var c = screen.Controller;
-        var bands = new Dictionary<string, int>();
+        // The same draws, made here: r from 0 to 99 into the bands 0-40, 41-75, 76-95, 96-99, then one of the band's cast.
+        var oracle = new GameRandom(seed);
+        screen.Game.World.Random.Reseed(seed);
+        var counts = new int[4];
         var characters = new HashSet<string>();
         for (int i = 0; i < 10_000; i++)
         {
-            c.openLootBox();
-            string text = c.txtLootName!.Text;
-            bands[text] = bands.GetValueOrDefault(text) + 1;
-            var drop = screen.Drop!;
-            characters.Add(drop.Name);
-            screen.Game.World.Destroy(drop);
-            screen.Game.Step();
+            var drop = c.Roll(_ => false)!.Value;
+            int r = oracle.Range(0, 100);
+            var band = r <= 40 ? Rarity.Common : r <= 75 ? Rarity.Rare : r <= 95 ? Rarity.Epic : Rarity.Legendary;
+            int[] cast = [.. Enumerable.Range(1, CharacterCast.Members.Length - 1).Where(n => CharacterCast.Members[n].rarity == band)];
+            int expected = cast[oracle.Range(0, cast.Length)];
+            Assert.Equal((band, expected.ToString(System.Globalization.CultureInfo.InvariantCulture), false), (drop.band, drop.template.Name, drop.coins));
+            counts[(int)band]++;
+            characters.Add(drop.template.Name);
         }
         // Expected 4100, 3500, 2000 and 400; each within four standard deviations.
-        Assert.InRange(bands["New Skin!"], 4100 - 197, 4100 + 197);
-        Assert.InRange(bands["Rare Skin!"], 3500 - 191, 3500 + 191);
-        Assert.InRange(bands["Epic Skin!"], 2000 - 160, 2000 + 160);
-        Assert.InRange(bands["Legendary Skin!"], 400 - 79, 400 + 79);
+        Assert.InRange(counts[0], 4100 - 197, 4100 + 197);
+        Assert.InRange(counts[1], 3500 - 191, 3500 + 191);
+        Assert.InRange(counts[2], 2000 - 160, 2000 + 160);
+        Assert.InRange(counts[3], 400 - 79, 400 + 79);
         Assert.Equal(CharacterCast.Members.Length - 1, characters.Count);
     }
 }

@@ -12,7 +12,12 @@ public class ShopTests
         public Shop(Action<PreferenceStore>? saved = null)
         {
             saved?.Invoke(Game.Prefs);
-            Parts = Game.Load(w => ShopScreen.Build(w, () => BackPressed++));
+            Parts = Game.Load(w =>
+            {
+                var parts = ShopScreen.Build(w, () => BackPressed++);
+                parts.shop.notice = MainScene.BuildNotice(w);
+                return parts;
+            });
             Parts.panel.SetActive(true);
             Game.Step(); // the shop starts
         }
@@ -27,6 +32,7 @@ public class ShopTests
         public bool ActionEnabled => Component.btnBuys!.Interactable;
         public bool PriceShown => Component.ObjPrice!.ActiveSelf;
         public string Bank => Component.txtTotalCoin!.Text;
+        public string Notice => Component.notice!.shown;
 
         public bool Press(string button) => Game.Press(Parts.panel.Transform.Find(button)!.SceneObject.GetComponent<UiButton>()!);
 
@@ -155,11 +161,11 @@ public class ShopTests
         shop.Game.Prefs.AddInt(SaveKeys.Coin, 120); // a run ends in the other window
         shop.Browse(1);
         shop.Press("clickBuy");
-        Assert.Equal(("00000", 120), (shop.Bank, shop.Game.Prefs.GetInt(SaveKeys.Coin)));
+        Assert.Equal(("00120", 120), (shop.Bank, shop.Game.Prefs.GetInt(SaveKeys.Coin)));
     }
 
     [Fact]
-    public void Too_few_coins_buy_nothing_and_say_nothing()
+    public void Too_few_coins_buy_nothing_and_say_how_many_more_are_needed()
     {
         using var shop = new Shop(p => p.SetInt(SaveKeys.Coin, 499));
         shop.Browse(1);
@@ -168,6 +174,7 @@ public class ShopTests
         Assert.Equal(("Buy", "00499", true), (shop.Caption, shop.Bank, shop.PriceShown));
         Assert.Equal((499, ""), (shop.Game.Prefs.GetInt(SaveKeys.Coin), shop.Game.Prefs.GetString(SaveKeys.Player(1))));
         Assert.Equal(logged, shop.Game.LogLines.Count);
+        Assert.Equal("Not enough coins: 1 more", shop.Notice);
     }
 
     [Fact]
