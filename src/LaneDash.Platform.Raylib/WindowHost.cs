@@ -250,33 +250,27 @@ public sealed class WindowHost
         RL.ToggleBorderlessWindowed();
     }
 
-    // A place remembered from another desktop (a monitor since unplugged) is dropped: the window opens where the desktop puts it.
-    private static void Place((int X, int Y)? position)
-    {
-        if (position is not var (x, y))
-            return;
-        for (int m = 0; m < RL.GetMonitorCount(); m++)
-        {
-            var origin = RL.GetMonitorPosition(m);
-            if (x >= origin.X && y >= origin.Y && x < origin.X + RL.GetMonitorWidth(m) && y < origin.Y + RL.GetMonitorHeight(m))
-            {
-                RL.SetWindowPosition(x, y);
-                return;
-            }
-        }
-    }
-
     // The stored size, place, sync and full screen, taken once the world has read them; the command
     // line's size and full screen win over the stored ones.
     private void ApplyStoredDisplay()
     {
         var display = world.Display;
+        // Brought onto a monitor of this desktop, and kept so: the settings store the window as it now is.
+        Span<MonitorArea> monitors = stackalloc MonitorArea[Math.Clamp(RL.GetMonitorCount(), 0, 16)];
+        for (int m = 0; m < monitors.Length; m++)
+        {
+            var origin = RL.GetMonitorPosition(m);
+            monitors[m] = new MonitorArea((int)origin.X, (int)origin.Y, RL.GetMonitorWidth(m), RL.GetMonitorHeight(m));
+        }
+        (display.WindowWidth, display.WindowHeight, display.WindowPosition) =
+            WindowFit.Fit(display.WindowWidth, display.WindowHeight, display.WindowPosition, monitors, RL.GetCurrentMonitor());
         display.WindowWidth = options.Width ?? display.WindowWidth;
         display.WindowHeight = options.Height ?? display.WindowHeight;
         display.Fullscreen = options.Fullscreen ?? display.Fullscreen;
         if (RL.GetScreenWidth() != display.WindowWidth || RL.GetScreenHeight() != display.WindowHeight)
             RL.SetWindowSize(display.WindowWidth, display.WindowHeight);
-        Place(display.WindowPosition);
+        if (display.WindowPosition is var (x, y))
+            RL.SetWindowPosition(x, y);
         vsync = true;
         if (!display.VSync)
         {

@@ -27,6 +27,33 @@ public class FreeBoxTimerTests
         Assert.Contains(game.Countdown, new[] { "Free Box 11:59:59", "Free Box 11:59:58" });
     }
 
+    [Theory]
+    [InlineData("tomorrow")]
+    [InlineData("")]
+    [InlineData("\0\0\0")]
+    [InlineData("-5764607523034234880")] // a local time past the end of the calendar
+    public void An_unreadable_due_time_is_said_and_set_aside_and_the_box_is_due(string stored)
+    {
+        using var game = new MenuGame(beforeLoad: g => g.Prefs.SetString(SaveKeys.NextBoxDue, stored));
+        game.Game.ExpectWarning($"'{SaveKeys.NextBoxDue}'");
+        game.Wait(1.1f);
+        Assert.Equal("free", game.Menu.notification);
+        Assert.Single(game.Game.LogLines, l => l.Contains($"'{SaveKeys.NextBoxDue}'", StringComparison.Ordinal) && l.Contains("set_aside", StringComparison.Ordinal));
+        game.Press("clickReceiveLootBox");
+        Assert.Equal(1, game.Prefs.GetInt(SaveKeys.LootBox, 0));
+    }
+
+    [Fact]
+    public void A_box_count_at_the_largest_number_stays_there()
+    {
+        using var game = new MenuGame(beforeLoad: g => g.Prefs.SetInt(SaveKeys.LootBox, int.MaxValue));
+        game.Wait(1.1f);
+        game.Press("clickReceiveLootBox");
+        game.Menu.ReceiveADLootBox();
+        game.Press("clickReceiveLootBoxAD");
+        Assert.Equal(int.MaxValue, game.Prefs.GetInt(SaveKeys.LootBox, 0));
+    }
+
     [Fact]
     public void Moving_the_device_clock_forward_does_not_shorten_the_wait()
     {
