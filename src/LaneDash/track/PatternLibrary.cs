@@ -32,7 +32,7 @@ public static class PatternLibrary
         return new Patterns(items, buildings);
     }
 
-    // Only regular files are opened: a pipe in their place would wait for a writer for ever.
+    // Only regular files of a sane size are opened: a pipe in their place would wait for a writer for ever.
     private static string[] ReadLines(string file)
     {
         var kind = FileKinds.Of(file);
@@ -40,6 +40,8 @@ public static class PatternLibrary
             throw new PatternFormatException(DisplayName(file), 0, kind == FileKind.Missing ? "cannot be read: a link to nothing" : "not a regular file");
         try
         {
+            if (ContentFiles.TooLarge(file) is { } tooLarge)
+                throw new PatternFormatException(DisplayName(file), 0, tooLarge);
             return File.ReadAllLines(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -145,6 +145,7 @@ public class TrackSceneTests
     [Theory]
     [InlineData("fifo", "not a regular file")]
     [InlineData("dangling link", "cannot be read: a link to nothing")]
+    [InlineData("huge", "too large (5 MB; content files are at most 4 MB)")]
     public void A_pattern_file_that_cannot_be_read_shows_the_message_screen_with_a_way_back_to_the_menu(string kind, string reason)
     {
         using var broken = new BrokenPatterns();
@@ -153,6 +154,7 @@ public class TrackSceneTests
         switch (kind)
         {
             case "fifo": System.Diagnostics.Process.Start("mkfifo", file).WaitForExit(); break;
+            case "huge": File.WriteAllText(file, new string('.', 5 << 20)); break;
             default: File.CreateSymbolicLink(file, Path.Combine(broken.Folder, "gone.txt")); break;
         }
         using var game = new GameRun(contentFolder: broken.Content);
