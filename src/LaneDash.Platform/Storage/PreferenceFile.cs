@@ -1,14 +1,22 @@
 using System.Globalization;
-using Microsoft.Data.Sqlite;
 using SQLitePCL;
 
 namespace LaneDash.Platform;
 
+/// <summary>A SQLite call that failed, with SQLite's result code.</summary>
+internal sealed class PreferenceFileException(string message, int resultCode) : Exception(message)
+{
+    public int ResultCode { get; } = resultCode;
+
+    /// <summary>The primary result code, without the extended bits.</summary>
+    public int PrimaryCode => ResultCode & 0xFF;
+}
+
 /// <summary>
-/// One SQLite connection to prefs.db. Statements go straight to SQLite rather than through the
-/// ADO.NET commands, whose retry loop sleeps in steps of 150 ms for at least a second on a lock:
-/// here a statement waits for another connection's lock only as long as the connection was opened
-/// with, then gives up and says so (<see cref="IsBusy"/>).
+/// One SQLite connection to prefs.db, straight through SQLite's own calls (the bundled library and
+/// nothing over it): a statement waits for another connection's lock only as long as the
+/// connection was opened with, then gives up and says so (<see cref="IsBusy"/>); the ADO.NET
+/// layer's commands would instead retry in sleeps of 150 ms for at least a second.
 /// Everything here throws; <see cref="PreferenceStore"/> decides what the game sees.
 /// </summary>
 internal sealed class PreferenceFile : IDisposable
@@ -16,7 +24,6 @@ internal sealed class PreferenceFile : IDisposable
     /// <summary>Where a value that could not be read is copied before anything replaces it.</summary>
     public const string SetAsideTable = "prefs_set_aside";
 
-    private readonly SqliteConnection connection;
     private readonly sqlite3 db;
     private readonly int busyTimeoutMilliseconds;
     private sqlite3_stmt? select;
@@ -24,11 +31,12 @@ internal sealed class PreferenceFile : IDisposable
     private sqlite3_stmt? delete;
     private sqlite3_stmt? dataVersion;
 
-    private PreferenceFile(SqliteConnection connection, int busyTimeoutMilliseconds)
+    static PreferenceFile() => Batteries_V2.Init();
+
+    private PreferenceFile(sqlite3 db, int busyTimeoutMilliseconds)
     {
-        this.connection = connection;
+        this.db = db;
         this.busyTimeoutMilliseconds = busyTimeoutMilliseconds;
-        db = connection.Handle!;
         raw.sqlite3_busy_timeout(db, busyTimeoutMilliseconds);
     }
 
@@ -47,19 +55,16 @@ internal sealed class PreferenceFile : IDisposable
             throw new InvalidDataException("not a regular file");
         if (check && !HasDatabaseHeader(path))
             throw new InvalidDataException("not a SQLite database");
-        var builder = new SqliteConnectionStringBuilder
+        int rc = raw.sqlite3_open_v2(path, out sqlite3 db, raw.SQLITE_OPEN_READWRITE | raw.SQLITE_OPEN_CREATE, null);
+        if (rc != raw.SQLITE_OK)
         {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // A pooled connection would keep the file open after Dispose, and a bad file must be
-            // closed before it can be moved aside.
-            Pooling = false,
-        };
-        var connection = new SqliteConnection(builder.ToString());
+            var failure = new PreferenceFileException($"SQLite Error {rc}: '{raw.sqlite3_errstr(rc).utf8_to_string()}'.", rc);
+            db.Dispose();
+            throw failure;
+        }
+        var file = new PreferenceFile(db, busyTimeoutMilliseconds);
         try
         {
-            connection.Open();
-            var file = new PreferenceFile(connection, busyTimeoutMilliseconds);
             if (check)
             {
                 file.CheckReadable();
@@ -73,7 +78,8 @@ internal sealed class PreferenceFile : IDisposable
         }
         catch
         {
-            connection.Dispose();
+            // Closed at once: a bad file must be let go before it can be moved aside.
+            file.Dispose();
             throw;
         }
     }
@@ -85,13 +91,13 @@ internal sealed class PreferenceFile : IDisposable
     public static bool IsUnreadable(Exception exception) => exception switch
     {
         InvalidDataException => true,
-        SqliteException sqlite => PrimaryCode(sqlite) is raw.SQLITE_CORRUPT or raw.SQLITE_NOTADB or raw.SQLITE_FORMAT,
+        PreferenceFileException sqlite => sqlite.PrimaryCode is raw.SQLITE_CORRUPT or raw.SQLITE_NOTADB or raw.SQLITE_FORMAT,
         _ => false,
     };
 
     /// <summary>True when another connection holds a lock: worth trying again later, nothing more.</summary>
     public static bool IsBusy(Exception exception) =>
-        exception is SqliteException sqlite && PrimaryCode(sqlite) is raw.SQLITE_BUSY or raw.SQLITE_LOCKED;
+        exception is PreferenceFileException { PrimaryCode: raw.SQLITE_BUSY or raw.SQLITE_LOCKED };
 
     /// <summary>Renames the file and its journal files to prefs.db.corrupt-&lt;UTC time&gt;; returns the new path.</summary>
     public static string MoveAside(string path)
@@ -230,10 +236,8 @@ internal sealed class PreferenceFile : IDisposable
         upsert?.Dispose();
         delete?.Dispose();
         dataVersion?.Dispose();
-        connection.Dispose();
+        db.Dispose();
     }
-
-    private static int PrimaryCode(SqliteException exception) => exception.SqliteErrorCode & 0xFF;
 
     private static bool HasDatabaseHeader(string path)
     {
@@ -359,8 +363,8 @@ internal sealed class PreferenceFile : IDisposable
     }
 
     /// <summary>The error SQLite gives when the disk is full; for tests that stand in for one.</summary>
-    public static SqliteException DiskFull() => new("SQLite Error 13: 'database or disk is full'.", raw.SQLITE_FULL, raw.SQLITE_FULL);
+    public static PreferenceFileException DiskFull() => new("SQLite Error 13: 'database or disk is full'.", raw.SQLITE_FULL);
 
-    private SqliteException Failure(int rc) =>
-        new($"SQLite Error {rc}: '{raw.sqlite3_errmsg(db).utf8_to_string()}'.", rc, raw.sqlite3_extended_errcode(db));
+    private PreferenceFileException Failure(int rc) =>
+        new($"SQLite Error {rc}: '{raw.sqlite3_errmsg(db).utf8_to_string()}'.", raw.sqlite3_extended_errcode(db));
 }

@@ -41,7 +41,7 @@ public sealed partial class PreferenceStore
                     {
                         external = front.DataVersion();
                     }
-                    catch (Exception ex) when (ex is Microsoft.Data.Sqlite.SqliteException)
+                    catch (Exception ex) when (ex is PreferenceFileException)
                     {
                         // The file cannot say now; what this copy did still counts.
                     }
@@ -78,7 +78,7 @@ public sealed partial class PreferenceStore
             {
                 front.Begin(UpdateBusyMilliseconds);
             }
-            catch (Exception ex) when (ex is Microsoft.Data.Sqlite.SqliteException)
+            catch (Exception ex) when (ex is PreferenceFileException)
             {
                 log.Warning($"Could not save {what} in {FilePath} ({ex.Message}); nothing was changed.");
                 return SaveOutcome.NotSaved;
@@ -112,7 +112,7 @@ public sealed partial class PreferenceStore
                     throw PreferenceFile.DiskFull();
                 front.CommitTransaction();
             }
-            catch (Exception ex) when (ex is Microsoft.Data.Sqlite.SqliteException)
+            catch (Exception ex) when (ex is PreferenceFileException)
             {
                 front.Rollback();
                 log.Warning($"Could not save {what} in {FilePath} ({ex.Message}); nothing was changed.");
