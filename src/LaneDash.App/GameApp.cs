@@ -35,7 +35,7 @@ public static class GameApp
             return ExitUsage;
         }
 
-        using var log = EngineLog.ToDataDirectory(dataDir, console: true);
+        using var log = EngineLog.ToFile(Path.Combine(dataDir, DataDirectory.LogFileName), console: true);
         if (options.Headless)
         {
             using var headless = GameSession.Start(options, dataDir, log);
@@ -111,7 +111,7 @@ public static class GameApp
 
     private static void CheckOutputs(LaunchOptions options, string dataDir)
     {
-        var own = new List<string>(PreferenceStore.FilesIn(dataDir)) { Path.Combine(dataDir, EngineLog.FileName) };
+        var own = new List<string>(PreferenceStore.FilesIn(dataDir)) { Path.Combine(dataDir, DataDirectory.LogFileName) };
         if (options.InputFile is not null)
             own.Add(options.InputFile);
         if (options.TraceFile is string trace && OutputPaths.Problem(trace, own) is string traceProblem)

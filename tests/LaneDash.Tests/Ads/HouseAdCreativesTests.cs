@@ -1,4 +1,5 @@
-namespace LaneDash.Platform.Tests.Ads;
+using LaneDash.Platform;
+namespace LaneDash.Tests.Ads;
 
 public class HouseAdCreativesTests
 {

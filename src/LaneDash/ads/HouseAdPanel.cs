@@ -1,6 +1,7 @@
 using System.Numerics;
+using LaneDash.Platform;
 
-namespace LaneDash.Platform;
+namespace LaneDash;
 
 /// <summary>
 /// The house ads on screen: the interstitial card and the rewarded video, built once on an object

@@ -1,6 +1,6 @@
-using LaneDash.Platform.Tests.Storage;
+using LaneDash.Platform;
 
-namespace LaneDash.Platform.Tests.Ads;
+namespace LaneDash.Tests.Ads;
 
 public sealed class HouseAdsServiceTests : IDisposable
 {
@@ -13,7 +13,7 @@ public sealed class HouseAdsServiceTests : IDisposable
         "[video]", "title NEW LOOKS", "copy Watch to the end.", "accent 8A4FD8", "look A E8B48A 3B2A20 F2A33A 2F4B8C F4F4F4 E5383B", "look B C68642 1B1B1B E5383B 2B2D42 FFC83D FF8A50",
     ];
 
-    private readonly TempDataDirectory dir = new();
+    private readonly string dir = Path.Combine(Path.GetTempPath(), $"lanedash-ads-{Guid.NewGuid():N}");
     private readonly PreferenceStore prefs;
     private readonly World world;
     private readonly HeadlessHost host;
@@ -24,7 +24,7 @@ public sealed class HouseAdsServiceTests : IDisposable
     public HouseAdsServiceTests()
     {
         var log = new EngineLog(null, console: false);
-        prefs = PreferenceStore.Open(dir.Path, log);
+        prefs = PreferenceStore.Open(dir, log);
         world = new World(log, 1, prefs);
         world.RegisterScene("Menu", _ => { });
         world.RegisterScene("Run", _ => { });
@@ -192,6 +192,6 @@ public sealed class HouseAdsServiceTests : IDisposable
     {
         world.DestroyAll();
         prefs.Dispose();
-        dir.Dispose();
+        Directory.Delete(dir, recursive: true);
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
+using LaneDash.Platform;
 
-namespace LaneDash.Platform;
+namespace LaneDash;
 
 /// <summary>A house-ads file that cannot be read: the message names the file, the line (0 when none applies) and what is wrong.</summary>
 public sealed class HouseAdsFormatException(string file, int line, string reason)

@@ -1,6 +1,7 @@
 using System.Numerics;
+using LaneDash.Platform;
 
-namespace LaneDash.Platform;
+namespace LaneDash;
 
 /// <summary>
 /// A cartoon character of rounded boxes on the overlay, facing the viewer, that waves or dances:
