@@ -8,6 +8,9 @@ public static class GameApp
 {
     public const int ExitUsage = 2;
 
+    /// <summary>The window's title, and the word the app's own lines on the console start with.</summary>
+    public const string ProductName = "LaneDash";
+
     /// <summary>Runs the game as the command line asks; <paramref name="observer"/> watches the window's frames, if there is a window.</summary>
     public static int Run(string[] args, IWindowObserver? observer = null)
     {
@@ -31,7 +34,7 @@ public static class GameApp
         }
         catch (Exception e) when (e is CommandLineException or InputScriptException)
         {
-            Console.Error.WriteLine($"LaneDash: {e.Message}");
+            Console.Error.WriteLine($"{ProductName}: {e.Message}");
             return ExitUsage;
         }
 
@@ -132,6 +135,6 @@ public static class GameApp
         // on another while the menu shows, not between Play and the run.
         _ = Task.Run(() => Content.Sounds.GameSounds.MenuMusicClip.Samples);
         _ = Task.Run(() => Content.Sounds.GameSounds.Music.Samples);
-        return WindowHost.Run(world, options);
+        return WindowHost.Run(world, options with { Title = ProductName, IconFile = Path.Combine(AppContext.BaseDirectory, "lanedash.png") });
     }
 }
