@@ -8,9 +8,9 @@ public sealed class HouseAdsServiceTests : IDisposable
 
     private static readonly string[] Creatives =
     [
-        "[interstitial]", "title MEET DASH", "copy The first runner.", "accent FFC83D", "look Dash E8B48A 3B2A20 F2A33A 2F4B8C F4F4F4 E5383B",
+        "[interstitial]", "title MEET DASH", "copy The first runner.", "accent FFC83D", "look Dash",
         "[interstitial]", "title MAGNET", "copy Coins fly to you.", "accent E63946", "glyph U",
-        "[video]", "title NEW LOOKS", "copy Watch to the end.", "accent 8A4FD8", "look A E8B48A 3B2A20 F2A33A 2F4B8C F4F4F4 E5383B", "look B C68642 1B1B1B E5383B 2B2D42 FFC83D FF8A50",
+        "[video]", "title NEW LOOKS", "copy Watch to the end.", "accent 8A4FD8", "look Mia", "look Kenji",
     ];
 
     private readonly string dir = Path.Combine(Path.GetTempPath(), $"lanedash-ads-{Guid.NewGuid():N}");
@@ -35,7 +35,7 @@ public sealed class HouseAdsServiceTests : IDisposable
 
     private HouseAdsService NewService(bool interstitialsOn)
     {
-        var s = new HouseAdsService(world, HouseAdCreatives.Parse("test-ads.txt", Creatives), interstitialsOn);
+        var s = new HouseAdsService(world, HouseAdCreatives.Parse("test-ads.txt", Creatives, Content.CharacterCast.Members), interstitialsOn);
         world.Ads = s;
         return s;
     }

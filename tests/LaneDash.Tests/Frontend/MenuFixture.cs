@@ -38,7 +38,7 @@ internal sealed class MenuGame : IDisposable
 
     /// <summary>The house ads with the creatives the game ships.</summary>
     public static HouseAdsService HouseAds(World world) =>
-        new(world, HouseAdCreatives.Load(Path.Combine(world.ContentFolder, "ads", "house-ads.txt")));
+        new(world, HouseAdCreatives.Load(Path.Combine(world.ContentFolder, "ads", "house-ads.txt"), Content.CharacterCast.Members));
 
     public GameRun Game { get; }
     public FakeDeviceTime Device { get; }
