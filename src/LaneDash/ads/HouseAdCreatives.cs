@@ -198,7 +198,7 @@ public sealed class HouseAdCreatives
     {
         foreach (var member in cast)
         {
-            if (member.name == name)
+            if (member.Name == name)
                 return member;
         }
         throw new HouseAdsFormatException(file, number, $"'{name}' is not a character of the cast");

@@ -89,7 +89,7 @@ internal sealed class HouseAdPanel : Component
         if (ad.Glyph is not null)
             glyphText.Text = ad.Glyph;
         if (!ad.ShowsFeature)
-            cardFigure.Wear(ad.Looks[0].look);
+            cardFigure.Wear(ad.Looks[0].Look);
         cardClose.Interactable = false;
         cardClose.Label = CloseIn[2];
         cardClose.NormalColor = Locked;
@@ -182,10 +182,10 @@ internal sealed class HouseAdPanel : Component
             return;
         look = index;
         var member = looks[index];
-        dancer.Wear(member.look);
-        lookName.Text = member.name;
-        lookName.Color = lookRarity.Color = CharacterCast.ColorOf(member.rarity);
-        lookRarity.Text = RarityNames[(int)member.rarity];
+        dancer.Wear(member.Look);
+        lookName.Text = member.Name;
+        lookName.Color = lookRarity.Color = CharacterCast.ColorOf(member.Rarity);
+        lookRarity.Text = RarityNames[(int)member.Rarity];
     }
 
     private void Open(HouseAdKind kind, HouseAdCreative ad, SceneObject panel)

@@ -34,30 +34,30 @@ public static class MainScene
         menu.road = Road(world);
         StreetFigures.Add(world, menu.road.Transform);
         var shop = ShopScreen.Build(world, menu.clickShop_Close, menu.road.Transform);
-        (menu.objShop, menu.scController, menu.obj_Shop) = (shop.carousel, shop.shop, shop.panel);
+        (menu.objShop, menu.scController, menu.obj_Shop) = (shop.Carousel, shop.Shop, shop.Panel);
         var lootBox = LootBoxScreen.Build(world, menu.clickLootBox_Close);
-        (menu.lootBoxController, menu.lbController, menu.lootBoxCamera, menu.obj_UILootBox) = (lootBox.stage, lootBox.controller, lootBox.camera, lootBox.panel);
+        (menu.lootBoxController, menu.lbController, menu.lootBoxCamera, menu.obj_UILootBox) = (lootBox.Stage, lootBox.Controller, lootBox.Camera, lootBox.Panel);
 
         var main = MenuScreens.BuildMain(world, menu);
-        menu.obj_Main = main.root;
-        menu.txtTimerNewBox = main.timer;
-        menu.obj_AmountBoxNotification = main.badge;
-        menu.txtAmountBoxNotification = main.badgeCount;
+        menu.obj_Main = main.Root;
+        menu.txtTimerNewBox = main.Timer;
+        menu.obj_AmountBoxNotification = main.Badge;
+        menu.txtAmountBoxNotification = main.BadgeCount;
         var (info, infoBack) = MenuScreens.BuildInfo(world, menu);
         menu.obj_Info = info;
         var notification = MenuScreens.BuildNotification(world, menu);
-        menu.obj_UINotification = notification.root;
-        menu.obj_UINotification_LootBox = notification.freeBox;
-        menu.obj_UINotification_Reward = notification.videoBox;
+        menu.obj_UINotification = notification.Root;
+        menu.obj_UINotification_LootBox = notification.FreeBox;
+        menu.obj_UINotification_Reward = notification.VideoBox;
         menu.obj_Settings = SettingsScreen.Build(world, menu.clickSettings_Close, () => world.LoadScene(Name)).root;
         menu.UI_fader = Fader(world);
 
         var keyboard = world.CreateObject("MenuKeyboard").AddComponent<MenuKeyboard>();
         keyboard.menu = menu;
-        keyboard.playButton = main.play;
+        keyboard.playButton = main.Play;
         keyboard.infoBack = infoBack;
-        keyboard.shopBack = shop.back;
-        keyboard.lootBoxBack = lootBox.back;
+        keyboard.shopBack = shop.Back;
+        keyboard.lootBoxBack = lootBox.Back;
 
         AdsBridge.Add(world);
         Sounds.GameSounds.AddMenuMusic(world);
@@ -100,7 +100,7 @@ public static class MainScene
     internal static UIFader Fader(World world)
     {
         var layer = Layer.Create(world, "UI_fader", FaderOrder);
-        var fader = layer.root.AddComponent<UIFader>();
+        var fader = layer.Root.AddComponent<UIFader>();
         var black = Backdrop(layer, Color.Black);
         // While it covers the screen it also keeps the buttons under it from being pressed, so a switch finishes before the next begins.
         black.BlocksInput = true;

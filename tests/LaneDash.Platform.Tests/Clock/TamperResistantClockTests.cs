@@ -55,10 +55,10 @@ public class TamperResistantClockTests : IDisposable
 
     [Theory]
     [MemberData(nameof(SecondSessions))]
-    public void Across_sessions_it_keeps_the_boots_offset_and_never_goes_back(string story, string? BootId, double sinceBootHours, double wallHoursLater, DateTime expected)
+    public void Across_sessions_it_keeps_the_boots_offset_and_never_goes_back(string story, string? bootId, double sinceBootHours, double wallHoursLater, DateTime expected)
     {
         Session(new FakeDeviceTime()); // the first session: an hour after boot, at Start
-        var device = new FakeDeviceTime { BootId = BootId, SinceBoot = TimeSpan.FromHours(sinceBootHours), UtcNow = Start + TimeSpan.FromHours(wallHoursLater) };
+        var device = new FakeDeviceTime { BootId = bootId, SinceBoot = TimeSpan.FromHours(sinceBootHours), UtcNow = Start + TimeSpan.FromHours(wallHoursLater) };
         Assert.True(Local(expected) == Session(device).Now, story);
     }
 

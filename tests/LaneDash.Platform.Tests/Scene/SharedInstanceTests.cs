@@ -11,16 +11,16 @@ public class SharedInstanceTests
     /// <summary>Reads the shared keeper from its hooks, as the game's components read their neighbours.</summary>
     private sealed class Watcher : Component
     {
-        public Keeper? seenInUpdate;
-        public Keeper? seenWhenDestroyed;
-        public bool destroyed;
+        public Keeper? SeenInUpdate;
+        public Keeper? SeenWhenDestroyed;
+        public bool WasDestroyed;
 
-        protected override void OnUpdate() => seenInUpdate = Shared<Keeper>.Instance;
+        protected override void OnUpdate() => SeenInUpdate = Shared<Keeper>.Instance;
 
         protected override void OnDestroyed()
         {
-            destroyed = true;
-            seenWhenDestroyed = Shared<Keeper>.Instance;
+            WasDestroyed = true;
+            SeenWhenDestroyed = Shared<Keeper>.Instance;
         }
     }
 
@@ -64,21 +64,21 @@ public class SharedInstanceTests
         var (second, secondHost) = TestWorld.Create();
         var secondWatcher = second.CreateObject("watcher").AddComponent<Watcher>();
         secondHost.Step(2);
-        Assert.Null(secondWatcher.seenInUpdate);
+        Assert.Null(secondWatcher.SeenInUpdate);
         var secondKeeper = second.CreateObject("keeper").AddComponent<Keeper>();
         secondHost.Step(2);
-        Assert.Same(secondKeeper, secondWatcher.seenInUpdate);
+        Assert.Same(secondKeeper, secondWatcher.SeenInUpdate);
 
         firstHost.Step();
-        Assert.Same(firstKeeper, firstWatcher.seenInUpdate);
+        Assert.Same(firstKeeper, firstWatcher.SeenInUpdate);
         Assert.Same(secondKeeper, second.SharedInstance<Keeper>());
         Assert.Same(firstKeeper, first.SharedInstance<Keeper>());
 
         // Destroyed between frames, after the second world ran last: the hook still runs in its own world.
         secondHost.Step();
         first.DestroyAll();
-        Assert.True(firstWatcher.destroyed);
-        Assert.Same(firstKeeper, firstWatcher.seenWhenDestroyed);
+        Assert.True(firstWatcher.WasDestroyed);
+        Assert.Same(firstKeeper, firstWatcher.SeenWhenDestroyed);
         Assert.Null(first.SharedInstance<Keeper>());
         Assert.Same(secondKeeper, Shared<Keeper>.Instance);
     }

@@ -6,14 +6,14 @@ namespace LaneDash.Tests.Frontend;
 /// <summary>An ads service that only counts what it was asked; its videos close when the test says.</summary>
 internal sealed class RecordingAds : IAdsService
 {
-    public int initialized, interstitials;
-    public readonly List<Action<bool, string>> videos = [];
+    public int Initialized, Interstitials;
+    public readonly List<Action<bool, string>> Videos = [];
 
-    public void Initialize() => initialized++;
+    public void Initialize() => Initialized++;
 
-    public void ShowInterstitial(Action? closed = null) => interstitials++;
+    public void ShowInterstitial(Action? closed = null) => Interstitials++;
 
-    public void ShowRewardedVideo(Action<bool, string> closed) => videos.Add(closed);
+    public void ShowRewardedVideo(Action<bool, string> closed) => Videos.Add(closed);
 }
 
 /// <summary>

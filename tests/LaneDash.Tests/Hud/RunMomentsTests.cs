@@ -145,7 +145,7 @@ public class RunMomentsTests
     public void With_reduced_flashing_a_hit_only_tints_the_screen()
     {
         using var game = LoadedRun();
-        PlayerSettings.instance!.SetReducedFlashing(true);
+        PlayerSettings.Instance!.SetReducedFlashing(true);
         game.Run.life = 3f;
         game.Step();
         game.Run.life -= 1f;
