@@ -9,12 +9,12 @@ using LaneDash.Bench;
 // The soak and the window part run in processes of their own; they call back into this program with a mode.
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-const ulong Seed = 1;
+const ulong seed = 1;
 
 switch (args.FirstOrDefault())
 {
     case "--soak":
-        ChildRun.Write(args[1], SoakBench.Run(Seed, long.Parse(args[2], CultureInfo.InvariantCulture)));
+        ChildRun.Write(args[1], SoakBench.Run(seed, long.Parse(args[2], CultureInfo.InvariantCulture)));
         return 0;
     case "--startup":
         ChildRun.Write(args[1], WindowBench.StartUp());
@@ -22,10 +22,10 @@ switch (args.FirstOrDefault())
     case "--startup-compare":
         return StartupCompare.Run(args[1..], runs: 5);
     case "--window":
-        ChildRun.Write(args[1], WindowBench.Measure(Seed, steadyFrames: 3000, startups: 5, runs: 3));
+        ChildRun.Write(args[1], WindowBench.Measure(seed, steadyFrames: 3000, startups: 5, runs: 3));
         return 0;
     case "--stall":
-        ChildRun.Write(args[1], StallBench.Measure(Seed, double.Parse(args[2], CultureInfo.InvariantCulture)));
+        ChildRun.Write(args[1], StallBench.Measure(seed, double.Parse(args[2], CultureInfo.InvariantCulture)));
         return 0;
 }
 
@@ -49,22 +49,22 @@ for (int i = 0; i < args.Length; i++)
     }
 }
 if (check)
-    return CheckMode.Run(Seed, soakFrames, window, stallSeconds);
+    return CheckMode.Run(seed, soakFrames, window, stallSeconds);
 
 var report = new Report(Machine.Describe());
 Console.WriteLine($"LaneDash benchmarks on {report.Machine.Cpu}, {report.Machine.Cores} cores, {report.Machine.Runtime}");
 
 Console.WriteLine("logic and allocations ...");
-var logic = LogicBench.Measure(Seed, timedFrames: 20_000, allocFrames: 20_000);
+var logic = LogicBench.Measure(seed, timedFrames: 20_000, allocFrames: 20_000);
 report.Logic(logic);
 if (logic.AllocatedBytes > 0)
 {
     Console.WriteLine("allocation call sites ...");
-    report.Allocations(AllocationProbe.Measure(Seed, 300_000));
+    report.Allocations(AllocationProbe.Measure(seed, 300_000));
 }
 
 Console.WriteLine("loading and restart (headless) ...");
-report.Flow(FlowBench.Measure(Seed));
+report.Flow(FlowBench.Measure(seed));
 
 Console.WriteLine($"soak: {soakFrames} frames ...");
 var soak = BenchParts.Soak(soakFrames);
@@ -72,7 +72,7 @@ report.Soak(soak);
 if (logic.AllocatedBytes == 0 && soak.AllocatedAfterFirstWindow > 0)
 {
     Console.WriteLine("allocation call sites, over a soak's length ...");
-    report.Allocations(AllocationProbe.Measure(Seed, soakFrames));
+    report.Allocations(AllocationProbe.Measure(seed, soakFrames));
 }
 
 if (!window)

@@ -79,13 +79,13 @@ internal static class StartupCompare
     // The game's line: "first frame shown N ms after the process started".
     private static double? FirstFrameMs(string log)
     {
-        const string Prefix = "first frame shown ";
+        const string prefix = "first frame shown ";
         foreach (string line in File.ReadLines(log))
         {
-            int at = line.IndexOf(Prefix, StringComparison.Ordinal);
+            int at = line.IndexOf(prefix, StringComparison.Ordinal);
             if (at < 0)
                 continue;
-            string rest = line[(at + Prefix.Length)..];
+            string rest = line[(at + prefix.Length)..];
             return double.Parse(rest[..rest.IndexOf(' ', StringComparison.Ordinal)], CultureInfo.InvariantCulture);
         }
         return null;

@@ -5,6 +5,9 @@ public static class DataDirectory
 {
     public const string AppFolder = "LaneDash";
 
+    /// <summary>The engine log's file in the data directory.</summary>
+    public const string LogFileName = "lanedash.log";
+
     public static string Default()
     {
         if (OperatingSystem.IsWindows())

@@ -8,6 +8,9 @@ public static class GameApp
 {
     public const int ExitUsage = 2;
 
+    /// <summary>The window's title, and the word the app's own lines on the console start with.</summary>
+    public const string ProductName = "LaneDash";
+
     /// <summary>Runs the game as the command line asks; <paramref name="observer"/> watches the window's frames, if there is a window.</summary>
     public static int Run(string[] args, IWindowObserver? observer = null)
     {
@@ -31,11 +34,11 @@ public static class GameApp
         }
         catch (Exception e) when (e is CommandLineException or InputScriptException)
         {
-            Console.Error.WriteLine($"LaneDash: {e.Message}");
+            Console.Error.WriteLine($"{ProductName}: {e.Message}");
             return ExitUsage;
         }
 
-        using var log = EngineLog.ToDataDirectory(dataDir, console: true);
+        using var log = EngineLog.ToFile(Path.Combine(dataDir, DataDirectory.LogFileName), console: true);
         if (options.Headless)
         {
             using var headless = GameSession.Start(options, dataDir, log);
@@ -111,7 +114,7 @@ public static class GameApp
 
     private static void CheckOutputs(LaunchOptions options, string dataDir)
     {
-        var own = new List<string>(PreferenceStore.FilesIn(dataDir)) { Path.Combine(dataDir, EngineLog.FileName) };
+        var own = new List<string>(PreferenceStore.FilesIn(dataDir)) { Path.Combine(dataDir, DataDirectory.LogFileName) };
         if (options.InputFile is not null)
             own.Add(options.InputFile);
         if (options.TraceFile is string trace && OutputPaths.Problem(trace, own) is string traceProblem)
@@ -132,6 +135,6 @@ public static class GameApp
         // on another while the menu shows, not between Play and the run.
         _ = Task.Run(() => Content.Sounds.GameSounds.MenuMusicClip.Samples);
         _ = Task.Run(() => Content.Sounds.GameSounds.Music.Samples);
-        return WindowHost.Run(world, options);
+        return WindowHost.Run(world, options with { Title = ProductName, IconFile = Path.Combine(AppContext.BaseDirectory, "lanedash.png") });
     }
 }

@@ -72,7 +72,7 @@ internal sealed class GameSession : IDisposable
         string file = Path.Combine(world.ContentFolder, "ads", "house-ads.txt");
         try
         {
-            return new HouseAdsService(world, HouseAdCreatives.Load(file), HouseAdsService.InterstitialsOnIn(prefs));
+            return new HouseAdsService(world, HouseAdCreatives.Load(file, Content.CharacterCast.Members), HouseAdsService.InterstitialsOnIn(prefs));
         }
         catch (HouseAdsFormatException e)
         {

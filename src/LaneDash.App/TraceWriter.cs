@@ -87,7 +87,7 @@ public sealed class TraceWriter : IDisposable
         json.Reset();
         json.WriteStartObject();
         json.WriteStartObject("settings");
-        if (PlayerSettings.instance is { } s)
+        if (PlayerSettings.Instance is { } s)
         {
             json.WriteNumber("masterVolume", s.MasterVolume);
             json.WriteNumber("musicVolume", s.MusicVolume);

@@ -111,11 +111,11 @@ internal sealed class UiOverlay : IDisposable
         var centre = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
         float outer = MathF.Min(rect.Width, rect.Height) / 2f;
         float inner = MathF.Max(0f, outer - ring.Thickness * scale);
-        const int Segments = 48;
+        const int segments = 48;
         if (ring.TrackColor.A > 0f)
-            RL.DrawRing(centre, inner, outer, 0f, 360f, Segments, ring.TrackColor.ToRl());
+            RL.DrawRing(centre, inner, outer, 0f, 360f, segments, ring.TrackColor.ToRl());
         if (ring.FillAmount > 0f && ring.Color.A > 0f)
-            RL.DrawRing(centre, inner, outer, -90f, -90f + 360f * ring.FillAmount, Segments, ring.Color.ToRl());
+            RL.DrawRing(centre, inner, outer, -90f, -90f + 360f * ring.FillAmount, segments, ring.Color.ToRl());
     }
 
     private static void DrawBar(UiRect rect, float fill, Color background, Color foreground, float radius)

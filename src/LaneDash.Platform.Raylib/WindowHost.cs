@@ -64,7 +64,7 @@ public sealed class WindowHost
             inspection = display.Connection;
             if (display.Problem is not null)
             {
-                Console.Error.WriteLine($"LaneDash: {display.Problem}");
+                Console.Error.WriteLine($"{options.Title}: {display.Problem}");
                 return ExitNoDisplay;
             }
             // On a CPU renderer smooth edges cost as much as the whole scene does.
@@ -78,7 +78,7 @@ public sealed class WindowHost
         X11Display.Close(inspection);
         if (!RL.IsWindowReady())
         {
-            Console.Error.WriteLine($"LaneDash: could not open a window on display '{Environment.GetEnvironmentVariable("DISPLAY")}'.");
+            Console.Error.WriteLine($"{options.Title}: could not open a window on display '{Environment.GetEnvironmentVariable("DISPLAY")}'.");
             return ExitNoDisplay;
         }
         World ready;
@@ -99,12 +99,13 @@ public sealed class WindowHost
         try
         {
             RL.SetExitKey(KeyboardKey.Null);
-            WindowIcon.Set(options.IconFile);
+            if (options.IconFile is string icon)
+                WindowIcon.Set(icon);
             ApplyStoredDisplay();
             var shader = SceneShader.Load();
             if (shader is null)
             {
-                Console.Error.WriteLine("LaneDash: the graphics driver rejected the scene shader (OpenGL 3.3 is needed).");
+                Console.Error.WriteLine($"{options.Title}: the graphics driver rejected the scene shader (OpenGL 3.3 is needed).");
                 return ExitNoDisplay;
             }
             using var scene = new SceneDrawer(shader);
@@ -136,7 +137,7 @@ public sealed class WindowHost
         if (options.ScreenshotFile is not null && !screenshotWritten)
         {
             if (frame < options.ScreenshotFrame)
-                Console.Error.WriteLine($"LaneDash: no screenshot written: the run ended at frame {frame}, before frame {options.ScreenshotFrame}.");
+                Console.Error.WriteLine($"{options.Title}: no screenshot written: the run ended at frame {frame}, before frame {options.ScreenshotFrame}.");
             return ExitScreenshotFailed;
         }
         return 0;
@@ -176,7 +177,7 @@ public sealed class WindowHost
             screenshotTaken = true;
             screenshotWritten = ScreenCapture.Save(file);
             if (!screenshotWritten)
-                Console.Error.WriteLine($"LaneDash: could not write the screenshot {Path.GetFullPath(file)}.");
+                Console.Error.WriteLine($"{options.Title}: could not write the screenshot {Path.GetFullPath(file)}.");
         }
         bool f12 = RL.IsKeyPressed(KeyboardKey.F12);
         if (f12)

@@ -8,7 +8,8 @@ public sealed record WindowOptions
     public int? Height { get; init; }
     public bool? Fullscreen { get; init; }
 
-    public string Title { get; init; } = "LaneDash";
+    /// <summary>The window's title; the host's lines on the console start with it.</summary>
+    public string Title { get; init; } = "";
 
     /// <summary>Stop after this many frames; run until the window closes when null.</summary>
     public long? Frames { get; init; }
@@ -39,6 +40,6 @@ public sealed record WindowOptions
     /// <summary>The TrueType font of the UI text.</summary>
     public string FontFile { get; init; } = Path.Combine(AppContext.BaseDirectory, "content", "fonts", "DejaVuSans-Bold.ttf");
 
-    /// <summary>The window's icon, a PNG.</summary>
-    public string IconFile { get; init; } = Path.Combine(AppContext.BaseDirectory, "lanedash.png");
+    /// <summary>The window's icon, a PNG; none when null or missing.</summary>
+    public string? IconFile { get; init; }
 }

@@ -53,7 +53,7 @@ internal sealed unsafe partial class X11Clicks : IDisposable
             byte* bits = stackalloc byte[4];
             new Span<byte>(bits, 4).Clear();
             bits[XIRawButtonPress >> 3] |= 1 << (XIRawButtonPress & 7);
-            var mask = new XIEventMask { deviceid = XIAllMasterDevices, mask_len = 4, mask = bits };
+            var mask = new XIEventMask { DeviceId = XIAllMasterDevices, MaskLength = 4, Mask = bits };
             _ = XISelectEvents(display, XDefaultRootWindow(display), &mask, 1);
             _ = XFlush(display);
             return new X11Clicks(display, opcode);
@@ -88,9 +88,9 @@ internal sealed unsafe partial class X11Clicks : IDisposable
     [StructLayout(LayoutKind.Sequential)]
     private struct XIEventMask
     {
-        public int deviceid;
-        public int mask_len;
-        public byte* mask;
+        public int DeviceId;
+        public int MaskLength;
+        public byte* Mask;
     }
 
     [LibraryImport(X11)]

@@ -7,10 +7,10 @@ using LaneDash.Platform;
 //     writers start together; then banks amounts under "bank" with AddInt (N picks the amounts),
 //     printing "+amount" before each and "amount" once the store says it is in the file; stops
 //     after COUNT when given.
-const string Usage = "usage: PrefsKillWriter <data-directory> counter | bank <seed> [<count>]";
+const string usage = "usage: PrefsKillWriter <data-directory> counter | bank <seed> [<count>]";
 if (args.Length < 2 || (args[1] == "bank" ? args.Length is not (3 or 4) : args.Length != 2 || args[1] != "counter"))
 {
-    Console.Error.WriteLine(Usage);
+    Console.Error.WriteLine(usage);
     return 2;
 }
 

@@ -7,8 +7,6 @@ namespace LaneDash.Platform;
 /// </summary>
 public sealed class EngineLog : IDisposable
 {
-    public const string FileName = "lanedash.log";
-
     private readonly Lock gate = new();
     private readonly string fileName;
     private TextWriter? file;
@@ -33,16 +31,14 @@ public sealed class EngineLog : IDisposable
     public event Action<string>? WarningWritten;
 
     /// <summary>
-    /// Opens (appending) the log file in the data directory. Never throws: when the file cannot be
-    /// opened the log says so and goes to the console alone.
+    /// Opens (appending) the log file at <paramref name="path"/>, making its folder if need be. Never throws:
+    /// when the file cannot be opened the log says so and goes to the console alone.
     /// </summary>
-    public static EngineLog ToDataDirectory(string dataDirectory, bool console)
+    public static EngineLog ToFile(string path, bool console)
     {
-        string path = dataDirectory;
         try
         {
-            path = Path.Combine(dataDirectory, FileName);
-            Directory.CreateDirectory(dataDirectory);
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
             return new EngineLog(new StreamWriter(stream) { AutoFlush = true }, console, path);
         }

@@ -90,16 +90,66 @@ public abstract class Component
     /// <summary>A collider of this object and <paramref name="other"/> began to touch, one of them a trigger: once per entry.</summary>
     protected virtual void OnTriggerContact(Collider other) { }
 
-    internal void RunCreated() => OnCreated();
-    internal void RunEnabled() => OnEnabled();
-    internal void RunStart() => OnStart();
-    internal void RunUpdate() => OnUpdate();
-    internal void RunLateUpdate() => OnLateUpdate();
-    internal void RunDisabled() => OnDisabled();
-    internal void RunDestroyed() => OnDestroyed();
-    internal void RunApplicationPause(bool paused) => OnApplicationPause(paused);
-    internal void RunApplicationQuit() => OnApplicationQuit();
-    internal void RunTriggerContact(Collider other) => OnTriggerContact(other);
+    // Each hook runs with its own world as the running one, whichever world's call reached it.
+    internal void RunCreated()
+    {
+        using var scope = World.Enter();
+        OnCreated();
+    }
+
+    internal void RunEnabled()
+    {
+        using var scope = World.Enter();
+        OnEnabled();
+    }
+
+    internal void RunStart()
+    {
+        using var scope = World.Enter();
+        OnStart();
+    }
+
+    internal void RunUpdate()
+    {
+        using var scope = World.Enter();
+        OnUpdate();
+    }
+
+    internal void RunLateUpdate()
+    {
+        using var scope = World.Enter();
+        OnLateUpdate();
+    }
+
+    internal void RunDisabled()
+    {
+        using var scope = World.Enter();
+        OnDisabled();
+    }
+
+    internal void RunDestroyed()
+    {
+        using var scope = World.Enter();
+        OnDestroyed();
+    }
+
+    internal void RunApplicationPause(bool paused)
+    {
+        using var scope = World.Enter();
+        OnApplicationPause(paused);
+    }
+
+    internal void RunApplicationQuit()
+    {
+        using var scope = World.Enter();
+        OnApplicationQuit();
+    }
+
+    internal void RunTriggerContact(Collider other)
+    {
+        using var scope = World.Enter();
+        OnTriggerContact(other);
+    }
 
     /// <summary>Makes this component its world's <see cref="Shared{T}.Instance"/> until it is destroyed.</summary>
     protected void Share<T>() where T : Component => World.Share(this as T ?? throw new InvalidOperationException($"{GetType().Name} is not a {typeof(T).Name}"));

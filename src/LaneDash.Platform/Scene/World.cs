@@ -30,12 +30,14 @@ public sealed class World
     private readonly List<CloneReuse.Record> retired = [];
     private Component?[] shared = [];
 
+    // The world whose code runs on this thread now, and the one that last ran a frame here.
     [ThreadStatic]
-    private static World? current;
+    private static World? running;
+    [ThreadStatic]
+    private static World? lastRan;
 
     public World(EngineLog log, ulong seed = 0, PreferenceStore? prefs = null)
     {
-        current = this;
         Log = log;
         Random = new GameRandom(seed);
         this.prefs = prefs;
@@ -46,8 +48,24 @@ public sealed class World
         Pointer = new PointerRaycaster(this);
     }
 
-    /// <summary>The world that last ran (was created, loaded a scene or ran a frame) on this thread: whose shared instances <see cref="Shared{T}"/> reads.</summary>
-    public static World? Current => current;
+    /// <summary>
+    /// The world that runs on this thread: the one whose hook, frame or scene build is under way, else (between
+    /// frames, as a test or host sees it) the one that last ran a frame here. <see cref="Shared{T}.Instance"/> reads it.
+    /// </summary>
+    public static World? Running => running ?? lastRan;
+
+    /// <summary>Makes this the running world until the scope is disposed; the one running before comes back then.</summary>
+    internal RunningScope Enter()
+    {
+        var previous = running;
+        running = this;
+        return new RunningScope(previous);
+    }
+
+    internal readonly struct RunningScope(World? previous) : IDisposable
+    {
+        public void Dispose() => running = previous;
+    }
 
     public FrameClock Clock { get; } = new();
 
@@ -143,7 +161,8 @@ public sealed class World
     /// </summary>
     public void RunFrame(float deltaTime)
     {
-        current = this;
+        lastRan = this;
+        using var scope = Enter();
         Clock.Advance(deltaTime);
         InputStage?.Invoke();
         Ui.ProcessInput();
@@ -280,7 +299,8 @@ public sealed class World
     /// <summary>Loads the first scene before the first frame.</summary>
     public void LoadFirstScene(string sceneName)
     {
-        current = this;
+        lastRan = this;
+        using var scope = Enter();
         LoadScene(sceneName);
         SwapSceneIfRequested();
     }
@@ -502,7 +522,12 @@ public sealed class World
         }
     }
 
-    internal Component? GetShared(int slot) => slot < shared.Length ? shared[slot] : null;
+    /// <summary>This world's shared instance of <typeparamref name="T"/>, if one is shared and not destroyed.</summary>
+    public T? SharedInstance<T>() where T : Component
+    {
+        int slot = Shared<T>.Slot;
+        return slot < shared.Length ? shared[slot] as T : null;
+    }
 
     /// <summary>Makes <paramref name="component"/> this world's <see cref="Shared{T}.Instance"/> until it is destroyed.</summary>
     public void Share<T>(T component) where T : Component

@@ -184,7 +184,7 @@ public sealed class Autopilot
     private void Press(PilotMove move)
     {
         // The player's own keys for the move, as they have bound them.
-        var keys = PlayerSettings.instance?.Keys ?? PlayerSettings.DefaultKeys;
+        var keys = PlayerSettings.Instance?.Keys ?? PlayerSettings.DefaultKeys;
         var key = move switch
         {
             PilotMove.Jump => keys.First(GameAction.Jump),

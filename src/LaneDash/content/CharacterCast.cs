@@ -4,9 +4,9 @@ using static LaneDash.CharacterMaterial;
 namespace LaneDash.Content;
 
 /// <summary>One character of the cast: who it is, what it costs in the shop, how rare a loot-box drop it is, and its look.</summary>
-public sealed record CastMember(int price, Rarity rarity, CharacterMaterial look)
+public sealed record CastMember(int Price, Rarity Rarity, CharacterMaterial Look)
 {
-    public string name => look.name;
+    public string Name => Look.name;
 }
 
 /// <summary>
@@ -54,7 +54,7 @@ public static class CharacterCast
     {
         var looks = new CharacterMaterial[Members.Length];
         for (int i = 0; i < looks.Length; i++)
-            looks[i] = Members[i].look;
+            looks[i] = Members[i].Look;
         return looks;
     }
 

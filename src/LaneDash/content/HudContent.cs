@@ -51,7 +51,7 @@ public static class HudContent
     private static void BuildGame(World world, GUIManager_V2 gui)
     {
         var game = Layer.Create(world, "UI_Game", GameOrder);
-        gui.UI_Game = game.root;
+        gui.UI_Game = game.Root;
 
         // Hung from its bottom edge, so where a small window draws it larger it grows away from the number.
         Text(game, "Distance Caption", "DISTANCE", TopLeft, new Vector2(32f, 42f), 20f, TextAlign.Left, Muted, pivot: new Vector2(0f, 1f));
@@ -62,7 +62,7 @@ public static class HudContent
         Box(game, "Coin Icon", TopRight, new Vector2(-136f, 58f), new Vector2(40f, 40f), Gold, 20f);
         Box(game, "Coin Icon Rim", TopRight, new Vector2(-136f, 58f), new Vector2(24f, 24f), Color.FromHex(0xE0A21A), 12f);
         gui.txtCoin = Text(game, "txtCoin", "0", TopRight, new Vector2(-168f, 30f), 54f, TextAlign.Right, Gold, width: 300f);
-        game.root.AddComponent<CoinPop>().text = gui.txtCoin;
+        game.Root.AddComponent<CoinPop>().text = gui.txtCoin;
 
         (gui.obj_PU_Shoe, gui.PU_Shoe) = PowerUpRow(game, 0, "PU_Shoe", PowerUpLooks.DoubleJump);
         (gui.obj_PU_Sprint, gui.PU_Sprint) = PowerUpRow(game, 1, "PU_Sprint", PowerUpLooks.Sprint);
@@ -75,13 +75,13 @@ public static class HudContent
     // The name of a power-up just taken, in the HUD's order of the power-ups; high in the sky, clear of the road ahead.
     private static void PowerUpCallout(Layer game)
     {
-        var callout = game.root.AddComponent<PowerUpCallout>();
+        var callout = game.Root.AddComponent<PowerUpCallout>();
         callout.text = Text(game, "txtPowerUp", "", TopCenter, new Vector2(0f, 34f), 56f, TextAlign.Center, Ink, width: 900f);
         ReadOnlySpan<PowerUpLook> looks = [PowerUpLooks.DoubleJump, PowerUpLooks.Sprint, PowerUpLooks.Magnet, PowerUpLooks.Multiplier];
         for (int i = 0; i < looks.Length; i++)
         {
-            callout.names[i] = looks[i].title.ToUpperInvariant() + "!";
-            callout.colors[i] = looks[i].color;
+            callout.names[i] = looks[i].Title.ToUpperInvariant() + "!";
+            callout.colors[i] = looks[i].Color;
         }
     }
 
@@ -91,8 +91,8 @@ public static class HudContent
         var hint = game.Child("obj_ControlsHint");
         var at = new Vector2(0f, -92f);
         Box(hint, "Card", BottomCenter, at, new Vector2(820f, 112f), HintCard, 24f);
-        var controls = game.root.AddComponent<ControlsHint>();
-        controls.panel = hint.root;
+        var controls = game.Root.AddComponent<ControlsHint>();
+        controls.panel = hint.Root;
         controls.keysText = Text(hint, "Keys", "← →  change lane      ↑  jump      ↓  roll", BottomCenter, at + new Vector2(0f, -44f), 34f, TextAlign.Center, Ink, width: 800f);
         controls.moreText = Text(hint, "More", "or swipe the same ways      Esc pauses", BottomCenter, at + new Vector2(0f, 8f), 24f, TextAlign.Center, Muted, width: 800f);
     }
@@ -101,7 +101,7 @@ public static class HudContent
     private static void BuildHitFlash(World world)
     {
         var layer = Layer.Create(world, "HitFlash", FlashOrder);
-        layer.root.AddComponent<HitFlash>().image = Backdrop(layer, HitRed);
+        layer.Root.AddComponent<HitFlash>().image = Backdrop(layer, HitRed);
     }
 
     private static void KeepReadable(SceneObject obj)
@@ -118,7 +118,7 @@ public static class HudContent
     // One indicator: a coloured badge with its glyph and a bar of the seconds left.
     private static (SceneObject indicator, UiSlider bar) PowerUpRow(Layer game, int row, string name, PowerUpLook look)
     {
-        var (glyph, color, duration) = (look.glyph, look.color, look.duration);
+        var (glyph, color, duration) = (look.Glyph, look.Color, look.Duration);
         var indicator = game.Child("obj_" + name);
         var at = PowerUpFirstRow + new Vector2(0f, row * PowerUpRowStep);
         var badge = at + new Vector2(IconSize / 2f, IconSize / 2f);
@@ -130,19 +130,19 @@ public static class HudContent
         bar.FillColor = color;
         bar.BackgroundColor = new Color(0f, 0f, 0f, 0.4f);
         bar.CornerRadius = PowerUpBarSize.Y / 2f;
-        return (indicator.root, bar);
+        return (indicator.Root, bar);
     }
 
     private static void BuildPause(World world, GUIManager_V2 gui)
     {
         var pause = Layer.Create(world, "UI_Pause", PanelOrder);
-        gui.UI_Pause = pause.root;
+        gui.UI_Pause = pause.Root;
         Backdrop(pause, Dim);
         Box(pause, "Card", Center, Vector2.Zero, new Vector2(500f, 530f), Card, 28f);
         Text(pause, "Title", "PAUSED", Center, new Vector2(0f, -222f), 64f);
         var size = new Vector2(340f, 72f);
         var choices = pause.Child("obj_PauseChoices");
-        gui.obj_PauseChoices = choices.root;
+        gui.obj_PauseChoices = choices.Root;
         Button(choices, "clickResume", "Resume", Center, new Vector2(0f, -100f), size, Go, gui.clickResume);
         Button(choices, "clickRestart", "Restart", Center, new Vector2(0f, -16f), size, Blue, gui.clickRestart);
         Button(choices, "clickSettings_Open", "Settings", Center, new Vector2(0f, 68f), size, Color.FromHex(0x3A4560), gui.clickSettings);
@@ -150,18 +150,18 @@ public static class HudContent
 
         // Asked in place of the choices; the safe answer comes first, so Enter keeps the run.
         var confirm = pause.Child("obj_ConfirmExit");
-        gui.obj_ConfirmExit = confirm.root;
+        gui.obj_ConfirmExit = confirm.Root;
         Text(confirm, "Question", "Leave this run?", Center, new Vector2(0f, -86f), 44f);
         gui.txtConfirmExit = Text(confirm, "txtConfirmExit", "", Center, new Vector2(0f, -28f), 26f, TextAlign.Center, Muted, width: 460f);
         Button(confirm, "clickStay", "Keep running", Center, new Vector2(0f, 60f), size, Go, gui.clickStay);
         Button(confirm, "clickExit", "Leave", Center, new Vector2(0f, 156f), size, Stop, gui.clickExit);
-        confirm.root.SetActive(false);
+        confirm.Root.SetActive(false);
     }
 
     private static void BuildGameOver(World world, GUIManager_V2 gui)
     {
         var over = Layer.Create(world, "UI_GameOver", PanelOrder);
-        gui.UI_GameOver = over.root;
+        gui.UI_GameOver = over.Root;
         Backdrop(over, Dim);
         Box(over, "Card", Center, Vector2.Zero, new Vector2(600f, 520f), Card, 28f);
         Text(over, "Title", "GAME OVER", Center, new Vector2(0f, -222f), 68f, TextAlign.Center, GameOverRed);
@@ -173,8 +173,8 @@ public static class HudContent
         var newBest = over.Child("obj_NewBest");
         Box(newBest, "Badge", Center, new Vector2(-30f, -22f), new Vector2(176f, 44f), Gold, 22f);
         Text(newBest, "Label", "NEW BEST!", Center, new Vector2(-30f, -38f), 28f, TextAlign.Center, Card with { A = 1f }, width: 176f);
-        newBest.root.SetActive(false);
-        gui.obj_NewBest = newBest.root;
+        newBest.Root.SetActive(false);
+        gui.obj_NewBest = newBest.Root;
         var size = new Vector2(250f, 80f);
         Button(over, "clickRestart", "Run again", Center, new Vector2(-135f, 175f), size, Go, gui.clickRestart);
         Button(over, "clickExit", "Menu", Center, new Vector2(135f, 175f), size, Blue, gui.clickExit);
@@ -189,7 +189,7 @@ public static class HudContent
     private static void BuildLoading(World world, GUIManager_V2 gui)
     {
         var loading = Layer.Create(world, "UI_Loading", LoadingOrder);
-        gui.UI_Loading = loading.root;
+        gui.UI_Loading = loading.Root;
         Backdrop(loading, LoadingBackground);
         Text(loading, "Title", "LANEDASH", Center, new Vector2(0f, -150f), 104f, TextAlign.Center, Gold, width: 900f);
         Text(loading, "Subtitle", "Laying the road…", Center, new Vector2(0f, -16f), 30f, TextAlign.Center, Muted);

@@ -19,7 +19,7 @@ public static partial class LootBoxScreen
 
     private static UiButton BuildPanel(Layer panel, LootBoxController controller, Action back)
     {
-        var words = panel.root.AddComponent<LootBoxScreenText>();
+        var words = panel.Root.AddComponent<LootBoxScreenText>();
         words.controller = controller;
         words.names = CastNames();
 
@@ -27,20 +27,20 @@ public static partial class LootBoxScreen
         Follow(top, panel, "SlideTop");
         var backButton = Button(top, "clickLootBox_Close", "← Back", TopLeft, new Vector2(135f, 72f), new Vector2(190f, 64f), Blue, back);
         BuildOdds(top, words);
-        controller.goButtonsTop = top.root;
+        controller.goButtonsTop = top.Root;
 
         var count = panel.Child("goTxtLootBoxCount");
         Follow(count, panel, "SlideTop");
         controller.txtLootBoxCount = Text(count, "txtLootBoxCount", "0 Loot Box", TopCenter, new Vector2(0f, 40f), 54f, TextAlign.Center, Gold, width: 600f);
-        controller.goTxtLootBoxCount = count.root;
+        controller.goTxtLootBoxCount = count.Root;
 
         var down = panel.Child("goButtonsDown");
         Follow(down, panel, "SlideDown");
         var reward = down.Child("goButtonReward");
         Button(reward, "AddOneBox", "+1 Box", BottomLeft, new Vector2(190f, -96f), new Vector2(260f, 80f), Gold, controller.AddOneBox).TextColor = Color.FromHex(0x3A2A00);
         Text(reward, "VideoHint", "watch a video", BottomLeft, new Vector2(190f, -46f), 20f, TextAlign.Center, Muted, width: 260f, pivot: TopCenter);
-        controller.goButtonReward = reward.root;
-        controller.goButtonsDown = down.root;
+        controller.goButtonReward = reward.Root;
+        controller.goButtonsDown = down.Root;
 
         var open = panel.Child("OpenButton");
         Follow(open, panel, "SlideOpen");
@@ -53,8 +53,8 @@ public static partial class LootBoxScreen
         controller.txtLootName = name;
         controller.shadowLoot = name;
         words.dropName = Text(banner, "DropName", "", TopCenter, new Vector2(0f, 96f), 36f, TextAlign.Center, Ink, width: 1000f);
-        controller.goTxtLootName = banner.root;
-        banner.root.SetActive(false);
+        controller.goTxtLootName = banner.Root;
+        banner.Root.SetActive(false);
         return backButton;
     }
 
@@ -74,7 +74,7 @@ public static partial class LootBoxScreen
             Text(row, labels[i], labels[i], TopRight, new Vector2(-312f, y), 28f, TextAlign.Left, colour, width: 170f, pivot: TopLeft);
             rows[i] = Text(row, labels[i] + " Chance", "", TopRight, new Vector2(-64f, y), 28f, TextAlign.Right, Ink, width: 100f);
             if (i == 4)
-                words.nothingRow = row.root;
+                words.nothingRow = row.Root;
         }
         words.odds = rows;
         Text(odds, "Owned", "Own it already? Coins:", TopRight, new Vector2(-190f, 306f), 18f, TextAlign.Center, Muted, width: 280f, pivot: TopCenter);
@@ -83,8 +83,8 @@ public static partial class LootBoxScreen
 
     private static void Follow(Layer layer, Layer panel, string joint)
     {
-        var slide = panel.root.Transform.Find(joint) ?? panel.root.AddChild(joint).Transform;
-        layer.root.AddComponent<UiFollowJoint>().joint = slide;
+        var slide = panel.Root.Transform.Find(joint) ?? panel.Root.AddChild(joint).Transform;
+        layer.Root.AddComponent<UiFollowJoint>().joint = slide;
     }
 
     private static string[] CastNames()
@@ -92,7 +92,7 @@ public static partial class LootBoxScreen
         var cast = CharacterCast.Members;
         var names = new string[cast.Length];
         for (int i = 0; i < cast.Length; i++)
-            names[i] = cast[i].name;
+            names[i] = cast[i].Name;
         return names;
     }
 

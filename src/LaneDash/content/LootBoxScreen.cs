@@ -14,7 +14,7 @@ namespace LaneDash.Content;
 public static partial class LootBoxScreen
 {
     /// <summary>What the menu needs of the loot-box screen: the component on the stage, the stage, its camera and the panel.</summary>
-    public sealed record Parts(LootBoxController controller, SceneObject stage, SceneObject camera, SceneObject panel, UiButton back);
+    public sealed record Parts(LootBoxController Controller, SceneObject Stage, SceneObject Camera, SceneObject Panel, UiButton Back);
 
     // Designers' numbers ------------------------------------------------------
 
@@ -58,7 +58,7 @@ public static partial class LootBoxScreen
         SetDrops(controller);
 
         var panel = Layer.Create(world, PanelName, PanelOrder);
-        var canvas = panel.root.AddComponent<AnimationStateMachine>();
+        var canvas = panel.Root.AddComponent<AnimationStateMachine>();
         canvas.Graph = CanvasGraph();
         controller.animCanvas = canvas;
         var backButton = BuildPanel(panel, controller, back);
@@ -83,8 +83,8 @@ public static partial class LootBoxScreen
 
         stage.SetActive(false);
         camera.SetActive(false);
-        panel.root.SetActive(false);
-        return new Parts(controller, stage, camera, panel.root, backButton);
+        panel.Root.SetActive(false);
+        return new Parts(controller, stage, camera, panel.Root, backButton);
     }
 
     private static void BuildRoom(SceneObject stage)
@@ -111,12 +111,12 @@ public static partial class LootBoxScreen
         var cast = CharacterCast.Members;
         for (int i = 1; i < cast.Length; i++)
         {
-            var figure = RunnerTemplate.CreateDisplay(cast[i].look);
+            var figure = RunnerTemplate.CreateDisplay(cast[i].Look);
             figure.Name = i.ToString(CultureInfo.InvariantCulture); // the drop's owned flag is "Player_" + its name
             figure.Tag = "Drop";
             figure.Transform.Position = DropAt;
             figure.Transform.EulerAngles = StageFacing;
-            byRarity[(int)cast[i].rarity].Add(figure);
+            byRarity[(int)cast[i].Rarity].Add(figure);
         }
         controller.itemsCommon = [.. byRarity[(int)Rarity.Common]];
         controller.itemsRare = [.. byRarity[(int)Rarity.Rare]];

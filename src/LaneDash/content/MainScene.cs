@@ -35,34 +35,34 @@ public static class MainScene
         menu.road = Road(world);
         StreetFigures.Add(world, menu.road.Transform);
         var shop = ShopScreen.Build(world, menu.clickShop_Close, menu.road.Transform);
-        (menu.objShop, menu.scController, menu.obj_Shop) = (shop.carousel, shop.shop, shop.panel);
+        (menu.objShop, menu.scController, menu.obj_Shop) = (shop.Carousel, shop.Shop, shop.Panel);
         var lootBox = LootBoxScreen.Build(world, menu.clickLootBox_Close);
-        (menu.lootBoxController, menu.lbController, menu.lootBoxCamera, menu.obj_UILootBox) = (lootBox.stage, lootBox.controller, lootBox.camera, lootBox.panel);
+        (menu.lootBoxController, menu.lbController, menu.lootBoxCamera, menu.obj_UILootBox) = (lootBox.Stage, lootBox.Controller, lootBox.Camera, lootBox.Panel);
 
         var main = MenuScreens.BuildMain(world, menu);
-        menu.obj_Main = main.root;
-        menu.txtTimerNewBox = main.timer;
-        menu.obj_AmountBoxNotification = main.badge;
-        menu.txtAmountBoxNotification = main.badgeCount;
+        menu.obj_Main = main.Root;
+        menu.txtTimerNewBox = main.Timer;
+        menu.obj_AmountBoxNotification = main.Badge;
+        menu.txtAmountBoxNotification = main.BadgeCount;
         var (info, infoBack) = MenuScreens.BuildInfo(world, menu);
         menu.obj_Info = info;
         var notification = MenuScreens.BuildNotification(world, menu);
-        menu.obj_UINotification = notification.root;
-        menu.obj_UINotification_LootBox = notification.freeBox;
-        menu.obj_UINotification_Reward = notification.videoBox;
+        menu.obj_UINotification = notification.Root;
+        menu.obj_UINotification_LootBox = notification.FreeBox;
+        menu.obj_UINotification_Reward = notification.VideoBox;
         menu.obj_Settings = SettingsScreen.Build(world, menu.clickSettings_Close, () => world.LoadScene(Name)).root;
         menu.UI_fader = Fader(world);
         var notice = BuildNotice(world);
         menu.notice = notice;
-        shop.shop.notice = notice;
-        lootBox.controller.notice = notice;
+        shop.Shop.notice = notice;
+        lootBox.Controller.notice = notice;
 
         var keyboard = world.CreateObject("MenuKeyboard").AddComponent<MenuKeyboard>();
         keyboard.menu = menu;
-        keyboard.playButton = main.play;
+        keyboard.playButton = main.Play;
         keyboard.infoBack = infoBack;
-        keyboard.shopBack = shop.back;
-        keyboard.lootBoxBack = lootBox.back;
+        keyboard.shopBack = shop.Back;
+        keyboard.lootBoxBack = lootBox.Back;
 
         AdsBridge.Add(world);
         Sounds.GameSounds.AddMenuMusic(world);
@@ -105,7 +105,7 @@ public static class MainScene
     internal static UIFader Fader(World world)
     {
         var layer = Layer.Create(world, "UI_fader", FaderOrder);
-        var fader = layer.root.AddComponent<UIFader>();
+        var fader = layer.Root.AddComponent<UIFader>();
         var black = Backdrop(layer, Color.Black);
         // While it covers the screen it also keeps the buttons under it from being pressed, so a switch finishes before the next begins.
         black.BlocksInput = true;
@@ -117,12 +117,12 @@ public static class MainScene
     public static MenuNotice BuildNotice(World world)
     {
         var layer = Layer.Create(world, "Menu Notice", NoticeOrder);
-        var notice = layer.root.AddComponent<MenuNotice>();
+        var notice = layer.Root.AddComponent<MenuNotice>();
         var panel = layer.Child("Notice Panel");
         var bottom = new Vector2(0.5f, 1f);
         Box(panel, "Notice Card", bottom, new Vector2(0f, -34f), new Vector2(760f, 46f), Card, 23f);
         notice.text = Text(panel, "Notice Text", "", bottom, new Vector2(0f, -48f), 24f, TextAlign.Center, Ink, width: 740f, pivot: TopCenter);
-        notice.panel = panel.root;
+        notice.panel = panel.Root;
         return notice;
     }
 

@@ -25,7 +25,7 @@ internal static class MenuScreens
     private static readonly Vector2 MenuButtonSize = new(160f, 72f);
     private static readonly Vector2 BottomRight = new(1f, 1f);
 
-    public readonly record struct MainParts(SceneObject root, UiButton play, UiText timer, SceneObject badge, UiText badgeCount);
+    public readonly record struct MainParts(SceneObject Root, UiButton Play, UiText Timer, SceneObject Badge, UiText BadgeCount);
 
     /// <summary>Title, Play, the shop, loot-box and information buttons (the loot boxes with their badge), the free-box countdown, best distance and coins, and Quit.</summary>
     public static MainParts BuildMain(World world, UIMainScr menu)
@@ -48,7 +48,7 @@ internal static class MenuScreens
         var badge = main.Child("obj_AmountBoxNotification");
         Box(badge, "Badge", TopLeft, new Vector2(409f, 448f), new Vector2(38f, 38f), BadgeRed, 19f);
         var badgeCount = Text(badge, "txtAmountBoxNotification", "0", TopLeft, new Vector2(409f, 436f), 22f, TextAlign.Center, Ink, width: 38f, pivot: TopCenter);
-        badge.root.SetActive(false);
+        badge.Root.SetActive(false);
 
         var timer = Text(main, "txtTimerNewBox", "Free Box ready!", TopLeft, new Vector2(86f, 534f), 26f, TextAlign.Left, Gold, width: 600f);
 
@@ -58,7 +58,7 @@ internal static class MenuScreens
         Text(main, "Hint", "Enter or Space: play    Arrows or Tab: choose    Esc: back", TopLeft, new Vector2(86f, 664f), 20f, TextAlign.Left, Muted, width: 900f);
         Button(main, "clickQuit", "Quit", BottomRight, new Vector2(-90f, -48f), new Vector2(130f, 54f), QuitGrey, menu.clickQuit).FontSize = 24f;
         GearButton(main, BottomRight, new Vector2(-200f, -48f), QuitGrey, menu.clickSettings_Open);
-        return new MainParts(main.root, play, timer, badge.root, badgeCount);
+        return new MainParts(main.Root, play, timer, badge.Root, badgeCount);
     }
 
     /// <summary>How to play (keys, mouse or touch, gamepad; the power-ups with their durations), the credits and the version.</summary>
@@ -98,17 +98,17 @@ internal static class MenuScreens
             var look = PowerUpLooks.All[i];
             float x = -540f + 285f * i;
             var badge = new Vector2(x + 28f, 158f);
-            Box(info, look.title + " Badge", Center, badge, new Vector2(56f, 56f), look.color, 28f);
-            Text(info, look.title + " Glyph", look.glyph, Center, badge - new Vector2(0f, 18f), 32f, TextAlign.Center, Ink, width: 56f, pivot: TopCenter);
-            string seconds = look.duration.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture);
-            Text(info, look.title + " Name", $"{look.title}  {seconds} s", Center, new Vector2(x + 68f, 130f), 24f, TextAlign.Left, Ink, width: 210f);
-            Text(info, look.title + " Blurb", look.blurb, Center, new Vector2(x + 68f, 164f), 19f, TextAlign.Left, Muted, width: 210f);
+            Box(info, look.Title + " Badge", Center, badge, new Vector2(56f, 56f), look.Color, 28f);
+            Text(info, look.Title + " Glyph", look.Glyph, Center, badge - new Vector2(0f, 18f), 32f, TextAlign.Center, Ink, width: 56f, pivot: TopCenter);
+            string seconds = look.Duration.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture);
+            Text(info, look.Title + " Name", $"{look.Title}  {seconds} s", Center, new Vector2(x + 68f, 130f), 24f, TextAlign.Left, Ink, width: 210f);
+            Text(info, look.Title + " Blurb", look.Blurb, Center, new Vector2(x + 68f, 164f), 19f, TextAlign.Left, Muted, width: 210f);
         }
 
         Text(info, "Credits", "Font: DejaVu Sans Bold (Bitstream Vera font licence).    All sounds and music synthesized in the game.",
             Center, new Vector2(0f, 232f), 19f, TextAlign.Center, Muted, width: 1100f);
         Text(info, "Version", "LaneDash version " + Version(), Center, new Vector2(0f, 266f), 19f, TextAlign.Center, Muted, width: 600f);
-        return (info.root, back);
+        return (info.Root, back);
     }
 
     /// <summary>The settings button: a gear drawn over a round button (the font has no gear).</summary>
@@ -122,17 +122,17 @@ internal static class MenuScreens
         ring.FillAmount = 1f;
         ring.Color = Ink;
         ring.TrackColor = Ink;
-        ring.SortOrder = layer.order + 1;
+        ring.SortOrder = layer.Order + 1;
         for (int i = 0; i < 8; i++)
         {
             float angle = MathF.PI * i / 4f;
             var tooth = Box(gear, "Gear Tooth", anchor, at + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 15f, new Vector2(8f, 8f), Ink, 1.5f);
-            tooth.SortOrder = layer.order + 1;
+            tooth.SortOrder = layer.Order + 1;
         }
         return button;
     }
 
-    public readonly record struct NotificationParts(SceneObject root, SceneObject freeBox, SceneObject videoBox);
+    public readonly record struct NotificationParts(SceneObject Root, SceneObject FreeBox, SceneObject VideoBox);
 
     /// <summary>The pop-up in the top-right corner: the free box when it is due, or the box a video earned, each with its receive button.</summary>
     public static NotificationParts BuildNotification(World world, UIMainScr menu)
@@ -147,8 +147,8 @@ internal static class MenuScreens
         var free = Content(pop, "obj_UINotification_LootBox", at, "FREE BOX!", "Your free box is ready.", "clickReceiveLootBox", "RECEIVE", menu.clickReceiveLootBox, Gold);
         var video = Content(pop, "obj_UINotification_Reward", at, "VIDEO BOX!", "Thanks for watching!", "clickReceiveLootBoxAD", "TAKE IT", menu.clickReceiveLootBoxAD, BoxPurple);
         video.SetActive(false);
-        pop.root.SetActive(false);
-        return new NotificationParts(pop.root, free, video);
+        pop.Root.SetActive(false);
+        return new NotificationParts(pop.Root, free, video);
     }
 
     private static SceneObject Content(Layer pop, string name, Vector2 at, string title, string line, string buttonName, string label, Action onClick, Color accent)
@@ -159,8 +159,8 @@ internal static class MenuScreens
         Button(content, buttonName, "", TopRight, at + new Vector2(60f, 38f), new Vector2(200f, 56f), Go, onClick);
         var text = Text(content, "Label", label, TopRight, at + new Vector2(60f, 22f), 26f, TextAlign.Center, Ink, width: 200f);
         text.SortOrder = NotificationOrder + 1;
-        content.root.AddComponent<flickText>().buttonText = text;
-        return content.root;
+        content.Root.AddComponent<flickText>().buttonText = text;
+        return content.Root;
     }
 
     // A present: a box with a lid, a ribbon down the middle and a bow.

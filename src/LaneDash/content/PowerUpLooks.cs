@@ -3,7 +3,7 @@ using LaneDash.Platform;
 namespace LaneDash.Content;
 
 /// <summary>How a power-up is shown on screens: its badge's glyph and colour, its name, how long it lasts (the item template's number) and what it does.</summary>
-internal readonly record struct PowerUpLook(string title, string glyph, Color color, float duration, string blurb);
+internal readonly record struct PowerUpLook(string Title, string Glyph, Color Color, float Duration, string Blurb);
 
 internal static class PowerUpLooks
 {

@@ -68,14 +68,14 @@ public static partial class RunnerTemplate
         var skin = runner.AddComponent<CharacterSkin>();
         RunnerModel.Build(runner, skin);
         runner.AddComponent<Stumble>().figure = runner.Transform.Find(RunnerModel.Figure);
-        skin.material = CharacterCast.Members[0].look;
+        skin.material = CharacterCast.Members[0].Look;
         // Every character of the shop is a skin of this one runner: it wears the selected one.
         runner.AddComponent<SettingMaterial>().materials = CharacterCast.Looks();
         return runner;
     }
 
     /// <summary>The first character standing idle: for the menu, with no body, triggers or controller.</summary>
-    public static SceneObject CreateDisplay() => CreateDisplay(CharacterCast.Members[0].look);
+    public static SceneObject CreateDisplay() => CreateDisplay(CharacterCast.Members[0].Look);
 
     /// <summary>A character wearing <paramref name="look"/>, standing idle and looking about.</summary>
     public static SceneObject CreateDisplay(CharacterMaterial look)

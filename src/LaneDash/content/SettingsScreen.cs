@@ -36,20 +36,20 @@ internal static class SettingsScreen
     public static (SceneObject root, SettingsMenu menu) Build(World world, Action close, Action? afterProgressReset)
     {
         var layer = Layer.Create(world, RootName, Order);
-        var menu = layer.root.AddComponent<SettingsMenu>();
-        menu.close = close;
-        menu.afterProgressReset = afterProgressReset;
-        menu.characterCount = CharacterCast.Members.Length;
+        var menu = layer.Root.AddComponent<SettingsMenu>();
+        menu.Close = close;
+        menu.AfterProgressReset = afterProgressReset;
+        menu.CharacterCount = CharacterCast.Members.Length;
         var background = Backdrop(layer, Backdrop_);
         background.BlocksInput = true;
         Box(layer, "Card", Center, new Vector2(0f, 8f), new Vector2(1250f, 690f), Card, 28f);
-        menu.back = Button(layer, "clickSettings_Close", "← Back", Center, new Vector2(-520f, -300f), new Vector2(170f, 56f), Blue, close);
-        menu.back.FontSize = 26f;
+        menu.Back = Button(layer, "clickSettings_Close", "← Back", Center, new Vector2(-520f, -300f), new Vector2(170f, 56f), Blue, close);
+        menu.Back.FontSize = 26f;
         Text(layer, "Title", "SETTINGS", Center, new Vector2(0f, -326f), 46f, TextAlign.Center, Gold);
 
         var rows = layer.Child("Rows");
-        menu.rows = rows.root;
-        var settings = () => PlayerSettings.instance!;
+        menu.Rows = rows.Root;
+        var settings = () => PlayerSettings.Instance!;
         var sliders = new List<SliderRow>();
         var choices = new List<ChoiceRow>();
 
@@ -83,28 +83,28 @@ internal static class SettingsScreen
                 var button = Button(rows, $"key_{names[a]}_{s + 1}", "", Center, at, KeySize, Off, () => { });
                 button.FontSize = 22f;
                 var slot = new KeySlot { Button = button, Action = (GameAction)a, Slot = s };
-                button.OnClick = () => menu.clickKeySlot(slot);
+                button.OnClick = () => menu.ClickKeySlot(slot);
                 slots.Add(slot);
             }
         }
-        var resetKeys = Button(rows, "clickResetKeys", "Default keys", Center, new Vector2(RightColumn + ControlAt + 5f, y += RowStep + 4f), new Vector2(240f, 36f), Blue, menu.clickResetKeys);
+        var resetKeys = Button(rows, "clickResetKeys", "Default keys", Center, new Vector2(RightColumn + ControlAt + 5f, y += RowStep + 4f), new Vector2(240f, 36f), Blue, menu.ClickResetKeys);
         resetKeys.FontSize = 22f;
         Text(rows, "Gamepad 1", "Gamepad: d-pad or left stick ← → change lane, ↑ jump, ↓ roll;", Center, new Vector2(RightColumn, y += RowStep - 4f), 18f, TextAlign.Left, Muted, width: 580f);
         Text(rows, "Gamepad 2", "Start pause; South press; East back (not rebindable)", Center, new Vector2(RightColumn, y + 24f), 18f, TextAlign.Left, Muted, width: 580f);
 
         Heading(rows, "GAME", RightColumn, y += RowStep + 24f);
         choices.Add(Choice(rows, "Ads between runs", RightColumn, y += RowStep, () => AdsCaption(world), () => SwitchAds(world)));
-        var reset = Button(rows, "clickResetProgress", "Reset progress…", Center, new Vector2(RightColumn + ControlAt - 140f, y += RowStep + 14f), new Vector2(300f, 44f), Stop, menu.clickResetProgress);
+        var reset = Button(rows, "clickResetProgress", "Reset progress…", Center, new Vector2(RightColumn + ControlAt - 140f, y += RowStep + 14f), new Vector2(300f, 44f), Stop, menu.ClickResetProgress);
         reset.FontSize = 24f;
 
         Text(rows, "Hint", "Arrows: choose    ← → on a bar: change    Enter: press    Esc: back", Center, new Vector2(0f, 312f), 19f, TextAlign.Center, Muted, width: 1100f);
 
-        (menu.confirmReset, menu.confirmKeep) = Confirm(layer, menu);
-        menu.sliders = [.. sliders];
-        menu.choices = [.. choices];
-        menu.keySlots = [.. slots];
-        layer.root.SetActive(false);
-        return (layer.root, menu);
+        (menu.ConfirmReset, menu.ConfirmKeep) = Confirm(layer, menu);
+        menu.Sliders = [.. sliders];
+        menu.Choices = [.. choices];
+        menu.KeySlots = [.. slots];
+        layer.Root.SetActive(false);
+        return (layer.Root, menu);
     }
 
     private static void Heading(Layer rows, string title, float column, float y) =>
@@ -123,7 +123,7 @@ internal static class SettingsScreen
         var bar = Button(rows, "slider_" + label, "", Center, at, BarSize + new Vector2(16f, 14f), new Color(1f, 1f, 1f, 0f), () => { });
         bar.HoverColor = new Color(1f, 1f, 1f, 0.16f);
         bar.PressedColor = new Color(1f, 1f, 1f, 0.22f);
-        bar.SortOrder = rows.order + 1;
+        bar.SortOrder = rows.Order + 1;
         var value = Text(rows, label + " Value", "", Center, new Vector2(column + ControlAt + 100f, y - 13f), 24f, TextAlign.Left, Ink, width: 90f);
         return new SliderRow { Bar = bar, Fill = fill, Value = value, Read = read, Write = write };
     }
@@ -142,13 +142,13 @@ internal static class SettingsScreen
         Text(confirm, "Question", "Reset all progress?", Center, new Vector2(0f, -150f), 48f, TextAlign.Center, Ink, width: 900f);
         Text(confirm, "Lost 1", "You lose your coins, your best distance, every character you own", Center, new Vector2(0f, -70f), 26f, TextAlign.Center, Muted, width: 1000f);
         Text(confirm, "Lost 2", "(back to the first one) and your unopened boxes.", Center, new Vector2(0f, -34f), 26f, TextAlign.Center, Muted, width: 1000f);
-        menu.confirmNote = Text(confirm, "Kept", SettingsMenu.KeptNote, Center, new Vector2(0f, 10f), 26f, TextAlign.Center, Muted, width: 1000f);
+        menu.ConfirmNote = Text(confirm, "Kept", SettingsMenu.KeptNote, Center, new Vector2(0f, 10f), 26f, TextAlign.Center, Muted, width: 1000f);
         var size = new Vector2(340f, 72f);
-        var keep = Button(confirm, "clickKeepProgress", "Keep my progress", Center, new Vector2(0f, 110f), size, Go, menu.keepProgress);
-        Button(confirm, "clickResetProgressYes", "Reset everything", Center, new Vector2(0f, 200f), size, Stop, menu.resetProgress);
+        var keep = Button(confirm, "clickKeepProgress", "Keep my progress", Center, new Vector2(0f, 110f), size, Go, menu.KeepProgress);
+        Button(confirm, "clickResetProgressYes", "Reset everything", Center, new Vector2(0f, 200f), size, Stop, menu.ResetProgress);
         keep.FontSize = 28f;
-        confirm.root.SetActive(false);
-        return (confirm.root, keep);
+        confirm.Root.SetActive(false);
+        return (confirm.Root, keep);
     }
 
     private static string OnOff(bool on) => on ? On : OffText;

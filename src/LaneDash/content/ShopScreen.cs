@@ -12,7 +12,7 @@ namespace LaneDash.Content;
 public static class ShopScreen
 {
     /// <summary>What the menu needs of the shop: the component, its panel and the row of characters.</summary>
-    public sealed record Parts(ShopCharacter_V2 shop, SceneObject panel, SceneObject carousel, UiButton back);
+    public sealed record Parts(ShopCharacter_V2 Shop, SceneObject Panel, SceneObject Carousel, UiButton Back);
 
     // Designers' numbers ------------------------------------------------------
 
@@ -44,8 +44,8 @@ public static class ShopScreen
 
         var panel = Layer.Create(world, PanelName, PanelOrder);
         var backButton = BuildPanel(panel, shop, back);
-        panel.root.SetActive(false);
-        return new Parts(shop, panel.root, carousel, backButton);
+        panel.Root.SetActive(false);
+        return new Parts(shop, panel.Root, carousel, backButton);
     }
 
     private static CharacterData[] Characters(World world, SceneObject carousel)
@@ -55,12 +55,12 @@ public static class ShopScreen
         var facing = GameMath.FromEuler(Facing);
         for (int i = 0; i < cast.Length; i++)
         {
-            var template = RunnerTemplate.CreateDisplay(cast[i].look);
+            var template = RunnerTemplate.CreateDisplay(cast[i].Look);
             template.GetComponent<AnimationStateMachine>()!.Graph = MenuDancer.Graph();
             template.AddComponent<randomMoves>().totalAnimations = MenuDancer.DanceCount;
             var model = world.Instantiate(template, ViewingSpot, facing, carousel.Transform);
-            model.Name = cast[i].name; // the name the shop shows
-            players[i] = new CharacterData { player = model, price = cast[i].price };
+            model.Name = cast[i].Name; // the name the shop shows
+            players[i] = new CharacterData { player = model, price = cast[i].Price };
         }
         return players;
     }
@@ -90,19 +90,19 @@ public static class ShopScreen
         Box(panel, "Card", TopLeft, new Vector2(40f, 120f), new Vector2(470f, 540f), Card, 26f, pivot: TopLeft);
         Text(panel, "Heading", "CHARACTERS", TopLeft, new Vector2(72f, 146f), 26f, TextAlign.Left, Gold, width: 400f);
         shop.txtPlayerName = Text(panel, "txtPlayerName", "", TopLeft, new Vector2(70f, 186f), 64f, TextAlign.Left, Ink, width: 420f);
-        var card = panel.root.AddComponent<ShopCardText>();
+        var card = panel.Root.AddComponent<ShopCardText>();
         card.shop = shop;
         card.rarityLabel = Text(panel, "Rarity", "", TopLeft, new Vector2(74f, 266f), 28f, TextAlign.Left, Ink, width: 420f);
         card.rarities = Rarities();
         card.colors = [CharacterCast.ColorOf(Rarity.Common), CharacterCast.ColorOf(Rarity.Rare), CharacterCast.ColorOf(Rarity.Epic), CharacterCast.ColorOf(Rarity.Legendary)];
         var owned = panel.Child("Owned");
         Text(owned, "OwnedText", "✓ Owned", TopLeft, new Vector2(72f, 336f), 36f, TextAlign.Left, Go, width: 400f);
-        card.ownedMark = owned.root;
+        card.ownedMark = owned.Root;
 
         var price = panel.Child("ObjPrice");
         CoinIcon(price, new Vector2(94f, 354f), 44f);
         shop.txtPrice = Text(price, "txtPrice", "", TopLeft, new Vector2(116f, 330f), 44f, TextAlign.Left, Gold, width: 360f);
-        shop.ObjPrice = price.root;
+        shop.ObjPrice = price.Root;
 
         shop.btnBuys = Button(panel, "clickBuy", "", TopLeft, new Vector2(275f, 470f), new Vector2(390f, 96f), Go, shop.clickBuy);
         shop.txtButtonBUY = Text(panel, "txtButtonBUY", "", TopLeft, new Vector2(275f, 449f), 40f, TextAlign.Center, Ink, width: 390f);
@@ -111,7 +111,7 @@ public static class ShopScreen
         // The arrows beside the character on view.
         Button(panel, "clickLeft", "←", TopLeft, new Vector2(680f, 590f), new Vector2(84f, 84f), Blue, shop.clickLeft);
         Button(panel, "clickRight", "→", TopLeft, new Vector2(985f, 590f), new Vector2(84f, 84f), Blue, shop.clickRight);
-        panel.root.AddComponent<ShopCarouselInput>().shop = shop;
+        panel.Root.AddComponent<ShopCarouselInput>().shop = shop;
 
         // The coin bank and the video that adds to it, beside Back: the menu's pop-up owns the top right corner.
         Box(panel, "Bank", TopLeft, new Vector2(250f, 36f), new Vector2(300f, 72f), Card, 36f, pivot: TopLeft);
@@ -127,7 +127,7 @@ public static class ShopScreen
         var cast = CharacterCast.Members;
         var rarities = new Rarity[cast.Length];
         for (int i = 0; i < cast.Length; i++)
-            rarities[i] = cast[i].rarity;
+            rarities[i] = cast[i].Rarity;
         return rarities;
     }
 

@@ -12,13 +12,13 @@ public sealed class TrackLoadError : Component
     public const string ObjectName = "Track Load Error";
     private const int LineLength = 90;
 
-    public string message = "";
+    public string Message { get; private set; } = "";
 
     public static void Show(World world, string message)
     {
         world.Log.Warning($"The track could not be loaded: {message}");
         var obj = world.CreateObject(ObjectName);
-        obj.AddComponent<TrackLoadError>().message = message;
+        obj.AddComponent<TrackLoadError>().Message = message;
         AddLine(obj, "The track could not be loaded", new Vector2(60f, 260f), 36f);
         float y = 320f;
         foreach (string line in Wrap(message))

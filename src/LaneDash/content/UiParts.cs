@@ -4,11 +4,11 @@ using LaneDash.Platform;
 namespace LaneDash.Content;
 
 /// <summary>A panel of the overlay and the draw order its elements share (higher is on top).</summary>
-internal readonly record struct Layer(SceneObject root, int order)
+internal readonly record struct Layer(SceneObject Root, int Order)
 {
     public static Layer Create(World world, string name, int order) => new(world.CreateObject(name), order);
 
-    public Layer Child(string name) => new(root.AddChild(name), order);
+    public Layer Child(string name) => new(Root.AddChild(name), Order);
 }
 
 /// <summary>Small builders for overlay elements, so screens read as layouts rather than plumbing.</summary>
@@ -31,12 +31,12 @@ internal static class UiParts
 
     public static T Add<T>(Layer layer, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size) where T : UiElement, new()
     {
-        var element = layer.root.AddChild(name).AddComponent<T>();
+        var element = layer.Root.AddChild(name).AddComponent<T>();
         element.Anchor = anchor;
         element.Pivot = pivot;
         element.Position = position;
         element.Size = size;
-        element.SortOrder = layer.order;
+        element.SortOrder = layer.Order;
         return element;
     }
 

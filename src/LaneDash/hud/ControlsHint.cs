@@ -51,7 +51,7 @@ public sealed class ControlsHint : Component
     // The keys the player has bound, which may not be the arrows.
     private void NameBoundKeys()
     {
-        if (PlayerSettings.instance?.Keys is not { } keys || keysText is null || moreText is null)
+        if (PlayerSettings.Instance?.Keys is not { } keys || keysText is null || moreText is null)
             return;
         keysText.Text = $"{KeyName(keys, GameAction.Left)} {KeyName(keys, GameAction.Right)}  change lane      {KeyName(keys, GameAction.Jump)}  jump      {KeyName(keys, GameAction.Roll)}  roll";
         moreText.Text = $"or swipe the same ways      {KeyName(keys, GameAction.Pause)} pauses";

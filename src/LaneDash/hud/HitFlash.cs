@@ -23,7 +23,7 @@ public sealed class HitFlash : Component
             left = seconds;
         lastLife = run.life;
         var img = image!;
-        float peak = PlayerSettings.instance?.ReducedFlashing == true ? reducedPeakAlpha : peakAlpha;
+        float peak = PlayerSettings.Instance?.ReducedFlashing == true ? reducedPeakAlpha : peakAlpha;
         img.Color = img.Color with { A = left > 0f ? peak * left / seconds : 0f };
         left = MathF.Max(0f, left - Time.DeltaTime);
     }

@@ -23,7 +23,7 @@ public sealed class HudKeyboard : Component
             lastScreen = "settings";
             return;
         }
-        var keys = PlayerSettings.instance?.Keys ?? PlayerSettings.DefaultKeys;
+        var keys = PlayerSettings.Instance?.Keys ?? PlayerSettings.DefaultKeys;
         if (keys.Pressed(Input, GameAction.Pause) || Input.GetGamepadButtonDown(GamepadButton.Start))
         {
             if (gui.screen == "confirm")

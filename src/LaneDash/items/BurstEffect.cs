@@ -27,7 +27,7 @@ public sealed class BurstEffect : Component
         float travel = sparkTravel * (EaseOut(now) - EaseOut(before));
         float shrink = (1f - now) / (1f - before);
         // With reduced flashing the sparks still move, unseen: only the picture changes.
-        bool shown = PlayerSettings.instance?.ReducedFlashing != true;
+        bool shown = PlayerSettings.Instance?.ReducedFlashing != true;
         for (int i = 0; i < Transform.ChildCount; i++)
         {
             var spark = Transform.GetChild(i);

@@ -112,7 +112,7 @@ public sealed class CameraFollow : Component
             return false;
         }
         count += Time.SmoothDeltaTime;
-        float x = Transform.Position.X + Random.Range(-ShakeJitter, ShakeJitter) * (PlayerSettings.instance?.ShakeScale ?? 1f);
+        float x = Transform.Position.X + Random.Range(-ShakeJitter, ShakeJitter) * (PlayerSettings.Instance?.ShakeScale ?? 1f);
         Transform.Position = new Vector3(x, t.Y + height, t.Z + distance);
         return true;
     }

@@ -36,7 +36,7 @@ public sealed partial class Controller
     private DirectionInput HeldDirection()
     {
         var input = Input;
-        var keys = PlayerSettings.instance?.Keys ?? PlayerSettings.DefaultKeys;
+        var keys = PlayerSettings.Instance?.Keys ?? PlayerSettings.DefaultKeys;
         if (keys.Held(input, GameAction.Left) || input.GetGamepadButton(GamepadButton.DPadLeft) || input.GetGamepadButton(GamepadButton.LeftStickLeft))
             return DirectionInput.Left;
         if (keys.Held(input, GameAction.Right) || input.GetGamepadButton(GamepadButton.DPadRight) || input.GetGamepadButton(GamepadButton.LeftStickRight))

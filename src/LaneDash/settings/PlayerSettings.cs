@@ -17,7 +17,7 @@ public sealed class PlayerSettings : Component
     // The window's place is written once it has stopped changing for this long, and at quit.
     private const float WindowSaveDelay = 0.5f;
 
-    public static PlayerSettings? instance => Shared<PlayerSettings>.Instance;
+    public static PlayerSettings? Instance => Shared<PlayerSettings>.Instance;
 
     public int MasterVolume { get; private set; } = DefaultVolume;
     public int MusicVolume { get; private set; } = DefaultVolume;
@@ -46,7 +46,7 @@ public sealed class PlayerSettings : Component
 
     protected override void OnCreated()
     {
-        if (instance is not null && instance != this)
+        if (Instance is not null && Instance != this)
         {
             removed = true;
             Destroy(SceneObject);

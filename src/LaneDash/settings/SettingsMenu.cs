@@ -14,34 +14,34 @@ public sealed class SettingsMenu : Component
     /// <summary>What the reset's confirmation says stays.</summary>
     public const string KeptNote = "Your settings stay as they are.";
 
-    public Action? close;
+    public Action? Close { get; set; }
 
     /// <summary>After a progress reset: the menu builds itself again from the cleared save.</summary>
-    public Action? afterProgressReset;
+    public Action? AfterProgressReset { get; set; }
 
-    public UiButton? back;
-    public SliderRow[] sliders = [];
-    public ChoiceRow[] choices = [];
-    public KeySlot[] keySlots = [];
+    public UiButton? Back { get; set; }
+    public SliderRow[] Sliders { get; set; } = [];
+    public ChoiceRow[] Choices { get; set; } = [];
+    public KeySlot[] KeySlots { get; set; } = [];
     // The question replaces the rows while it is asked, as the pause card's does.
-    public SceneObject? rows;
-    public SceneObject? confirmReset;
-    public UiButton? confirmKeep;
-    public UiText? confirmNote;
-    public int characterCount;
+    public SceneObject? Rows { get; set; }
+    public SceneObject? ConfirmReset { get; set; }
+    public UiButton? ConfirmKeep { get; set; }
+    public UiText? ConfirmNote { get; set; }
+    public int CharacterCount { get; set; }
 
     private KeySlot? capturing;
     private long captureFrame;
 
-    public bool Confirming => confirmReset?.ActiveSelf == true;
+    public bool Confirming => ConfirmReset?.ActiveSelf == true;
 
-    private static PlayerSettings Settings => PlayerSettings.instance ?? throw new InvalidOperationException("no player settings in this world");
+    private static PlayerSettings Settings => PlayerSettings.Instance ?? throw new InvalidOperationException("no player settings in this world");
 
     protected override void OnEnabled()
     {
         capturing = null;
         ShowConfirm(false);
-        World.Ui.Focus(back);
+        World.Ui.Focus(Back);
         ShowKeys();
         Refresh();
     }
@@ -54,7 +54,7 @@ public sealed class SettingsMenu : Component
             Capture(input);
             return;
         }
-        foreach (var row in sliders)
+        foreach (var row in Sliders)
             Drag(row, input);
 
         var ui = World.Ui;
@@ -67,15 +67,15 @@ public sealed class SettingsMenu : Component
         if (input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.East))
         {
             if (Confirming)
-                keepProgress();
+                KeepProgress();
             else
-                back?.Press();
+                Back?.Press();
         }
         Refresh();
     }
 
     // Mouse down on a bar sets it; held, it follows the pointer; the store is written when it lets go.
-    private void Drag(SliderRow row, InputState input)
+    private static void Drag(SliderRow row, InputState input)
     {
         if (row.Bar.IsPressed)
         {
@@ -96,7 +96,7 @@ public sealed class SettingsMenu : Component
     private SliderRow? FocusedSlider()
     {
         var focused = World.Ui.Focused;
-        foreach (var row in sliders)
+        foreach (var row in Sliders)
         {
             if (row.Bar == focused)
                 return row;
@@ -108,7 +108,7 @@ public sealed class SettingsMenu : Component
     private void Refresh()
     {
         Span<char> text = stackalloc char[8];
-        foreach (var row in sliders)
+        foreach (var row in Sliders)
         {
             int value = row.Read();
             if (value == row.Shown)
@@ -120,7 +120,7 @@ public sealed class SettingsMenu : Component
             text[n++] = '%';
             row.Value.SetText(text[..n]);
         }
-        foreach (var row in choices)
+        foreach (var row in Choices)
         {
             string caption = row.Caption();
             if (!ReferenceEquals(caption, row.Shown))
@@ -130,7 +130,7 @@ public sealed class SettingsMenu : Component
 
     // Buttons -------------------------------------------------------------------
 
-    public void clickKeySlot(KeySlot slot)
+    public void ClickKeySlot(KeySlot slot)
     {
         if (capturing is not null)
             return;
@@ -177,43 +177,43 @@ public sealed class SettingsMenu : Component
     public void ShowKeys()
     {
         var keys = Settings.Keys;
-        foreach (var slot in keySlots)
+        foreach (var slot in KeySlots)
             slot.Button.Label = KeyBindings.DisplayName(keys.Get(slot.Action, slot.Slot));
     }
 
-    public void clickResetKeys()
+    public void ClickResetKeys()
     {
         Settings.ResetKeys();
         ShowKeys();
     }
 
-    public void clickResetProgress()
+    public void ClickResetProgress()
     {
         ShowConfirm(true);
-        World.Ui.Focus(confirmKeep);
+        World.Ui.Focus(ConfirmKeep);
     }
 
-    public void keepProgress()
+    public void KeepProgress()
     {
         ShowConfirm(false);
-        World.Ui.Focus(back);
+        World.Ui.Focus(Back);
     }
 
     private void ShowConfirm(bool ask)
     {
-        confirmNote?.Text = KeptNote;
-        confirmReset?.SetActive(ask);
-        rows?.SetActive(!ask);
+        ConfirmNote?.Text = KeptNote;
+        ConfirmReset?.SetActive(ask);
+        Rows?.SetActive(!ask);
     }
 
-    public void resetProgress()
+    public void ResetProgress()
     {
-        if (!ProgressReset.Run(World, characterCount))
+        if (!ProgressReset.Run(World, CharacterCount))
         {
-            confirmNote?.Text = MenuNotice.NotSaved;
+            ConfirmNote?.Text = MenuNotice.NotSaved;
             return;
         }
-        keepProgress();
-        afterProgressReset?.Invoke();
+        KeepProgress();
+        AfterProgressReset?.Invoke();
     }
 }

@@ -24,6 +24,8 @@ internal sealed class ConsoleCapture : IDisposable
 [Collection(nameof(ConsoleTests))]
 public sealed class EngineLogTests
 {
+    private const string LogFile = "game.log";
+
     public static TheoryData<string> UnusableDirectories => ["a file in the way", "under /proc", "under /sys", "a name too long", "a NUL in the name"];
 
     [Theory]
@@ -41,7 +43,7 @@ public sealed class EngineLogTests
         };
         using var console = new ConsoleCapture();
 
-        using (var log = EngineLog.ToDataDirectory(directory, console: true))
+        using (var log = EngineLog.ToFile(Path.Combine(directory, LogFile), console: true))
         {
             log.Info("first");
             log.Info("second");
@@ -56,10 +58,10 @@ public sealed class EngineLogTests
     public void A_full_disk_under_the_log_file_drops_the_file_with_one_line_and_the_log_goes_on()
     {
         using var dir = new TempDataDirectory();
-        File.CreateSymbolicLink(Path.Combine(dir.Path, EngineLog.FileName), "/dev/full");
+        File.CreateSymbolicLink(Path.Combine(dir.Path, LogFile), "/dev/full");
         using var console = new ConsoleCapture();
 
-        using (var log = EngineLog.ToDataDirectory(dir.Path, console: true))
+        using (var log = EngineLog.ToFile(Path.Combine(dir.Path, LogFile), console: true))
         {
             log.Info("first");
             log.Info("second");

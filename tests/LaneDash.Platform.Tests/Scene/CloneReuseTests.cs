@@ -9,38 +9,38 @@ public class CloneReuseTests
     /// <summary>Lives outside the template: hooks write here, so a reset of the probe's own fields cannot hide them.</summary>
     private sealed class Journal : Component
     {
-        public readonly List<string> lines = [];
+        public readonly List<string> Lines = [];
     }
 
     private sealed class Probe : Component
     {
-        public Journal? journal;
-        public SceneObject? spark;
-        public float speed = 2f;
-        public Vector3 createdAt;
-        public int created, enabledCount, started;
+        public Journal? Journal;
+        public SceneObject? Spark;
+        public float Speed = 2f;
+        public Vector3 CreatedAt;
+        public int CreatedCount, EnabledCount, StartedCount;
         private int ticks;
 
         public int Ticks => ticks;
 
         protected override void OnCreated()
         {
-            created++;
-            createdAt = Transform.Position;
-            journal?.lines.Add("created");
+            CreatedCount++;
+            CreatedAt = Transform.Position;
+            Journal?.Lines.Add("created");
         }
 
-        protected override void OnEnabled() => enabledCount++;
+        protected override void OnEnabled() => EnabledCount++;
 
         protected override void OnStart()
         {
-            started++;
-            journal?.lines.Add("start");
+            StartedCount++;
+            Journal?.Lines.Add("start");
             StartRoutine("Tick", Tick());
-            Invoke("Ping", () => journal?.lines.Add("ping"), 5f);
+            Invoke("Ping", () => Journal?.Lines.Add("ping"), 5f);
         }
 
-        protected override void OnDisabled() => journal?.lines.Add("disabled");
+        protected override void OnDisabled() => Journal?.Lines.Add("disabled");
 
         private IEnumerator<Wait> Tick()
         {
@@ -56,7 +56,7 @@ public class CloneReuseTests
 
     private sealed class WithList : Component
     {
-        public List<int> numbers = [];
+        public List<int> Numbers = [];
     }
 
     private static (SceneObject template, Journal journal) Effect(World world)
@@ -69,8 +69,8 @@ public class CloneReuseTests
         spark.AddComponent<ShapeRenderer>().Color = new Color(1f, 0f, 0f);
         template.AddChild("Off").SetActive(false);
         var probe = template.AddComponent<Probe>();
-        probe.journal = journal;
-        probe.spark = spark;
+        probe.Journal = journal;
+        probe.Spark = spark;
         template.AddComponent<Sleeper>();
         return (template, journal);
     }
@@ -120,8 +120,8 @@ public class CloneReuseTests
         host.Step(3);
         // A life that changes everything a reset has to undo.
         var probe = first.GetComponent<Probe>()!;
-        probe.speed = 9f;
-        probe.spark = null;
+        probe.Speed = 9f;
+        probe.Spark = null;
         first.Name = "renamed";
         first.Tag = "Other";
         first.GetComponent<Sleeper>()!.Enabled = false;
@@ -130,28 +130,28 @@ public class CloneReuseTests
         spark.SceneObject.GetComponent<ShapeRenderer>()!.Color = Color.White;
         first.Transform.GetChild(1).SceneObject.SetActive(true);
         first.Transform.Rotate(new Vector3(0f, 0f, 45f));
-        journal.lines.Clear();
+        journal.Lines.Clear();
 
         world.Destroy(first);
         host.Step();
         Assert.True(first.IsDestroyed);
-        Assert.Equal(["disabled"], journal.lines);
+        Assert.Equal(["disabled"], journal.Lines);
         Assert.Null(world.Find("renamed"));
 
         var turn = GameMath.FromEuler(new Vector3(0f, 90f, 0f));
         var reused = world.Instantiate(template, new Vector3(2f, 0f, 12f), turn, holderB.Transform);
         Assert.Same(first, reused);
-        Assert.Equal(["disabled", "created"], journal.lines);
+        Assert.Equal(["disabled", "created"], journal.Lines);
         template.ReuseClones = false;
         var fresh = world.Instantiate(template, new Vector3(2f, 0f, 12f), turn, holderB.Transform);
         host.Step();
         Assert.NotSame(reused, fresh);
         Assert.Equal(Describe(fresh), Describe(reused));
         var again = reused.GetComponent<Probe>()!;
-        Assert.Equal((1, 1, 1, 1), (again.created, again.enabledCount, again.started, again.Ticks));
-        Assert.Equal(new Vector3(2f, 0f, 12f), again.createdAt); // placed before its hooks ran, as a fresh clone is
-        Assert.Same(reused.Transform.GetChild(0).SceneObject, again.spark);
-        Assert.Equal(["disabled", "created", "created", "start", "start"], journal.lines);
+        Assert.Equal((1, 1, 1, 1), (again.CreatedCount, again.EnabledCount, again.StartedCount, again.Ticks));
+        Assert.Equal(new Vector3(2f, 0f, 12f), again.CreatedAt); // placed before its hooks ran, as a fresh clone is
+        Assert.Same(reused.Transform.GetChild(0).SceneObject, again.Spark);
+        Assert.Equal(["disabled", "created", "created", "start", "start"], journal.Lines);
         Assert.Same(reused, world.Find("Effect(Clone)"));
     }
 
@@ -208,17 +208,17 @@ public class CloneReuseTests
     // A short-lived effect as the game makes them: shapes that fade, gone after a while.
     private sealed class Fader : Component
     {
-        public float time = 0.05f;
-        public float fade = 0.9f;
+        public float Lifetime = 0.05f;
+        public float Fade = 0.9f;
 
-        protected override void OnStart() => Destroy(SceneObject, time);
+        protected override void OnStart() => Destroy(SceneObject, Lifetime);
 
         protected override void OnUpdate()
         {
             for (int i = 0; i < Transform.ChildCount; i++)
             {
                 var shape = Transform.GetChild(i).SceneObject.GetComponent<ShapeRenderer>()!;
-                shape.Color = shape.Color with { A = shape.Color.A * fade };
+                shape.Color = shape.Color with { A = shape.Color.A * Fade };
             }
         }
     }
@@ -301,6 +301,6 @@ public class CloneReuseTests
         var template = new SceneObject("Listy") { ReuseClones = true };
         template.AddComponent<WithList>();
         var e = Assert.Throws<InvalidOperationException>(() => world.Instantiate(template, Vector3.Zero, Quaternion.Identity));
-        Assert.Contains("WithList.numbers", e.Message);
+        Assert.Contains("WithList.Numbers", e.Message);
     }
 }

@@ -6,20 +6,20 @@ public class CloneTests
 {
     private sealed class Holder : Component
     {
-        public SceneObject? child;
-        public Transform? childTransform;
-        public Holder? self;
-        public SceneObject? outside;
-        public float speed = 1f;
-        public int[] numbers = [1, 2, 3];
-        public List<SceneObject> list = [];
-        public Vector3 createdAt;
-        public int createdCalls;
+        public SceneObject? Child;
+        public Transform? ChildTransform;
+        public Holder? Self;
+        public SceneObject? Outside;
+        public float Speed = 1f;
+        public int[] Numbers = [1, 2, 3];
+        public List<SceneObject> List = [];
+        public Vector3 CreatedAt;
+        public int CreatedCalls;
 
         protected override void OnCreated()
         {
-            createdCalls++;
-            createdAt = Transform.Position;
+            CreatedCalls++;
+            CreatedAt = Transform.Position;
         }
     }
 
@@ -33,13 +33,13 @@ public class CloneTests
         child.Transform.LocalPosition = new Vector3(0, 1, 0);
         child.SetActive(false);
         var holder = template.AddComponent<Holder>();
-        holder.child = child;
-        holder.childTransform = child.Transform;
-        holder.self = holder;
-        holder.outside = outside;
-        holder.speed = 7f;
-        holder.list.Add(child);
-        holder.list.Add(outside);
+        holder.Child = child;
+        holder.ChildTransform = child.Transform;
+        holder.Self = holder;
+        holder.Outside = outside;
+        holder.Speed = 7f;
+        holder.List.Add(child);
+        holder.List.Add(outside);
 
         var clone = world.Instantiate(template, new Vector3(5, 0, 0), Quaternion.Identity);
         var copy = clone.GetComponent<Holder>()!;
@@ -47,22 +47,22 @@ public class CloneTests
         Assert.Equal("Thing(Clone)", clone.Name);
         Assert.Equal("Item", clone.Tag);
         Assert.False(clone.IsTemplate);
-        Assert.Equal(0, holder.createdCalls); // templates never run
-        Assert.Equal(1, copy.createdCalls);
-        Assert.Equal(new Vector3(5, 0, 0), copy.createdAt); // placed before its hooks run
+        Assert.Equal(0, holder.CreatedCalls); // templates never run
+        Assert.Equal(1, copy.CreatedCalls);
+        Assert.Equal(new Vector3(5, 0, 0), copy.CreatedAt); // placed before its hooks run
         var copiedChild = clone.Transform.GetChild(0).SceneObject;
         Assert.Equal("Child", copiedChild.Name);
         Assert.False(copiedChild.ActiveSelf);
         Assert.Equal(new Vector3(5, 1, 0), copiedChild.Transform.Position);
-        Assert.Same(copiedChild, copy.child);
-        Assert.Same(copiedChild.Transform, copy.childTransform);
-        Assert.Same(copy, copy.self);
-        Assert.Same(outside, copy.outside);
-        Assert.Equal(7f, copy.speed);
-        Assert.Equal([copiedChild, outside], copy.list);
-        Assert.NotSame(holder.numbers, copy.numbers);
-        copy.numbers[0] = 99;
-        Assert.Equal(1, holder.numbers[0]);
+        Assert.Same(copiedChild, copy.Child);
+        Assert.Same(copiedChild.Transform, copy.ChildTransform);
+        Assert.Same(copy, copy.Self);
+        Assert.Same(outside, copy.Outside);
+        Assert.Equal(7f, copy.Speed);
+        Assert.Equal([copiedChild, outside], copy.List);
+        Assert.NotSame(holder.Numbers, copy.Numbers);
+        copy.Numbers[0] = 99;
+        Assert.Equal(1, holder.Numbers[0]);
     }
 
     [Fact]

@@ -8,7 +8,7 @@ public sealed class PreferenceKillTests(ITestOutputHelper output)
     [Fact]
     public async Task A_killed_writer_never_loses_a_write_it_reported()
     {
-        const int Kills = 20;
+        const int kills = 20;
         using var dir = new TempDataDirectory();
         var log = new RecordingLog();
         // Seeded so every run uses the same schedule; where each kill lands inside a write still varies.
@@ -17,7 +17,7 @@ public sealed class PreferenceKillTests(ITestOutputHelper output)
         using var hang = new CancellationTokenSource(TimeSpan.FromMinutes(2));
         int stored = 0, reportedTotal = 0, lost = 0, committedUnreported = 0;
 
-        for (int kill = 0; kill < Kills; kill++)
+        for (int kill = 0; kill < kills; kill++)
         {
             // 0 kills it while it starts up and opens the store.
             int killAfter = kill % 5 == 0 ? 0 : schedule.Next(1, 60);
@@ -41,10 +41,10 @@ public sealed class PreferenceKillTests(ITestOutputHelper output)
             committedUnreported += Math.Max(0, stored - lastReported);
         }
 
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Kills} kills, {reportedTotal} writes reported, {lost} lost, {committedUnreported} committed but unreported"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{kills} kills, {reportedTotal} writes reported, {lost} lost, {committedUnreported} committed but unreported"));
         Assert.Equal(0, lost);
         Assert.Empty(log.Lines);
-        Assert.True(reportedTotal > Kills, "the kills should land among writes, not only at start-up");
+        Assert.True(reportedTotal > kills, "the kills should land among writes, not only at start-up");
     }
 }
 
@@ -56,20 +56,20 @@ public sealed class PreferenceBankKillTests(ITestOutputHelper output)
     [Fact]
     public async Task Two_writers_banking_on_one_store_lose_no_coin_when_killed_or_left_to_finish()
     {
-        const int KilledRounds = 12;
-        const int FinishedAdds = 60;
+        const int killedRounds = 12;
+        const int finishedAdds = 60;
         using var dir = new TempDataDirectory();
         var log = new RecordingLog();
         var schedule = new Random(7_300_211);
         using var hang = new CancellationTokenSource(TimeSpan.FromMinutes(3));
         int adds = 0, banked = 0, inFlightCommitted = 0;
 
-        for (int round = 0; round <= KilledRounds; round++)
+        for (int round = 0; round <= killedRounds; round++)
         {
-            bool finish = round == KilledRounds;
+            bool finish = round == killedRounds;
             int before = ReadBank(dir, log);
-            using var first = KillWriter.Start(dir.Path, Mode(2 * round, finish ? FinishedAdds : null));
-            using var second = KillWriter.Start(dir.Path, Mode((2 * round) + 1, finish ? FinishedAdds : null));
+            using var first = KillWriter.Start(dir.Path, Mode(2 * round, finish ? finishedAdds : null));
+            using var second = KillWriter.Start(dir.Path, Mode((2 * round) + 1, finish ? finishedAdds : null));
             // Both have the store open before either banks, so their adds overlap.
             await Task.WhenAll(first.GoAsync(hang.Token), second.GoAsync(hang.Token));
             KillWriter.Run[] runs = finish
@@ -101,14 +101,14 @@ public sealed class PreferenceBankKillTests(ITestOutputHelper output)
             };
             Assert.Contains(extra, possible);
             if (finish)
-                Assert.Equal(FinishedAdds * 2, runs.Sum(r => Banked(r.Lines).Count));
+                Assert.Equal(finishedAdds * 2, runs.Sum(r => Banked(r.Lines).Count));
             banked += reported;
             inFlightCommitted += extra;
         }
 
         int final = ReadBank(dir, log);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{KilledRounds} rounds of two writers killed at random and one left to finish: {adds} adds reported, {banked} coins reported banked, {inFlightCommitted} more committed by writers killed mid-add, final bank {final}"));
+            $"{killedRounds} rounds of two writers killed at random and one left to finish: {adds} adds reported, {banked} coins reported banked, {inFlightCommitted} more committed by writers killed mid-add, final bank {final}"));
         Assert.Equal(banked + inFlightCommitted, final);
         Assert.Empty(log.Lines);
     }

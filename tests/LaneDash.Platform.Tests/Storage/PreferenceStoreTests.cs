@@ -175,14 +175,14 @@ public sealed class PreferenceStoreTests
     {
         using var dir = new TempDataDirectory();
         var log = new RecordingLog();
-        const int WritesEach = 150;
+        const int writesEach = 150;
         using var start = new Barrier(2);
 
         Parallel.For(0, 2, new ParallelOptions { MaxDegreeOfParallelism = 2 }, writer =>
         {
             using var store = PreferenceStore.Open(dir.Path, log.Log);
             start.SignalAndWait();
-            for (int i = 0; i < WritesEach; i++)
+            for (int i = 0; i < writesEach; i++)
             {
                 store.SetInt($"writer {writer} item {i}", i);
                 store.AddInt("shared", 1);
@@ -192,10 +192,10 @@ public sealed class PreferenceStoreTests
         using var check = PreferenceStore.Open(dir.Path, log.Log);
         for (int writer = 0; writer < 2; writer++)
         {
-            for (int i = 0; i < WritesEach; i++)
+            for (int i = 0; i < writesEach; i++)
                 Assert.Equal(i, check.GetInt($"writer {writer} item {i}", -1));
         }
-        Assert.Equal(2 * WritesEach, check.GetInt("shared"));
+        Assert.Equal(2 * writesEach, check.GetInt("shared"));
         // Whichever opened second was told it shares the directory; nothing went wrong (a store may
         // say at its close that it is still saving, if the other kept the file busy just then).
         string notice = Assert.Single(log.Lines, line => !line.StartsWith("Saving the preference changes still waiting", StringComparison.Ordinal));

@@ -65,7 +65,7 @@ public class UiInputTakingTests
         var panel = world.CreateObject("panel");
         var inside = AddButton(world, "inside", new Vector2(600, 200), clicks, parent: panel);
         var keysSeen = new List<bool>();
-        world.CreateObject("reader").AddComponent<KeyReader>().seen = keysSeen;
+        world.CreateObject("reader").AddComponent<KeyReader>().Seen = keysSeen;
         world.Ui.SetModal(panel);
 
         Click(world, host, new Vector2(200, 200));
@@ -89,9 +89,9 @@ public class UiInputTakingTests
 
     private sealed class KeyReader : Component
     {
-        public List<bool> seen = [];
+        public List<bool> Seen = [];
 
-        protected override void OnUpdate() => seen.Add(Input.AnyKeyDown || Input.GetKey(Key.Left) || Input.PointerUp);
+        protected override void OnUpdate() => Seen.Add(Input.AnyKeyDown || Input.GetKey(Key.Left) || Input.PointerUp);
     }
 
     [Theory]

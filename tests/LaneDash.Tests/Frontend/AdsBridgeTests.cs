@@ -22,7 +22,7 @@ public class AdsBridgeTests
             Assert.Same(bridge, AdsManagerScript.instance);
             Assert.Equal(1, LiveBridges(game.World));
         }
-        Assert.Equal(1, game.Recorded.initialized);
+        Assert.Equal(1, game.Recorded.Initialized);
     }
 
     [Theory]
@@ -71,9 +71,9 @@ public class AdsBridgeTests
         using var game = new MenuGame(scene: Content.GamePlayScene.Name);
         game.Game.RunUntil(() => GUIManager_V2.instance?.screen == "game" && Controller.instace is not null, 2000, "the run");
         var flow = GameController.instace!;
-        Assert.Equal(1, game.Recorded.initialized); // a session that starts in a run has its bridge too
+        Assert.Equal(1, game.Recorded.Initialized); // a session that starts in a run has its bridge too
         flow.StartRoutine(flow.ResetGame());
-        Assert.Equal(1, game.Recorded.interstitials);
+        Assert.Equal(1, game.Recorded.Interstitials);
         Assert.Equal("gameover", GUIManager_V2.instance!.screen);
 
         game.World.Destroy(AdsManagerScript.instance!.SceneObject);
@@ -81,7 +81,7 @@ public class AdsBridgeTests
         Assert.Null(AdsManagerScript.instance);
         GUIManager_V2.instance.clickRestart();
         flow.StartRoutine(flow.ResetGame());
-        Assert.Equal(1, game.Recorded.interstitials);
+        Assert.Equal(1, game.Recorded.Interstitials);
         Assert.Equal("gameover", GUIManager_V2.instance.screen);
     }
 

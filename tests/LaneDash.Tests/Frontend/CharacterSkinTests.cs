@@ -11,13 +11,13 @@ public class CharacterSkinTests
     {
         var cast = CharacterCast.Members;
         Assert.True(cast.Length >= 8);
-        Assert.Equal(0, cast[0].price);
+        Assert.Equal(0, cast[0].Price);
         for (int i = 1; i < cast.Length; i++)
-            Assert.True(cast[i].price > cast[i - 1].price, $"{cast[i].name} costs no more than {cast[i - 1].name}");
+            Assert.True(cast[i].Price > cast[i - 1].Price, $"{cast[i].Name} costs no more than {cast[i - 1].Name}");
         // The first character is owned from the start, so boxes draw on the others only.
         foreach (var rarity in Enum.GetValues<Rarity>())
-            Assert.Contains(cast.Skip(1), m => m.rarity == rarity);
-        Assert.Equal(cast.Length, cast.Select(m => m.name).Distinct().Count());
+            Assert.Contains(cast.Skip(1), m => m.Rarity == rarity);
+        Assert.Equal(cast.Length, cast.Select(m => m.Name).Distinct().Count());
     }
 
     [Fact]
@@ -42,7 +42,7 @@ public class CharacterSkinTests
         var world = new World(new EngineLog(null, console: false));
         var figure = world.Instantiate(RunnerTemplate.CreateDisplay(), default, System.Numerics.Quaternion.Identity);
         var skin = figure.GetComponent<CharacterSkin>()!;
-        var look = CharacterCast.Members[3].look; // sleeveless, in shorts, with an afro
+        var look = CharacterCast.Members[3].Look; // sleeveless, in shorts, with an afro
         skin.material = look;
         for (int i = 0; i < skin.gear.Length; i++)
             Assert.Equal(look.Wears(skin.gearKinds[i]), skin.gear[i].ActiveSelf);
@@ -52,9 +52,9 @@ public class CharacterSkinTests
         Assert.Equal(look.skin, ColourOf(figure, "ArmL"));
         Assert.Equal(look.skin, ColourOf(figure, "KneeL"));
 
-        skin.material = CharacterCast.Members[4].look; // long sleeves and trousers
-        Assert.Equal(CharacterCast.Members[4].look.shirt, ColourOf(figure, "ArmL"));
-        Assert.Equal(CharacterCast.Members[4].look.trousers, ColourOf(figure, "KneeL"));
+        skin.material = CharacterCast.Members[4].Look; // long sleeves and trousers
+        Assert.Equal(CharacterCast.Members[4].Look.shirt, ColourOf(figure, "ArmL"));
+        Assert.Equal(CharacterCast.Members[4].Look.trousers, ColourOf(figure, "KneeL"));
         Assert.False(figure.Transform.Find("Afro")!.SceneObject.ActiveInHierarchy);
     }
 
@@ -74,7 +74,7 @@ public class CharacterSkinTests
         game.RunUntil(() => Controller.instace is not null, 2000, "the runner");
         game.Step();
         var skin = Controller.instace!.GetComponent<CharacterSkin>()!;
-        Assert.Same(CharacterCast.Members[worn].look, skin.material);
+        Assert.Same(CharacterCast.Members[worn].Look, skin.material);
         Assert.Equal(stored == worn ? 0 : 1, game.LogLines.Count(l => l.Contains("\"SelectPlayer\" holds")));
     }
 

@@ -15,9 +15,9 @@ public class LootBoxTests
             (Parts, Shop) = Game.Load(w => (LootBoxScreen.Build(w, () => { }), ShopScreen.Build(w, () => { })));
             rates?.Invoke(Controller);
             // What the menu does as it shows the screen.
-            Parts.stage.SetActive(true);
-            Parts.camera.SetActive(true);
-            Parts.panel.SetActive(true);
+            Parts.Stage.SetActive(true);
+            Parts.Camera.SetActive(true);
+            Parts.Panel.SetActive(true);
             Controller.UpdateLootBox();
             Game.Step();
         }
@@ -25,7 +25,7 @@ public class LootBoxTests
         public FrontEndFixture Game { get; }
         public LootBoxScreen.Parts Parts { get; }
         public ShopScreen.Parts Shop { get; }
-        public LootBoxController Controller => Parts.controller;
+        public LootBoxController Controller => Parts.Controller;
         public PreferenceStore Prefs => Game.Prefs;
 
         public bool PressOpen() => Game.Press(Controller.btnOpenBox!);
@@ -89,17 +89,17 @@ public class LootBoxTests
         using (var screen = new Screen(1))
         {
             Assert.Equal(["41 %", "35 %", "20 %", "4 %"], OddsShown(screen).Take(4));
-            Assert.False(screen.Parts.panel.Transform.Find("Nothing")!.SceneObject.ActiveInHierarchy);
+            Assert.False(screen.Parts.Panel.Transform.Find("Nothing")!.SceneObject.ActiveInHierarchy);
         }
         using (var screen = new Screen(1, rates: c => (c.rateCommon, c.rateRare, c.rateEpic, c.rateLegendary) = (10, 60, 90, 97)))
         {
             Assert.Equal(["11 %", "50 %", "30 %", "7 %", "2 %"], OddsShown(screen));
-            Assert.True(screen.Parts.panel.Transform.Find("Nothing")!.SceneObject.ActiveInHierarchy);
+            Assert.True(screen.Parts.Panel.Transform.Find("Nothing")!.SceneObject.ActiveInHierarchy);
         }
     }
 
     private static string[] OddsShown(Screen screen) =>
-        [.. new[] { "Common", "Rare", "Epic", "Legendary", "Nothing" }.Select(n => screen.Parts.panel.Transform.Find(n + " Chance")!.SceneObject.GetComponent<UiText>()!.Text)];
+        [.. new[] { "Common", "Rare", "Epic", "Legendary", "Nothing" }.Select(n => screen.Parts.Panel.Transform.Find(n + " Chance")!.SceneObject.GetComponent<UiText>()!.Text)];
 
     [Fact]
     public void Opening_spends_the_box_at_once_the_chest_rolls_before_the_unlock_and_taking_brings_the_screen_back()
@@ -138,7 +138,7 @@ public class LootBoxTests
         Assert.Equal("Close", c.animLootBox!.CurrentState);
 
         // The groups come back from off screen as the chest closes.
-        var back = screen.Parts.back;
+        var back = screen.Parts.Back;
         Assert.True(back.Position.Y < 0f, $"the Back button is at {back.Position} as the groups return");
         screen.Game.Step(60);
         Assert.Equal(new System.Numerics.Vector2(135f, 72f), back.Position);
@@ -215,7 +215,7 @@ public class LootBoxTests
         Assert.Contains("Drop : 1 : True", screen.Game.LogLines);
         Assert.Contains("Drop : 2 : True", screen.Game.LogLines);
 
-        var shop = screen.Shop.shop;
+        var shop = screen.Shop.Shop;
         shop.StartShop();
         shop.clickRight();
         Assert.Equal(("Mia", "Select"), (shop.txtPlayerName!.Text, shop.txtButtonBUY!.Text));
@@ -297,7 +297,7 @@ public class LootBoxTests
             var drop = c.Roll(_ => false)!.Value;
             int r = oracle.Range(0, 100);
             var band = r <= 40 ? Rarity.Common : r <= 75 ? Rarity.Rare : r <= 95 ? Rarity.Epic : Rarity.Legendary;
-            int[] cast = [.. Enumerable.Range(1, CharacterCast.Members.Length - 1).Where(n => CharacterCast.Members[n].rarity == band)];
+            int[] cast = [.. Enumerable.Range(1, CharacterCast.Members.Length - 1).Where(n => CharacterCast.Members[n].Rarity == band)];
             int expected = cast[oracle.Range(0, cast.Length)];
             Assert.Equal((band, expected.ToString(System.Globalization.CultureInfo.InvariantCulture), false), (drop.band, drop.template.Name, drop.coins));
             counts[(int)band]++;

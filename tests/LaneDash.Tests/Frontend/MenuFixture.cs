@@ -6,14 +6,14 @@ namespace LaneDash.Tests.Frontend;
 /// <summary>An ads service that only counts what it was asked; its videos close when the test says.</summary>
 internal sealed class RecordingAds : IAdsService
 {
-    public int initialized, interstitials;
-    public readonly List<Action<bool, string>> videos = [];
+    public int Initialized, Interstitials;
+    public readonly List<Action<bool, string>> Videos = [];
 
-    public void Initialize() => initialized++;
+    public void Initialize() => Initialized++;
 
-    public void ShowInterstitial(Action? closed = null) => interstitials++;
+    public void ShowInterstitial(Action? closed = null) => Interstitials++;
 
-    public void ShowRewardedVideo(Action<bool, string> closed) => videos.Add(closed);
+    public void ShowRewardedVideo(Action<bool, string> closed) => Videos.Add(closed);
 }
 
 /// <summary>
@@ -38,7 +38,7 @@ internal sealed class MenuGame : IDisposable
 
     /// <summary>The house ads with the creatives the game ships.</summary>
     public static HouseAdsService HouseAds(World world) =>
-        new(world, HouseAdCreatives.Load(Path.Combine(world.ContentFolder, "ads", "house-ads.txt")));
+        new(world, HouseAdCreatives.Load(Path.Combine(world.ContentFolder, "ads", "house-ads.txt"), Content.CharacterCast.Members));
 
     public GameRun Game { get; }
     public FakeDeviceTime Device { get; }

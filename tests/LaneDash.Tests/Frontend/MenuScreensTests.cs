@@ -23,7 +23,7 @@ public class MenuScreensTests
         Assert.Same(menu.mainCamera.GetComponent<Camera>(), game.World.MainCamera);
         Assert.Equal("free", menu.notification); // checked at once: a first launch has its box due
         Assert.True(menu.IsInvoking("CheckTimeNewBox"));
-        Assert.Equal((1, 1), (game.Recorded.interstitials, game.Recorded.initialized));
+        Assert.Equal((1, 1), (game.Recorded.Interstitials, game.Recorded.Initialized));
 
         game.Wait(0.5f);
         Assert.InRange(game.FaderImage.Color.A, 0.45f, 0.55f);
@@ -87,10 +87,10 @@ public class MenuScreensTests
                 cleared = t;
             lastAlpha = image.Color.A;
         }
-        const double Frame = MenuGame.Dt + 1e-6;
-        Assert.InRange(swapped, 0.7 - Frame, 0.7 + Frame);
-        Assert.InRange(fadeBack, 0.9, 0.9 + 2 * Frame);  // the fade back starts 0.2 s after the swap
-        Assert.InRange(cleared, 1.6, 1.6 + 3 * Frame);   // and clears in 0.7 s
+        const double frame = MenuGame.Dt + 1e-6;
+        Assert.InRange(swapped, 0.7 - frame, 0.7 + frame);
+        Assert.InRange(fadeBack, 0.9, 0.9 + 2 * frame);  // the fade back starts 0.2 s after the swap
+        Assert.InRange(cleared, 1.6, 1.6 + 3 * frame);   // and clears in 0.7 s
         Assert.Equal(0f, game.FaderImage.Color.A);
         Assert.Equal(1, CountActive(menu.obj_Main, menu.obj_Info, menu.obj_Shop, menu.obj_UILootBox));
     }
@@ -161,8 +161,8 @@ public class MenuScreensTests
         Assert.Equal("main", game.Menu.screen);
         Assert.True(game.FaderImage.Enabled);
         Assert.InRange(game.FaderImage.Color.A, 0.95f, 1f);
-        Assert.Equal(2, game.Recorded.interstitials);
-        Assert.Equal(1, game.Recorded.initialized); // the bridge lived on
+        Assert.Equal(2, game.Recorded.Interstitials);
+        Assert.Equal(1, game.Recorded.Initialized); // the bridge lived on
     }
 
     [Theory]

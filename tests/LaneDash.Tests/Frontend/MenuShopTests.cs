@@ -38,6 +38,6 @@ public class MenuShopTests
         // The row jumped back to the selected character, who now stands at the viewing spot.
         Assert.Equal(2, shop.indexSelect);
         Assert.Equal(System.Numerics.Vector3.Zero, shop.players[2].player!.Transform.Position);
-        Assert.Equal(CharacterCast.Members[2].name, shop.players[2].player!.Name);
+        Assert.Equal(CharacterCast.Members[2].Name, shop.players[2].player!.Name);
     }
 }

@@ -15,17 +15,17 @@ public class ShopTests
             Parts = Game.Load(w =>
             {
                 var parts = ShopScreen.Build(w, () => BackPressed++);
-                parts.shop.notice = MainScene.BuildNotice(w);
+                parts.Shop.notice = MainScene.BuildNotice(w);
                 return parts;
             });
-            Parts.panel.SetActive(true);
+            Parts.Panel.SetActive(true);
             Game.Step(); // the shop starts
         }
 
         public FrontEndFixture Game { get; } = new();
         public ShopScreen.Parts Parts { get; }
         public int BackPressed { get; private set; }
-        public ShopCharacter_V2 Component => Parts.shop;
+        public ShopCharacter_V2 Component => Parts.Shop;
 
         public string Name => Component.txtPlayerName!.Text;
         public string Caption => Component.txtButtonBUY!.Text;
@@ -34,7 +34,7 @@ public class ShopTests
         public string Bank => Component.txtTotalCoin!.Text;
         public string Notice => Component.notice!.shown;
 
-        public bool Press(string button) => Game.Press(Parts.panel.Transform.Find(button)!.SceneObject.GetComponent<UiButton>()!);
+        public bool Press(string button) => Game.Press(Parts.Panel.Transform.Find(button)!.SceneObject.GetComponent<UiButton>()!);
 
         public void Browse(int steps)
         {
@@ -46,9 +46,9 @@ public class ShopTests
         public void ShowAgain()
         {
             Component.closeShop();
-            Parts.panel.SetActive(false);
+            Parts.Panel.SetActive(false);
             Component.StartShop();
-            Parts.panel.SetActive(true);
+            Parts.Panel.SetActive(true);
         }
 
         public int FramesToArrive()
@@ -57,7 +57,7 @@ public class ShopTests
             for (int frames = 1; frames < 600; frames++)
             {
                 Game.Step();
-                if (Parts.carousel.Transform.Position == target && !Component.IsRoutineRunning("MoveToPoint"))
+                if (Parts.Carousel.Transform.Position == target && !Component.IsRoutineRunning("MoveToPoint"))
                     return frames;
             }
             throw new Xunit.Sdk.XunitException("the row never reached its stop point");
@@ -74,7 +74,7 @@ public class ShopTests
         using var shop = new Shop();
         Assert.Equal(("Dash", "Selected", false, false, "00000"), (shop.Name, shop.Caption, shop.ActionEnabled, shop.PriceShown, shop.Bank));
         Assert.Equal(CharacterCast.Members.Length, shop.Component.point.Count);
-        Assert.Equal(shop.Component.point[0], shop.Parts.carousel.Transform.Position);
+        Assert.Equal(shop.Component.point[0], shop.Parts.Carousel.Transform.Position);
 
         shop.Browse(1);
         Assert.Equal(("Mia", "Buy", true, true), (shop.Name, shop.Caption, shop.ActionEnabled, shop.PriceShown));
@@ -99,9 +99,9 @@ public class ShopTests
         // A press that moves nothing still starts a slide, which refreshes the panel first.
         shop.Component.txtPlayerName!.Text = "";
         shop.Browse(Math.Sign(steps));
-        Assert.Equal(CharacterCast.Members[expected].name, shop.Name);
+        Assert.Equal(CharacterCast.Members[expected].Name, shop.Name);
         shop.FramesToArrive();
-        Assert.Equal(shop.Component.point[expected], shop.Parts.carousel.Transform.Position);
+        Assert.Equal(shop.Component.point[expected], shop.Parts.Carousel.Transform.Position);
     }
 
     [Fact]
@@ -111,9 +111,9 @@ public class ShopTests
         using (var shop = new Shop())
         {
             shop.Browse(1);
-            var start = shop.Parts.carousel.Transform.Position;
+            var start = shop.Parts.Carousel.Transform.Position;
             shop.Game.Step();
-            var after = shop.Parts.carousel.Transform.Position;
+            var after = shop.Parts.Carousel.Transform.Position;
             // One frame of the slide covers a sixth of the way at 60 frames a second.
             Assert.Equal(start.X + (shop.Component.point[1].X - start.X) / 6f, after.X, 3);
             once = shop.FramesToArrive() + 1;
@@ -133,7 +133,7 @@ public class ShopTests
     public void A_purchase_that_spends_every_coin_owns_the_character_without_selecting_it()
     {
         using var shop = new Shop(p => p.SetInt(SaveKeys.Coin, 500));
-        var owned = shop.Parts.panel.Transform.Find("Owned")!.SceneObject;
+        var owned = shop.Parts.Panel.Transform.Find("Owned")!.SceneObject;
         shop.Browse(1);
         shop.Game.Step();
         Assert.False(owned.ActiveSelf);
@@ -206,7 +206,7 @@ public class ShopTests
         Assert.Equal("Buy", shop.Caption);
 
         shop.ShowAgain();
-        Assert.Equal((2, shop.Component.point[2]), (shop.Component.indexSelect, shop.Parts.carousel.Transform.Position));
+        Assert.Equal((2, shop.Component.point[2]), (shop.Component.indexSelect, shop.Parts.Carousel.Transform.Position));
         shop.Browse(1);
         Assert.Equal(("Zuri", "Select", false), (shop.Name, shop.Caption, shop.PriceShown));
     }
@@ -253,10 +253,10 @@ public class ShopTests
     public void The_rarity_label_follows_the_character_on_view_in_its_colour()
     {
         using var shop = new Shop();
-        var label = shop.Parts.panel.Transform.Find("Rarity")!.SceneObject.GetComponent<UiText>()!;
+        var label = shop.Parts.Panel.Transform.Find("Rarity")!.SceneObject.GetComponent<UiText>()!;
         for (int i = 0; i <= Last; i++)
         {
-            var rarity = CharacterCast.Members[i].rarity;
+            var rarity = CharacterCast.Members[i].Rarity;
             Assert.EndsWith(rarity.ToString().ToUpperInvariant(), label.Text);
             Assert.Equal(CharacterCast.ColorOf(rarity), label.Color);
             shop.Browse(1);

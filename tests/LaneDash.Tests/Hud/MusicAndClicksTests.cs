@@ -55,15 +55,15 @@ public class MusicAndClicksTests
     [Fact]
     public void The_mixer_sums_the_music_wind_footfalls_and_clicks_as_they_are()
     {
-        const int Chunk = AudioClip.DefaultSampleRate / 60;
+        const int chunk = AudioClip.DefaultSampleRate / 60;
         var gust = MotionSounds.Gusts()[0];
         var step = MotionSounds.FootstepClip();
         var click = MotionSounds.ClickClip();
         var music = GameSounds.MenuMusicClip;
         var mixer = new VoiceMixer();
         mixer.PlayMusic(music, 0.6f);
-        var mixed = new float[40 * Chunk * 2];
-        var buffer = new float[Chunk * 2];
+        var mixed = new float[40 * chunk * 2];
+        var buffer = new float[chunk * 2];
         for (int c = 0; c < 40; c++)
         {
             if (c == 0)
@@ -73,7 +73,7 @@ public class MusicAndClicksTests
             if (c == 4)
                 mixer.Play(click, 0.6f, 0f);
             mixer.Mix(buffer);
-            buffer.CopyTo(mixed, c * Chunk * 2);
+            buffer.CopyTo(mixed, c * chunk * 2);
         }
 
         var expected = new float[mixed.Length];
@@ -82,7 +82,7 @@ public class MusicAndClicksTests
             for (int ch = 0; ch < 2; ch++)
             {
                 float sum = 0.6f * music.Samples[2 * f + ch] + 0.3f * gust.Samples[2 * f + ch];
-                sum += 0.5f * (At(step, f - 3 * Chunk) + At(step, f - 5 * Chunk)) + 0.6f * At(click, f - 4 * Chunk);
+                sum += 0.5f * (At(step, f - 3 * chunk) + At(step, f - 5 * chunk)) + 0.6f * At(click, f - 4 * chunk);
                 expected[2 * f + ch] = sum;
             }
         }

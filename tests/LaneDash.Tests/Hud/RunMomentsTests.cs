@@ -145,7 +145,7 @@ public class RunMomentsTests
     public void With_reduced_flashing_a_hit_only_tints_the_screen()
     {
         using var game = LoadedRun();
-        PlayerSettings.instance!.SetReducedFlashing(true);
+        PlayerSettings.Instance!.SetReducedFlashing(true);
         game.Run.life = 3f;
         game.Step();
         game.Run.life -= 1f;
@@ -204,9 +204,9 @@ public class RunMomentsTests
     [Fact]
     public void The_controls_hint_names_the_keys_the_player_bound()
     {
-        using var game = LoadedRun(new GameRun(setup: _ =>
+        using var game = LoadedRun(new GameRun(setup: run =>
         {
-            var keys = PlayerSettings.instance!.Keys;
+            var keys = run.World.SharedInstance<PlayerSettings>()!.Keys;
             keys.Set(GameAction.Left, 0, Key.A);
             keys.Set(GameAction.Jump, 0, Key.W);
             keys.Set(GameAction.Jump, 1, Key.Up);

@@ -43,10 +43,10 @@ public class SpeedFeelTests
         var atFootfalls = new List<float>();
         for (int i = 0; i < 120; i++)
         {
-            int before = footfalls.count;
+            int before = footfalls.Count;
             game.Step();
             lifts.Add(Eye.Transform.LocalPosition.Y);
-            if (footfalls.count > before)
+            if (footfalls.Count > before)
                 atFootfalls.Add(lifts[^1]);
         }
 
@@ -152,12 +152,12 @@ public class SpeedFeelTests
 
     private sealed class FootfallLog : Component, IAnimationEventReceiver
     {
-        public int count;
+        public int Count;
 
         public void AnimEvent(string eventParam)
         {
             if (eventParam == RunStride.FootDown)
-                count++;
+                Count++;
         }
     }
 }

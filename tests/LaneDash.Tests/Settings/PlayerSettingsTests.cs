@@ -9,7 +9,7 @@ public class PlayerSettingsTests : IDisposable
     // Every setting as the game reads it, by name.
     private static object Read(World world, string what)
     {
-        var s = PlayerSettings.instance!;
+        var s = PlayerSettings.Instance!;
         return what switch
         {
             "master" => s.MasterVolume,
@@ -105,7 +105,7 @@ public class PlayerSettingsTests : IDisposable
         using var game = new GameRun(Content.MainScene.Name);
         var device = new GainsDevice();
         game.World.Audio.Device = device;
-        var settings = PlayerSettings.instance!;
+        var settings = PlayerSettings.Instance!;
         settings.SetMuteWhenAway(muteWhenAway);
         settings.SetMasterVolume(60);
         settings.SetEffectsVolume(30);

@@ -134,7 +134,7 @@ public class TrackSceneTests
         game.Step(10);
         var error = TrackLoadError.In(game.World);
         Assert.NotNull(error);
-        Assert.Equal(broken.Message, error.message);
+        Assert.Equal(broken.Message, error.Message);
         var texts = game.World.Ui.Elements.OfType<LaneDash.Platform.UiText>().ToList();
         Assert.Contains(texts, t => t.Text == "The track could not be loaded");
         Assert.Equal(broken.Message, string.Concat(texts.Skip(1).Select(t => t.Text + " ")).Trim());
@@ -160,7 +160,7 @@ public class TrackSceneTests
         using var game = new GameRun(contentFolder: broken.Content);
         game.ExpectWarning("The track could not be loaded");
         game.Step(2);
-        Assert.Equal($"{file}: {reason}", TrackLoadError.In(game.World)?.message);
+        Assert.Equal($"{file}: {reason}", TrackLoadError.In(game.World)?.Message);
 
         var menu = game.World.Ui.Elements.OfType<LaneDash.Platform.UiButton>().Single(b => b.Name == "Menu");
         Assert.True(menu.Press());

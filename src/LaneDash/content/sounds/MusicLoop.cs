@@ -31,19 +31,19 @@ public static class MusicLoop
 
     private enum Arp { None, Rising, UpDown, High }
 
-    private readonly record struct Section(int progression, bool kick, bool snare, Hats hats, BassLine bass, bool pad, Arp arp, bool fill);
+    private readonly record struct Section(int Progression, bool Kick, bool Snare, Hats Hats, BassLine Bass, bool Pad, Arp Arp, bool Fill);
 
     // The arrangement: what plays in each four-bar section, in order.
     private static readonly Section[] Sections =
     [
-        new(0, kick: true, snare: false, Hats.Eighths, BassLine.Eighths, pad: true, Arp.None, fill: false),
-        new(0, kick: true, snare: true, Hats.Eighths, BassLine.Eighths, pad: true, Arp.Rising, fill: false),
-        new(1, kick: true, snare: true, Hats.Sixteenths, BassLine.Eighths, pad: true, Arp.UpDown, fill: true),
-        new(0, kick: true, snare: true, Hats.Eighths, BassLine.Eighths, pad: false, Arp.High, fill: false),
-        new(1, kick: false, snare: false, Hats.Eighths, BassLine.Held, pad: true, Arp.Rising, fill: false),
-        new(1, kick: true, snare: false, Hats.Sixteenths, BassLine.Held, pad: true, Arp.UpDown, fill: true),
-        new(0, kick: true, snare: true, Hats.Sixteenths, BassLine.Eighths, pad: true, Arp.High, fill: false),
-        new(0, kick: true, snare: true, Hats.Eighths, BassLine.Held, pad: true, Arp.UpDown, fill: true),
+        new(0, Kick: true, Snare: false, Hats.Eighths, BassLine.Eighths, Pad: true, Arp.None, Fill: false),
+        new(0, Kick: true, Snare: true, Hats.Eighths, BassLine.Eighths, Pad: true, Arp.Rising, Fill: false),
+        new(1, Kick: true, Snare: true, Hats.Sixteenths, BassLine.Eighths, Pad: true, Arp.UpDown, Fill: true),
+        new(0, Kick: true, Snare: true, Hats.Eighths, BassLine.Eighths, Pad: false, Arp.High, Fill: false),
+        new(1, Kick: false, Snare: false, Hats.Eighths, BassLine.Held, Pad: true, Arp.Rising, Fill: false),
+        new(1, Kick: true, Snare: false, Hats.Sixteenths, BassLine.Held, Pad: true, Arp.UpDown, Fill: true),
+        new(0, Kick: true, Snare: true, Hats.Sixteenths, BassLine.Eighths, Pad: true, Arp.High, Fill: false),
+        new(0, Kick: true, Snare: true, Hats.Eighths, BassLine.Held, Pad: true, Arp.UpDown, Fill: true),
     ];
 
     public static int SectionCount => Sections.Length;
@@ -62,14 +62,14 @@ public static class MusicLoop
             for (int b = 0; b < BarsPerSection; b++)
             {
                 int bar = s * BarsPerSection + b;
-                int root = Roots[section.progression][b];
-                var tones = ChordTones[section.progression][b];
-                bool fillBar = section.fill && b == BarsPerSection - 1;
+                int root = Roots[section.Progression][b];
+                var tones = ChordTones[section.Progression][b];
+                bool fillBar = section.Fill && b == BarsPerSection - 1;
                 AddDrums(mix, bar, section, fillBar);
-                AddBass(mix, bar, root, section.bass);
-                if (section.pad)
-                    mix.AddStereo(mix.Note(PadKey + section.progression * BarsPerSection + b, () => Pad(root, tones)), BarStart(bar), 1f);
-                AddArp(mix, bar, root, tones, section.arp);
+                AddBass(mix, bar, root, section.Bass);
+                if (section.Pad)
+                    mix.AddStereo(mix.Note(PadKey + section.Progression * BarsPerSection + b, () => Pad(root, tones)), BarStart(bar), 1f);
+                AddArp(mix, bar, root, tones, section.Arp);
             }
         }
         Echo(mix.Left, mix.Right);
@@ -89,11 +89,11 @@ public static class MusicLoop
         for (int beat = 0; beat < 4; beat++)
         {
             int start = BarStart(bar) + Samples(beat * Beat);
-            if (section.kick)
+            if (section.Kick)
                 mix.Add(kick, start, 0.9f, 0f);
-            if (section.snare && beat % 2 == 1)
+            if (section.Snare && beat % 2 == 1)
                 mix.Add(snare, start, 1f, 0.1f);
-            int hats = section.hats switch { Hats.Eighths => 2, Hats.Sixteenths => 4, _ => 0 };
+            int hats = section.Hats switch { Hats.Eighths => 2, Hats.Sixteenths => 4, _ => 0 };
             for (int h = 0; h < hats; h++)
             {
                 bool offBeat = h * 2 == hats;

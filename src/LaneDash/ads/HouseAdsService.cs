@@ -1,4 +1,6 @@
-namespace LaneDash.Platform;
+using LaneDash.Platform;
+
+namespace LaneDash;
 
 /// <summary>
 /// Ads of our own: full-screen cards and short "videos" about the game's characters and features,

@@ -1,6 +1,8 @@
 using System.Globalization;
+using LaneDash.Content;
+using LaneDash.Platform;
 
-namespace LaneDash.Platform;
+namespace LaneDash;
 
 /// <summary>A house-ads file that cannot be read: the message names the file, the line (0 when none applies) and what is wrong.</summary>
 public sealed class HouseAdsFormatException(string file, int line, string reason)
@@ -16,28 +18,38 @@ public enum HouseAdKind
     Video,
 }
 
-/// <summary>The colours of a character drawn in an ad.</summary>
-public sealed record HouseAdLook(string Name, Color Skin, Color Hair, Color Shirt, Color Trousers, Color Shoes, Color Accent);
+/// <summary>A feature's sign drawn on a card, in the looks the game gives the feature.</summary>
+public enum HouseAdIcon
+{
+    /// <summary>The magnet pickup: a red horseshoe with silver tips.</summary>
+    Magnet,
+}
 
-/// <summary>One card or video: its words, its colour, and the characters (or the feature's glyph) it shows.</summary>
+/// <summary>One card or video: its words, its colour, and the characters of the cast (or the feature's sign) it shows.</summary>
 public sealed class HouseAdCreative
 {
     public required HouseAdKind Kind { get; init; }
     public required string Title { get; init; }
     public required IReadOnlyList<string> Copy { get; init; }
     public required Color Accent { get; init; }
-    public required IReadOnlyList<HouseAdLook> Looks { get; init; }
+    public required IReadOnlyList<CastMember> Looks { get; init; }
 
-    /// <summary>A feature's sign, shown instead of a character on a card; null when the card shows a character.</summary>
+    /// <summary>A feature's sign in text, shown instead of a character on a card.</summary>
     public string? Glyph { get; init; }
+
+    /// <summary>A feature's sign drawn, shown instead of a character on a card.</summary>
+    public HouseAdIcon? Icon { get; init; }
+
+    public bool ShowsFeature => Glyph is not null || Icon is not null;
 }
 
 /// <summary>
 /// The house ads' creatives, read from a text file of blocks. A block starts with a line
 /// "[interstitial]" or "[video]"; each further line is a key and its value: <c>title TEXT</c>
-/// (up to 20 characters), <c>copy TEXT</c> (one or two lines of up to 40), <c>accent RRGGBB</c>, <c>look NAME SKIN HAIR SHIRT
-/// TROUSERS SHOES ACCENT</c> (six RRGGBB colours; a video shows each look in turn) and, for a card
-/// about a feature rather than a character, <c>glyph TEXT</c>. "#" starts a comment.
+/// (up to 20 characters), <c>copy TEXT</c> (one or two lines of up to 40), <c>accent RRGGBB</c>, <c>look NAME</c>
+/// (a character of the cast, drawn as the game dresses it; a video shows each look in turn) and, for a card
+/// about a feature rather than a character, <c>glyph TEXT</c> or <c>icon NAME</c> (a drawn sign: magnet).
+/// "#" starts a comment.
 /// </summary>
 public sealed class HouseAdCreatives
 {
@@ -57,7 +69,7 @@ public sealed class HouseAdCreatives
 
     public IReadOnlyList<HouseAdCreative> Videos { get; }
 
-    public static HouseAdCreatives Load(string path)
+    public static HouseAdCreatives Load(string path, IReadOnlyList<CastMember> cast)
     {
         string[] lines;
         try
@@ -68,10 +80,10 @@ public sealed class HouseAdCreatives
         {
             throw new HouseAdsFormatException(path, 0, $"cannot read the file ({e.Message})");
         }
-        return Parse(Path.GetFileName(path), lines);
+        return Parse(Path.GetFileName(path), lines, cast);
     }
 
-    public static HouseAdCreatives Parse(string file, IReadOnlyList<string> lines)
+    public static HouseAdCreatives Parse(string file, IReadOnlyList<string> lines, IReadOnlyList<CastMember> cast)
     {
         var interstitials = new List<HouseAdCreative>();
         var videos = new List<HouseAdCreative>();
@@ -102,7 +114,7 @@ public sealed class HouseAdCreatives
             int space = line.IndexOfAny([' ', '\t']);
             string key = space < 0 ? line : line[..space];
             string value = space < 0 ? "" : line[(space + 1)..].Trim();
-            block.Add(file, number, key, value);
+            block.Add(file, number, key, value, cast);
         }
         block?.Finish(file, interstitials, videos);
         if (interstitials.Count == 0)
@@ -115,11 +127,12 @@ public sealed class HouseAdCreatives
     private sealed class Block(HouseAdKind kind, int line)
     {
         private readonly List<string> copy = [];
-        private readonly List<HouseAdLook> looks = [];
+        private readonly List<CastMember> looks = [];
         private string? title, glyph;
+        private HouseAdIcon? icon;
         private Color? accent;
 
-        public void Add(string file, int number, string key, string value)
+        public void Add(string file, int number, string key, string value, IReadOnlyList<CastMember> cast)
         {
             if (value.Length == 0)
                 throw new HouseAdsFormatException(file, number, $"'{key}' needs a value");
@@ -139,15 +152,18 @@ public sealed class HouseAdCreatives
                     accent = ParseColor(file, number, value);
                     break;
                 case "glyph":
-                    if (kind == HouseAdKind.Video)
-                        throw new HouseAdsFormatException(file, number, "a video shows characters, not a glyph");
+                    FeatureOnCard(file, number, "a glyph");
                     glyph = value.Length <= MaxGlyphLength ? value : throw new HouseAdsFormatException(file, number, $"a glyph is at most {MaxGlyphLength} characters");
                     break;
+                case "icon":
+                    FeatureOnCard(file, number, "an icon");
+                    icon = value == "magnet" ? HouseAdIcon.Magnet : throw new HouseAdsFormatException(file, number, $"unknown icon '{value}' (expected magnet)");
+                    break;
                 case "look":
-                    looks.Add(ParseLook(file, number, value));
+                    looks.Add(FindLook(file, number, value, cast));
                     break;
                 default:
-                    throw new HouseAdsFormatException(file, number, $"unknown key '{key}' (expected title, copy, accent, look or glyph)");
+                    throw new HouseAdsFormatException(file, number, $"unknown key '{key}' (expected title, copy, accent, look, glyph or icon)");
             }
         }
 
@@ -160,25 +176,32 @@ public sealed class HouseAdCreatives
                 throw new HouseAdsFormatException(file, line, $"the {what} block has no copy");
             if (accent is null)
                 throw new HouseAdsFormatException(file, line, $"the {what} block has no accent colour");
-            if (looks.Count == 0 && glyph is null)
-                throw new HouseAdsFormatException(file, line, kind == HouseAdKind.Video ? "the [video] block has no look" : "the [interstitial] block has neither a look nor a glyph");
-            var creative = new HouseAdCreative { Kind = kind, Title = title, Copy = copy, Accent = accent.Value, Looks = looks, Glyph = glyph };
+            if (looks.Count == 0 && glyph is null && icon is null)
+                throw new HouseAdsFormatException(file, line, kind == HouseAdKind.Video ? "the [video] block has no look" : "the [interstitial] block has neither a look nor a glyph or icon");
+            var creative = new HouseAdCreative { Kind = kind, Title = title, Copy = copy, Accent = accent.Value, Looks = looks, Glyph = glyph, Icon = icon };
             (kind == HouseAdKind.Video ? videos : interstitials).Add(creative);
+        }
+
+        private void FeatureOnCard(string file, int number, string what)
+        {
+            if (kind == HouseAdKind.Video)
+                throw new HouseAdsFormatException(file, number, $"a video shows characters, not {what}");
+            if (glyph is not null || icon is not null)
+                throw new HouseAdsFormatException(file, number, "a card shows one sign: a glyph or an icon");
         }
     }
 
     private static string Fitting(string file, int number, string value, int max, string what) =>
         value.Length <= max ? value : throw new HouseAdsFormatException(file, number, $"{what} is at most {max} characters, this one {value.Length}");
 
-    private static HouseAdLook ParseLook(string file, int number, string value)
+    private static CastMember FindLook(string file, int number, string name, IReadOnlyList<CastMember> cast)
     {
-        string[] parts = value.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-        if (parts.Length != 7)
-            throw new HouseAdsFormatException(file, number, $"a look is a name and six colours (skin hair shirt trousers shoes accent), found {parts.Length} words");
-        var c = new Color[6];
-        for (int k = 0; k < 6; k++)
-            c[k] = ParseColor(file, number, parts[k + 1]);
-        return new HouseAdLook(parts[0], c[0], c[1], c[2], c[3], c[4], c[5]);
+        foreach (var member in cast)
+        {
+            if (member.Name == name)
+                return member;
+        }
+        throw new HouseAdsFormatException(file, number, $"'{name}' is not a character of the cast");
     }
 
     private static Color ParseColor(string file, int number, string text)

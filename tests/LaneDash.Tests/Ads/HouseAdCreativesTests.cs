@@ -1,8 +1,11 @@
-namespace LaneDash.Platform.Tests.Ads;
+using LaneDash.Content;
+using LaneDash.Platform;
+
+namespace LaneDash.Tests.Ads;
 
 public class HouseAdCreativesTests
 {
-    private const string Look = "look Dash E8B48A 3B2A20 F2A33A 2F4B8C F4F4F4 E5383B";
+    private const string Look = "look Dash";
     private static readonly string[] Video = ["[video]", "title V", "copy c", "accent 8A4FD8", Look];
 
     [Fact]
@@ -12,14 +15,16 @@ public class HouseAdCreativesTests
         [
             "# a comment", "", "[interstitial]", "title  MEET DASH   # trailing comment", "copy One.", "copy Two.", "accent FFC83D", Look,
             "[interstitial]", "title MAGNET", "copy Coins.", "accent E63946", "glyph U",
+            "[interstitial]", "title MAGNET", "copy Coins.", "accent E63946", "icon magnet",
             .. Video,
-        ]);
-        Assert.Equal(["MEET DASH", "MAGNET"], ads.Interstitials.Select(c => c.Title));
+        ], CharacterCast.Members);
+        Assert.Equal(["MEET DASH", "MAGNET", "MAGNET"], ads.Interstitials.Select(c => c.Title));
         var card = ads.Interstitials[0];
         Assert.Equal(["One.", "Two."], card.Copy);
         Assert.Equal((Color.FromHex(0xFFC83D), null), (card.Accent, card.Glyph));
-        Assert.Equal(new HouseAdLook("Dash", Color.FromHex(0xE8B48A), Color.FromHex(0x3B2A20), Color.FromHex(0xF2A33A), Color.FromHex(0x2F4B8C), Color.FromHex(0xF4F4F4), Color.FromHex(0xE5383B)), card.Looks[0]);
-        Assert.Equal("U", ads.Interstitials[1].Glyph);
+        Assert.Same(CharacterCast.Members[0], Assert.Single(card.Looks));
+        Assert.Equal(("U", null), (ads.Interstitials[1].Glyph, ads.Interstitials[1].Icon));
+        Assert.Equal((null, HouseAdIcon.Magnet), (ads.Interstitials[2].Glyph, ads.Interstitials[2].Icon));
         Assert.Equal(HouseAdKind.Video, Assert.Single(ads.Videos).Kind);
     }
 
@@ -28,7 +33,9 @@ public class HouseAdCreativesTests
     [InlineData(new[] { "[banner]" }, 1, "unknown block '[banner]'")]
     [InlineData(new[] { "[interstitial]", "title X", "copy c", "accent FFC83D", "size 3" }, 5, "unknown key 'size'")]
     [InlineData(new[] { "[interstitial]", "title X", "copy c", "accent gold", "glyph U" }, 4, "'gold' is not a colour")]
-    [InlineData(new[] { "[interstitial]", "title X", "copy c", "accent FFC83D", "look Dash E8B48A" }, 5, "six colours")]
+    [InlineData(new[] { "[interstitial]", "title X", "copy c", "accent FFC83D", "look Blaze" }, 5, "'Blaze' is not a character of the cast")]
+    [InlineData(new[] { "[interstitial]", "title X", "copy c", "accent FFC83D", "icon coin" }, 5, "unknown icon 'coin'")]
+    [InlineData(new[] { "[interstitial]", "title X", "copy c", "accent FFC83D", "glyph U", "icon magnet" }, 6, "one sign")]
     [InlineData(new[] { "[interstitial]", "title X", "copy a", "copy b", "copy c" }, 5, "at most 2 lines of copy")]
     [InlineData(new[] { "[interstitial]", "title X", "copy c", "accent FFC83D" }, 1, "neither a look nor a glyph")]
     [InlineData(new[] { "[interstitial]", "copy c", "accent FFC83D", "glyph U" }, 1, "has no title")]
@@ -37,7 +44,7 @@ public class HouseAdCreativesTests
     [InlineData(new[] { "[video]", "title A TITLE MUCH TOO LONG HERE", "copy c" }, 2, "a title is at most 20 characters, this one 26")]
     public void A_malformed_file_is_refused_naming_the_line_and_what_is_wrong(string[] lines, int line, string reason)
     {
-        var e = Assert.Throws<HouseAdsFormatException>(() => HouseAdCreatives.Parse("ads.txt", [.. lines, .. Video]));
+        var e = Assert.Throws<HouseAdsFormatException>(() => HouseAdCreatives.Parse("ads.txt", [.. lines, .. Video], CharacterCast.Members));
         Assert.Equal(line, e.Line);
         Assert.StartsWith($"ads.txt, line {line}: ", e.Message);
         Assert.Contains(reason, e.Message);
@@ -46,8 +53,16 @@ public class HouseAdCreativesTests
     [Fact]
     public void A_file_without_a_video_or_a_card_is_refused()
     {
-        var noVideo = Assert.Throws<HouseAdsFormatException>(() => HouseAdCreatives.Parse("ads.txt", ["[interstitial]", "title X", "copy c", "accent FFC83D", "glyph U"]));
+        var noVideo = Assert.Throws<HouseAdsFormatException>(() => HouseAdCreatives.Parse("ads.txt", ["[interstitial]", "title X", "copy c", "accent FFC83D", "glyph U"], CharacterCast.Members));
         Assert.Equal("ads.txt: no [video] block", noVideo.Message);
-        Assert.Throws<HouseAdsFormatException>(() => HouseAdCreatives.Parse("ads.txt", Video));
+        Assert.Throws<HouseAdsFormatException>(() => HouseAdCreatives.Parse("ads.txt", Video, CharacterCast.Members));
+    }
+
+    [Fact]
+    public void The_shipped_videos_show_only_characters_a_box_can_hold()
+    {
+        var ads = HouseAdCreatives.Load(Path.Combine(AppContext.BaseDirectory, "content", "ads", "house-ads.txt"), CharacterCast.Members);
+        var inBoxes = CharacterCast.Members[1..]; // the first is owned from the start and never drops
+        Assert.All(ads.Videos.SelectMany(v => v.Looks), look => Assert.Contains(look, inBoxes));
     }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
+using LaneDash.Content;
+using LaneDash.Platform;
 
-namespace LaneDash.Platform;
+namespace LaneDash;
 
 /// <summary>
 /// The house ads on screen: the interstitial card and the rewarded video, built once on an object
@@ -33,6 +35,10 @@ internal sealed class HouseAdPanel : Component
     private static readonly Color Night = new(0.03f, 0.05f, 0.11f, 0.97f);
     private static readonly Color Locked = Color.FromHex(0x4A5470);
     private static readonly Color Collect = Color.FromHex(0x2FB36B);
+    // The magnet pickup's own colours.
+    private static readonly Color MagnetRed = Color.FromHex(0xE63946);
+    private static readonly Color MagnetSilver = Color.FromHex(0xDDE3EA);
+    private static readonly string[] RarityNames = ["COMMON", "RARE", "EPIC", "LEGENDARY"];
     private static readonly string[] CloseIn = ["Close ✕", "Close in 1", "Close in 2"];
     private static readonly string[] SecondsLeft = BuildSecondsLeft();
 
@@ -40,7 +46,8 @@ internal sealed class HouseAdPanel : Component
     private SceneObject card = null!, video = null!;
     private UiImage cardSide = null!, glyphDisc = null!, videoBack = null!, spotlight = null!;
     private UiText cardTitle = null!, cardCopy1 = null!, cardCopy2 = null!, glyphText = null!;
-    private UiText videoTitle = null!, videoCopy1 = null!, videoCopy2 = null!, lookName = null!, ringText = null!, doneText = null!;
+    private UiText videoTitle = null!, videoCopy1 = null!, videoCopy2 = null!, lookName = null!, lookRarity = null!, ringText = null!, doneText = null!;
+    private SceneObject magnet = null!;
     private UiButton cardClose = null!, videoClose = null!;
     private UiRing ring = null!;
     private HouseAdFigure cardFigure = null!, dancer = null!;
@@ -73,19 +80,16 @@ internal sealed class HouseAdPanel : Component
         cardCopy1.Text = ad.Copy[0];
         cardCopy2.Text = ad.Copy.Count > 1 ? ad.Copy[1] : "";
         cardSide.Color = Dim(ad.Accent, 0.7f);
-        bool feature = ad.Glyph is not null;
-        glyphDisc.SceneObject.SetActive(feature);
-        glyphText.SceneObject.SetActive(feature);
-        cardFigure.Show(!feature);
-        if (feature)
-        {
-            glyphDisc.Color = ad.Accent;
-            glyphText.Text = ad.Glyph!;
-        }
-        else
-        {
-            cardFigure.Wear(ad.Looks[0]);
-        }
+        glyphDisc.SceneObject.SetActive(ad.ShowsFeature);
+        glyphText.SceneObject.SetActive(ad.Glyph is not null);
+        magnet.SetActive(ad.Icon == HouseAdIcon.Magnet);
+        cardFigure.Show(!ad.ShowsFeature);
+        // A drawn sign stands on a dark disc, so the pickup's own colours show.
+        glyphDisc.Color = ad.Icon is null ? ad.Accent : CardColor;
+        if (ad.Glyph is not null)
+            glyphText.Text = ad.Glyph;
+        if (!ad.ShowsFeature)
+            cardFigure.Wear(ad.Looks[0].Look);
         cardClose.Interactable = false;
         cardClose.Label = CloseIn[2];
         cardClose.NormalColor = Locked;
@@ -177,9 +181,11 @@ internal sealed class HouseAdPanel : Component
         if (index == look)
             return;
         look = index;
-        dancer.Wear(looks[index]);
-        lookName.Text = looks[index].Name;
-        lookName.Color = looks[index].Accent;
+        var member = looks[index];
+        dancer.Wear(member.Look);
+        lookName.Text = member.Name;
+        lookName.Color = lookRarity.Color = CharacterCast.ColorOf(member.Rarity);
+        lookRarity.Text = RarityNames[(int)member.Rarity];
     }
 
     private void Open(HouseAdKind kind, HouseAdCreative ad, SceneObject panel)
@@ -231,7 +237,8 @@ internal sealed class HouseAdPanel : Component
         cardSide = Image(card, "Side", Middle, new Vector2(-340f, 0f), new Vector2(320f, 500f), Locked, 30f);
         glyphDisc = Image(card, "Glyph Disc", Middle, new Vector2(-340f, -10f), new Vector2(200f, 200f), Locked, 100f);
         glyphText = Text(card, "Glyph", Middle, new Vector2(-340f, -75f), 110f, TextAlign.Center, 200f);
-        cardFigure = new HouseAdFigure(card.AddChild("Figure"), Order, Middle, new Vector2(-340f, 175f), 1f);
+        magnet = BuildMagnet(card, new Vector2(-340f, -10f));
+        cardFigure = new HouseAdFigure(card.AddChild("Figure"), Order + 1, Middle, new Vector2(-340f, 175f), 1f);
         Text(card, "Label", Middle, new Vector2(-140f, -205f), 20f, TextAlign.Left, 620f, Muted).Text = "AD  ·  " + HouseAdsService.Advertiser;
         cardTitle = Text(card, "Title", Middle, new Vector2(-140f, -145f), 44f, TextAlign.Left, 620f);
         cardCopy1 = Text(card, "Copy 1", Middle, new Vector2(-140f, -60f), 24f, TextAlign.Left, 620f);
@@ -258,8 +265,9 @@ internal sealed class HouseAdPanel : Component
         videoCopy2 = Text(video, "Copy 2", Middle, new Vector2(0f, -190f), 28f, TextAlign.Center, 1100f);
         spotlight = Image(video, "Spotlight", Middle, new Vector2(0f, 60f), new Vector2(440f, 440f), Locked, 220f);
         Image(video, "Stage", Middle, new Vector2(0f, 232f), new Vector2(460f, 44f), new Color(0f, 0f, 0f, 0.35f), 22f);
-        dancer = new HouseAdFigure(video.AddChild("Dancer"), Order, Middle, new Vector2(0f, 230f), 1.05f);
-        lookName = Text(video, "Look", Middle, new Vector2(-420f, 40f), 40f, TextAlign.Center, 360f);
+        dancer = new HouseAdFigure(video.AddChild("Dancer"), Order + 1, Middle, new Vector2(0f, 230f), 1.05f);
+        lookName = Text(video, "Look", Middle, new Vector2(-420f, 20f), 40f, TextAlign.Center, 360f);
+        lookRarity = Text(video, "Rarity", Middle, new Vector2(-420f, 70f), 24f, TextAlign.Center, 360f);
         doneText = Text(video, "Done", Middle, new Vector2(420f, 40f), 40f, TextAlign.Center, 360f, Collect);
         doneText.Text = "Reward earned!";
         ring = Add<UiRing>(video, "Progress", TopRight, new Vector2(-90f, 90f), new Vector2(110f, 110f));
@@ -267,6 +275,19 @@ internal sealed class HouseAdPanel : Component
         ringText = Text(video, "Seconds", TopRight, new Vector2(-90f, 68f), 40f, TextAlign.Center, 110f);
         videoClose = Button(video, CloseButtonName, BottomRight, new Vector2(-160f, -70f), new Vector2(240f, 70f), Close);
         video.SetActive(false);
+    }
+
+    // The magnet pickup seen from the front: a bridge, two arms and their silver tips.
+    private static SceneObject BuildMagnet(SceneObject card, Vector2 at)
+    {
+        var magnet = card.AddChild("Magnet");
+        Image(magnet, "Bridge", Middle, at + new Vector2(0f, 50f), new Vector2(124f, 32f), MagnetRed, 10f).SortOrder = Order + 1;
+        foreach (float x in (ReadOnlySpan<float>)[-46f, 46f])
+        {
+            Image(magnet, "Arm", Middle, at + new Vector2(x, 2f), new Vector2(32f, 84f), MagnetRed, 6f).SortOrder = Order + 1;
+            Image(magnet, "Tip", Middle, at + new Vector2(x, -54f), new Vector2(32f, 28f), MagnetSilver, 4f).SortOrder = Order + 1;
+        }
+        return magnet;
     }
 
     private static T Add<T>(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size) where T : UiElement, new()

@@ -1,6 +1,6 @@
-using LaneDash.Platform.Tests.Storage;
+using LaneDash.Platform;
 
-namespace LaneDash.Platform.Tests.Ads;
+namespace LaneDash.Tests.Ads;
 
 public sealed class HouseAdsServiceTests : IDisposable
 {
@@ -8,12 +8,12 @@ public sealed class HouseAdsServiceTests : IDisposable
 
     private static readonly string[] Creatives =
     [
-        "[interstitial]", "title MEET DASH", "copy The first runner.", "accent FFC83D", "look Dash E8B48A 3B2A20 F2A33A 2F4B8C F4F4F4 E5383B",
+        "[interstitial]", "title MEET DASH", "copy The first runner.", "accent FFC83D", "look Dash",
         "[interstitial]", "title MAGNET", "copy Coins fly to you.", "accent E63946", "glyph U",
-        "[video]", "title NEW LOOKS", "copy Watch to the end.", "accent 8A4FD8", "look A E8B48A 3B2A20 F2A33A 2F4B8C F4F4F4 E5383B", "look B C68642 1B1B1B E5383B 2B2D42 FFC83D FF8A50",
+        "[video]", "title NEW LOOKS", "copy Watch to the end.", "accent 8A4FD8", "look Mia", "look Kenji",
     ];
 
-    private readonly TempDataDirectory dir = new();
+    private readonly string dir = Path.Combine(Path.GetTempPath(), $"lanedash-ads-{Guid.NewGuid():N}");
     private readonly PreferenceStore prefs;
     private readonly World world;
     private readonly HeadlessHost host;
@@ -24,7 +24,7 @@ public sealed class HouseAdsServiceTests : IDisposable
     public HouseAdsServiceTests()
     {
         var log = new EngineLog(null, console: false);
-        prefs = PreferenceStore.Open(dir.Path, log);
+        prefs = PreferenceStore.Open(dir, log);
         world = new World(log, 1, prefs);
         world.RegisterScene("Menu", _ => { });
         world.RegisterScene("Run", _ => { });
@@ -35,7 +35,7 @@ public sealed class HouseAdsServiceTests : IDisposable
 
     private HouseAdsService NewService(bool interstitialsOn)
     {
-        var s = new HouseAdsService(world, HouseAdCreatives.Parse("test-ads.txt", Creatives), interstitialsOn);
+        var s = new HouseAdsService(world, HouseAdCreatives.Parse("test-ads.txt", Creatives, Content.CharacterCast.Members), interstitialsOn);
         world.Ads = s;
         return s;
     }
@@ -192,6 +192,6 @@ public sealed class HouseAdsServiceTests : IDisposable
     {
         world.DestroyAll();
         prefs.Dispose();
-        dir.Dispose();
+        Directory.Delete(dir, recursive: true);
     }
 }
