@@ -58,6 +58,7 @@ public static class MainScene
         keyboard.infoBack = infoBack;
         keyboard.shopBack = shop.back;
         keyboard.lootBoxBack = lootBox.back;
+        keyboard.openButton = lootBox.controller.btnOpenBox;
 
         AdsBridge.Add(world);
         Sounds.GameSounds.AddMenuMusic(world);

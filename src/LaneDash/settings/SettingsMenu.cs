@@ -6,12 +6,16 @@ namespace LaneDash;
 /// The settings screen, in the menu and over the paused run: every change is applied and saved at
 /// once. Keyboard and gamepad move the focus as on the other screens; the sideways keys step a
 /// focused slider; Escape or East go back. A key slot pressed waits for a key: Escape leaves it as
-/// it was, Backspace empties it. Reset progress asks first, naming what goes.
+/// it was, Backspace empties it. Reset progress asks first, naming what goes. A back press made
+/// while the fade still covers the screen goes back once it clears.
 /// </summary>
 public sealed class SettingsMenu : Component
 {
     /// <summary>Back to the screen that opened this one, behind its fade.</summary>
     public Action? close;
+
+    /// <summary>Goes back as Escape would: for a press the screen under the fade kept for it.</summary>
+    public void GoBack() => backHeld = back?.Press() == false;
 
     /// <summary>After a progress reset: the menu builds itself again from the cleared save.</summary>
     public Action? afterProgressReset;
@@ -28,6 +32,7 @@ public sealed class SettingsMenu : Component
 
     private KeySlot? capturing;
     private long captureFrame;
+    private bool backHeld;
 
     public bool Confirming => confirmReset?.ActiveSelf == true;
 
@@ -36,6 +41,7 @@ public sealed class SettingsMenu : Component
     protected override void OnEnabled()
     {
         capturing = null;
+        backHeld = false;
         ShowConfirm(false);
         World.Ui.Focus(back);
         ShowKeys();
@@ -62,10 +68,17 @@ public sealed class SettingsMenu : Component
             FocusSteering.MoveSideways(ui, sideways);
         if (input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.East))
         {
+            input.Consume(Key.Escape);
+            input.Consume(GamepadButton.East);
             if (Confirming)
                 keepProgress();
             else
-                back?.Press();
+                backHeld = back?.Press() == false;
+        }
+        else if (backHeld)
+        {
+            // Pressed while the fade still covered the screen: it goes back as soon as it can.
+            backHeld = back?.Press() == false;
         }
         Refresh();
     }
