@@ -81,16 +81,20 @@ internal static class MenuScreens
             ["Pause", "Esc", "the II button", "Start"],
             ["Menus", "Tab, arrows, Enter", "click", "d-pad, South, East"],
         ];
+        var cells = new UiText[rows.Length, columns.Length];
         for (int r = 0; r < rows.Length; r++)
         {
             float y = -160f + 38f * r;
             for (int c = 0; c < columns.Length; c++)
             {
                 bool heading = r == 0 || c == 0;
-                Text(info, $"Controls {r}.{c}", rows[r][c], Center, new Vector2(columns[c], y), r == 0 ? 20f : 24f, TextAlign.Left,
+                cells[r, c] = Text(info, $"Controls {r}.{c}", rows[r][c], Center, new Vector2(columns[c], y), r == 0 ? 20f : 24f, TextAlign.Left,
                     heading ? Muted : Ink, width: c == 0 ? 260f : 290f);
             }
         }
+        // The keyboard column names the keys bound, not the defaults.
+        var bound = info.root.AddComponent<BoundKeysText>();
+        (bound.lane, bound.jump, bound.roll, bound.pause) = (cells[1, 1], cells[2, 1], cells[3, 1], cells[4, 1]);
 
         Text(info, "Power-ups Caption", "POWER-UPS", Center, new Vector2(-540f, 92f), 20f, TextAlign.Left, Muted, width: 300f);
         for (int i = 0; i < PowerUpLooks.All.Length; i++)

@@ -27,6 +27,14 @@ public sealed class SettingsMenu : Component
     // The question replaces the rows while it is asked, as the pause card's does.
     public SceneObject? rows;
     public SceneObject? confirmReset;
+    // The line under the keys' heading: the hint, or what the last rebinding did to another action.
+    public UiText? keysNote;
+    public string keysHint = "";
+    public Color hintColor = Color.White;
+    public Color noteColor = Color.White;
+    // A key slot's label, and the smaller one of "press a key", which must fit the same slot.
+    public float keyFontSize = 22f;
+    public float captureFontSize = 16f;
     public UiButton? confirmKeep;
     public int characterCount;
 
@@ -42,6 +50,7 @@ public sealed class SettingsMenu : Component
     {
         capturing = null;
         backHeld = false;
+        ClearNote();
         ShowConfirm(false);
         World.Ui.Focus(back);
         ShowKeys();
@@ -143,9 +152,11 @@ public sealed class SettingsMenu : Component
     {
         if (capturing is not null)
             return;
+        ClearNote();
         capturing = slot;
         captureFrame = Time.FrameCount;
         slot.Button.Label = "press a key";
+        slot.Button.FontSize = captureFontSize;
     }
 
     private void Capture(InputState input)
@@ -161,7 +172,10 @@ public sealed class SettingsMenu : Component
         }
         if (input.GetKeyDown(Key.Backspace))
         {
-            Settings.Bind(slot.Action, slot.Slot, Key.None);
+            if (Settings.Keys.CanEmpty(slot.Action, slot.Slot))
+                Settings.Bind(slot.Action, slot.Slot, Key.None);
+            else
+                Note(KeyNotes.OnlyKey(slot.Action));
             EndCapture();
             return;
         }
@@ -169,7 +183,8 @@ public sealed class SettingsMenu : Component
         {
             if (input.GetKeyDown(k) && KeyBindings.CanBind(k))
             {
-                Settings.Bind(slot.Action, slot.Slot, k);
+                if (Settings.Bind(slot.Action, slot.Slot, k) is { } swap)
+                    Note(KeyNotes.Swapped(slot.Action, swap));
                 EndCapture();
                 return;
             }
@@ -182,16 +197,37 @@ public sealed class SettingsMenu : Component
         ShowKeys();
     }
 
+    // What a rebinding did to another action, said where the keys' hint stands, until the next one.
+    private void Note(string text)
+    {
+        if (keysNote is null)
+            return;
+        keysNote.Text = text;
+        keysNote.Color = noteColor;
+    }
+
+    private void ClearNote()
+    {
+        if (keysNote is null)
+            return;
+        keysNote.Text = keysHint;
+        keysNote.Color = hintColor;
+    }
+
     /// <summary>Every key slot's label from the bindings.</summary>
     public void ShowKeys()
     {
         var keys = Settings.Keys;
         foreach (var slot in keySlots)
+        {
             slot.Button.Label = KeyBindings.DisplayName(keys.Get(slot.Action, slot.Slot));
+            slot.Button.FontSize = keyFontSize;
+        }
     }
 
     public void clickResetKeys()
     {
+        ClearNote();
         Settings.ResetKeys();
         ShowKeys();
     }
