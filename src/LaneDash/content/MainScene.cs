@@ -52,6 +52,9 @@ public static class MainScene
         menu.obj_Settings = SettingsScreen.Build(world, menu.clickSettings_Close, () => world.LoadScene(Name)).root;
         menu.UI_fader = Fader(world);
 
+        var clearance = world.CreateObject("MainColumnClearance").AddComponent<MainColumnClearance>();
+        (clearance.menu, clearance.shop) = (menu, shop.shop);
+
         var keyboard = world.CreateObject("MenuKeyboard").AddComponent<MenuKeyboard>();
         keyboard.menu = menu;
         keyboard.playButton = main.play;

@@ -12,7 +12,7 @@ internal static class MenuScreens
     public const int ScreenOrder = 0;
     public const int NotificationOrder = 50;
 
-    private static readonly Color ShadeColor = new(0.02f, 0.04f, 0.1f, 0.45f);
+    private static readonly Vector2 ShadeSize = new(900f, 1000f);
     private static readonly Color ShopBlue = Color.FromHex(0x2F6FD6);
     private static readonly Color BoxPurple = Color.FromHex(0x8A4FD8);
     private static readonly Color InfoTeal = Color.FromHex(0x1F9AA8);
@@ -31,8 +31,10 @@ internal static class MenuScreens
     public static MainParts BuildMain(World world, UIMainScr menu)
     {
         var main = Layer.Create(world, "obj_Main", ScreenOrder);
-        // A soft shade behind the words keeps them readable over the street.
-        Box(main, "Shade", TopLeft, Vector2.Zero, new Vector2(700f, 720f), ShadeColor, 0f, pivot: TopLeft);
+        // A soft shade behind the words keeps them readable over the street: as tall as a 4:3 window
+        // (whose reference height is the greatest), and fading out to its right.
+        var shade = Add<UiTexture>(main, "Shade", TopLeft, TopLeft, Vector2.Zero, ShadeSize);
+        shade.Texture = MenuTextures.ColumnShade;
 
         var glow = Add<UiTexture>(main, "Title Glow", TopLeft, TopLeft, new Vector2(30f, 62f), new Vector2(760f, 220f));
         glow.Texture = MenuTextures.TitleGlow;
@@ -151,6 +153,10 @@ internal static class MenuScreens
         var free = Content(pop, "obj_UINotification_LootBox", at, "FREE BOX!", "Your free box is ready.", "clickReceiveLootBox", "RECEIVE", menu.clickReceiveLootBox, Gold);
         var video = Content(pop, "obj_UINotification_Reward", at, "VIDEO BOX!", "Thanks for watching!", "clickReceiveLootBoxAD", "TAKE IT", menu.clickReceiveLootBoxAD, BoxPurple);
         video.SetActive(false);
+        // Mirrored to the bottom-right corner on the loot-box screen: the same margin from the bottom edge.
+        var place = pop.root.AddComponent<NotificationPlace>();
+        place.menu = menu;
+        place.lowShift = -2f * at.Y;
         pop.root.SetActive(false);
         return new NotificationParts(pop.root, free, video);
     }
