@@ -102,6 +102,8 @@ internal sealed class UiOverlay : IDisposable
             var image = new Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var gpu = RL.LoadTextureFromImage(image);
             RL.SetTextureFilter(gpu, TextureFilter.Bilinear);
+            // A picture stretched over its rectangle: its edges must not blend with the opposite edge's texels.
+            RL.SetTextureWrap(gpu, TextureWrap.Clamp);
             return gpu;
         }
     }
