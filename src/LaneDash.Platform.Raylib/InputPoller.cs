@@ -45,12 +45,7 @@ internal sealed class InputPoller : IDisposable
     {
         int height = PollScreen(input);
 
-        Array.Clear(tapped);
-        for (int k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed())
-        {
-            if ((uint)k < (uint)tapped.Length)
-                tapped[k] = true;
-        }
+        PollWindowKeys();
         foreach (var (key, rl) in KeyMap)
         {
             bool tap = tapped[(int)rl];
@@ -72,6 +67,28 @@ internal sealed class InputPoller : IDisposable
             PollMouseButton(input, b, pointer, ours ? fresh[b] : 0);
 
         PollGamepad(input, focused && RL.IsGamepadAvailable(Pad));
+    }
+
+    /// <summary>F11 pressed since the last poll: full screen on or off.</summary>
+    public bool FullscreenPressed { get; private set; }
+
+    /// <summary>F12 pressed since the last poll: a screenshot.</summary>
+    public bool ScreenshotPressed { get; private set; }
+
+    /// <summary>
+    /// Reads raylib's queue of keys pressed since the last poll, and from it the window's own keys,
+    /// so F11 and F12 see a quick tap as the game's keys do. A replay polls only this.
+    /// </summary>
+    public void PollWindowKeys()
+    {
+        Array.Clear(tapped);
+        for (int k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed())
+        {
+            if ((uint)k < (uint)tapped.Length)
+                tapped[k] = true;
+        }
+        FullscreenPressed = tapped[(int)KeyboardKey.F11] || RL.IsKeyPressed(KeyboardKey.F11);
+        ScreenshotPressed = tapped[(int)KeyboardKey.F12] || RL.IsKeyPressed(KeyboardKey.F12);
     }
 
     /// <summary>The window's size, which the UI lays itself out in; returns its height.</summary>

@@ -14,6 +14,7 @@ internal sealed class UiOverlay : IDisposable
 {
     private const float ShadowOffset = 0.06f;
     private const int CornerSegments = 8;
+    private const float DisabledLabelAlpha = 0.55f;
 
     private readonly Font font;
     private readonly bool ownsFont;
@@ -101,6 +102,8 @@ internal sealed class UiOverlay : IDisposable
             var image = new Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var gpu = RL.LoadTextureFromImage(image);
             RL.SetTextureFilter(gpu, TextureFilter.Bilinear);
+            // A picture stretched over its rectangle: its edges must not blend with the opposite edge's texels.
+            RL.SetTextureWrap(gpu, TextureWrap.Clamp);
             return gpu;
         }
     }
@@ -137,7 +140,9 @@ internal sealed class UiOverlay : IDisposable
             RL.DrawRectangleRoundedLinesEx(ToRl(face), Roundness(face, radius), CornerSegments, MathF.Max(2f, 3f * scale), ColorConversion.ToRl(Color.White));
         float size = button.FontSize * scale;
         var labelRect = face with { Y = face.Y + (face.Height - size) / 2f };
-        DrawText(button.Label, labelRect, size, TextAlign.Center, button.TextColor, new Color(0f, 0f, 0f, 0.35f));
+        // A button that cannot be pressed is greyed, its label faded with it.
+        var label = button.Interactable ? button.TextColor : button.TextColor with { A = button.TextColor.A * DisabledLabelAlpha };
+        DrawText(button.Label, labelRect, size, TextAlign.Center, label, new Color(0f, 0f, 0f, 0.35f));
     }
 
     /// <summary>The frames shown in the last second, in the bottom-left corner, over everything.</summary>

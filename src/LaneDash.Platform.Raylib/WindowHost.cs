@@ -179,7 +179,7 @@ public sealed class WindowHost
             if (!screenshotWritten)
                 Console.Error.WriteLine($"{options.Title}: could not write the screenshot {Path.GetFullPath(file)}.");
         }
-        bool f12 = RL.IsKeyPressed(KeyboardKey.F12);
+        bool f12 = input.ScreenshotPressed;
         if (f12)
             SaveF12Screenshot(frame);
         RL.EndDrawing();
@@ -198,6 +198,7 @@ public sealed class WindowHost
         if (options.ScriptedInput)
         {
             InputPoller.PollScreen(world.Input);
+            input.PollWindowKeys();
             return;
         }
         FollowFocus();
@@ -225,7 +226,7 @@ public sealed class WindowHost
     private void FollowDisplay()
     {
         var display = world.Display;
-        if (RL.IsKeyPressed(KeyboardKey.F11))
+        if (input.FullscreenPressed)
             display.Fullscreen = !display.Fullscreen;
         if (display.Fullscreen != fullscreen)
             ToggleFullscreen();

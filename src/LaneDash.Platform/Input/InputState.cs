@@ -35,6 +35,9 @@ public sealed class InputState
     private readonly bool[] keyLate = new bool[KeyCount];
     private readonly bool[] mouseLate = new bool[MouseButtonCount];
     private readonly bool[] padLate = new bool[PadButtonCount];
+    // Presses used up this frame by what they pressed (see Consume).
+    private readonly bool[] keyUsed = new bool[KeyCount];
+    private readonly bool[] padUsed = new bool[PadButtonCount];
     private bool anyDown;
     private bool suppressed;
     private Vector2 stick;
@@ -46,13 +49,13 @@ public sealed class InputState
     public Vector2 PointerPosition { get; private set; }
 
     public bool GetKeyDown(Key key) => !suppressed && keyDown[(int)key];
-    public bool GetKey(Key key) => !suppressed && keyHeld[(int)key];
+    public bool GetKey(Key key) => !suppressed && keyHeld[(int)key] && !keyUsed[(int)key];
     public bool GetKeyUp(Key key) => !suppressed && keyUp[(int)key];
     public bool GetMouseButtonDown(int button) => !suppressed && mouseDown[button];
     public bool GetMouseButton(int button) => !suppressed && mouseHeld[button];
     public bool GetMouseButtonUp(int button) => !suppressed && mouseUp[button];
     public bool GetGamepadButtonDown(GamepadButton button) => !suppressed && padDown[(int)button];
-    public bool GetGamepadButton(GamepadButton button) => !suppressed && padHeld[(int)button];
+    public bool GetGamepadButton(GamepadButton button) => !suppressed && padHeld[(int)button] && !padUsed[(int)button];
     public bool GetGamepadButtonUp(GamepadButton button) => !suppressed && padUp[(int)button];
 
     /// <summary>The first gamepad's left stick, each axis from −1 to 1: x to the right, y upward.</summary>
@@ -70,6 +73,30 @@ public sealed class InputState
     /// as when a full-screen panel takes the input for itself. What is held stays held underneath.
     /// </summary>
     public void Suppress() => suppressed = true;
+
+    /// <summary>
+    /// A press used up by what it did (a button it pressed): nothing that reads this frame's input
+    /// after this call sees it go down or held, nor counts it in <see cref="AnyKeyDown"/>. From the
+    /// next frame it reads as held again, until it is let go.
+    /// </summary>
+    public void Consume(Key key)
+    {
+        if (!keyDown[(int)key])
+            return;
+        keyDown[(int)key] = false;
+        keyUsed[(int)key] = true;
+        anyDown = Array.IndexOf(keyDown, true) >= 0 || Array.IndexOf(mouseDown, true) >= 0 || Array.IndexOf(padDown, true) >= 0;
+    }
+
+    /// <inheritdoc cref="Consume(Key)"/>
+    public void Consume(GamepadButton button)
+    {
+        if (!padDown[(int)button])
+            return;
+        padDown[(int)button] = false;
+        padUsed[(int)button] = true;
+        anyDown = Array.IndexOf(keyDown, true) >= 0 || Array.IndexOf(mouseDown, true) >= 0 || Array.IndexOf(padDown, true) >= 0;
+    }
 
     public void PressKey(Key key)
     {
@@ -188,6 +215,8 @@ public sealed class InputState
         Array.Clear(mouseUp);
         Array.Clear(padDown);
         Array.Clear(padUp);
+        Array.Clear(keyUsed);
+        Array.Clear(padUsed);
         anyDown = false;
         suppressed = false;
         // The taps of the frame just run let go now: their up edge belongs to the next frame.

@@ -29,8 +29,8 @@ public sealed class UiButton : UiElement
 
     public bool HasFocus => World.Ui.Focused == this;
 
-    /// <summary>The colour for the button's current state.</summary>
-    public Color CurrentColor => !Interactable ? DisabledColor : IsPressed ? PressedColor : IsHovered || HasFocus ? HoverColor : NormalColor;
+    /// <summary>The colour for the button's current state. Hover lights a button through the focus it moves, so one button is lit at a time.</summary>
+    public Color CurrentColor => !Interactable ? DisabledColor : IsPressed ? PressedColor : HasFocus ? HoverColor : NormalColor;
 
     /// <summary>Clicks the button as the player would: only while they could (see <see cref="UiSystem.CanPress"/>).</summary>
     public bool Press()

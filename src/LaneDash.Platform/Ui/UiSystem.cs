@@ -6,8 +6,10 @@ namespace LaneDash.Platform;
 /// The screen overlay: every live UI element in drawing order, and the clicks on its buttons.
 /// Clicks are handled at the input stage of the frame, so a button's operation runs before any
 /// component's per-frame hook of that frame. The mouse clicks a button (down and up on it); Tab
-/// moves the keyboard focus, <see cref="MoveFocus"/> moves it by direction, and Enter or the
-/// gamepad's South button presses the focused one. An image that <see cref="UiImage.BlocksInput"/>
+/// moves the keyboard focus, <see cref="MoveFocus"/> moves it by direction, the pointer moved onto
+/// a button moves it there (so one button at a time is lit), and Enter or the gamepad's South
+/// button presses the focused one; a press that pressed a button is used up by it, so nothing
+/// read later in the frame acts on it as well. An image that <see cref="UiImage.BlocksInput"/>
 /// keeps the buttons under it from being pressed; a <see cref="Modal"/> panel takes all input.
 /// </summary>
 public sealed class UiSystem(InputState input)
@@ -15,6 +17,7 @@ public sealed class UiSystem(InputState input)
     private readonly List<UiElement> elements = [];
     private readonly List<UiImage> blockers = [];
     private UiButton? pressed;
+    private Vector2 lastPointer = new(float.NaN, float.NaN);
 
     /// <summary>Live elements, lowest <see cref="UiElement.SortOrder"/> first: the order to draw them in.</summary>
     public IReadOnlyList<UiElement> Elements => elements;
@@ -128,6 +131,10 @@ public sealed class UiSystem(InputState input)
         // The pointer reads with y upward; the overlay is laid out from the top.
         var pointer = new Vector2(input.PointerPosition.X, screen.Y - input.PointerPosition.Y);
         var over = TopButtonAt(pointer, screen);
+        // Only a pointer that moved takes the focus: a button that appears under a resting mouse does not.
+        if (over is not null && over != Hovered && pointer != lastPointer)
+            Focused = over;
+        lastPointer = pointer;
         Hovered = over;
         for (int i = 0; i < elements.Count; i++)
         {
@@ -155,8 +162,11 @@ public sealed class UiSystem(InputState input)
             Focused = null;
         if (input.GetKeyDown(Key.Tab))
             Focused = NextClickable(Focused);
-        if ((input.GetKeyDown(Key.Enter) || input.GetGamepadButtonDown(GamepadButton.South)) && Focused is not null)
-            Focused.Press();
+        if ((input.GetKeyDown(Key.Enter) || input.GetGamepadButtonDown(GamepadButton.South)) && Focused is not null && Focused.Press())
+        {
+            input.Consume(Key.Enter);
+            input.Consume(GamepadButton.South);
+        }
 
         if (Modal is not null)
             input.Suppress();

@@ -20,6 +20,8 @@ public static class GamePlayScene
     private const float CameraPitch = 22f;
     private const float CameraNearClip = 0.8f;
     private static readonly Vector3 CameraPosition = new(0f, CameraHeight, CameraDistance);
+    // The run's top speed, which the information screen compares the sprint with.
+    public const float SpeedCap = 20f;
 
     public static void Build(World world)
     {
@@ -40,6 +42,7 @@ public static class GamePlayScene
         controller.patSysm = track;
         controller.playerPref = [RunnerTemplate.Create()];
         controller.posStart = RunnerStart;
+        controller.speedMax = SpeedCap;
 
         // The follow moves the rig; the eye on it carries the view and the touches that make speed felt.
         var camera = world.CreateObject("Main Camera");

@@ -198,6 +198,7 @@ public static class HudContent
         var fill = Box(loading, "imgLoading", Center, new Vector2(0f, 60f), barSize, Gold, barSize.Y / 2f);
         fill.FillAmount = 0f;
         gui.imgLoading = fill;
-        Text(loading, "Controls", "← → change lane     ↑ jump     ↓ roll     Esc pause", Center, new Vector2(0f, 150f), 26f, TextAlign.Center, Muted, width: 1000f);
+        var controls = Text(loading, "Controls", "← → change lane     ↑ jump     ↓ roll     Esc pause", Center, new Vector2(0f, 150f), 26f, TextAlign.Center, Muted, width: 1000f);
+        loading.Root.AddComponent<BoundKeysText>().line = controls;
     }
 }

@@ -5,10 +5,10 @@ using static LaneDash.Content.TemplateParts;
 namespace LaneDash.Content;
 
 /// <summary>
-/// The chest and its clips: idle (a gentle bob), "openLoot" (shakes harder and harder, throws
-/// its lid off in a burst of rays and sparks, and raises "openLootBox" as the light comes out),
-/// open (the lid hovering behind the drop) and "closeDrop" (the lid back on, "closeDrop" raised
-/// so the screen's buttons return).
+/// The chest and its clips: idle (a gentle bob), "openLoot" (shakes harder and harder, flings its
+/// lid open on its hinge in a burst of rays and sparks, and raises "openLootBox" as the light comes
+/// out), open (the lid standing open behind the drop, still on its hinge) and "closeDrop" (the lid
+/// swung shut, "closeDrop" raised so the screen's buttons return).
 /// </summary>
 public static partial class LootBoxScreen
 {
@@ -20,8 +20,10 @@ public static partial class LootBoxScreen
     private const float RayCount = 6;
 
     private static readonly Vector3 LidHinge = new(0f, BoxHeight, -0.425f);
-    private static readonly Vector3 LidAway = new(-1.05f, 1.25f, -0.7f);
-    private static readonly Vector3 LidAwayAngles = new(-80f, 0f, 24f);
+    // Open, the lid turns back about its hinge a little past upright, flung further first and settling.
+    private static readonly Vector3 LidOpen = new(-105f, 0f, 0f);
+    private static readonly Vector3 LidFlung = new(-128f, 0f, 0f);
+    private static readonly Vector3 LidRebound = new(-98f, 0f, 0f);
     private static readonly Vector3 Parked = new(0f, -6f, 0f); // under the floor, out of sight
     private static readonly Vector3 RaysOut = new(0f, 0.2f, 0f);
 
@@ -96,8 +98,8 @@ public static partial class LootBoxScreen
                 (0.36f, Roll(7f)), (0.44f, Roll(-8f)), (0.52f, Roll(8f)), (0.58f, Roll(0f)), (1f, Roll(0f)))
             .Move("Body", (0f, Vector3.Zero), (0.2f, new Vector3(0f, 0.04f, 0f)), (0.4f, Vector3.Zero), (0.5f, new Vector3(0f, 0.08f, 0f)),
                 (0.58f, new Vector3(0f, -0.05f, 0f)), (0.64f, new Vector3(0f, 0.05f, 0f)), (0.75f, Vector3.Zero), (1f, Vector3.Zero))
-            .Move("Lid", (0f, LidHinge), (BurstMoment, LidHinge), (0.72f, LidAway + new Vector3(0f, 0.35f, 0f)), (0.85f, LidAway), (1f, LidAway))
-            .Rotate("Lid", (0f, Vector3.Zero), (BurstMoment, Vector3.Zero), (0.72f, new Vector3(-130f, 0f, 40f)), (0.85f, LidAwayAngles), (1f, LidAwayAngles))
+            .Move("Lid", (0f, LidHinge), (1f, LidHinge))
+            .Rotate("Lid", (0f, Vector3.Zero), (BurstMoment, Vector3.Zero), (0.7f, LidFlung), (0.8f, LidRebound), (0.88f, LidOpen), (1f, LidOpen))
             .Move("Rays", (0f, Parked), (BurstMoment, Parked), (BurstMoment + 0.001f, new Vector3(0f, -2.4f, 0f)), (0.74f, RaysOut), (1f, RaysOut))
             .Event(DropMoment, "openLootBox");
         for (int i = 0; i < SparkCount; i++)
@@ -112,13 +114,13 @@ public static partial class LootBoxScreen
     }
 
     private static AnimationClip ChestOpened() => new AnimationClip("Opened", 2f, loop: true)
-        .Move("Lid", (0f, LidAway), (0.5f, LidAway + new Vector3(0f, 0.08f, 0f)), (1f, LidAway))
-        .Rotate("Lid", (0f, LidAwayAngles), (0.5f, LidAwayAngles + new Vector3(6f, 0f, -4f)), (1f, LidAwayAngles))
+        .Move("Lid", (0f, LidHinge), (1f, LidHinge))
+        .Rotate("Lid", (0f, LidOpen), (0.5f, LidOpen + new Vector3(4f, 0f, 0f)), (1f, LidOpen))
         .Move("Rays", (0f, RaysOut), (0.5f, RaysOut + new Vector3(0f, 0.1f, 0f)), (1f, RaysOut));
 
     private static AnimationClip ChestClose() => new AnimationClip("Close", 0.6f, loop: false)
-        .Move("Lid", (0f, LidAway), (0.7f, LidHinge + new Vector3(0f, 0.05f, 0f)), (0.85f, LidHinge), (1f, LidHinge))
-        .Rotate("Lid", (0f, LidAwayAngles), (0.7f, new Vector3(6f, 0f, 0f)), (0.85f, Vector3.Zero), (1f, Vector3.Zero))
+        .Move("Lid", (0f, LidHinge), (1f, LidHinge))
+        .Rotate("Lid", (0f, LidOpen), (0.7f, new Vector3(6f, 0f, 0f)), (0.85f, Vector3.Zero), (1f, Vector3.Zero))
         .Move("Rays", (0f, RaysOut), (0.4f, new Vector3(0f, -2.6f, 0f)), (0.4f + 0.001f, Parked), (1f, Parked))
         .Move("Body", (0f, Vector3.Zero), (0.7f, Vector3.Zero), (0.8f, new Vector3(0f, -0.05f, 0f)), (1f, Vector3.Zero))
         .Event(0f, "closeDrop");

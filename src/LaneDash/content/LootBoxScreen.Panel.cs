@@ -58,28 +58,35 @@ public static partial class LootBoxScreen
         return backButton;
     }
 
-    // The chance of each rarity, and of nothing when the rates leave gaps, and what an owned skin gives instead.
+    // The chance of each rarity, and of nothing when the rates leave gaps, and beside each rarity
+    // the coins its box gives instead when the skin it picks is owned already.
     private static void BuildOdds(Layer top, LootBoxScreenText words)
     {
         var odds = top.Child("Odds");
-        Box(odds, "Card", TopRight, new Vector2(-40f, 36f), new Vector2(300f, 336f), Card, 24f, pivot: TopRight);
-        Text(odds, "Heading", "ODDS", TopRight, new Vector2(-190f, 56f), 26f, TextAlign.Center, Gold, width: 260f, pivot: TopCenter);
+        Box(odds, "Card", TopRight, new Vector2(-40f, 36f), new Vector2(400f, 336f), Card, 24f, pivot: TopRight);
+        Text(odds, "Heading", "ODDS", TopRight, new Vector2(-240f, 50f), 26f, TextAlign.Center, Gold, width: 360f, pivot: TopCenter);
+        Text(odds, "Chance Caption", "chance", TopRight, new Vector2(-176f, 88f), 17f, TextAlign.Right, Muted, width: 100f);
+        Text(odds, "Owned Caption", "owned: coins", TopRight, new Vector2(-60f, 88f), 17f, TextAlign.Right, Muted, width: 110f);
         var rows = new UiText[5];
         string[] labels = ["Common", "Rare", "Epic", "Legendary", "Nothing"];
         for (int i = 0; i < rows.Length; i++)
         {
             var row = i < 4 ? odds : odds.Child("Nothing");
-            float y = 100f + i * 40f;
+            float y = 116f + i * 38f;
             var colour = i < 4 ? CharacterCast.ColorOf((Rarity)i) : Muted;
-            Text(row, labels[i], labels[i], TopRight, new Vector2(-312f, y), 28f, TextAlign.Left, colour, width: 170f, pivot: TopLeft);
-            rows[i] = Text(row, labels[i] + " Chance", "", TopRight, new Vector2(-64f, y), 28f, TextAlign.Right, Ink, width: 100f);
-            if (i == 4)
+            Text(row, labels[i], labels[i], TopRight, new Vector2(-416f, y), 26f, TextAlign.Left, colour, width: 160f, pivot: TopLeft);
+            rows[i] = Text(row, labels[i] + " Chance", "", TopRight, new Vector2(-176f, y), 26f, TextAlign.Right, Ink, width: 100f);
+            if (i < 4)
+                Text(row, labels[i] + " Owned Coins", OwnedCoins[i].ToString(System.Globalization.CultureInfo.InvariantCulture), TopRight, new Vector2(-60f, y), 26f, TextAlign.Right, Gold, width: 110f);
+            else
                 words.nothingRow = row.Root;
         }
         words.odds = rows;
-        Text(odds, "Owned", "Own it already? Coins:", TopRight, new Vector2(-190f, 306f), 18f, TextAlign.Center, Muted, width: 280f, pivot: TopCenter);
-        Text(odds, "Owned Coins", "1000 · 250 · 500 · 1000", TopRight, new Vector2(-190f, 330f), 20f, TextAlign.Center, Gold, width: 280f, pivot: TopCenter);
+        Text(odds, "Owned", "A skin you own already gives its coins.", TopRight, new Vector2(-240f, 322f), 17f, TextAlign.Center, Muted, width: 380f, pivot: TopCenter);
     }
+
+    // What an owned skin's box gives instead, by rarity from common up: the coin piles the controller drops.
+    private static readonly int[] OwnedCoins = [1000, 250, 500, 1000];
 
     private static void Follow(Layer layer, Layer panel, string joint)
     {

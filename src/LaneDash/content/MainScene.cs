@@ -57,12 +57,16 @@ public static class MainScene
         shop.Shop.notice = notice;
         lootBox.Controller.notice = notice;
 
+        var clearance = world.CreateObject("MainColumnClearance").AddComponent<MainColumnClearance>();
+        (clearance.menu, clearance.shop) = (menu, shop.Shop);
+
         var keyboard = world.CreateObject("MenuKeyboard").AddComponent<MenuKeyboard>();
         keyboard.menu = menu;
         keyboard.playButton = main.Play;
         keyboard.infoBack = infoBack;
         keyboard.shopBack = shop.Back;
         keyboard.lootBoxBack = lootBox.Back;
+        keyboard.openButton = lootBox.Controller.btnOpenBox;
 
         AdsBridge.Add(world);
         Sounds.GameSounds.AddMenuMusic(world);

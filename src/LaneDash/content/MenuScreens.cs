@@ -12,7 +12,7 @@ internal static class MenuScreens
     public const int ScreenOrder = 0;
     public const int NotificationOrder = 50;
 
-    private static readonly Color ShadeColor = new(0.02f, 0.04f, 0.1f, 0.45f);
+    private static readonly Vector2 ShadeSize = new(900f, 1000f);
     private static readonly Color ShopBlue = Color.FromHex(0x2F6FD6);
     private static readonly Color BoxPurple = Color.FromHex(0x8A4FD8);
     private static readonly Color InfoTeal = Color.FromHex(0x1F9AA8);
@@ -31,8 +31,10 @@ internal static class MenuScreens
     public static MainParts BuildMain(World world, UIMainScr menu)
     {
         var main = Layer.Create(world, "obj_Main", ScreenOrder);
-        // A soft shade behind the words keeps them readable over the street.
-        Box(main, "Shade", TopLeft, Vector2.Zero, new Vector2(700f, 720f), ShadeColor, 0f, pivot: TopLeft);
+        // A soft shade behind the words keeps them readable over the street: as tall as a 4:3 window
+        // (whose reference height is the greatest), and fading out to its right.
+        var shade = Add<UiTexture>(main, "Shade", TopLeft, TopLeft, Vector2.Zero, ShadeSize);
+        shade.Texture = MenuTextures.ColumnShade;
 
         var glow = Add<UiTexture>(main, "Title Glow", TopLeft, TopLeft, new Vector2(30f, 62f), new Vector2(760f, 220f));
         glow.Texture = MenuTextures.TitleGlow;
@@ -55,7 +57,7 @@ internal static class MenuScreens
         var saved = Text(main, "Best", "", TopLeft, new Vector2(86f, 586f), 28f, TextAlign.Left, Ink, width: 600f);
         saved.SceneObject.AddComponent<SavedValuesText>().text = saved;
 
-        Text(main, "Hint", "Enter or Space: play    Arrows or Tab: choose    Esc: back", TopLeft, new Vector2(86f, 664f), 20f, TextAlign.Left, Muted, width: 900f);
+        Text(main, "Hint", "Space: play    Arrows or Tab: choose    Enter: press", TopLeft, new Vector2(86f, 664f), 20f, TextAlign.Left, Muted, width: 900f);
         Button(main, "clickQuit", "Quit", BottomRight, new Vector2(-90f, -48f), new Vector2(130f, 54f), QuitGrey, menu.clickQuit).FontSize = 24f;
         GearButton(main, BottomRight, new Vector2(-200f, -48f), QuitGrey, menu.clickSettings_Open);
         return new MainParts(main.Root, play, timer, badge.Root, badgeCount);
@@ -81,16 +83,20 @@ internal static class MenuScreens
             ["Pause", "Esc", "the II button", "Start"],
             ["Menus", "Tab, arrows, Enter", "click", "d-pad, South, East"],
         ];
+        var cells = new UiText[rows.Length, columns.Length];
         for (int r = 0; r < rows.Length; r++)
         {
             float y = -160f + 38f * r;
             for (int c = 0; c < columns.Length; c++)
             {
                 bool heading = r == 0 || c == 0;
-                Text(info, $"Controls {r}.{c}", rows[r][c], Center, new Vector2(columns[c], y), r == 0 ? 20f : 24f, TextAlign.Left,
+                cells[r, c] = Text(info, $"Controls {r}.{c}", rows[r][c], Center, new Vector2(columns[c], y), r == 0 ? 20f : 24f, TextAlign.Left,
                     heading ? Muted : Ink, width: c == 0 ? 260f : 290f);
             }
         }
+        // The keyboard column names the keys bound, not the defaults.
+        var bound = info.Root.AddComponent<BoundKeysText>();
+        (bound.lane, bound.jump, bound.roll, bound.pause) = (cells[1, 1], cells[2, 1], cells[3, 1], cells[4, 1]);
 
         Text(info, "Power-ups Caption", "POWER-UPS", Center, new Vector2(-540f, 92f), 20f, TextAlign.Left, Muted, width: 300f);
         for (int i = 0; i < PowerUpLooks.All.Length; i++)
@@ -147,6 +153,10 @@ internal static class MenuScreens
         var free = Content(pop, "obj_UINotification_LootBox", at, "FREE BOX!", "Your free box is ready.", "clickReceiveLootBox", "RECEIVE", menu.clickReceiveLootBox, Gold);
         var video = Content(pop, "obj_UINotification_Reward", at, "VIDEO BOX!", "Thanks for watching!", "clickReceiveLootBoxAD", "TAKE IT", menu.clickReceiveLootBoxAD, BoxPurple);
         video.SetActive(false);
+        // Mirrored to the bottom-right corner on the loot-box screen: the same margin from the bottom edge.
+        var place = pop.Root.AddComponent<NotificationPlace>();
+        place.menu = menu;
+        place.lowShift = -2f * at.Y;
         pop.Root.SetActive(false);
         return new NotificationParts(pop.Root, free, video);
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using LaneDash.Platform;
 
 namespace LaneDash.Content;
@@ -8,9 +9,16 @@ internal readonly record struct PowerUpLook(string Title, string Glyph, Color Co
 internal static class PowerUpLooks
 {
     public static readonly PowerUpLook DoubleJump = new("Double jump", "↑", Color.FromHex(0x5BD75B), ItemTemplates.DoubleJumpDuration, "jump again in mid-air");
-    public static readonly PowerUpLook Sprint = new("Sprint", "»", Color.FromHex(0x2EC4F1), ItemTemplates.SprintDuration, "three times the speed");
+    public static readonly PowerUpLook Sprint = new("Sprint", "»", Color.FromHex(0x2EC4F1), ItemTemplates.SprintDuration, SprintBlurb());
     public static readonly PowerUpLook Magnet = new("Magnet", "U", Color.FromHex(0xE63946), ItemTemplates.MagnetDuration, "coins fly to you");
-    public static readonly PowerUpLook Multiplier = new("Coins ×2", "×2", Color.FromHex(0x9D4EDD), ItemTemplates.MultiplierDuration, "each coin counts twice");
+    public static readonly PowerUpLook Multiplier = new("Coins ×2", "×2", Color.FromHex(0x9D4EDD), ItemTemplates.MultiplierDuration, MultiplierBlurb());
 
     public static readonly PowerUpLook[] All = [Sprint, Magnet, DoubleJump, Multiplier];
+
+    // The numbers come from the templates, so the words follow when a designer changes them.
+    private static string SprintBlurb() => string.Create(CultureInfo.InvariantCulture,
+        $"run at {ItemTemplates.SprintSpeed:0.#}, past the top speed ({GamePlayScene.SpeedCap:0.#})");
+
+    private static string MultiplierBlurb() => string.Create(CultureInfo.InvariantCulture,
+        $"each coin counts ×{ItemTemplates.MultiplierValue:0.#}");
 }

@@ -26,7 +26,11 @@ internal static class SettingsScreen
     // Where a row's control is centred, from its column's left edge.
     private const float ControlAt = 400f;
     private static readonly Vector2 ChoiceSize = new(180f, 36f);
-    private static readonly Vector2 KeySize = new(110f, 36f);
+    private static readonly Vector2 KeySize = new(120f, 36f);
+    private const float KeyFontSize = 22f;
+    // "press a key" in a key slot: small enough to fit inside it.
+    private const float CaptureFontSize = 16f;
+    private const string KeysHint = "click, then press a key · Backspace: none · a key taken swaps";
     private static readonly Vector2 BarSize = new(230f, 24f);
 
     private const string On = "On", OffText = "Off", Unlimited = "Unlimited";
@@ -70,18 +74,22 @@ internal static class SettingsScreen
 
         y = FirstRow;
         Heading(rows, "KEYS", RightColumn, y);
-        Text(rows, "Keys Hint", "click, then press a key · Backspace: none", Center, new Vector2(RightColumn + 110f, y - 8f), 17f, TextAlign.Left, Muted, width: 440f);
+        menu.KeysHint = KeysHint;
+        menu.HintColor = Muted;
+        menu.NoteColor = Gold;
+        menu.KeyFontSize = KeyFontSize;
+        menu.CaptureFontSize = CaptureFontSize;
+        menu.KeysNote = Text(rows, "Keys Hint", KeysHint, Center, new Vector2(RightColumn + 110f, y - 8f), 17f, TextAlign.Left, Muted, width: 480f);
         var slots = new List<KeySlot>();
-        string[] names = ["Left", "Right", "Jump", "Roll", "Pause"];
         for (int a = 0; a < KeyBindings.ActionCount; a++)
         {
             y += RowStep;
-            Text(rows, names[a] + " Label", names[a], Center, new Vector2(RightColumn, y - 13f), 24f, TextAlign.Left, Ink, width: 240f);
+            Text(rows, KeyNotes.Name((GameAction)a) + " Label", KeyNotes.Name((GameAction)a), Center, new Vector2(RightColumn, y - 13f), 24f, TextAlign.Left, Ink, width: 240f);
             for (int s = 0; s < KeyBindings.Slots; s++)
             {
                 var at = new Vector2(RightColumn + ControlAt - 60f + 130f * s, y);
-                var button = Button(rows, $"key_{names[a]}_{s + 1}", "", Center, at, KeySize, Off, () => { });
-                button.FontSize = 22f;
+                var button = Button(rows, $"key_{KeyNotes.Name((GameAction)a)}_{s + 1}", "", Center, at, KeySize, Off, () => { });
+                button.FontSize = KeyFontSize;
                 var slot = new KeySlot { Button = button, Action = (GameAction)a, Slot = s };
                 button.OnClick = () => menu.ClickKeySlot(slot);
                 slots.Add(slot);

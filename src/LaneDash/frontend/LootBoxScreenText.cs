@@ -4,7 +4,8 @@ using LaneDash.Platform;
 namespace LaneDash;
 
 /// <summary>
-/// The loot-box screen's words that follow the controller: the open button's label by state,
+/// The loot-box screen's words that follow the controller: the open button's label by state (and
+/// its disabled look while there is no box),
 /// the odds of each rarity from the rates in force (shown on every showing), and under the drop
 /// text the name of what dropped, in its rarity's colour.
 /// </summary>
@@ -23,6 +24,7 @@ public sealed class LootBoxScreenText : Component
     public string[] names = [];
 
     private bool dropShown;
+    private bool noBoxShown;
 
     protected override void OnEnabled()
     {
@@ -51,6 +53,23 @@ public sealed class LootBoxScreenText : Component
             NameTheDrop();
         dropShown = shown;
     }
+
+    // NO BOXES presses nothing, so it looks it: the button is off while there is no box. Late in the
+    // frame, after the controller's own unlocking; a box arriving gives it back unless the
+    // controller's 2 s lock still holds it.
+    protected override void OnLateUpdate()
+    {
+        if (controller is null || openButton is null)
+            return;
+        bool none = controller.stateLoots == LootBoxController.stateLoot.noHaveBox;
+        if (none)
+            openButton.Interactable = false;
+        else if (noBoxShown && !controller.IsInvoking(UnlockCall))
+            openButton.Interactable = true;
+        noBoxShown = none;
+    }
+
+    private const string UnlockCall = "EnableButtonOpenBox";
 
     private void NameTheDrop()
     {

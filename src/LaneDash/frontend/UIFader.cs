@@ -21,6 +21,9 @@ public sealed class UIFader : Component
         switch (fadeDir)
         {
             case FADE.FadeOut:
+                // Covering starts with the press: a second press in the next frame finds the buttons already covered.
+                if (StartDelay <= 0f)
+                    img.Enabled = true;
                 StartRoutine(nameof(FadeTask), FadeTask(0f, 1f, fadeDuration, StartDelay, DisableOnFinish: false));
                 break;
             case FADE.FadeIn:

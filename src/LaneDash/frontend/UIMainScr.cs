@@ -238,11 +238,23 @@ public sealed class UIMainScr : Component
             World.Audio.PlayClipAtPoint(sfxButton, at);
     }
 
-    private void showMain() => obj_Main?.SetActive(true);
+    private void showMain()
+    {
+        LeaveOtherScreens(obj_Main);
+        obj_Main?.SetActive(true);
+    }
 
-    private void showInfo() => obj_Info?.SetActive(true);
+    private void showInfo()
+    {
+        LeaveOtherScreens(obj_Info);
+        obj_Info?.SetActive(true);
+    }
 
-    private void showSettings() => obj_Settings?.SetActive(true);
+    private void showSettings()
+    {
+        LeaveOtherScreens(obj_Settings);
+        obj_Settings?.SetActive(true);
+    }
 
     private void hideSettings()
     {
@@ -252,12 +264,14 @@ public sealed class UIMainScr : Component
 
     private void showShop()
     {
+        LeaveOtherScreens(obj_Shop);
         scController!.StartShop();
         obj_Shop?.SetActive(true);
     }
 
     private void showLootBox()
     {
+        LeaveOtherScreens(obj_UILootBox);
         int n = Prefs.GetInt(SaveKeys.LootBox, 0);
         var loot = lbController!;
         loot.lootBoxCount = n;
@@ -295,12 +309,36 @@ public sealed class UIMainScr : Component
     private void hideLootBox()
     {
         FadeBack();
+        LeaveLootBoxStage();
+    }
+
+    private void LeaveLootBoxStage()
+    {
         road?.SetActive(true);
         lootBoxCamera?.SetActive(false);
         mainCamera?.SetActive(true);
         lootBoxController?.SetActive(false);
         obj_UILootBox?.SetActive(false);
         objShop?.SetActive(true);
+    }
+
+    // Two switches pressed within one fade both run, in order: whatever an earlier one showed goes
+    // when a later one shows its screen, so the later screen is the only one on view.
+    private void LeaveOtherScreens(SceneObject? shown)
+    {
+        if (shown != obj_Main)
+            obj_Main?.SetActive(false);
+        if (shown != obj_Info)
+            obj_Info?.SetActive(false);
+        if (shown != obj_Settings)
+            obj_Settings?.SetActive(false);
+        if (shown != obj_Shop && obj_Shop?.ActiveSelf == true)
+        {
+            scController!.closeShop();
+            obj_Shop.SetActive(false);
+        }
+        if (shown != obj_UILootBox && obj_UILootBox?.ActiveSelf == true)
+            LeaveLootBoxStage();
     }
 
     private void FadeBack() => UI_fader!.Fade(UIFader.FADE.FadeIn, SwitchSeconds, FadeBackDelay);

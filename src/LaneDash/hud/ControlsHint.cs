@@ -40,7 +40,11 @@ public sealed class ControlsHint : Component
             panel?.SetActive(true);
             return;
         }
-        if (left <= 0f || run.pause)
+        if (left <= 0f)
+            return;
+        // The pause card is read alone: the strip waits under it, hidden, and comes back with the run.
+        panel?.SetActive(!run.pause);
+        if (run.pause)
             return;
         // A run lost in the first seconds takes the hint with it: the next run starts clear.
         left = run.life > 0f ? left - Time.DeltaTime : 0f;

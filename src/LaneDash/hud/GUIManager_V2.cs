@@ -146,16 +146,17 @@ public sealed class GUIManager_V2 : Component
             clickPause();
     }
 
-    /// <summary>Menu on the pause panel: asks before the run, and its coins, are given up.</summary>
+    /// <summary>Menu on the pause panel: asks before the run is given up, naming its distance and its coins, which go with it.</summary>
     public void clickMenu()
     {
         var run = GameAttribute.gameAttribute!;
         if (txtConfirmExit is not null)
         {
             int coins = (int)run.coin;
-            txtConfirmExit.Text = coins == 0 ? "Its distance is not kept."
-                : coins == 1 ? "Its one coin is not banked."
-                : $"Its {coins} coins are not banked.";
+            int metres = (int)run.distance;
+            txtConfirmExit.Text = coins == 0 ? $"You lose its {metres} m; it has no coins yet."
+                : coins == 1 ? $"You lose its {metres} m and its one coin."
+                : $"You lose its {metres} m and its {coins} coins.";
         }
         ShowConfirmExit(true);
     }

@@ -3,29 +3,43 @@ using LaneDash.Platform;
 namespace LaneDash;
 
 /// <summary>
-/// The run's screens from the keyboard: the pause key (Escape unless rebound) pauses and resumes (and backs out of the question
-/// before leaving), and each panel that opens gives the keyboard focus to its first button, so
-/// Enter confirms it.
+/// The run's screens from the keyboard and gamepad: the pause key (Escape unless rebound) or Start
+/// pauses and resumes (and backs out of the question before leaving); each card that opens gives
+/// the focus to its first button (Resume, Keep running, Run again), which the arrows, the d-pad and
+/// the stick move as in the menus. While the fade to or from the settings covers the screen, a pause
+/// press is kept and acts on the card the fade reveals, never on the run under the black.
 /// </summary>
 public sealed class HudKeyboard : Component
 {
     public GUIManager_V2? gui;
 
     private string lastScreen = "";
+    private bool pauseHeld;
 
     protected override void OnUpdate()
     {
         if (gui is null)
             return;
+        var keys = PlayerSettings.Instance?.Keys ?? PlayerSettings.DefaultKeys;
+        bool pausePressed = keys.Pressed(Input, GameAction.Pause) || Input.GetGamepadButtonDown(GamepadButton.Start);
+        if (gui.UI_fader?.img?.Enabled == true)
+        {
+            pauseHeld |= pausePressed;
+            lastScreen = "";
+            return;
+        }
         // The settings screen reads the keys itself: a key may be waited for there.
         if (gui.screen == "settings")
         {
             lastScreen = "settings";
+            if (pauseHeld)
+                gui.obj_Settings?.GetComponent<SettingsMenu>()?.GoBack();
+            pauseHeld = false;
             return;
         }
-        var keys = PlayerSettings.Instance?.Keys ?? PlayerSettings.DefaultKeys;
-        if (keys.Pressed(Input, GameAction.Pause) || Input.GetGamepadButtonDown(GamepadButton.Start))
+        if (pausePressed || pauseHeld)
         {
+            pauseHeld = false;
             if (gui.screen == "confirm")
                 gui.clickStay();
             else if (gui.UI_Pause?.ActiveSelf == true)
@@ -34,17 +48,22 @@ public sealed class HudKeyboard : Component
                 gui.clickPause();
         }
         string screen = gui.screen;
+        var card = screen switch
+        {
+            "pause" => gui.obj_PauseChoices,
+            "confirm" => gui.obj_ConfirmExit,
+            "gameover" => gui.UI_GameOver,
+            _ => null,
+        };
         if (!ReferenceEquals(screen, lastScreen))
         {
             lastScreen = screen;
-            World.Ui.Focus(FirstButton(screen switch
-            {
-                "pause" => gui.obj_PauseChoices,
-                "confirm" => gui.obj_ConfirmExit,
-                "gameover" => gui.UI_GameOver,
-                _ => null,
-            }));
+            World.Ui.Focus(FirstButton(card));
         }
+        if (card is null)
+            return;
+        FocusSteering.MoveVertically(World.Ui, Input);
+        FocusSteering.MoveSideways(World.Ui, FocusSteering.Sideways(Input));
     }
 
     private static UiButton? FirstButton(SceneObject? panel)

@@ -3,7 +3,7 @@ using LaneDash.Platform;
 namespace LaneDash;
 
 /// <summary>
-/// Which keys do each <see cref="GameAction"/>: up to two each, no key on two actions. The runner's
+/// Which keys do each <see cref="GameAction"/>: one or two each, no key on two actions. The runner's
 /// commands and the pause read their keys here, so a rebinding changes what a key does, scripted or not.
 /// </summary>
 public sealed class KeyBindings
@@ -22,19 +22,47 @@ public sealed class KeyBindings
     /// <summary>The first key bound to the action, or None.</summary>
     public Key First(GameAction action) => Get(action, 0) != Key.None ? Get(action, 0) : Get(action, 1);
 
-    /// <summary>Puts <paramref name="key"/> in a slot (None empties it); wherever else it was, it goes, so a key does one thing.</summary>
-    public void Set(GameAction action, int slot, Key key)
+    /// <summary>
+    /// Puts <paramref name="key"/> in a slot (None empties it). A key another slot holds is swapped:
+    /// that slot takes the key this one gave up, or, where this slot was empty and the key was the
+    /// other action's only one, the key of this action's other slot, so no action is left without a
+    /// key. Returns the other action and what it took in exchange, when the key came from one.
+    /// </summary>
+    public KeySwap? Set(GameAction action, int slot, Key key)
     {
-        if (key != Key.None)
+        int target = (int)action * Slots + slot;
+        Key given = keys[target];
+        if (key == given)
+            return null;
+        KeySwap? swap = null;
+        int holder = key == Key.None ? -1 : Array.IndexOf(keys, key);
+        if (holder >= 0)
         {
-            for (int i = 0; i < keys.Length; i++)
+            var other = (GameAction)(holder / Slots);
+            if (given == Key.None && other != action && keys[Partner(holder)] == Key.None)
             {
-                if (keys[i] == key)
-                    keys[i] = Key.None;
+                given = keys[Partner(target)];
+                keys[Partner(target)] = Key.None;
             }
+            keys[holder] = given;
+            if (other != action)
+                swap = new KeySwap(other, key, given);
         }
-        keys[(int)action * Slots + slot] = key;
+        keys[target] = key;
+        return swap;
     }
+
+    /// <summary>Whether the slot may be emptied: not while it holds the action's only key.</summary>
+    public bool CanEmpty(GameAction action, int slot) => Get(action, 1 - slot) != Key.None;
+
+    /// <summary>Writes an action's two slots as they are, taking no key from anywhere: for keys known to be free.</summary>
+    internal void Assign(GameAction action, Key first, Key second)
+    {
+        keys[(int)action * Slots] = first;
+        keys[(int)action * Slots + 1] = second;
+    }
+
+    private static int Partner(int index) => index ^ 1;
 
     /// <summary>The action <paramref name="key"/> is bound to, or null (always null for None).</summary>
     public GameAction? ActionOf(Key key)
@@ -104,3 +132,6 @@ public sealed class KeyBindings
         _ => key.ToString(),
     };
 }
+
+/// <summary>A rebinding that took <paramref name="Key"/> from <paramref name="From"/>, which has <paramref name="Given"/> in its place.</summary>
+public readonly record struct KeySwap(GameAction From, Key Key, Key Given);

@@ -84,36 +84,63 @@ public sealed class PlayerSettings : Component
         LoadKeys(read);
     }
 
-    // Each action's keys as stored; one that cannot be read keeps its defaults, and a key found on
-    // two actions sends every key back to its default, since either reading could be the wrong one.
+    // Each action's keys as stored. One that cannot be read falls back to its default key alone; so
+    // does one that names a key another action holds (two stored with the same key both fall back:
+    // either reading could be the wrong one). The others keep what the player set. A fallback may
+    // take a key a kept binding holds, so the check runs until none falls.
     private void LoadKeys(SettingsReader read)
     {
-        for (int a = 0; a < KeyBindings.ActionCount; a++)
+        const int count = KeyBindings.ActionCount;
+        Span<Key> first = stackalloc Key[count];
+        Span<Key> second = stackalloc Key[count];
+        var texts = new string?[count];
+        for (int a = 0; a < count; a++)
         {
             var action = (GameAction)a;
+            first[a] = KeyBindings.DefaultKey(action);
+            second[a] = Key.None;
             string key = SettingsKeys.Keys(action);
             if (read.Text(key) is not { } text)
                 continue;
-            if (KeyBindings.TryParse(text, out Key first, out Key second))
+            if (KeyBindings.TryParse(text, out var one, out var two))
             {
-                Keys.Set(action, 0, Key.None);
-                Keys.Set(action, 1, Key.None);
-                // The action's own slots are empty now: any action still holding one of its keys is another.
-                if ((Keys.ActionOf(first) ?? Keys.ActionOf(second)) is { } other)
-                {
-                    read.Refuse(key, text, $"free of the keys of \"{SettingsKeys.Keys(other)}\"", "the default keys for every action");
-                    Keys.Reset();
-                    return;
-                }
-                Keys.Set(action, 0, first);
-                Keys.Set(action, 1, second);
+                (first[a], second[a], texts[a]) = (one, two, text);
             }
             else
             {
                 read.Refuse(key, text, "one or two key names", KeyBindings.DefaultKey(action).ToString());
             }
         }
+        for (bool fell = true; fell;)
+        {
+            fell = false;
+            for (int a = 0; a < count; a++)
+            {
+                for (int b = 0; b < count; b++)
+                {
+                    if (a == b || texts[a] is null || !Shares(first[a], second[a], first[b], second[b]))
+                        continue;
+                    bool both = texts[b] is not null;
+                    FallBack(read, a, b, first, second, texts);
+                    if (both)
+                        FallBack(read, b, a, first, second, texts);
+                    fell = true;
+                }
+            }
+        }
+        for (int a = 0; a < count; a++)
+            Keys.Assign((GameAction)a, first[a], second[a]);
     }
+
+    private static void FallBack(SettingsReader read, int a, int other, Span<Key> first, Span<Key> second, string?[] texts)
+    {
+        var action = (GameAction)a;
+        read.Refuse(SettingsKeys.Keys(action), texts[a]!, $"free of the keys of \"{SettingsKeys.Keys((GameAction)other)}\"", KeyBindings.DefaultKey(action).ToString());
+        (first[a], second[a], texts[a]) = (KeyBindings.DefaultKey(action), Key.None, null);
+    }
+
+    private static bool Shares(Key a1, Key a2, Key b1, Key b2) =>
+        a1 == b1 || a1 == b2 || (a2 != Key.None && (a2 == b1 || a2 == b2));
 
     // Changes ---------------------------------------------------------------------
 
@@ -177,11 +204,17 @@ public sealed class PlayerSettings : Component
         SaveSwitch(SettingsKeys.ReducedFlashing, on);
     }
 
-    /// <summary>Binds a key to an action's slot (taking it from wherever it was) and saves every action it touched.</summary>
-    public void Bind(GameAction action, int slot, Key key)
+    /// <summary>
+    /// Binds a key to an action's slot (swapping it with the slot that held it, see <see cref="KeyBindings.Set"/>)
+    /// and saves every action; returns the swap, if there was one. An action's only key is never emptied.
+    /// </summary>
+    public KeySwap? Bind(GameAction action, int slot, Key key)
     {
-        Keys.Set(action, slot, key);
+        if (key == Key.None && !Keys.CanEmpty(action, slot))
+            return null;
+        var swap = Keys.Set(action, slot, key);
         SaveKeys();
+        return swap;
     }
 
     public void ResetKeys()

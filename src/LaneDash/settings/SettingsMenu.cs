@@ -6,7 +6,8 @@ namespace LaneDash;
 /// The settings screen, in the menu and over the paused run: every change is applied and saved at
 /// once. Keyboard and gamepad move the focus as on the other screens; the sideways keys step a
 /// focused slider; Escape or East go back. A key slot pressed waits for a key: Escape leaves it as
-/// it was, Backspace empties it. Reset progress asks first, naming what goes.
+/// it was, Backspace empties it. Reset progress asks first, naming what goes. A back press made
+/// while the fade still covers the screen goes back once it clears.
 /// </summary>
 public sealed class SettingsMenu : Component
 {
@@ -15,6 +16,9 @@ public sealed class SettingsMenu : Component
     public const string KeptNote = "Your settings stay as they are.";
 
     public Action? Close { get; set; }
+
+    /// <summary>Goes back as Escape would: for a press the screen under the fade kept for it.</summary>
+    public void GoBack() => backHeld = Back?.Press() == false;
 
     /// <summary>After a progress reset: the menu builds itself again from the cleared save.</summary>
     public Action? AfterProgressReset { get; set; }
@@ -26,12 +30,21 @@ public sealed class SettingsMenu : Component
     // The question replaces the rows while it is asked, as the pause card's does.
     public SceneObject? Rows { get; set; }
     public SceneObject? ConfirmReset { get; set; }
+    // The line under the keys' heading: the hint, or what the last rebinding did to another action.
+    public UiText? KeysNote { get; set; }
+    public string KeysHint { get; set; } = "";
+    public Color HintColor { get; set; } = Color.White;
+    public Color NoteColor { get; set; } = Color.White;
+    // A key slot's label, and the smaller one of "press a key", which must fit the same slot.
+    public float KeyFontSize { get; set; } = 22f;
+    public float CaptureFontSize { get; set; } = 16f;
     public UiButton? ConfirmKeep { get; set; }
     public UiText? ConfirmNote { get; set; }
     public int CharacterCount { get; set; }
 
     private KeySlot? capturing;
     private long captureFrame;
+    private bool backHeld;
 
     public bool Confirming => ConfirmReset?.ActiveSelf == true;
 
@@ -40,6 +53,8 @@ public sealed class SettingsMenu : Component
     protected override void OnEnabled()
     {
         capturing = null;
+        backHeld = false;
+        ClearNote();
         ShowConfirm(false);
         World.Ui.Focus(Back);
         ShowKeys();
@@ -66,10 +81,17 @@ public sealed class SettingsMenu : Component
             FocusSteering.MoveSideways(ui, sideways);
         if (input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.East))
         {
+            input.Consume(Key.Escape);
+            input.Consume(GamepadButton.East);
             if (Confirming)
                 KeepProgress();
             else
-                Back?.Press();
+                backHeld = Back?.Press() == false;
+        }
+        else if (backHeld)
+        {
+            // Pressed while the fade still covered the screen: it goes back as soon as it can.
+            backHeld = Back?.Press() == false;
         }
         Refresh();
     }
@@ -134,9 +156,11 @@ public sealed class SettingsMenu : Component
     {
         if (capturing is not null)
             return;
+        ClearNote();
         capturing = slot;
         captureFrame = Time.FrameCount;
         slot.Button.Label = "press a key";
+        slot.Button.FontSize = CaptureFontSize;
     }
 
     private void Capture(InputState input)
@@ -152,7 +176,10 @@ public sealed class SettingsMenu : Component
         }
         if (input.GetKeyDown(Key.Backspace))
         {
-            Settings.Bind(slot.Action, slot.Slot, Key.None);
+            if (Settings.Keys.CanEmpty(slot.Action, slot.Slot))
+                Settings.Bind(slot.Action, slot.Slot, Key.None);
+            else
+                Note(KeyNotes.OnlyKey(slot.Action));
             EndCapture();
             return;
         }
@@ -160,7 +187,8 @@ public sealed class SettingsMenu : Component
         {
             if (input.GetKeyDown(k) && KeyBindings.CanBind(k))
             {
-                Settings.Bind(slot.Action, slot.Slot, k);
+                if (Settings.Bind(slot.Action, slot.Slot, k) is { } swap)
+                    Note(KeyNotes.Swapped(slot.Action, swap));
                 EndCapture();
                 return;
             }
@@ -173,16 +201,37 @@ public sealed class SettingsMenu : Component
         ShowKeys();
     }
 
+    // What a rebinding did to another action, said where the keys' hint stands, until the next one.
+    private void Note(string text)
+    {
+        if (KeysNote is null)
+            return;
+        KeysNote.Text = text;
+        KeysNote.Color = NoteColor;
+    }
+
+    private void ClearNote()
+    {
+        if (KeysNote is null)
+            return;
+        KeysNote.Text = KeysHint;
+        KeysNote.Color = HintColor;
+    }
+
     /// <summary>Every key slot's label from the bindings.</summary>
     public void ShowKeys()
     {
         var keys = Settings.Keys;
         foreach (var slot in KeySlots)
+        {
             slot.Button.Label = KeyBindings.DisplayName(keys.Get(slot.Action, slot.Slot));
+            slot.Button.FontSize = KeyFontSize;
+        }
     }
 
     public void ClickResetKeys()
     {
+        ClearNote();
         Settings.ResetKeys();
         ShowKeys();
     }

@@ -154,9 +154,15 @@ public class LootBoxTests
         Assert.Equal(("0 Loot Box", LootBoxController.stateLoot.noHaveBox), (screen.Controller.txtLootBoxCount!.Text, screen.Controller.stateLoots));
         screen.Game.Step(130);
 
-        Assert.True(screen.PressOpen());
+        Assert.False(screen.PressOpen()); // NO BOXES is off, and looks it
         Assert.Equal((0, LootBoxController.stateLoot.noHaveBox, true), (screen.Prefs.GetInt(SaveKeys.LootBox), screen.Controller.stateLoots, screen.GroupsShown));
         Assert.Equal("NO BOXES", screen.Controller.btnOpenBox!.Label);
+        screen.Controller.clickOpenLoot(); // and the state's own rule holds too: a press in noHaveBox does nothing
+        Assert.Equal(LootBoxController.stateLoot.noHaveBox, screen.Controller.stateLoots);
+        screen.Prefs.SetInt(SaveKeys.LootBox, 1);
+        screen.Controller.UpdateLootBox();
+        screen.Game.Step();
+        Assert.True(screen.Controller.btnOpenBox.Interactable); // a box received gives the button back
         screen.Game.Step(130);
         Assert.Null(screen.Drop);
     }
@@ -192,6 +198,9 @@ public class LootBoxTests
             Assert.Equal((text, true), (screen.Controller.txtLootName!.Text, screen.Controller.dropCoin));
             Assert.Equal(Color.FromHex(colour), screen.Controller.shadowLoot!.Shadow);
             Assert.Equal($"{amount}Coins(Clone)", screen.Drop!.Name);
+            // The odds card tells it beside the band.
+            var owned = screen.Parts.Panel.Transform.Find(band + " Owned Coins")!.SceneObject.GetComponent<UiText>()!;
+            Assert.Equal(amount.ToString(System.Globalization.CultureInfo.InvariantCulture), owned.Text);
             screen.PressOpen();
             Assert.Equal(40 + i * amount, screen.Prefs.GetInt(SaveKeys.Coin));
             Assert.Contains($"Coins : {40 + i * amount}", screen.Game.LogLines);

@@ -181,7 +181,7 @@ public class RunScreensTests
         Click(game, "clickPause");
         Click(game, "clickMenu");
         Assert.Equal("confirm", Gui.screen);
-        Assert.Equal("Its 9 coins are not banked.", Gui.txtConfirmExit!.Text);
+        Assert.Equal($"You lose its {(int)game.Run.distance} m and its 9 coins.", Gui.txtConfirmExit!.Text);
         game.Step();
         Assert.Equal("clickStay", game.World.Ui.Focused?.Name); // Enter keeps the run
 

@@ -69,8 +69,9 @@ public class PlayerSettingsTests : IDisposable
         { "left", SettingsKeys.Keys(GameAction.Left), "Left Nope", "Left", true },
         { "left", SettingsKeys.Keys(GameAction.Left), "F11", "Left", true },
         { "left", SettingsKeys.Keys(GameAction.Left), "A A", "Left", true },
-        // Up on left as well as on jump: neither can be trusted, so every action gets its defaults.
+        // Up on left as well as on jump (its default): left falls back alone, jump keeps Up.
         { "jump", SettingsKeys.Keys(GameAction.Left), "Up", "Up", true },
+        { "left", SettingsKeys.Keys(GameAction.Left), "Up", "Left", true },
     };
 
     [Theory]

@@ -1,0 +1,62 @@
+using System.Numerics;
+using LaneDash.Platform;
+
+namespace LaneDash;
+
+/// <summary>
+/// Puts the notification pop-up where it covers nothing the player reads: in the top-right corner
+/// as built, and in the bottom-right corner on the loot-box screen, whose odds card holds the top right.
+/// </summary>
+public sealed class NotificationPlace : Component
+{
+    public UIMainScr? menu;
+
+    /// <summary>How far down the pop-up's elements move when they hang from the screen's bottom instead (reference pixels; negative is up).</summary>
+    public float lowShift;
+
+    private UiElement[]? elements;
+    private Vector2[] rest = [];
+    private bool low;
+
+    protected override void OnEnabled() => Place();
+
+    protected override void OnLateUpdate() => Place();
+
+    private void Place()
+    {
+        if (menu is null)
+            return;
+        if (elements is null)
+            Collect();
+        bool wanted = menu.screen == "lootbox";
+        if (wanted == low)
+            return;
+        low = wanted;
+        for (int i = 0; i < elements!.Length; i++)
+        {
+            elements[i].Anchor = elements[i].Anchor with { Y = low ? 1f : 0f };
+            elements[i].Position = low ? rest[i] + new Vector2(0f, lowShift) : rest[i];
+        }
+    }
+
+    private void Collect()
+    {
+        var found = new List<UiElement>();
+        Collect(SceneObject, found);
+        elements = [.. found];
+        rest = new Vector2[elements.Length];
+        for (int i = 0; i < elements.Length; i++)
+            rest[i] = elements[i].Position;
+    }
+
+    private static void Collect(SceneObject obj, List<UiElement> into)
+    {
+        for (int i = 0; i < obj.ComponentCount; i++)
+        {
+            if (obj.GetComponentAt(i) is UiElement element)
+                into.Add(element);
+        }
+        for (int i = 0; i < obj.Transform.ChildCount; i++)
+            Collect(obj.Transform.GetChild(i).SceneObject, into);
+    }
+}
