@@ -69,7 +69,11 @@ internal sealed class GameSession : IDisposable
     /// </summary>
     private static IAdsService HouseAds(World world, PreferenceStore prefs)
     {
-        string file = Path.Combine(world.ContentFolder, "ads", "house-ads.txt");
+        // A content folder of patterns alone (a modder's) keeps the ads the game was installed with.
+        string ads = Path.Combine(world.ContentFolder, "ads");
+        if (!Directory.Exists(ads))
+            ads = Path.Combine(AppContext.BaseDirectory, "content", "ads");
+        string file = Path.Combine(ads, "house-ads.txt");
         try
         {
             return new HouseAdsService(world, HouseAdCreatives.Load(file, Content.CharacterCast.Members), HouseAdsService.InterstitialsOnIn(prefs));

@@ -175,6 +175,43 @@ public class CommandLineTests : IDisposable
         Assert.Contains($"{broken}, line 9: column M: unknown template 12", error);
     }
 
+    [Theory]
+    [InlineData("none", null)] // patterns only: the installed ads stay
+    [InlineData("fifo", "not a regular file")]
+    [InlineData("huge", "too large")]
+    public void A_content_folder_keeps_the_installed_ads_unless_it_has_its_own_and_a_bad_ads_file_is_refused_with_one_line(string ads, string? reason)
+    {
+        string content = Path.Combine(dir, "content");
+        CopyFolder(Path.Combine(AppContext.BaseDirectory, "content", "patterns"), Path.Combine(content, "patterns"));
+        if (ads != "none")
+        {
+            string file = Path.Combine(content, "ads", "house-ads.txt");
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            if (ads == "fifo")
+                System.Diagnostics.Process.Start("mkfifo", file).WaitForExit();
+            else
+                File.WriteAllText(file, new string('#', 5 << 20));
+        }
+        string data = Path.Combine(dir, "data");
+        var (code, _) = RunApp("--headless", "--scene", "Main", "--frames", "10", "--content", content, "--data-dir", data);
+        Assert.Equal(0, code);
+        var noAds = File.ReadLines(Path.Combine(data, "lanedash.log")).Where(l => l.Contains("No ads this session", StringComparison.Ordinal)).ToList();
+        if (reason is null)
+            Assert.Empty(noAds);
+        else
+            Assert.Contains(reason, Assert.Single(noAds), StringComparison.Ordinal);
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
     [Fact]
     public void With_the_autopilot_a_headless_game_goes_from_the_menu_into_a_run_and_changes_lanes()
     {

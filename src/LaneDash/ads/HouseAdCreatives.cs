@@ -69,11 +69,17 @@ public sealed class HouseAdCreatives
 
     public IReadOnlyList<HouseAdCreative> Videos { get; }
 
+    /// <summary>Reads the creatives file; only a regular file of a sane size is opened (a pipe in its place would wait for ever).</summary>
     public static HouseAdCreatives Load(string path, IReadOnlyList<CastMember> cast)
     {
+        var kind = FileKinds.Of(path);
+        if (kind != FileKind.Regular)
+            throw new HouseAdsFormatException(path, 0, kind == FileKind.Missing ? "no such file" : "not a regular file");
         string[] lines;
         try
         {
+            if (ContentFiles.TooLarge(path) is { } tooLarge)
+                throw new HouseAdsFormatException(path, 0, tooLarge);
             lines = System.IO.File.ReadAllLines(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
