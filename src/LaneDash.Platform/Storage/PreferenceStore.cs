@@ -26,6 +26,7 @@ public sealed partial class PreferenceStore : IDisposable
     private const int LongestFailureRetryMilliseconds = 2000;
     // A lock that keeps the file from opening for longer than this is worth telling the player about.
     private const int LockNoticeMilliseconds = 1000;
+    private const string NotANumber = "which is not a number";
 
     private readonly EngineLog log;
     private readonly FileStream? directoryLock;
@@ -299,8 +300,6 @@ public sealed partial class PreferenceStore : IDisposable
         if (ReportUnreadable(key, row, why) && writer is not null)
             ChangeUnderGate(PreferenceChange.SetAside(key));
     }
-
-    private const string NotANumber = "which is not a number";
 
     // Once per key and session; true when this was the first time.
     private bool ReportUnreadable(string key, StoredRow row, string why = NotANumber)

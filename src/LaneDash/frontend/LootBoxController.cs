@@ -22,6 +22,15 @@ public sealed class LootBoxController : Component
         noHaveBox = 2,
     }
 
+    // What an open found in the save.
+    private enum Inside
+    {
+        Drop,
+        Nothing,
+        Pending,
+        NoBox,
+    }
+
     /// <summary>What the drop text says when the roll lands in no band: the box is given back.</summary>
     public const string NothingFound = "Nothing inside! Box returned";
 
@@ -59,14 +68,6 @@ public sealed class LootBoxController : Component
     public stateLoot stateLoots = stateLoot.haveBox;
     public bool dropCoin;
     public MenuNotice? notice;
-
-    private enum Inside
-    {
-        Drop,
-        Nothing,
-        Pending,
-        NoBox,
-    }
 
     // What the box being opened holds (null with nothingInside when the roll found no band).
     private LootDrop? opened;

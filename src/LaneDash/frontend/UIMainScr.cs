@@ -355,14 +355,14 @@ public sealed class UIMainScr : Component
         {
             seenVersion = version;
             nextBoxDueEndTimestamp = ReadTimestamp(SaveKeys.NextBoxDue, ClockNow);
+            // A free box another copy received is no longer on offer here.
+            if (nextBoxDueEndTimestamp > ClockNow && notification == "free")
+                obj_UINotification?.SetActive(false);
         }
         var remaining = nextBoxDueEndTimestamp - ClockNow;
         if (remaining.TotalSeconds > 0)
         {
             ShowCountdown(remaining);
-            // The free box another copy received is no longer on offer here.
-            if (notification == "free")
-                obj_UINotification?.SetActive(false);
         }
         else if (notification != "video")
         {
