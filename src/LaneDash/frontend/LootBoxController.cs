@@ -72,11 +72,26 @@ public sealed class LootBoxController : Component
     // What the box being opened holds (null with nothingInside when the roll found no band).
     private LootDrop? opened;
     private bool nothingInside;
+    // The store's version when the count was last read; another copy of the game may change it.
+    private long seenVersion;
 
     protected override void OnStart()
     {
         checkRewardVideo();
         InvokeRepeating(nameof(checkRewardVideo), checkRewardVideo, 1f, 1f);
+        InvokeRepeating(nameof(RefreshFromSave), RefreshFromSave, 1f, 1f);
+    }
+
+    // While the screen is on view, a box another copy of the game received or opened shows in the count within a second.
+    private void RefreshFromSave()
+    {
+        if (txtLootBoxCount?.SceneObject.ActiveInHierarchy != true)
+            return;
+        long version = World.Prefs.Version;
+        if (version == seenVersion)
+            return;
+        seenVersion = version;
+        UpdateLootBox();
     }
 
     /// <summary>The video button is offered whenever the ads bridge exists, whether or not a video is ready.</summary>

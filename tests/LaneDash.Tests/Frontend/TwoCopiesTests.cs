@@ -160,6 +160,11 @@ public sealed class TwoCopiesTests : IDisposable
         var first = Start(p => p.SetInt(SaveKeys.LootBox, 1));
         var second = Start();
         second.Show("clickLootBox_Open");
+        // Counted by the other copy while this screen is up: it shows within a second.
+        first.Prefs.AddInt(SaveKeys.LootBox, 1);
+        second.Game.Wait(1.1f);
+        Assert.Equal("2 Loot Box", second.Loot.txtLootBoxCount!.Text);
+        first.Prefs.AddInt(SaveKeys.LootBox, -1);
         second.Press("clickOpenLoot");
         first.Press("clickReceiveLootBox");
         Assert.Equal(1, first.Prefs.GetInt(SaveKeys.LootBox));
