@@ -11,8 +11,22 @@ CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 const ulong seed = 1;
 
+const string usage = """
+    LaneDash benchmarks: dotnet run -c Release --project bench/LaneDash.Bench [-- OPTIONS]
+      (none)                 every benchmark, written to bench/results/latest.md
+      --check                the figures as a guard: exit 1 when one misses its target
+      --soak-frames N        a shorter soak (default 432000 frames)
+      --stall-seconds N      a shorter watch of window play (default 600 s)
+      --no-window            skip the window parts
+      --startup-compare P..  time the start-up of published builds P beside this one's
+      --help                 this text
+    """;
+
 switch (args.FirstOrDefault())
 {
+    case "--help" or "-h":
+        Console.WriteLine(usage);
+        return 0;
     case "--soak":
         ChildRun.Write(args[1], SoakBench.Run(seed, long.Parse(args[2], CultureInfo.InvariantCulture)));
         return 0;
@@ -44,7 +58,8 @@ for (int i = 0; i < args.Length; i++)
         check = true;
     else
     {
-        Console.Error.WriteLine($"unknown argument '{args[i]}' (options: --soak-frames N, --no-window, --stall-seconds N, --check)");
+        Console.Error.WriteLine($"unknown argument '{args[i]}'");
+        Console.Error.WriteLine(usage);
         return 2;
     }
 }
