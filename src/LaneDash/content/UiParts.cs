@@ -28,6 +28,8 @@ internal static class UiParts
     public static readonly Color Go = Color.FromHex(0x2FB36B);
     public static readonly Color Blue = Color.FromHex(0x2F6FD6);
     public static readonly Color Stop = Color.FromHex(0xC44545);
+    // Under a caption that stands over the street or the sky: dark enough that the words read whatever is behind.
+    public static readonly Color Plate = new(0.04f, 0.06f, 0.12f, 0.72f);
 
     public static T Add<T>(Layer layer, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size) where T : UiElement, new()
     {
