@@ -30,7 +30,7 @@ internal static class SettingsScreen
     private const float KeyFontSize = 22f;
     // "press a key" in a key slot: small enough to fit inside it.
     private const float CaptureFontSize = 16f;
-    private const string KeysHint = "click, then press a key · Backspace: none · a key taken swaps";
+    private const string KeysHint = "click, then press a key · Backspace: none";
     private static readonly Vector2 BarSize = new(230f, 24f);
 
     private const string On = "On", OffText = "Off", Unlimited = "Unlimited";
