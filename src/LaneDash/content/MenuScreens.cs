@@ -13,11 +13,13 @@ internal static class MenuScreens
     public const int NotificationOrder = 50;
 
     private static readonly Vector2 ShadeSize = new(900f, 1000f);
-    private static readonly Color ShopBlue = Color.FromHex(0x2F6FD6);
-    private static readonly Color BoxPurple = Color.FromHex(0x8A4FD8);
-    private static readonly Color InfoTeal = Color.FromHex(0x1F9AA8);
+    private static readonly Color ShopBlue = Color.FromHex(0x2A63C4);
+    private static readonly Color BoxPurple = Color.FromHex(0x7442C4);
+    private static readonly Color InfoTeal = Color.FromHex(0x17707A);
     private static readonly Color QuitGrey = Color.FromHex(0x3A4560);
-    private static readonly Color BadgeRed = Color.FromHex(0xE5383B);
+    private static readonly Color BadgeRed = Color.FromHex(0xC62828);
+    // The video box's title on the pop-up's dark card: a light purple that reads there.
+    private static readonly Color VideoTitle = Color.FromHex(0xB388FF);
     private static readonly Color Ribbon = Color.FromHex(0xE5383B);
     private static readonly Color CardEdge = Color.FromHex(0xFFC83D);
     private const float TitlePulseSpeed = 2.2f;
@@ -57,7 +59,7 @@ internal static class MenuScreens
         var saved = Text(main, "Best", "", TopLeft, new Vector2(86f, 586f), 28f, TextAlign.Left, Ink, width: 600f);
         saved.SceneObject.AddComponent<SavedValuesText>().text = saved;
 
-        Text(main, "Hint", "Space: play    Arrows or Tab: choose    Enter: press", TopLeft, new Vector2(86f, 664f), 20f, TextAlign.Left, Muted, width: 900f);
+        Text(main, "Hint", "Space: play    Arrows or Tab: choose    Enter: press", TopLeft, new Vector2(86f, 664f), 20f, TextAlign.Left, Ink, width: 900f);
         Button(main, "clickQuit", "Quit", BottomRight, new Vector2(-90f, -48f), new Vector2(130f, 54f), QuitGrey, menu.clickQuit).FontSize = 24f;
         GearButton(main, BottomRight, new Vector2(-200f, -48f), QuitGrey, menu.clickSettings_Open);
         return new MainParts(main.root, play, timer, badge.root, badgeCount);
@@ -151,7 +153,7 @@ internal static class MenuScreens
         GiftBox(pop, at + new Vector2(-132f, -6f));
 
         var free = Content(pop, "obj_UINotification_LootBox", at, "FREE BOX!", "Your free box is ready.", "clickReceiveLootBox", "RECEIVE", menu.clickReceiveLootBox, Gold);
-        var video = Content(pop, "obj_UINotification_Reward", at, "VIDEO BOX!", "Thanks for watching!", "clickReceiveLootBoxAD", "TAKE IT", menu.clickReceiveLootBoxAD, BoxPurple);
+        var video = Content(pop, "obj_UINotification_Reward", at, "VIDEO BOX!", "Thanks for watching!", "clickReceiveLootBoxAD", "TAKE IT", menu.clickReceiveLootBoxAD, VideoTitle);
         video.SetActive(false);
         // Mirrored to the bottom-right corner on the loot-box screen: the same margin from the bottom edge.
         var place = pop.root.AddComponent<NotificationPlace>();

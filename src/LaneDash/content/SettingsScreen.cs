@@ -124,7 +124,7 @@ internal static class SettingsScreen
         var at = new Vector2(column + ControlAt - 30f, y);
         var fill = Add<UiSlider>(rows, label + " Bar", Center, Center, at, BarSize);
         fill.MaxValue = 100f;
-        fill.FillColor = Go;
+        fill.FillColor = Green;
         fill.BackgroundColor = BarTrack;
         fill.CornerRadius = BarSize.Y / 2f;
         // An all but clear button over the bar: what the mouse drags and the focus rests on.

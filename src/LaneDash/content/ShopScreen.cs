@@ -96,7 +96,7 @@ public static class ShopScreen
         card.rarities = Rarities();
         card.colors = [CharacterCast.ColorOf(Rarity.Common), CharacterCast.ColorOf(Rarity.Rare), CharacterCast.ColorOf(Rarity.Epic), CharacterCast.ColorOf(Rarity.Legendary)];
         var owned = panel.Child("Owned");
-        Text(owned, "OwnedText", "✓ Owned", TopLeft, new Vector2(72f, 336f), 36f, TextAlign.Left, Go, width: 400f);
+        Text(owned, "OwnedText", "✓ Owned", TopLeft, new Vector2(72f, 336f), 36f, TextAlign.Left, Green, width: 400f);
         card.ownedMark = owned.root;
 
         var price = panel.Child("ObjPrice");
