@@ -62,6 +62,7 @@ public static class MainScene
         keyboard.shopBack = shop.back;
         keyboard.lootBoxBack = lootBox.back;
         keyboard.openButton = lootBox.controller.btnOpenBox;
+        keyboard.quitQuestion = MenuScreens.BuildQuitQuestion(world, menu, main.play);
 
         AdsBridge.Add(world);
         Sounds.GameSounds.AddMenuMusic(world);

@@ -59,10 +59,27 @@ internal static class MenuScreens
         var saved = Text(main, "Best", "", TopLeft, new Vector2(86f, 586f), 28f, TextAlign.Left, Ink, width: 600f);
         saved.SceneObject.AddComponent<SavedValuesText>().text = saved;
 
-        Text(main, "Hint", "Space: play    Arrows or Tab: choose    Enter: press", TopLeft, new Vector2(86f, 664f), 20f, TextAlign.Left, Ink, width: 900f);
+        Text(main, "Hint", "Space: play    Arrows or Tab: choose    Enter: press    Esc: quit", TopLeft, new Vector2(86f, 664f), 20f, TextAlign.Left, Ink, width: 900f);
         Button(main, "clickQuit", "Quit", BottomRight, new Vector2(-90f, -48f), new Vector2(130f, 54f), QuitGrey, menu.clickQuit).FontSize = 24f;
         GearButton(main, BottomRight, new Vector2(-200f, -48f), QuitGrey, menu.clickSettings_Open);
         return new MainParts(main.root, play, timer, badge.root, badgeCount);
+    }
+
+    /// <summary>The question Escape asks on the main screen, standing in its place: keep playing, or quit.</summary>
+    public static QuitQuestion BuildQuitQuestion(World world, UIMainScr menu, UiButton play)
+    {
+        var layer = Layer.Create(world, "obj_QuitQuestion", ScreenOrder);
+        var question = layer.root.AddComponent<QuitQuestion>();
+        question.menu = menu;
+        question.playButton = play;
+        Backdrop(layer, new Color(0.02f, 0.03f, 0.07f, 0.6f));
+        Box(layer, "Card", Center, Vector2.Zero, new Vector2(520f, 320f), Card, 28f);
+        Text(layer, "Question", "Quit LaneDash?", Center, new Vector2(0f, -112f), 44f);
+        var size = new Vector2(340f, 72f);
+        question.keepPlaying = Button(layer, "clickKeepPlaying", "Keep playing", Center, new Vector2(0f, 4f), size, Go, question.clickKeepPlaying);
+        Button(layer, "clickQuitYes", "Quit", Center, new Vector2(0f, 96f), size, Stop, question.clickQuitYes);
+        layer.root.SetActive(false);
+        return question;
     }
 
     /// <summary>How to play (keys, mouse or touch, gamepad; the power-ups with their durations), the credits and the version.</summary>

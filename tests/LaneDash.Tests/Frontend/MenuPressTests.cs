@@ -96,6 +96,28 @@ public class MenuPressTests
         }
     }
 
+    [Fact]
+    public void Escape_on_the_main_screen_asks_whether_to_quit_and_the_first_answer_in_focus_keeps_playing()
+    {
+        using var game = new MenuGame();
+        game.Wait(1.1f);
+        TapKey(game, Key.Escape);
+        Assert.Equal("clickKeepPlaying", Focused(game));
+        Assert.False(game.Menu.obj_Main!.ActiveSelf);
+        Tap(game, Press.Enter);
+        Assert.True(game.Menu.obj_Main.ActiveSelf);
+        Assert.Equal("clickPlay", Focused(game));
+        Assert.False(game.World.QuitRequested || game.Menu.IsInvoking("startGame"));
+
+        TapKey(game, Key.Escape);
+        TapKey(game, Key.Escape); // asked again, and Escape keeps playing too
+        Assert.True(game.Menu.obj_Main.ActiveSelf);
+        TapKey(game, Key.Escape);
+        TapKey(game, Key.Down);
+        Tap(game, Press.Enter);
+        Assert.True(game.World.QuitRequested);
+    }
+
     [Theory]
     [InlineData(0, "clickLootBox_Close")]
     [InlineData(1, "clickOpenLoot")]
