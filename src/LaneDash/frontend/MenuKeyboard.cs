@@ -5,10 +5,11 @@ namespace LaneDash;
 /// <summary>
 /// The menu from the keyboard and gamepad: arrows, the d-pad and the stick move the focus between
 /// buttons (Enter or South press it, as everywhere), Space starts a run from the main screen,
-/// Escape or East go back from the other screens and, on the main screen, ask whether to quit. Each screen that comes into view gives the
-/// focus to the button a player most likely wants, and so does a screen whose focused button went
-/// away (the pop-up received, the open button locked while the box opens). A press made while the
-/// fade covers the buttons is kept and acts on the screen the fade reveals.
+/// Escape or East go back from the other screens and ask whether to quit on the main screen.
+/// Each screen that comes into view gives the focus to the button a player most likely wants, and
+/// so does a screen whose focused button went away (the pop-up received, the open button locked
+/// while the box opens). A press made while the fade covers the buttons is kept and acts on the
+/// screen the fade reveals.
 /// </summary>
 public sealed class MenuKeyboard : Component
 {

@@ -14,9 +14,6 @@ public sealed class SettingsMenu : Component
     /// <summary>Back to the screen that opened this one, behind its fade.</summary>
     public Action? close;
 
-    /// <summary>Goes back as Escape would: for a press the screen under the fade kept for it.</summary>
-    public void GoBack() => backHeld = back?.Press() == false;
-
     /// <summary>After a progress reset: the menu builds itself again from the cleared save.</summary>
     public Action? afterProgressReset;
 
@@ -27,6 +24,8 @@ public sealed class SettingsMenu : Component
     // The question replaces the rows while it is asked, as the pause card's does.
     public SceneObject? rows;
     public SceneObject? confirmReset;
+    public UiButton? confirmKeep;
+    public int characterCount;
     // The line under the keys' heading: the hint, or what the last rebinding did to another action.
     public UiText? keysNote;
     public string keysHint = "";
@@ -35,8 +34,6 @@ public sealed class SettingsMenu : Component
     // A key slot's label, and the smaller one of "press a key", which must fit the same slot.
     public float keyFontSize = 22f;
     public float captureFontSize = 16f;
-    public UiButton? confirmKeep;
-    public int characterCount;
 
     private KeySlot? capturing;
     private long captureFrame;
@@ -147,6 +144,9 @@ public sealed class SettingsMenu : Component
     }
 
     // Buttons -------------------------------------------------------------------
+
+    /// <summary>Goes back as Escape would: for a press the screen under the fade kept for it.</summary>
+    public void GoBack() => backHeld = back?.Press() == false;
 
     public void clickKeySlot(KeySlot slot)
     {
