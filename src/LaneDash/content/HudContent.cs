@@ -40,8 +40,8 @@ public static class HudContent
         BuildHitFlash(world);
         gui.obj_Settings = SettingsScreen.Build(world, gui.clickSettingsClose, null).root;
         gui.UI_fader = MainScene.Fader(world);
-        // Clear until a switch asks for it: the run opens on its loading screen, not behind black.
-        gui.UI_fader.img!.Enabled = false;
+        var curtain = world.CreateObject("LoadingCurtain").AddComponent<LoadingCurtain>();
+        (curtain.patSysm, curtain.fader) = (track, gui.UI_fader);
         world.CreateObject("HudKeyboard").AddComponent<HudKeyboard>().gui = gui;
         foreach (var panel in (ReadOnlySpan<SceneObject?>)[gui.UI_Game, gui.UI_Pause, gui.UI_GameOver, gui.UI_Loading])
             KeepReadable(panel!);
@@ -53,6 +53,9 @@ public static class HudContent
         var game = Layer.Create(world, "UI_Game", GameOrder);
         gui.UI_Game = game.Root;
 
+        // The readouts stand on plates: the sky and the buildings behind them change with every district.
+        Box(game, "Distance Plate", TopLeft, new Vector2(16f, 12f), new Vector2(210f, 102f), Plate, 18f, pivot: TopLeft);
+        Box(game, "Coin Plate", TopRight, new Vector2(-104f, 18f), new Vector2(250f, 80f), Plate, 18f, pivot: TopRight);
         // Hung from its bottom edge, so where a small window draws it larger it grows away from the number.
         Text(game, "Distance Caption", "DISTANCE", TopLeft, new Vector2(32f, 42f), 20f, TextAlign.Left, Muted, pivot: new Vector2(0f, 1f));
         gui.txtDistance = Text(game, "txtDistance", "0", TopLeft, new Vector2(30f, 44f), 60f, TextAlign.Left);

@@ -38,6 +38,7 @@ public static partial class LootBoxScreen
         Follow(down, panel, "SlideDown");
         var reward = down.Child("goButtonReward");
         Button(reward, "AddOneBox", "+1 Box", BottomLeft, new Vector2(190f, -96f), new Vector2(260f, 80f), Gold, controller.AddOneBox).TextColor = Color.FromHex(0x3A2A00);
+        Box(reward, "VideoHint Plate", BottomLeft, new Vector2(190f, -36f), new Vector2(164f, 28f), Plate, 14f);
         Text(reward, "VideoHint", "watch a video", BottomLeft, new Vector2(190f, -46f), 20f, TextAlign.Center, Muted, width: 260f, pivot: TopCenter);
         controller.goButtonReward = reward.Root;
         controller.goButtonsDown = down.Root;

@@ -67,6 +67,7 @@ public static class MainScene
         keyboard.shopBack = shop.Back;
         keyboard.lootBoxBack = lootBox.Back;
         keyboard.openButton = lootBox.Controller.btnOpenBox;
+        keyboard.quitQuestion = MenuScreens.BuildQuitQuestion(world, menu, main.Play);
 
         AdsBridge.Add(world);
         Sounds.GameSounds.AddMenuMusic(world);

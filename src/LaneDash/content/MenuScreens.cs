@@ -13,11 +13,13 @@ internal static class MenuScreens
     public const int NotificationOrder = 50;
 
     private static readonly Vector2 ShadeSize = new(900f, 1000f);
-    private static readonly Color ShopBlue = Color.FromHex(0x2F6FD6);
-    private static readonly Color BoxPurple = Color.FromHex(0x8A4FD8);
-    private static readonly Color InfoTeal = Color.FromHex(0x1F9AA8);
+    private static readonly Color ShopBlue = Color.FromHex(0x2A63C4);
+    private static readonly Color BoxPurple = Color.FromHex(0x7442C4);
+    private static readonly Color InfoTeal = Color.FromHex(0x17707A);
     private static readonly Color QuitGrey = Color.FromHex(0x3A4560);
-    private static readonly Color BadgeRed = Color.FromHex(0xE5383B);
+    private static readonly Color BadgeRed = Color.FromHex(0xC62828);
+    // The video box's title on the pop-up's dark card: a light purple that reads there.
+    private static readonly Color VideoTitle = Color.FromHex(0xB388FF);
     private static readonly Color Ribbon = Color.FromHex(0xE5383B);
     private static readonly Color CardEdge = Color.FromHex(0xFFC83D);
     private const float TitlePulseSpeed = 2.2f;
@@ -57,10 +59,27 @@ internal static class MenuScreens
         var saved = Text(main, "Best", "", TopLeft, new Vector2(86f, 586f), 28f, TextAlign.Left, Ink, width: 600f);
         saved.SceneObject.AddComponent<SavedValuesText>().text = saved;
 
-        Text(main, "Hint", "Space: play    Arrows or Tab: choose    Enter: press", TopLeft, new Vector2(86f, 664f), 20f, TextAlign.Left, Muted, width: 900f);
+        Text(main, "Hint", "Space: play    Arrows or Tab: choose    Enter: press    Esc: quit", TopLeft, new Vector2(86f, 664f), 20f, TextAlign.Left, Ink, width: 900f);
         Button(main, "clickQuit", "Quit", BottomRight, new Vector2(-90f, -48f), new Vector2(130f, 54f), QuitGrey, menu.clickQuit).FontSize = 24f;
         GearButton(main, BottomRight, new Vector2(-200f, -48f), QuitGrey, menu.clickSettings_Open);
         return new MainParts(main.Root, play, timer, badge.Root, badgeCount);
+    }
+
+    /// <summary>The question Escape asks on the main screen, standing in its place: keep playing, or quit.</summary>
+    public static QuitQuestion BuildQuitQuestion(World world, UIMainScr menu, UiButton play)
+    {
+        var layer = Layer.Create(world, "obj_QuitQuestion", ScreenOrder);
+        var question = layer.Root.AddComponent<QuitQuestion>();
+        question.menu = menu;
+        question.playButton = play;
+        Backdrop(layer, new Color(0.02f, 0.03f, 0.07f, 0.6f));
+        Box(layer, "Card", Center, Vector2.Zero, new Vector2(520f, 320f), Card, 28f);
+        Text(layer, "Question", "Quit LaneDash?", Center, new Vector2(0f, -112f), 44f);
+        var size = new Vector2(340f, 72f);
+        question.keepPlaying = Button(layer, "clickKeepPlaying", "Keep playing", Center, new Vector2(0f, 4f), size, Go, question.clickKeepPlaying);
+        Button(layer, "clickQuitYes", "Quit", Center, new Vector2(0f, 96f), size, Stop, question.clickQuitYes);
+        layer.Root.SetActive(false);
+        return question;
     }
 
     /// <summary>How to play (keys, mouse or touch, gamepad; the power-ups with their durations), the credits and the version.</summary>
@@ -151,7 +170,7 @@ internal static class MenuScreens
         GiftBox(pop, at + new Vector2(-132f, -6f));
 
         var free = Content(pop, "obj_UINotification_LootBox", at, "FREE BOX!", "Your free box is ready.", "clickReceiveLootBox", "RECEIVE", menu.clickReceiveLootBox, Gold);
-        var video = Content(pop, "obj_UINotification_Reward", at, "VIDEO BOX!", "Thanks for watching!", "clickReceiveLootBoxAD", "TAKE IT", menu.clickReceiveLootBoxAD, BoxPurple);
+        var video = Content(pop, "obj_UINotification_Reward", at, "VIDEO BOX!", "Thanks for watching!", "clickReceiveLootBoxAD", "TAKE IT", menu.clickReceiveLootBoxAD, VideoTitle);
         video.SetActive(false);
         // Mirrored to the bottom-right corner on the loot-box screen: the same margin from the bottom edge.
         var place = pop.Root.AddComponent<NotificationPlace>();

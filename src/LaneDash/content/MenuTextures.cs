@@ -16,7 +16,7 @@ internal static class MenuTextures
     /// <summary>Where the shade starts to fade, as a share of its width.</summary>
     public const float ShadeSolid = 0.8f;
 
-    private static readonly Color ShadeColor = new(0.02f, 0.04f, 0.1f, 0.55f);
+    private static readonly Color ShadeColor = new(0.02f, 0.04f, 0.1f, 0.65f);
 
     private static readonly Lazy<Texture> Shade = new(() => Texture.Generate("Column Shade", 128, 1, static (x, _) =>
     {

@@ -17,7 +17,7 @@ internal static class PowerUpLooks
 
     // The numbers come from the templates, so the words follow when a designer changes them.
     private static string SprintBlurb() => string.Create(CultureInfo.InvariantCulture,
-        $"run at {ItemTemplates.SprintSpeed:0.#}, past the top speed ({GamePlayScene.SpeedCap:0.#})");
+        $"{ItemTemplates.SprintSpeed / GamePlayScene.SpeedCap:0.#}× the top speed");
 
     private static string MultiplierBlurb() => string.Create(CultureInfo.InvariantCulture,
         $"each coin counts ×{ItemTemplates.MultiplierValue:0.#}");

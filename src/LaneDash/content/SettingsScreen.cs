@@ -30,7 +30,7 @@ internal static class SettingsScreen
     private const float KeyFontSize = 22f;
     // "press a key" in a key slot: small enough to fit inside it.
     private const float CaptureFontSize = 16f;
-    private const string KeysHint = "click, then press a key · Backspace: none · a key taken swaps";
+    private const string KeysHint = "click, then press a key · Backspace: none";
     private static readonly Vector2 BarSize = new(230f, 24f);
 
     private const string On = "On", OffText = "Off", Unlimited = "Unlimited";
@@ -124,7 +124,7 @@ internal static class SettingsScreen
         var at = new Vector2(column + ControlAt - 30f, y);
         var fill = Add<UiSlider>(rows, label + " Bar", Center, Center, at, BarSize);
         fill.MaxValue = 100f;
-        fill.FillColor = Go;
+        fill.FillColor = Green;
         fill.BackgroundColor = BarTrack;
         fill.CornerRadius = BarSize.Y / 2f;
         // An all but clear button over the bar: what the mouse drags and the focus rests on.

@@ -96,7 +96,7 @@ public static class ShopScreen
         card.rarities = Rarities();
         card.colors = [CharacterCast.ColorOf(Rarity.Common), CharacterCast.ColorOf(Rarity.Rare), CharacterCast.ColorOf(Rarity.Epic), CharacterCast.ColorOf(Rarity.Legendary)];
         var owned = panel.Child("Owned");
-        Text(owned, "OwnedText", "✓ Owned", TopLeft, new Vector2(72f, 336f), 36f, TextAlign.Left, Go, width: 400f);
+        Text(owned, "OwnedText", "✓ Owned", TopLeft, new Vector2(72f, 336f), 36f, TextAlign.Left, Green, width: 400f);
         card.ownedMark = owned.Root;
 
         var price = panel.Child("ObjPrice");
@@ -118,6 +118,7 @@ public static class ShopScreen
         CoinIcon(panel, new Vector2(290f, 72f), 44f, TopLeft);
         shop.txtTotalCoin = Text(panel, "txtTotalCoin", "", TopLeft, new Vector2(528f, 50f), 42f, TextAlign.Right, Gold, width: 200f, pivot: TopRight);
         Button(panel, "GetMoreCoins", "+100", TopLeft, new Vector2(650f, 72f), new Vector2(150f, 64f), Gold, shop.GetMoreCoins).TextColor = Color.FromHex(0x3A2A00);
+        Box(panel, "VideoHint Plate", TopLeft, new Vector2(650f, 122f), new Vector2(164f, 28f), Plate, 14f);
         Text(panel, "VideoHint", "watch a video", TopLeft, new Vector2(650f, 112f), 20f, TextAlign.Center, Muted, width: 200f, pivot: TopCenter);
         return backButton;
     }

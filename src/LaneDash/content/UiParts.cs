@@ -25,9 +25,14 @@ internal static class UiParts
     public static readonly Color Card = new(0.07f, 0.1f, 0.18f, 0.94f);
     public static readonly Color Dim = new(0.02f, 0.03f, 0.06f, 0.6f);
     public static readonly Color Gold = Color.FromHex(0xFFC83D);
-    public static readonly Color Go = Color.FromHex(0x2FB36B);
-    public static readonly Color Blue = Color.FromHex(0x2F6FD6);
-    public static readonly Color Stop = Color.FromHex(0xC44545);
+    // Button faces: deep enough that a white label reads at 4.5:1 or better, lit or not.
+    public static readonly Color Go = Color.FromHex(0x1A7A42);
+    public static readonly Color Blue = Color.FromHex(0x2A63C4);
+    public static readonly Color Stop = Color.FromHex(0xB33A3A);
+    // The bright green of marks and bars, on dark cards.
+    public static readonly Color Green = Color.FromHex(0x2FB36B);
+    // Under a caption that stands over the street or the sky: dark enough that the words read whatever is behind.
+    public static readonly Color Plate = new(0.04f, 0.06f, 0.12f, 0.72f);
 
     public static T Add<T>(Layer layer, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size) where T : UiElement, new()
     {
@@ -75,13 +80,13 @@ internal static class UiParts
         b.Label = label;
         b.OnClick = onClick;
         b.NormalColor = color;
-        b.HoverColor = Lighten(color, 0.18f);
-        b.PressedColor = new Color(color.R * 0.8f, color.G * 0.8f, color.B * 0.8f, color.A);
+        // Focus and hover deepen the face (the focus also rings it), so the label only gains contrast.
+        b.HoverColor = Scaled(color, 0.86f);
+        b.PressedColor = Scaled(color, 0.75f);
         b.FontSize = MathF.Min(38f, size.Y * 0.48f);
         b.CornerRadius = size.Y * 0.3f;
         return b;
     }
 
-    private static Color Lighten(Color c, float amount) =>
-        new(c.R + (1f - c.R) * amount, c.G + (1f - c.G) * amount, c.B + (1f - c.B) * amount, c.A);
+    private static Color Scaled(Color c, float factor) => new(c.R * factor, c.G * factor, c.B * factor, c.A);
 }

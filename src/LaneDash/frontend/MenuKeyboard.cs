@@ -4,11 +4,12 @@ namespace LaneDash;
 
 /// <summary>
 /// The menu from the keyboard and gamepad: arrows, the d-pad and the stick move the focus between
-/// buttons (Enter or South press it, as everywhere), Space starts a run from the main screen, and
-/// Escape or East go back from the other screens. Each screen that comes into view gives the
-/// focus to the button a player most likely wants, and so does a screen whose focused button went
-/// away (the pop-up received, the open button locked while the box opens). A press made while the
-/// fade covers the buttons is kept and acts on the screen the fade reveals.
+/// buttons (Enter or South press it, as everywhere), Space starts a run from the main screen,
+/// Escape or East go back from the other screens and ask whether to quit on the main screen.
+/// Each screen that comes into view gives the focus to the button a player most likely wants, and
+/// so does a screen whose focused button went away (the pop-up received, the open button locked
+/// while the box opens). A press made while the fade covers the buttons is kept and acts on the
+/// screen the fade reveals.
 /// </summary>
 public sealed class MenuKeyboard : Component
 {
@@ -18,6 +19,7 @@ public sealed class MenuKeyboard : Component
     public UiButton? shopBack;
     public UiButton? lootBoxBack;
     public UiButton? openButton;
+    public QuitQuestion? quitQuestion;
 
     private string lastScreen = "";
     private bool openWasReady;
@@ -48,6 +50,8 @@ public sealed class MenuKeyboard : Component
             held = MenuPress.None;
             return;
         }
+        if (quitQuestion?.Asking == true)
+            screen = "quit";
         if (!ReferenceEquals(screen, lastScreen))
         {
             lastScreen = screen;
@@ -73,7 +77,9 @@ public sealed class MenuKeyboard : Component
         }
         if (press == MenuPress.Play && screen == "main" && playButton is not null && playButton.Press())
             input.Consume(Key.Space);
-        if (press == MenuPress.Back && BackButton(screen)?.Press() == true)
+        if (press == MenuPress.Back && screen == "main" && quitQuestion is not null)
+            quitQuestion.Ask();
+        else if (press == MenuPress.Back && BackButton(screen)?.Press() == true)
         {
             input.Consume(Key.Escape);
             input.Consume(GamepadButton.East);
@@ -86,6 +92,7 @@ public sealed class MenuKeyboard : Component
     private UiButton? PreferredButton(string screen) => screen switch
     {
         "main" => playButton,
+        "quit" => quitQuestion?.keepPlaying,
         "lootbox" when menu!.lbController?.stateLoots != LootBoxController.stateLoot.noHaveBox && openButton?.Interactable == true => openButton,
         _ => BackButton(screen),
     };
@@ -95,6 +102,7 @@ public sealed class MenuKeyboard : Component
         "info" => infoBack,
         "shop" => shopBack,
         "lootbox" => lootBoxBack,
+        "quit" => quitQuestion?.keepPlaying,
         _ => null,
     };
 }

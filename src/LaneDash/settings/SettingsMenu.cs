@@ -17,9 +17,6 @@ public sealed class SettingsMenu : Component
 
     public Action? Close { get; set; }
 
-    /// <summary>Goes back as Escape would: for a press the screen under the fade kept for it.</summary>
-    public void GoBack() => backHeld = Back?.Press() == false;
-
     /// <summary>After a progress reset: the menu builds itself again from the cleared save.</summary>
     public Action? AfterProgressReset { get; set; }
 
@@ -151,6 +148,9 @@ public sealed class SettingsMenu : Component
     }
 
     // Buttons -------------------------------------------------------------------
+
+    /// <summary>Goes back as Escape would: for a press the screen under the fade kept for it.</summary>
+    public void GoBack() => backHeld = Back?.Press() == false;
 
     public void ClickKeySlot(KeySlot slot)
     {

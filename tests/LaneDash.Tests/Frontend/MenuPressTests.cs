@@ -96,6 +96,28 @@ public class MenuPressTests
         }
     }
 
+    [Fact]
+    public void Escape_on_the_main_screen_asks_whether_to_quit_and_the_first_answer_in_focus_keeps_playing()
+    {
+        using var game = new MenuGame();
+        game.Wait(1.1f);
+        TapKey(game, Key.Escape);
+        Assert.Equal("clickKeepPlaying", Focused(game));
+        Assert.False(game.Menu.obj_Main!.ActiveSelf);
+        Tap(game, Press.Enter);
+        Assert.True(game.Menu.obj_Main.ActiveSelf);
+        Assert.Equal("clickPlay", Focused(game));
+        Assert.False(game.World.QuitRequested || game.Menu.IsInvoking("startGame"));
+
+        TapKey(game, Key.Escape);
+        TapKey(game, Key.Escape); // asked again, and Escape keeps playing too
+        Assert.True(game.Menu.obj_Main.ActiveSelf);
+        TapKey(game, Key.Escape);
+        TapKey(game, Key.Down);
+        Tap(game, Press.Enter);
+        Assert.True(game.World.QuitRequested);
+    }
+
     [Theory]
     [InlineData(0, "clickLootBox_Close")]
     [InlineData(1, "clickOpenLoot")]
@@ -157,17 +179,19 @@ public class MenuPressTests
         Assert.False(game.Button("clickLootBox_Open").Press());
     }
 
-    [Fact]
-    public void Escape_pressed_during_the_fade_acts_on_the_screen_the_fade_reveals()
+    [Theory]
+    [InlineData("clickShop_Open", "shop")]
+    [InlineData("clickSettings_Open", "settings")] // the settings screen reads its own keys
+    public void Escape_pressed_during_the_fade_acts_on_the_screen_the_fade_reveals(string button, string screen)
     {
         using var game = new MenuGame();
         game.Wait(1.1f);
-        game.Press("clickShop_Open");
+        game.Press(button);
         game.Wait(0.3f);
         TapKey(game, Key.Escape);
-        game.Wait(1.4f); // the fade has cleared from the shop
-        Assert.Equal("shop", game.Menu.screen);
-        Assert.True(game.Menu.IsInvoking("showMain"), "the Escape kept for the shop went back");
+        game.Wait(1.4f); // the fade has cleared
+        Assert.Equal(screen, game.Menu.screen);
+        Assert.True(game.Menu.IsInvoking("showMain"), "the Escape kept went back");
         game.Wait(1.7f);
         Assert.Equal("main", game.Menu.screen);
     }

@@ -243,5 +243,21 @@ public class MenuScreensTests
         Assert.Equal($"{title}  {template.duration.ToString(System.Globalization.CultureInfo.InvariantCulture)} s", line.Text);
     }
 
+    [Fact]
+    public void The_information_screen_measures_the_sprint_against_the_run_s_own_top_speed()
+    {
+        float cap;
+        using (var run = new GameRun())
+        {
+            run.Step();
+            cap = GameController.instace!.speedMax;
+        }
+        var sprint = Content.ItemTemplates.All().Select(t => t.GetComponent<Item>()!).Single(i => i.typeItem == Item.TypeItem.ItemSprint);
+        using var game = new MenuGame();
+        game.Step();
+        var blurb = game.Menu.obj_Info!.Transform.Find("Sprint Blurb")!.SceneObject.GetComponent<UiText>()!;
+        Assert.Equal((sprint.itemEffectValue / cap).ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + "× the top speed", blurb.Text);
+    }
+
     private static int CountActive(params SceneObject?[] panels) => panels.Count(p => p!.ActiveSelf);
 }

@@ -9,6 +9,7 @@ public class RunCardKeysTests
     {
         var game = new GameRun();
         game.RunUntil(() => PatternSystem.instance?.loadingComplete == true && Controller.instace is not null, 2000, "track loaded and runner created");
+        game.RunUntil(() => GUIManager_V2.instance!.UI_fader!.img!.Enabled == false, 60, "the black lifted off the run");
         game.Step();
         return game;
     }

@@ -9,6 +9,7 @@ public class RunScreensTests
     {
         var game = new GameRun();
         game.RunUntil(() => PatternSystem.instance?.loadingComplete == true && Controller.instace is not null, 2000, "track loaded and runner created");
+        game.RunUntil(() => GUIManager_V2.instance!.UI_fader!.img!.Enabled == false, 60, "the black lifted off the run");
         game.Step();
         return game;
     }
@@ -34,6 +35,22 @@ public class RunScreensTests
         Assert.Equal("game", Gui.screen);
         Assert.True(Gui.UI_Game.ActiveSelf);
         Assert.False(Gui.UI_Loading!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_run_opens_behind_black_that_clears_once_the_road_is_laid_so_the_loading_screen_is_not_flashed()
+    {
+        using var game = new GameRun();
+        game.Step();
+        var black = Gui.UI_fader!.img!;
+        for (int i = 0; i < 100 && PatternSystem.instance?.loadingComplete != true; i++)
+        {
+            game.Step();
+            Assert.True(black.Enabled && black.Color.A == 1f, $"the loading screen showed at frame {i}");
+        }
+        game.RunUntil(() => PatternSystem.instance?.loadingComplete == true, 2000, "loading complete");
+        game.Step((int)(0.55f * 60f));
+        Assert.False(black.Enabled);
     }
 
     [Fact]
