@@ -105,6 +105,19 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>Every <typeparamref name="T"/> on this object and its descendants, depth first, active or not, added to <paramref name="into"/>.</summary>
+    public void GetComponentsInChildren<T>(List<T> into) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        foreach (var c in components)
+        {
+            if (c is T match && !c.Destroyed)
+                into.Add(match);
+        }
+        foreach (var child in Transform.Children)
+            child.SceneObject.GetComponentsInChildren(into);
+    }
+
     /// <summary>Adds a child object: a child template under a template, a live child under a live object.</summary>
     public SceneObject AddChild(string childName)
     {

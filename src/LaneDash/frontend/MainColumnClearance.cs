@@ -32,21 +32,11 @@ public sealed class MainColumnClearance : Component
         {
             found.Clear();
             if (players[i].player is { } figure)
-                Collect(figure, found);
+                figure.GetComponentsInChildren(found);
             renderers[i] = [.. found];
         }
     }
 
-    private static void Collect(SceneObject obj, List<ShapeRenderer> into)
-    {
-        for (int i = 0; i < obj.ComponentCount; i++)
-        {
-            if (obj.GetComponentAt(i) is ShapeRenderer r)
-                into.Add(r);
-        }
-        for (int i = 0; i < obj.Transform.ChildCount; i++)
-            Collect(obj.Transform.GetChild(i).SceneObject, into);
-    }
 
     protected override void OnLateUpdate()
     {

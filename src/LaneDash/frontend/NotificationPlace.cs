@@ -42,21 +42,11 @@ public sealed class NotificationPlace : Component
     private void Collect()
     {
         var found = new List<UiElement>();
-        Collect(SceneObject, found);
+        SceneObject.GetComponentsInChildren(found);
         elements = [.. found];
         rest = new Vector2[elements.Length];
         for (int i = 0; i < elements.Length; i++)
             rest[i] = elements[i].Position;
     }
 
-    private static void Collect(SceneObject obj, List<UiElement> into)
-    {
-        for (int i = 0; i < obj.ComponentCount; i++)
-        {
-            if (obj.GetComponentAt(i) is UiElement element)
-                into.Add(element);
-        }
-        for (int i = 0; i < obj.Transform.ChildCount; i++)
-            Collect(obj.Transform.GetChild(i).SceneObject, into);
-    }
 }

@@ -68,4 +68,26 @@ public class TransformTests
         Near(new Vector3(1, 0, 0), t.Forward); // a roll about its own forward leaves forward alone
         Near(new Vector3(0, 90, 50), t.EulerAngles);
     }
+
+    private sealed class Marker : Component
+    {
+    }
+
+    [Fact]
+    public void Components_in_children_are_found_depth_first_inactive_ones_too_and_destroyed_ones_not()
+    {
+        var (world, host) = TestWorld.Create();
+        var root = world.CreateObject("root");
+        var a = root.AddChild("a");
+        var a1 = a.AddChild("a1");
+        var b = root.AddChild("b");
+        var gone = b.AddChild("gone");
+        Marker[] made = [root.AddComponent<Marker>(), a1.AddComponent<Marker>(), b.AddComponent<Marker>(), gone.AddComponent<Marker>()];
+        a.SetActive(false);
+        world.Destroy(gone);
+        host.Step();
+        var found = new List<Marker>();
+        root.GetComponentsInChildren(found);
+        Assert.Equal(made[..3], found);
+    }
 }
