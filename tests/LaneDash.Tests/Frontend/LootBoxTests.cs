@@ -38,7 +38,7 @@ public class LootBoxTests
         public void Open()
         {
             Assert.True(PressOpen(), "the open button did not take the press");
-            Game.Host.RunUntil(() => Controller.btnOpenBox!.Interactable, 200);
+            Game.RunUntil(() => Controller.btnOpenBox!.Interactable, 200, "the open button");
         }
 
         /// <summary>Opens a box and takes what it held; returns the drop text.</summary>
@@ -47,7 +47,7 @@ public class LootBoxTests
             Open();
             string text = Controller.txtLootName!.Text;
             Assert.True(PressOpen(), "the take did not take the press");
-            Game.Host.RunUntil(() => Controller.btnOpenBox!.Interactable, 200);
+            Game.RunUntil(() => Controller.btnOpenBox!.Interactable, 200, "the open button");
             return text;
         }
 
@@ -124,7 +124,7 @@ public class LootBoxTests
         Assert.False(c.btnOpenBox.Interactable);
         Assert.True(c.goTxtLootName!.ActiveSelf);
         Assert.Equal("TAKE", c.btnOpenBox.Label);
-        Assert.True(screen.Game.Host.RunUntil(() => c.btnOpenBox.Interactable, 200));
+        screen.Game.RunUntil(() => c.btnOpenBox.Interactable, 200, "the open button");
         Assert.InRange(screen.Game.World.Clock.Time, 2.0, 2.1);
 
         string dropName = screen.Drop!.Name;
@@ -195,7 +195,7 @@ public class LootBoxTests
             screen.PressOpen();
             Assert.Equal(40 + i * amount, screen.Prefs.GetInt(SaveKeys.Coin));
             Assert.Contains($"Coins : {40 + i * amount}", screen.Game.LogLines);
-            screen.Game.Host.RunUntil(() => screen.Controller.btnOpenBox!.Interactable, 200);
+            screen.Game.RunUntil(() => screen.Controller.btnOpenBox!.Interactable, 200, "the open button");
         }
     }
 

@@ -15,7 +15,7 @@ public class FloorQueueTests
     public void Loading_lays_four_floors_one_a_frame_and_completes_a_second_later()
     {
         using var f = new TrackFixture();
-        f.Host.RunUntil(() => f.Track.loadingPercent == 100f, 1000);
+        f.RunUntil(() => f.Track.loadingPercent == 100f, 1000, "fully loaded");
         var laid = new List<float[]> { f.FloorZs };
         for (int i = 0; i < 3; i++)
         {
@@ -54,7 +54,7 @@ public class FloorQueueTests
         f.RunnerAt(64f);
         f.RunUntilRecyclingStarts();
         Assert.Equal((96f, 96f), (f.CheckZ, f.Check.nextPos));
-        f.Host.RunUntil(() => f.Track.queneFloor.Count == 4 && f.Track.queneFloor[3] == first, 200);
+        f.RunUntil(() => f.Track.queneFloor.Count == 4 && f.Track.queneFloor[3] == first, 200, "the first floor queued last");
         Assert.Equal([64f, 96f, 128f, 160f], f.FloorZs);
         Assert.Equal(192f, f.Track.posFloorLast.Z);
         Assert.Equal(3, first.getItem.Count);
@@ -116,7 +116,7 @@ public class FloorQueueTests
         {
             check = f.CheckZ;
             f.RunnerAt(nearTheEnd ? f.Track.posFloorLast.Z - 40f : check);
-            f.Host.RunUntil(recycled, 200);
+            f.RunUntil(recycled, 200, "the floor recycled");
         }
         for (int i = 0; i < 3; i++)
             Recycle();
@@ -151,7 +151,7 @@ public class FloorQueueTests
         long start = f.RunUntilRecyclingStarts();
         f.RunnerAt(100f); // past the next check (96) while floor 0 is still being stripped
         var first = f.Track.queneFloor[0];
-        f.Host.RunUntil(() => f.Track.queneFloor[^1] == first, 200);
+        f.RunUntil(() => f.Track.queneFloor[^1] == first, 200, "the first floor queued last");
         long appended = f.Frame;
         Assert.Equal(start + 46, appended);
         Assert.Equal(128f, f.CheckZ); // the second recycling consumed its flag in the same frame

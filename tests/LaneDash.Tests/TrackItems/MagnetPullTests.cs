@@ -108,7 +108,7 @@ public class MagnetPullTests
         f.Runner.Magnet(5f);
         bool pulled = false;
 
-        f.Until(() =>
+        f.RunUntil(() =>
         {
             pulled |= coin.useAbsorb;
             return IsHidden(coin);
@@ -166,7 +166,7 @@ public class MagnetPullTests
         Assert.True(coin.useAbsorb);
         Assert.False(pickup.useAbsorb || pickup.IsRoutineRunning(nameof(Item.UseAbsorb)));
         Assert.False(block.useAbsorb || block.IsRoutineRunning(nameof(Item.UseAbsorb)));
-        f.Until(() => f.Run.coin == 1f, 60, "the coin pulled in");
+        f.RunUntil(() => f.Run.coin == 1f, 60, "the coin pulled in");
     }
 
     // A coin pulled toward the magnet when the player restarts: the restart takes it back like
