@@ -1,6 +1,7 @@
 using LaneDash.Platform.Tests;
 namespace LaneDash.Tests.Runner;
 
+[Collection(nameof(AllocationTests))]
 public class PowerUpTests
 {
     private const float Dt = RunnerFixture.Dt;
@@ -140,13 +141,7 @@ public class PowerUpTests
         Round();
         Round();
 
-        long allocated = SteadyAllocation.LeastOf(() =>
-        {
-            for (int i = 0; i < 20; i++)
-                Round();
-        });
-
-        Assert.Equal(0, allocated);
+        SteadyAllocation.AssertNone(20, () => Round(), "a round of power-ups");
         Assert.False(f.Runner.isMultiply || f.Runner.isDoubleJump || f.Runner.magnet!.ActiveSelf || f.Camera.shake);
     }
 

@@ -4,6 +4,7 @@ using static LaneDash.Tests.Track.TrackFixture;
 namespace LaneDash.Tests.Track;
 
 /// <summary>Laying the first floors, recycling the nearest one ahead of the runner, and the restart.</summary>
+[Collection(nameof(AllocationTests))]
 public class FloorQueueTests
 {
     // Three coins and two buildings on every floor: left slot 0, right slot 7.
@@ -122,14 +123,8 @@ public class FloorQueueTests
             Recycle();
 
         float checkBefore = f.CheckZ;
-        long allocated = SteadyAllocation.LeastOf(() =>
-        {
-            for (int i = 0; i < 10; i++)
-                Recycle();
-        });
-
-        Assert.Equal(0, allocated);
-        Assert.True(f.CheckZ >= checkBefore + SteadyAllocation.Batches * 10 * 32f);
+        SteadyAllocation.AssertNone(30, Recycle, "a floor recycled");
+        Assert.True(f.CheckZ >= checkBefore + 30 * 32f);
         float[] zs = f.FloorZs;
         for (int i = 1; i < zs.Length; i++)
             Assert.Equal(zs[i - 1] + 32f, zs[i]);

@@ -7,6 +7,7 @@ using static LaneDash.Tests.TrackItems.ItemsOnRoad;
 
 namespace LaneDash.Tests.TrackItems;
 
+[Collection(nameof(AllocationTests))]
 public class MagnetPullTests
 {
     // The runner stands still (the run is paused); a coin's flight ignores the pause.
@@ -142,14 +143,8 @@ public class MagnetPullTests
         for (int i = 0; i < 3; i++)
             Once();
 
-        long allocated = SteadyAllocation.LeastOf(() =>
-        {
-            for (int i = 0; i < 50; i++)
-                Once();
-        });
-
-        Assert.Equal(0, allocated);
-        Assert.Equal(3f + SteadyAllocation.Batches * 50, f.Run.coin);
+        SteadyAllocation.AssertNone(150, () => Once(), "a coin pulled in");
+        Assert.Equal(3f + 150, f.Run.coin);
         Assert.True(roller.IsRoutineRunning("MovingItem"));
     }
 
