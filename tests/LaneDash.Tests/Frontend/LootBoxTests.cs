@@ -1,3 +1,4 @@
+using System.Globalization;
 using LaneDash.Content;
 using LaneDash.Platform;
 
@@ -282,27 +283,32 @@ public class LootBoxTests
     }
 
     [Fact]
-    public void Ten_thousand_seeded_rolls_fall_in_the_bands_at_the_rates_and_spread_over_each_band()
+    public void Ten_thousand_seeded_rolls_fall_in_the_bands_at_the_rates_each_dropping_every_character_of_its_rarity()
     {
         using var screen = new Screen(0, seed: 20260101);
         var c = screen.Controller;
-        var bands = new Dictionary<string, int>();
-        var characters = new HashSet<string>();
+        var rolls = new Dictionary<string, int>();
+        var dropped = new Dictionary<string, HashSet<int>>();
         for (int i = 0; i < 10_000; i++)
         {
             c.openLootBox();
             string text = c.txtLootName!.Text;
-            bands[text] = bands.GetValueOrDefault(text) + 1;
             var drop = screen.Drop!;
-            characters.Add(drop.Name);
+            rolls[text] = rolls.GetValueOrDefault(text) + 1;
+            if (!dropped.TryGetValue(text, out var characters))
+                dropped[text] = characters = [];
+            characters.Add(int.Parse(drop.Name.Replace("(Clone)", "", StringComparison.Ordinal), CultureInfo.InvariantCulture));
             screen.Game.World.Destroy(drop);
             screen.Game.Step();
         }
-        // Expected 4100, 3500, 2000 and 400; each within four standard deviations.
-        Assert.InRange(bands["New Skin!"], 4100 - 197, 4100 + 197);
-        Assert.InRange(bands["Rare Skin!"], 3500 - 191, 3500 + 191);
-        Assert.InRange(bands["Epic Skin!"], 2000 - 160, 2000 + 160);
-        Assert.InRange(bands["Legendary Skin!"], 400 - 79, 400 + 79);
-        Assert.Equal(CharacterCast.Members.Length - 1, characters.Count);
+        // The seed's counts; the rates' 4100, 3500, 2000 and 400 lie within four standard deviations of each.
+        Assert.Equal(
+            [("New Skin!", 4042), ("Rare Skin!", 3539), ("Epic Skin!", 2016), ("Legendary Skin!", 403)],
+            new[] { "New Skin!", "Rare Skin!", "Epic Skin!", "Legendary Skin!" }.Select(t => (t, rolls.GetValueOrDefault(t))));
+        foreach (var (text, rarity) in new[] { ("New Skin!", Rarity.Common), ("Rare Skin!", Rarity.Rare), ("Epic Skin!", Rarity.Epic), ("Legendary Skin!", Rarity.Legendary) })
+        {
+            var ofRarity = Enumerable.Range(1, CharacterCast.Members.Length - 1).Where(i => CharacterCast.Members[i].Rarity == rarity);
+            Assert.Equal(ofRarity.Order(), dropped[text].Order());
+        }
     }
 }

@@ -51,24 +51,44 @@ public class RunScreensTests
         Assert.Equal("7", Gui.txtCoin.Text);
     }
 
-    [Fact]
-    public void Power_up_indicators_show_and_hide_each_on_its_own_timer()
+    [Theory]
+    [InlineData("sprint")]
+    [InlineData("magnet")]
+    [InlineData("jump")]
+    [InlineData("multiply")]
+    public void Each_power_up_shows_its_own_indicator_with_its_time_left_and_hides_it_when_the_time_is_up(string powerUp)
     {
         using var game = LoadedRun();
         var runner = Controller.instace!;
-        runner.JumpDouble(0.5f);
-        runner.Multiply(2f);
+        Func<float> timeLeft = powerUp switch
+        {
+            "sprint" => () => runner.timeSprint,
+            "magnet" => () => runner.timeMagnet,
+            "jump" => () => runner.timeJump,
+            _ => () => runner.timeMultiply,
+        };
+        switch (powerUp)
+        {
+            case "sprint": runner.Sprint(game.Run.speed * 3f, 0.5f); break;
+            case "magnet": runner.Magnet(0.5f); break;
+            case "jump": runner.JumpDouble(0.5f); break;
+            default: runner.Multiply(0.5f); break;
+        }
+        var indicators = new Dictionary<string, (SceneObject indicator, UiSlider bar)>
+        {
+            ["sprint"] = (Gui.obj_PU_Sprint!, Gui.PU_Sprint!),
+            ["magnet"] = (Gui.obj_PU_Magnet!, Gui.PU_Magnet!),
+            ["jump"] = (Gui.obj_PU_Shoe!, Gui.PU_Shoe!),
+            ["multiply"] = (Gui.obj_PU_Star2x!, Gui.PU_Star2x!),
+        };
         game.Step();
-        Assert.True(Gui.obj_PU_Shoe!.ActiveSelf);
-        Assert.True(Gui.obj_PU_Star2x!.ActiveSelf);
-        Assert.False(Gui.obj_PU_Sprint!.ActiveSelf);
-        Assert.False(Gui.obj_PU_Magnet!.ActiveSelf);
+
+        Assert.Equal([powerUp], indicators.Where(i => i.Value.indicator.ActiveSelf).Select(i => i.Key));
         // The bar was set in the per-frame stage, before the countdown took this frame's time off.
-        Assert.Equal(runner.timeMultiply + 1f / 60f, Gui.PU_Star2x!.Value, 0.0001f);
-        game.RunUntil(() => runner.timeJump <= 0f, 60, "double jump over");
+        Assert.Equal(timeLeft() + 1f / 60f, indicators[powerUp].bar.Value, 0.0001f);
+        game.RunUntil(() => timeLeft() <= 0f, 60, powerUp + " over");
         game.Step();
-        Assert.False(Gui.obj_PU_Shoe.ActiveSelf);
-        Assert.True(Gui.obj_PU_Star2x.ActiveSelf);
+        Assert.DoesNotContain(indicators.Values, i => i.indicator.ActiveSelf);
     }
 
     [Fact]
@@ -170,6 +190,31 @@ public class RunScreensTests
             }
         }
         Assert.Fail($"no button \"{name}\" on screen ({Gui.screen})");
+    }
+
+    // The buttons the player sees now, by name.
+    private static string ButtonsShown(GameRun game) =>
+        string.Join(" ", game.World.Ui.Elements.OfType<UiButton>().Where(b => b.SceneObject.ActiveInHierarchy).Select(b => b.Name).Order(StringComparer.Ordinal));
+
+    [Fact]
+    public void Each_panel_shows_its_own_buttons_from_loading_through_pause_and_the_question_back_to_the_run()
+    {
+        using var game = new GameRun();
+        game.Step();
+        var shown = new List<(string screen, string buttons)> { (Gui.screen, ButtonsShown(game)) };
+        game.RunUntil(() => Gui.screen == "game", 2000, "loading over");
+        shown.Add((Gui.screen, ButtonsShown(game)));
+        foreach (string press in (string[])["clickPause", "clickMenu", "clickStay", "clickResume"])
+        {
+            Click(game, press);
+            shown.Add((Gui.screen, ButtonsShown(game)));
+        }
+        const string pauseChoices = "clickMenu clickRestart clickResume clickSettings_Open";
+        Assert.Equal(
+        [
+            ("loading", ""), ("game", "clickPause"), ("pause", pauseChoices), ("confirm", "clickExit clickStay"),
+            ("pause", pauseChoices), ("game", "clickPause"),
+        ], shown);
     }
 
     [Fact]
