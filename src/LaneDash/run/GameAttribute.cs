@@ -31,18 +31,17 @@ public sealed class GameAttribute : Component
         StartValues();
     }
 
-    /// <summary>Adds smoothed frame time × <paramref name="amountCount"/> to the distance.</summary>
-    public void CountDistance(float amountCount) => distance += Time.SmoothDeltaTime * amountCount;
-
     public void Pause(bool isPause) => pause = isPause;
 
     public void Resume() => pause = false;
 
-    /// <summary>Restarts the run without reloading the scene. Leaves the multiplier value and the speed ramp's counters alone.</summary>
+    /// <summary>
+    /// Restarts the run without reloading the scene: the track gives back every item and lays its floors again.
+    /// Leaves the multiplier value and the speed ramp's counters alone.
+    /// </summary>
     public void Reset()
     {
         StartValues();
-        Item.instance?.Reset();
         PatternSystem.instance?.Reseted();
         CameraFollow.instace?.Reset();
         if (Controller.instace is { } runner)
