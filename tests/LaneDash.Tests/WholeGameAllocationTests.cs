@@ -44,7 +44,7 @@ public class WholeGameAllocationTests
 
         Assert.True(run.speed >= cap, $"the run slowed to {run.speed}");
         Assert.True(run.isPlaying && run.life > 0f, "the run ended while it was measured");
-        Assert.Equal("game", GUIManager_V2.instance!.screen);
+        Assert.Equal(RunScreen.Game, GUIManager_V2.instance!.screen);
     }
 
     [Theory]

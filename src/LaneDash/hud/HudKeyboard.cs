@@ -11,37 +11,37 @@ public sealed class HudKeyboard : Component
 {
     public GUIManager_V2? gui;
 
-    private string lastScreen = "";
+    private RunScreen? lastScreen;
 
     protected override void OnUpdate()
     {
         if (gui is null)
             return;
         // The settings screen reads the keys itself: a key may be waited for there.
-        if (gui.screen == "settings")
+        if (gui.screen == RunScreen.Settings)
         {
-            lastScreen = "settings";
+            lastScreen = RunScreen.Settings;
             return;
         }
         var keys = PlayerSettings.Instance?.Keys ?? PlayerSettings.DefaultKeys;
         if (keys.Pressed(Input, GameAction.Pause) || Input.GetGamepadButtonDown(GamepadButton.Start))
         {
-            if (gui.screen == "confirm")
+            if (gui.screen == RunScreen.Confirm)
                 gui.clickStay();
             else if (gui.UI_Pause?.ActiveSelf == true)
                 gui.clickResume();
             else if (gui.UI_Game?.ActiveSelf == true && gui.obj_Pause?.ActiveSelf == true)
                 gui.clickPause();
         }
-        string screen = gui.screen;
-        if (!ReferenceEquals(screen, lastScreen))
+        var screen = gui.screen;
+        if (screen != lastScreen)
         {
             lastScreen = screen;
             World.Ui.Focus(FirstButton(screen switch
             {
-                "pause" => gui.obj_PauseChoices,
-                "confirm" => gui.obj_ConfirmExit,
-                "gameover" => gui.UI_GameOver,
+                RunScreen.Pause => gui.obj_PauseChoices,
+                RunScreen.Confirm => gui.obj_ConfirmExit,
+                RunScreen.GameOver => gui.UI_GameOver,
                 _ => null,
             }));
         }

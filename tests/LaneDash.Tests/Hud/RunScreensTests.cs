@@ -20,7 +20,7 @@ public class RunScreensTests
     {
         using var game = new GameRun();
         game.Step();
-        Assert.Equal("loading", Gui.screen);
+        Assert.Equal(RunScreen.Loading, Gui.screen);
         Assert.False(Gui.UI_Game!.ActiveSelf);
         var fills = new List<float>();
         while (!PatternSystem.instance!.loadingComplete)
@@ -31,7 +31,7 @@ public class RunScreensTests
         Assert.Equal(fills, fills.Order());
         Assert.True(fills[^2] > 0.9f, $"the bar reached only {fills[^2]}");
         game.Step(); // the display takes over at the loading task's next step
-        Assert.Equal("game", Gui.screen);
+        Assert.Equal(RunScreen.Game, Gui.screen);
         Assert.True(Gui.UI_Game.ActiveSelf);
         Assert.False(Gui.UI_Loading!.ActiveSelf);
     }
@@ -99,7 +99,7 @@ public class RunScreensTests
         var runner = Controller.instace!;
         runner.Magnet(3f);
         Gui.clickPause();
-        Assert.Equal("pause", Gui.screen);
+        Assert.Equal(RunScreen.Pause, Gui.screen);
         Assert.False(Gui.obj_Pause!.ActiveSelf);
         float distance = game.Run.distance, magnet = runner.timeMagnet;
         game.Step(30);
@@ -107,7 +107,7 @@ public class RunScreensTests
         Assert.True(runner.timeMagnet < magnet - 0.4f);
 
         Gui.clickRestart();
-        Assert.Equal("game", Gui.screen);
+        Assert.Equal(RunScreen.Game, Gui.screen);
         Assert.True(Gui.obj_Pause.ActiveSelf);
         Assert.False(game.Run.pause);
         Assert.Equal(0f, game.Run.distance);
@@ -120,7 +120,7 @@ public class RunScreensTests
         game.Run.life = 0f;
         Gui.clickPause();
         Assert.False(game.Run.pause);
-        Assert.Equal("game", Gui.screen);
+        Assert.Equal(RunScreen.Game, Gui.screen);
     }
 
     [Theory]
@@ -138,7 +138,7 @@ public class RunScreensTests
 
         GameController.instace!.StartRoutine(nameof(GameController.ResetGame), GameController.instace.ResetGame());
 
-        Assert.Equal("gameover", Gui.screen);
+        Assert.Equal(RunScreen.GameOver, Gui.screen);
         Assert.Equal(100 + banked, game.Prefs.GetInt("Coin"));
         Assert.Equal(best, game.Prefs.GetFloat("record"));
         Assert.Equal((100 + banked).ToString(System.Globalization.CultureInfo.InvariantCulture), Gui.txtTotalCoins!.Text);
@@ -157,7 +157,7 @@ public class RunScreensTests
             game.RunUntil(() => game.Run.distance > 20f, 2000, "running");
             game.Run.coin = 4.9f;
             game.Run.life = 0f; // the next obstacle would do this
-            game.RunUntil(() => Gui.screen == "gameover", 400, "game over");
+            game.RunUntil(() => Gui.screen == RunScreen.GameOver, 400, "game over");
             distance = game.Run.distance;
             coins = game.Run.coin;
             using var reopened = PreferenceStore.Open(dataDir, new EngineLog(null, console: false));
@@ -201,8 +201,8 @@ public class RunScreensTests
     {
         using var game = new GameRun();
         game.Step();
-        var shown = new List<(string screen, string buttons)> { (Gui.screen, ButtonsShown(game)) };
-        game.RunUntil(() => Gui.screen == "game", 2000, "loading over");
+        var shown = new List<(RunScreen screen, string buttons)> { (Gui.screen, ButtonsShown(game)) };
+        game.RunUntil(() => Gui.screen == RunScreen.Game, 2000, "loading over");
         shown.Add((Gui.screen, ButtonsShown(game)));
         foreach (string press in (string[])["clickPause", "clickMenu", "clickStay", "clickResume"])
         {
@@ -212,8 +212,8 @@ public class RunScreensTests
         const string pauseChoices = "clickMenu clickRestart clickResume clickSettings_Open";
         Assert.Equal(
         [
-            ("loading", ""), ("game", "clickPause"), ("pause", pauseChoices), ("confirm", "clickExit clickStay"),
-            ("pause", pauseChoices), ("game", "clickPause"),
+            (RunScreen.Loading, ""), (RunScreen.Game, "clickPause"), (RunScreen.Pause, pauseChoices), (RunScreen.Confirm, "clickExit clickStay"),
+            (RunScreen.Pause, pauseChoices), (RunScreen.Game, "clickPause"),
         ], shown);
     }
 
@@ -225,13 +225,13 @@ public class RunScreensTests
         game.Run.coin = 9f;
         Click(game, "clickPause");
         Click(game, "clickMenu");
-        Assert.Equal("confirm", Gui.screen);
+        Assert.Equal(RunScreen.Confirm, Gui.screen);
         Assert.Equal("Its 9 coins are not banked.", Gui.txtConfirmExit!.Text);
         game.Step();
         Assert.Equal("clickStay", game.World.Ui.Focused?.Name); // Enter keeps the run
 
         Click(game, "clickStay");
-        Assert.Equal("pause", Gui.screen);
+        Assert.Equal(RunScreen.Pause, Gui.screen);
         Assert.True(game.Run.pause);
         game.Step();
         Assert.Equal(Content.GamePlayScene.Name, game.World.ActiveScene);
@@ -239,7 +239,7 @@ public class RunScreensTests
         Click(game, "clickMenu");
         game.World.Input.PressKey(Key.Escape); // Escape backs out of the question, not out of the pause
         game.Step();
-        Assert.Equal("pause", Gui.screen);
+        Assert.Equal(RunScreen.Pause, Gui.screen);
 
         Click(game, "clickMenu");
         Click(game, "clickExit");
@@ -254,14 +254,14 @@ public class RunScreensTests
         using var game = LoadedRun();
         game.RunUntil(() => game.Run.distance > 1f, 600, "running");
         game.World.NotifyApplicationPause(true);
-        Assert.Equal("pause", Gui.screen);
+        Assert.Equal(RunScreen.Pause, Gui.screen);
         Assert.True(game.Run.pause);
         float distance = game.Run.distance;
         game.Step(30);
         game.World.NotifyApplicationPause(false);
         game.Step(30);
         Assert.Equal(distance, game.Run.distance);
-        Assert.Equal("pause", Gui.screen);
+        Assert.Equal(RunScreen.Pause, Gui.screen);
         Click(game, "clickResume");
         game.Step(10);
         Assert.True(game.Run.distance > distance);
@@ -275,11 +275,11 @@ public class RunScreensTests
     {
         using var game = state == "loading" ? new GameRun() : LoadedRun();
         game.Step();
-        string expected = state switch
+        var expected = state switch
         {
-            "loading" => "loading",
-            "confirm" => "confirm",
-            _ => "game",
+            "loading" => RunScreen.Loading,
+            "confirm" => RunScreen.Confirm,
+            _ => RunScreen.Game,
         };
         if (state == "confirm")
         {
@@ -291,7 +291,7 @@ public class RunScreensTests
         if (state == "gameover")
         {
             GameController.instace!.StartRoutine(nameof(GameController.ResetGame), GameController.instace.ResetGame());
-            expected = "gameover";
+            expected = RunScreen.GameOver;
         }
         game.World.NotifyApplicationPause(true);
         Assert.Equal(expected, Gui.screen);
@@ -304,8 +304,8 @@ public class RunScreensTests
         using var game = new GameRun();
         game.Step();
         game.World.NotifyApplicationPause(true);
-        game.RunUntil(() => Gui.screen != "loading", 2000, "loading over");
-        Assert.Equal("pause", Gui.screen);
+        game.RunUntil(() => Gui.screen != RunScreen.Loading, 2000, "loading over");
+        Assert.Equal(RunScreen.Pause, Gui.screen);
         Assert.True(game.Run.pause);
     }
 
@@ -329,6 +329,6 @@ public class RunScreensTests
         Tap(Key.Escape);
         Tap(Key.Enter); // Enter on the focused Resume
         Assert.False(game.Run.pause);
-        Assert.Equal("game", Gui.screen);
+        Assert.Equal(RunScreen.Game, Gui.screen);
     }
 }
