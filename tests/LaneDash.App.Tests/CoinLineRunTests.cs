@@ -35,7 +35,7 @@ public class CoinLineRunTests : AppHarness
             frames.Add(new Frame(root.GetProperty("frame").GetInt64(), root.GetProperty("loadingComplete").GetBoolean(), root.GetProperty("coin").GetSingle(),
                 root.GetProperty("life").GetSingle(), runner.GetProperty("x").GetSingle(), runner.GetProperty("z").GetSingle(), runner.GetProperty("lane").GetString()!));
         }
-        // A runner left over from an earlier test's world can be traced until this run's own one starts, at the start line.
+        // The run from its start line on, once the track has loaded.
         return [.. frames.SkipWhile(f => !(f.Loaded && f.Z == StartZ && f.X == 0f))];
     }
 
