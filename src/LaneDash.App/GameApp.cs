@@ -11,8 +11,11 @@ public static class GameApp
     /// <summary>The window's title, and the word the app's own lines on the console start with.</summary>
     public const string ProductName = "LaneDash";
 
-    /// <summary>Runs the game as the command line asks; <paramref name="observer"/> watches the window's frames, if there is a window.</summary>
-    public static int Run(string[] args, IWindowObserver? observer = null)
+    /// <summary>
+    /// Runs the game as the command line asks; <paramref name="observer"/> watches the window's frames, if there is a
+    /// window, and <paramref name="logOpened"/> is handed the engine log once it is open, before the game starts.
+    /// </summary>
+    public static int Run(string[] args, IWindowObserver? observer = null, Action<EngineLog>? logOpened = null)
     {
         LaunchOptions options;
         InputScript? script = null;
@@ -39,6 +42,7 @@ public static class GameApp
         }
 
         using var log = EngineLog.ToFile(Path.Combine(dataDir, DataDirectory.LogFileName), console: true);
+        logOpened?.Invoke(log);
         if (options.Headless)
         {
             using var headless = GameSession.Start(options, dataDir, log);

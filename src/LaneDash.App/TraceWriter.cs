@@ -68,7 +68,7 @@ public sealed class TraceWriter : IDisposable
         {
             WriteRun();
             if (GUIManager_V2.instance is { } gui)
-                json.WriteString("screen", gui.screen);
+                json.WriteString("screen", TraceName(gui.screen));
         }
         else if (world.ActiveScene == Content.MainScene.Name && UIMainScr.instance is { } menu && !menu.SceneObject.IsDestroyed)
         {
@@ -123,6 +123,17 @@ public sealed class TraceWriter : IDisposable
         json.Flush();
         stream.WriteByte((byte)'\n');
     }
+
+    // The trace's names of the run's panels: traces are compared across builds, so these stay as they are.
+    private static string TraceName(RunScreen screen) => screen switch
+    {
+        RunScreen.Loading => "loading",
+        RunScreen.Pause => "pause",
+        RunScreen.Confirm => "confirm",
+        RunScreen.Settings => "settings",
+        RunScreen.GameOver => "gameover",
+        _ => "game",
+    };
 
     private void WriteRun()
     {

@@ -7,7 +7,7 @@ namespace LaneDash.Platform.Raylib;
 /// <summary>
 /// Clears the colour, depth and stencil of the frame in one call. raylib's own clear leaves the
 /// stencil, and where depth and stencil share a word (the usual 24 + 8 bits) that makes the depth
-/// clear a masked one, which a CPU renderer does word by word: 0.2–0.3 ms a frame at 1280×720.
+/// clear a masked one, which a CPU renderer does word by word, a real share of its frame.
 /// Where the system's GL library cannot be found, raylib's clear does the job.
 /// </summary>
 internal static unsafe class ScreenClear

@@ -123,10 +123,9 @@ public sealed class WindowHost
         }
     }
 
-    // The loop runs for the whole session, so each frame is a call of its own. A method that stays in
-    // its loop is recompiled in place, on this thread, once it has looped long enough: with the frame
-    // as the loop's body that was a 13-21 ms frame some 10,000 frames into every session. A method
-    // called every frame is recompiled in the background instead.
+    // The loop runs for the whole session, so each frame is a call of its own: a method that stays in
+    // its loop is recompiled in place, on this thread, once it has looped long enough, and the frame
+    // that happens in stalls; a method called every frame is recompiled in the background instead.
     private int RunFrames(SceneDrawer scene, UiOverlay overlay)
     {
         frameStart = Stopwatch.GetTimestamp();

@@ -2,23 +2,12 @@ using System.Text.Json;
 
 namespace LaneDash.App.Tests;
 
-public class CommandLineTests : IDisposable
+public class CommandLineTests : AppHarness
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), $"lanedash-cli-{Guid.NewGuid():N}");
-
-    private (int code, string error) RunApp(params string[] args)
+    private (int code, string error) RunWithError(params string[] args)
     {
-        var error = new StringWriter();
-        var saved = Console.Error;
-        Console.SetError(error);
-        try
-        {
-            return (GameApp.Run(args), error.ToString());
-        }
-        finally
-        {
-            Console.SetError(saved);
-        }
+        int code = RunApp(args);
+        return (code, ConsoleError.ToString());
     }
 
     [Theory]
@@ -39,7 +28,7 @@ public class CommandLineTests : IDisposable
     [InlineData("--headless --frames 5 --scene Nowhere", "there is no scene named \"Nowhere\"")]
     public void A_bad_argument_gets_one_line_naming_it_and_exit_code_2(string args, string message)
     {
-        var (code, error) = RunApp([.. args.Split(' '), "--data-dir", dir]);
+        var (code, error) = RunWithError([.. args.Split(' '), "--data-dir", Dir]);
         Assert.Equal(2, code);
         string line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains(message, line);
@@ -48,9 +37,9 @@ public class CommandLineTests : IDisposable
     [Fact]
     public void An_unknown_scene_is_refused_before_the_data_directory_is_made()
     {
-        var (code, _) = RunApp("--headless", "--frames", "5", "--scene", "Nope", "--data-dir", dir);
+        var (code, _) = RunWithError("--headless", "--frames", "5", "--scene", "Nope", "--data-dir", Dir);
         Assert.Equal(2, code);
-        Assert.False(Directory.Exists(dir));
+        Assert.False(Directory.Exists(Dir));
     }
 
     public static TheoryData<string> UnusableDataDirectories => new()
@@ -65,10 +54,10 @@ public class CommandLineTests : IDisposable
     [MemberData(nameof(UnusableDataDirectories))]
     public void An_unusable_data_directory_on_the_command_line_is_refused_with_one_line(string dataDir)
     {
-        Directory.CreateDirectory(dir);
-        File.WriteAllText(Path.Combine(dir, "a-file"), "in the way");
-        dataDir = dataDir.Replace("{dir}", dir, StringComparison.Ordinal);
-        var (code, error) = RunApp("--headless", "--frames", "5", "--data-dir", dataDir);
+        Directory.CreateDirectory(Dir);
+        File.WriteAllText(Path.Combine(Dir, "a-file"), "in the way");
+        dataDir = dataDir.Replace("{dir}", Dir, StringComparison.Ordinal);
+        var (code, error) = RunWithError("--headless", "--frames", "5", "--data-dir", dataDir);
         Assert.Equal(2, code);
         string line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith($"LaneDash: --data-dir {dataDir} cannot hold the game's saves", line);
@@ -92,14 +81,14 @@ public class CommandLineTests : IDisposable
     [MemberData(nameof(UnusableOutputs))]
     public void An_unusable_output_path_is_refused_before_the_game_starts_and_the_save_survives(string args, string reason)
     {
-        string data = Path.Combine(dir, "data");
+        string data = Path.Combine(Dir, "data");
         Directory.CreateDirectory(data);
         string store = Path.Combine(data, "prefs.db");
         File.WriteAllText(store, "the player's save");
-        File.CreateSymbolicLink(Path.Combine(dir, "link-to-store"), store);
-        System.Diagnostics.Process.Start("mkfifo", Path.Combine(dir, "pipe")).WaitForExit();
+        File.CreateSymbolicLink(Path.Combine(Dir, "link-to-store"), store);
+        System.Diagnostics.Process.Start("mkfifo", Path.Combine(Dir, "pipe")).WaitForExit();
 
-        var (code, error) = RunApp([.. args.Replace("{dir}", dir, StringComparison.Ordinal).Split(' '), "--frames", "5", "--data-dir", data]);
+        var (code, error) = RunWithError([.. args.Replace("{dir}", Dir, StringComparison.Ordinal).Split(' '), "--frames", "5", "--data-dir", data]);
         Assert.Equal(2, code);
         string line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains(reason, line);
@@ -109,20 +98,20 @@ public class CommandLineTests : IDisposable
     [Fact]
     public void A_malformed_input_script_is_refused_before_the_run_starts()
     {
-        Directory.CreateDirectory(dir);
-        string script = Path.Combine(dir, "moves.txt");
+        Directory.CreateDirectory(Dir);
+        string script = Path.Combine(Dir, "moves.txt");
         File.WriteAllLines(script, ["10 key-down Left", "20 key-down Sideways"]);
-        var (code, error) = RunApp("--headless", "--frames", "5", "--input", script, "--data-dir", dir);
+        var (code, error) = RunWithError("--headless", "--frames", "5", "--input", script, "--data-dir", Dir);
         Assert.Equal(2, code);
         Assert.Contains($"{script}:2: unknown key 'Sideways'", error);
-        Assert.False(File.Exists(Path.Combine(dir, "prefs.db")));
+        Assert.False(File.Exists(Path.Combine(Dir, "prefs.db")));
     }
 
     [Fact]
     public void A_headless_run_traces_every_frame_with_distance_following_speed()
     {
-        string trace = Path.Combine(dir, "t.jsonl");
-        var (code, _) = RunApp("--headless", "--scene", "GamePlay", "--frames", "600", "--seed", "1", "--trace", trace, "--data-dir", dir);
+        string trace = Path.Combine(Dir, "t.jsonl");
+        var (code, _) = RunWithError("--headless", "--scene", "GamePlay", "--frames", "600", "--seed", "1", "--trace", trace, "--data-dir", Dir);
         Assert.Equal(0, code);
         var lines = File.ReadAllLines(trace);
         // The settings in force come first, on a line of their own.
@@ -162,7 +151,7 @@ public class CommandLineTests : IDisposable
     [Fact]
     public void A_headless_run_with_a_malformed_pattern_file_exits_with_code_2_and_says_why()
     {
-        string items = Path.Combine(dir, "patterns", "items"), buildings = Path.Combine(dir, "patterns", "buildings");
+        string items = Path.Combine(Dir, "patterns", "items"), buildings = Path.Combine(Dir, "patterns", "buildings");
         Directory.CreateDirectory(items);
         Directory.CreateDirectory(buildings);
         var rows = Enumerable.Repeat(".  .  .  .  .", 31).ToArray();
@@ -170,7 +159,8 @@ public class CommandLineTests : IDisposable
         string broken = Path.Combine(items, "01-broken.txt");
         File.WriteAllLines(broken, ["# a typo in slot 7", .. rows]);
         File.WriteAllLines(Path.Combine(buildings, "01-empty.txt"), Enumerable.Repeat(". .", 8));
-        var (code, error) = RunApp("--headless", "--scene", "GamePlay", "--frames", "50", "--content", dir, "--data-dir", Path.Combine(dir, "data"));
+        ExpectWarning("The track could not be loaded");
+        var (code, error) = RunWithError("--headless", "--scene", "GamePlay", "--frames", "50", "--content", Dir, "--data-dir", Path.Combine(Dir, "data"));
         Assert.Equal(2, code);
         Assert.Contains($"{broken}, line 9: column M: unknown template 12", error);
     }
@@ -181,7 +171,7 @@ public class CommandLineTests : IDisposable
     [InlineData("huge", "too large")]
     public void A_content_folder_keeps_the_installed_ads_unless_it_has_its_own_and_a_bad_ads_file_is_refused_with_one_line(string ads, string? reason)
     {
-        string content = Path.Combine(dir, "content");
+        string content = Path.Combine(Dir, "content");
         CopyFolder(Path.Combine(AppContext.BaseDirectory, "content", "patterns"), Path.Combine(content, "patterns"));
         if (ads != "none")
         {
@@ -192,9 +182,8 @@ public class CommandLineTests : IDisposable
             else
                 File.WriteAllText(file, new string('#', 5 << 20));
         }
-        string data = Path.Combine(dir, "data");
-        var (code, _) = RunApp("--headless", "--scene", "Main", "--frames", "10", "--content", content, "--data-dir", data);
-        Assert.Equal(0, code);
+        string data = Path.Combine(Dir, "data");
+        Assert.Equal(0, RunApp("--headless", "--scene", "Main", "--frames", "10", "--content", content, "--data-dir", data));
         var noAds = File.ReadLines(Path.Combine(data, "lanedash.log")).Where(l => l.Contains("No ads this session", StringComparison.Ordinal)).ToList();
         if (reason is null)
             Assert.Empty(noAds);
@@ -215,8 +204,8 @@ public class CommandLineTests : IDisposable
     [Fact]
     public void With_the_autopilot_a_headless_game_goes_from_the_menu_into_a_run_and_changes_lanes()
     {
-        string trace = Path.Combine(dir, "t.jsonl");
-        var (code, _) = RunApp("--headless", "--autopilot", "--frames", "1500", "--seed", "4", "--trace", trace, "--data-dir", dir);
+        string trace = Path.Combine(Dir, "t.jsonl");
+        var (code, _) = RunWithError("--headless", "--autopilot", "--frames", "1500", "--seed", "4", "--trace", trace, "--data-dir", Dir);
         Assert.Equal(0, code);
         var lanes = new HashSet<string>();
         string? lastScene = null;
@@ -230,11 +219,5 @@ public class CommandLineTests : IDisposable
         }
         Assert.Equal("GamePlay", lastScene);
         Assert.True(lanes.Count >= 2, $"lanes seen: {string.Join(", ", lanes)}");
-    }
-
-    public void Dispose()
-    {
-        if (Directory.Exists(dir))
-            Directory.Delete(dir, recursive: true);
     }
 }

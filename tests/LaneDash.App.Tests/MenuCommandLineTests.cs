@@ -4,16 +4,14 @@ using LaneDash.Platform;
 namespace LaneDash.App.Tests;
 
 /// <summary>The menu through the command line, on the real device clock: the free box, a restart, the clock moved.</summary>
-public class MenuCommandLineTests : IDisposable
+public class MenuCommandLineTests : AppHarness
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), $"lanedash-menu-{Guid.NewGuid():N}");
-
     private List<JsonElement> Run(string name, int frames, string[] script, params string[] extra)
     {
-        Directory.CreateDirectory(dir);
-        string input = Path.Combine(dir, name + ".txt"), trace = Path.Combine(dir, name + ".jsonl");
+        Directory.CreateDirectory(Dir);
+        string input = Path.Combine(Dir, name + ".txt"), trace = Path.Combine(Dir, name + ".jsonl");
         File.WriteAllLines(input, script);
-        int code = GameApp.Run(["--headless", "--frames", $"{frames}", "--input", input, "--trace", trace, "--data-dir", Path.Combine(dir, "data"), .. extra]);
+        int code = RunApp(["--headless", "--frames", $"{frames}", "--input", input, "--trace", trace, "--data-dir", Path.Combine(Dir, "data"), .. extra]);
         Assert.Equal(0, code);
         return [.. File.ReadLines(trace).Skip(1).Select(l => JsonDocument.Parse(l).RootElement.Clone())];
     }
@@ -30,7 +28,7 @@ public class MenuCommandLineTests : IDisposable
         Assert.Equal(("none", "1"), (Menu(received, "notification"), Menu(received, "lootbox")));
         var due = DateTime.Parse(Menu(received, "nextBoxDue"), System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(due - DateTime.Parse(Menu(first[0], "nextBoxDue"), System.Globalization.CultureInfo.InvariantCulture), TimeSpan.FromHours(11.99), TimeSpan.FromHours(12.01));
-        using (var prefs = PreferenceStore.Open(Path.Combine(dir, "data"), new EngineLog(null, console: false)))
+        using (var prefs = PreferenceStore.Open(Path.Combine(Dir, "data"), new EngineLog(null, console: false)))
             Assert.Equal(1, prefs.GetInt("lootbox", 0));
 
         var again = Run("again", 90, [], "--clock-offset", "50000");
@@ -40,10 +38,4 @@ public class MenuCommandLineTests : IDisposable
     [Fact]
     public void A_negative_clock_offset_is_read_as_a_value_not_taken_for_an_option() =>
         Assert.Equal(-3600.5, LaunchOptions.Parse(["--clock-offset", "-3600.5", "--markers"]).ClockOffsetSeconds);
-
-    public void Dispose()
-    {
-        if (Directory.Exists(dir))
-            Directory.Delete(dir, recursive: true);
-    }
 }

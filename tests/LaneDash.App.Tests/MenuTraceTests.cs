@@ -3,15 +3,13 @@ using System.Text.Json;
 namespace LaneDash.App.Tests;
 
 /// <summary>The menu's shop and loot-box screens as the trace reports them, played through the command line with an input script.</summary>
-public class MenuTraceTests : IDisposable
+public class MenuTraceTests : AppHarness
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), $"lanedash-menu-{Guid.NewGuid():N}");
-
     [Fact]
     public void The_trace_follows_the_shop_and_the_loot_box_while_their_screens_are_shown()
     {
-        Directory.CreateDirectory(dir);
-        string script = Path.Combine(dir, "input.txt");
+        Directory.CreateDirectory(Dir);
+        string script = Path.Combine(Dir, "input.txt");
         // A first launch: the free box is offered at once; take it, browse the shop, then open the box.
         File.WriteAllLines(script,
         [
@@ -23,8 +21,8 @@ public class MenuTraceTests : IDisposable
             "460 press clickOpenLoot",
             "640 press clickOpenLoot",
         ]);
-        string trace = Path.Combine(dir, "trace.jsonl");
-        Assert.Equal(0, GameApp.Run(["--headless", "--frames", "720", "--seed", "3", "--data-dir", dir, "--input", script, "--trace", trace, "--ads", "off"]));
+        string trace = Path.Combine(Dir, "trace.jsonl");
+        Assert.Equal(0, RunApp(["--headless", "--frames", "720", "--seed", "3", "--data-dir", Dir, "--input", script, "--trace", trace, "--ads", "off"]));
 
         var frames = File.ReadLines(trace).Skip(1).Select(l => JsonDocument.Parse(l).RootElement).ToList();
         JsonElement At(int frame) => frames[frame];
@@ -43,17 +41,5 @@ public class MenuTraceTests : IDisposable
         Assert.False(open.GetProperty("dropCoin").GetBoolean()); // nothing is owned yet, so a character drops
         var taken = At(700).GetProperty("lootbox");
         Assert.Equal(("noHaveBox", 0, JsonValueKind.Null), (taken.GetProperty("state").GetString(), taken.GetProperty("count").GetInt32(), taken.GetProperty("drop").ValueKind));
-    }
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(dir, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temp folder is harmless.
-        }
     }
 }

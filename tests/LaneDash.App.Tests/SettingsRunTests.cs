@@ -4,20 +4,19 @@ using LaneDash.Platform;
 namespace LaneDash.App.Tests;
 
 /// <summary>Settings saved before a start, seen in a headless run of the app: the keys a script presses and the camera's shake.</summary>
-public class SettingsRunTests : IDisposable
+public class SettingsRunTests : AppHarness
 {
     private const int Seed = 1;
     // With seed 1 and no steering the run is under way by frame 480 and hits an obstacle near frame 838.
     private const int Frames = 900;
     private const int PressAt = 520;
 
-    private readonly string dir = Path.Combine(Path.GetTempPath(), $"lanedash-settings-run-{Guid.NewGuid():N}");
 
     private List<JsonObject> Run(string name, (string key, string value)[] stored, params string[] script) => Run("GamePlay", name, stored, script);
 
     private List<JsonObject> Run(string scene, string name, (string key, string value)[] stored, params string[] script)
     {
-        string data = Path.Combine(dir, name), input = Path.Combine(dir, name + ".txt"), trace = Path.Combine(dir, name + ".jsonl");
+        string data = Path.Combine(Dir, name), input = Path.Combine(Dir, name + ".txt"), trace = Path.Combine(Dir, name + ".jsonl");
         Directory.CreateDirectory(data);
         using (var prefs = PreferenceStore.Open(data, new EngineLog(null, console: false)))
         {
@@ -25,7 +24,7 @@ public class SettingsRunTests : IDisposable
                 prefs.SetString(key, value);
         }
         File.WriteAllLines(input, script);
-        Assert.Equal(0, GameApp.Run(["--headless", "--scene", scene, "--frames", $"{Frames}", "--seed", $"{Seed}", "--input", input, "--trace", trace, "--data-dir", data, "--ads", "off"]));
+        Assert.Equal(0, RunApp(["--headless", "--scene", scene, "--frames", $"{Frames}", "--seed", $"{Seed}", "--input", input, "--trace", trace, "--data-dir", data, "--ads", "off"]));
         return [.. File.ReadLines(trace).Select(l => JsonNode.Parse(l)!.AsObject())];
     }
 
@@ -87,11 +86,5 @@ public class SettingsRunTests : IDisposable
             Assert.True(JsonNode.DeepEquals(a, b), $"frame {i - 1} differs: {a.ToJsonString()} / {b.ToJsonString()}");
         }
         Assert.True(shakeFrames > 3, $"the run never shook the camera ({shakeFrames} frames)");
-    }
-
-    public void Dispose()
-    {
-        if (Directory.Exists(dir))
-            Directory.Delete(dir, recursive: true);
     }
 }

@@ -62,8 +62,6 @@ public sealed class AnimationStateMachine : Component
 
     public void SetTrigger(int id) => Bind().values[Graph!.SlotOf(id, AnimationParameterKind.Trigger)] = 1f;
 
-    public void ResetTrigger(int id) => Bind().values[Graph!.SlotOf(id, AnimationParameterKind.Trigger)] = 0f;
-
     /// <summary>Whether a trigger is still waiting for a transition to use it.</summary>
     public bool GetTrigger(int id) => Value(id, AnimationParameterKind.Trigger) != 0f;
 

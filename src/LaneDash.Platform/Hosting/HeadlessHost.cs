@@ -8,15 +8,12 @@ public sealed class HeadlessHost
 {
     public const float DefaultDeltaTime = 1f / 60f;
 
-    private readonly InputScript? script;
-
     public HeadlessHost(World world, float deltaTime = DefaultDeltaTime, InputScript? script = null)
     {
         if (!(deltaTime > 0f) || !(deltaTime <= FrameClock.MaxDeltaTime))
             throw new ArgumentOutOfRangeException(nameof(deltaTime), deltaTime, "The frame time must be a positive number of seconds, at most FrameClock.MaxDeltaTime.");
         World = world;
         DeltaTime = deltaTime;
-        this.script = script;
         if (script is not null)
             world.InputStage += () => script.ApplyTo(world);
     }
@@ -48,18 +45,6 @@ public sealed class HeadlessHost
                 return i;
         }
         throw new FrameLimitException($"{what}: not reached within {maxFrames} frames (at frame {World.Clock.FrameCount})");
-    }
-
-    /// <summary>Runs frames until <paramref name="condition"/> holds after a frame; false if it never did within <paramref name="maxFrames"/>.</summary>
-    public bool RunUntil(Func<bool> condition, int maxFrames)
-    {
-        for (int i = 0; i < maxFrames; i++)
-        {
-            World.RunFrame(DeltaTime);
-            if (condition())
-                return true;
-        }
-        return false;
     }
 }
 

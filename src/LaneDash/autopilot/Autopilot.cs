@@ -99,7 +99,7 @@ public sealed class Autopilot
     private void InRun()
     {
         var gui = GUIManager_V2.instance;
-        if (gui is not null && gui.screen == "gameover")
+        if (gui is not null && gui.screen == RunScreen.GameOver)
         {
             if (gameOverSeen < 0)
                 gameOverSeen = world.Clock.Time;

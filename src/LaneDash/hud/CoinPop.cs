@@ -11,7 +11,8 @@ public sealed class CoinPop : Component
 
     private float baseSize;
     private float baseY;
-    private float lastCoins;
+    // The run record whose coins this counter hears.
+    private GameAttribute? heard;
     private float left;
 
     /// <summary>How big the counter is drawn now, 1 at rest.</summary>
@@ -27,9 +28,8 @@ public sealed class CoinPop : Component
     {
         if (GameAttribute.gameAttribute is not { } run)
             return;
-        if (run.coin > lastCoins)
-            left = popSeconds;
-        lastCoins = run.coin;
+        if (run != heard)
+            Hear(run);
 
         // Up at once, then back down: the swell reads as a beat, not a wobble.
         float k = left > 0f ? left / popSeconds : 0f;
@@ -38,5 +38,18 @@ public sealed class CoinPop : Component
         text!.FontSize = baseSize * CurrentScale;
         // Grown about its middle rather than its top edge.
         text.Position.Y = baseY - baseSize * (CurrentScale - 1f) / 2f;
+    }
+
+    protected override void OnDestroyed() => Hear(null);
+
+    private void OnCoinsGained() => left = popSeconds;
+
+    private void Hear(GameAttribute? run)
+    {
+        if (heard is not null)
+            heard.CoinsGained -= OnCoinsGained;
+        heard = run;
+        if (run is not null)
+            run.CoinsGained += OnCoinsGained;
     }
 }

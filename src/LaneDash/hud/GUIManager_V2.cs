@@ -51,13 +51,13 @@ public sealed class GUIManager_V2 : Component
 
     private bool away;
 
-    /// <summary>The panel the player sees: "loading", "game", "pause", "confirm" (leave the paused run?), "settings" or "gameover".</summary>
-    public string screen =>
-        obj_Settings?.ActiveSelf == true ? "settings"
-        : UI_Loading?.ActiveSelf == true ? "loading"
-        : UI_GameOver?.ActiveSelf == true ? "gameover"
-        : UI_Pause?.ActiveSelf == true ? (obj_ConfirmExit?.ActiveSelf == true ? "confirm" : "pause")
-        : "game";
+    /// <summary>The panel the player sees.</summary>
+    public RunScreen screen =>
+        obj_Settings?.ActiveSelf == true ? RunScreen.Settings
+        : UI_Loading?.ActiveSelf == true ? RunScreen.Loading
+        : UI_GameOver?.ActiveSelf == true ? RunScreen.GameOver
+        : UI_Pause?.ActiveSelf == true ? (obj_ConfirmExit?.ActiveSelf == true ? RunScreen.Confirm : RunScreen.Pause)
+        : RunScreen.Game;
 
     protected override void OnDestroyed()
     {

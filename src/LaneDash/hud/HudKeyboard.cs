@@ -13,7 +13,7 @@ public sealed class HudKeyboard : Component
 {
     public GUIManager_V2? gui;
 
-    private string lastScreen = "";
+    private RunScreen? lastScreen;
     private bool pauseHeld;
 
     protected override void OnUpdate()
@@ -25,13 +25,13 @@ public sealed class HudKeyboard : Component
         if (gui.UI_fader?.img?.Enabled == true)
         {
             pauseHeld |= pausePressed;
-            lastScreen = "";
+            lastScreen = null;
             return;
         }
         // The settings screen reads the keys itself: a key may be waited for there.
-        if (gui.screen == "settings")
+        if (gui.screen == RunScreen.Settings)
         {
-            lastScreen = "settings";
+            lastScreen = RunScreen.Settings;
             if (pauseHeld)
                 gui.obj_Settings?.GetComponent<SettingsMenu>()?.GoBack();
             pauseHeld = false;
@@ -40,22 +40,22 @@ public sealed class HudKeyboard : Component
         if (pausePressed || pauseHeld)
         {
             pauseHeld = false;
-            if (gui.screen == "confirm")
+            if (gui.screen == RunScreen.Confirm)
                 gui.clickStay();
             else if (gui.UI_Pause?.ActiveSelf == true)
                 gui.clickResume();
             else if (gui.UI_Game?.ActiveSelf == true && gui.obj_Pause?.ActiveSelf == true)
                 gui.clickPause();
         }
-        string screen = gui.screen;
+        var screen = gui.screen;
         var card = screen switch
         {
-            "pause" => gui.obj_PauseChoices,
-            "confirm" => gui.obj_ConfirmExit,
-            "gameover" => gui.UI_GameOver,
+            RunScreen.Pause => gui.obj_PauseChoices,
+            RunScreen.Confirm => gui.obj_ConfirmExit,
+            RunScreen.GameOver => gui.UI_GameOver,
             _ => null,
         };
-        if (!ReferenceEquals(screen, lastScreen))
+        if (screen != lastScreen)
         {
             lastScreen = screen;
             World.Ui.Focus(FirstButton(card));

@@ -11,7 +11,6 @@ public sealed class GameAttribute : Component
     public float starterSpeed = 5f;
     public float starterLife = 1f;
     public float distance;
-    public float coin;
     public int level;
     public bool isPlaying;
     public bool pause;
@@ -19,7 +18,41 @@ public sealed class GameAttribute : Component
     public bool deleyDetect;
     public float multiplyValue;
     public float speed = 5f;
-    public float life = 3f;
+
+    private float coinCount;
+    private float lifeLeft = 3f;
+
+    /// <summary>The run's coins; each gain is told to <see cref="CoinsGained"/>.</summary>
+    public float coin
+    {
+        get => coinCount;
+        set
+        {
+            bool gained = value > coinCount;
+            coinCount = value;
+            if (gained)
+                CoinsGained?.Invoke();
+        }
+    }
+
+    /// <summary>The run's life; each loss is told to <see cref="LifeLost"/>, after the new value is in.</summary>
+    public float life
+    {
+        get => lifeLeft;
+        set
+        {
+            bool lost = value < lifeLeft;
+            lifeLeft = value;
+            if (lost)
+                LifeLost?.Invoke();
+        }
+    }
+
+    /// <summary>Life went down: a hit (the run may have ended with it).</summary>
+    public event Action? LifeLost;
+
+    /// <summary>The coin count went up.</summary>
+    public event Action? CoinsGained;
 
     /// <summary>The one live GameAttribute of the running world, from its start until it is destroyed.</summary>
     public static GameAttribute? gameAttribute => Shared<GameAttribute>.Instance;
@@ -31,18 +64,17 @@ public sealed class GameAttribute : Component
         StartValues();
     }
 
-    /// <summary>Adds smoothed frame time × <paramref name="amountCount"/> to the distance.</summary>
-    public void CountDistance(float amountCount) => distance += Time.SmoothDeltaTime * amountCount;
-
     public void Pause(bool isPause) => pause = isPause;
 
     public void Resume() => pause = false;
 
-    /// <summary>Restarts the run without reloading the scene. Leaves the multiplier value and the speed ramp's counters alone.</summary>
+    /// <summary>
+    /// Restarts the run without reloading the scene: the track gives back every item and lays its floors again.
+    /// Leaves the multiplier value and the speed ramp's counters alone.
+    /// </summary>
     public void Reset()
     {
         StartValues();
-        Item.instance?.Reset();
         PatternSystem.instance?.Reseted();
         CameraFollow.instace?.Reset();
         if (Controller.instace is { } runner)

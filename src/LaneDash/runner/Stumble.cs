@@ -15,19 +15,21 @@ public sealed class Stumble : Component
     public float pitchDegrees = 18f;
     public float dip = 0.08f;
 
-    private float lastLife = float.NaN;
+    // The run record whose hits this stumble hears.
+    private GameAttribute? heard;
     private float left;
     private bool atRest = true;
 
     public bool IsStumbling => left > 0f;
 
+    private void OnLifeLost() => left = heard!.life > 0f ? seconds : 0f;
+
     protected override void OnUpdate()
     {
         if (GameAttribute.gameAttribute is not { } run || figure is null)
             return;
-        if (run.life < lastLife)
-            left = run.life > 0f ? seconds : 0f;
-        lastLife = run.life;
+        if (run != heard)
+            Hear(run);
         if (run.life <= 0f)
             left = 0f;
         if (!run.pause)
@@ -39,5 +41,16 @@ public sealed class Stumble : Component
         atRest = k == 0f;
         figure.LocalRotation = GameMath.FromEuler(new Vector3(pitchDegrees * k, 0f, 0f));
         figure.LocalPosition = new Vector3(0f, -dip * k, 0f);
+    }
+
+    protected override void OnDestroyed() => Hear(null);
+
+    private void Hear(GameAttribute? run)
+    {
+        if (heard is not null)
+            heard.LifeLost -= OnLifeLost;
+        heard = run;
+        if (run is not null)
+            run.LifeLost += OnLifeLost;
     }
 }

@@ -17,8 +17,8 @@ public sealed partial class PatternSystem
 
     // Buildings are the outer loop, so a template's idle buildings fill its slots left 0, 1, … then right 0, 1, ….
     // Every floor laid passes through here once, just before it is laid: the place to give it its district's look.
-    // Compiled optimized from the first call: started unoptimized, its loops had it recompiled on the game
-    // thread mid-loop the first time a floor was refilled in play (a 16-19 ms frame).
+    // Compiled optimized from the first call: started unoptimized, its loops would have it recompiled on the
+    // game thread mid-loop, stalling that frame, the first time a floor is refilled in play.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void PlaceBuildings(QueueFloor floor)
     {

@@ -1,5 +1,6 @@
 namespace LaneDash.Platform.Tests.Routines;
 
+[Collection(nameof(AllocationTests))]
 public class ReusableRoutineTests
 {
     public sealed class Host : Component
@@ -82,17 +83,14 @@ public class ReusableRoutineTests
             h.StartRoutine("q", quiet);
             host.Step();
         }
-        long allocated = SteadyAllocation.LeastOf(() =>
+        int round = 0;
+        SteadyAllocation.AssertNone(300, () =>
         {
-            for (int i = 0; i < 100; i++)
-            {
-                h.StartRoutine("q", quiet);
-                host.Step();
-                if (i % 3 == 0)
-                    h.StopRoutine("q");
-            }
-        });
-        Assert.Equal(0, allocated);
+            h.StartRoutine("q", quiet);
+            host.Step();
+            if (round++ % 3 == 0)
+                h.StopRoutine("q");
+        }, "a routine restarted");
     }
 
     // Counts its steps and logs nothing, so the measurement sees the engine alone.

@@ -4,6 +4,7 @@ using System.Text;
 
 namespace LaneDash.Platform.Tests.Scene;
 
+[Collection(nameof(AllocationTests))]
 public class CloneReuseTests
 {
     /// <summary>Lives outside the template: hooks write here, so a reset of the probe's own fields cannot hide them.</summary>
@@ -244,13 +245,7 @@ public class CloneReuseTests
             Burst();
 
         SceneObject last = warm;
-        long allocated = SteadyAllocation.LeastOf(() =>
-        {
-            for (int i = 0; i < 200; i++)
-                last = Burst();
-        });
-
-        Assert.Equal(0, allocated);
+        SteadyAllocation.AssertNone(600, () => last = Burst(), "a burst cloned and destroyed");
         Assert.Same(warm, last);
         Assert.True(last.IsDestroyed);
     }

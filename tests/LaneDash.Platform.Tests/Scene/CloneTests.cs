@@ -78,7 +78,7 @@ public class CloneTests
         host.Step();
         Assert.True(now.IsDestroyed);
         Assert.Null(world.Find("now"));
-        Assert.True(host.RunUntil(() => later.IsDestroyed, 100));
+        host.StepUntil(() => later.IsDestroyed, 100, "the delayed destroy");
         Assert.True(kid.IsDestroyed);
         Assert.Equal(29, world.Clock.FrameCount);
     }

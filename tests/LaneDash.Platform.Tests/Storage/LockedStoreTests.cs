@@ -57,6 +57,8 @@ public sealed class LockedStoreTests
             store.RaiseFloat("record", 30f);
             Assert.Equal(5, store.GetInt("Coin"));
             Assert.Equal(revision, store.Revision);
+            // Held long enough to be mentioned (a second or so): the notice comes while it is still held.
+            Assert.True(SpinWait.SpinUntil(() => log.Lines.Count > 0, Guard), "the lock was never mentioned");
         }
 
         using (store)
@@ -66,7 +68,7 @@ public sealed class LockedStoreTests
             Assert.Equal(505, store.GetInt("Coin"));
             Assert.Equal(42f, store.GetFloat("record"));
         }
-        // A lock held long enough is mentioned once; nothing else is wrong.
-        Assert.All(log.Lines, line => Assert.Contains("locked by another program", line, StringComparison.Ordinal));
+        // Mentioned once; nothing else is wrong.
+        Assert.Contains("locked by another program", Assert.Single(log.Lines), StringComparison.Ordinal);
     }
 }

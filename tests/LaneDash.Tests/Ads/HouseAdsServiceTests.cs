@@ -2,7 +2,7 @@ using LaneDash.Platform;
 
 namespace LaneDash.Tests.Ads;
 
-public sealed class HouseAdsServiceTests : IDisposable
+public sealed class HouseAdsServiceTests : GameHarness
 {
     private const float Dt = 1f / 60f;
 
@@ -16,7 +16,6 @@ public sealed class HouseAdsServiceTests : IDisposable
     private readonly string dir = Path.Combine(Path.GetTempPath(), $"lanedash-ads-{Guid.NewGuid():N}");
     private readonly PreferenceStore prefs;
     private readonly World world;
-    private readonly HeadlessHost host;
     private HouseAdsService service;
     private readonly List<(bool completed, string advertiser, long frame)> videoCalls = [];
     private int interstitialCalls;
@@ -24,12 +23,13 @@ public sealed class HouseAdsServiceTests : IDisposable
     public HouseAdsServiceTests()
     {
         var log = new EngineLog(null, console: false);
+        Watch(log);
         prefs = PreferenceStore.Open(dir, log);
         world = new World(log, 1, prefs);
         world.RegisterScene("Menu", _ => { });
         world.RegisterScene("Run", _ => { });
         world.LoadFirstScene("Menu");
-        host = new HeadlessHost(world, Dt);
+        Host = new HeadlessHost(world, Dt);
         service = NewService(interstitialsOn: true);
     }
 
@@ -40,12 +40,12 @@ public sealed class HouseAdsServiceTests : IDisposable
         return s;
     }
 
-    private void Wait(float seconds) => host.Step((int)MathF.Round(seconds / Dt));
+    private void Wait(float seconds) => Step((int)MathF.Round(seconds / Dt));
 
     private void Load(string scene)
     {
         world.LoadScene(scene);
-        host.Step();
+        Step();
     }
 
     private void AskForVideo() => service.ShowRewardedVideo((completed, advertiser) => videoCalls.Add((completed, advertiser, world.Clock.FrameCount)));
@@ -97,7 +97,7 @@ public sealed class HouseAdsServiceTests : IDisposable
         Assert.True(PressClose());
         Assert.Empty(videoCalls); // not from inside the press
         Assert.Null(service.Showing);
-        host.Step();
+        Step();
         var call = Assert.Single(videoCalls);
         Assert.Equal((completed, "LaneDash House Ads", closedAt + 1), call);
 
@@ -119,7 +119,7 @@ public sealed class HouseAdsServiceTests : IDisposable
         Assert.True(world.Audio.MusicDuck < 0.5f);
         AskForVideo(); // one at a time
         PressClose();
-        host.Step();
+        Step();
         Assert.Null(world.Ui.Modal);
         Assert.Equal(1f, world.Audio.MusicDuck);
         Assert.Single(videoCalls);
@@ -140,7 +140,7 @@ public sealed class HouseAdsServiceTests : IDisposable
         Assert.False(PressClose());                 // the close button unlocks after 2 s
         Wait(1.05f);
         Assert.True(PressClose());
-        host.Step();
+        Step();
         Assert.Equal(1, interstitialCalls);
 
         Load("Menu");
@@ -188,7 +188,7 @@ public sealed class HouseAdsServiceTests : IDisposable
         Assert.Equal(HouseAdKind.Video, service.Showing);
     }
 
-    public void Dispose()
+    protected override void Release()
     {
         world.DestroyAll();
         prefs.Dispose();

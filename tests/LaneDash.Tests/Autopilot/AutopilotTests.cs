@@ -66,12 +66,12 @@ public class AutopilotTests
         game.RunUntil(() => Controller.instace is not null && game.Run.distance > 10f, LoadingFrames + 200, "a run under way");
         game.Run.life = 0f; // the fixture ends the run, as a hit would
 
-        game.RunUntil(() => GUIManager_V2.instance!.screen == "gameover", 300, "the game-over panel");
+        game.RunUntil(() => GUIManager_V2.instance!.screen == RunScreen.GameOver, 300, "the game-over panel");
         long shown = game.World.Clock.FrameCount;
         game.RunUntil(() => game.Run.isPlaying, 200, "a new run");
         Assert.InRange(game.World.Clock.FrameCount - shown, 60, 63); // a second's look at the panel, then the click
         Assert.Equal(1, pilot.Restarts);
-        Assert.Equal("game", GUIManager_V2.instance!.screen);
+        Assert.Equal(RunScreen.Game, GUIManager_V2.instance!.screen);
         game.RunUntil(() => game.Run.distance > 0f, 120, "distance counted again");
         game.Step(600);
         Assert.Equal(1, pilot.Restarts);

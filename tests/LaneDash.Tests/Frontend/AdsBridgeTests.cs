@@ -69,12 +69,12 @@ public class AdsBridgeTests
     public void Game_over_asks_the_bridge_for_an_interstitial_and_without_a_bridge_the_run_still_ends()
     {
         using var game = new MenuGame(scene: Content.GamePlayScene.Name);
-        game.Game.RunUntil(() => GUIManager_V2.instance?.screen == "game" && Controller.instace is not null, 2000, "the run");
+        game.Game.RunUntil(() => GUIManager_V2.instance?.screen == RunScreen.Game && Controller.instace is not null, 2000, "the run");
         var flow = GameController.instace!;
         Assert.Equal(1, game.Recorded.Initialized); // a session that starts in a run has its bridge too
         flow.StartRoutine(flow.ResetGame());
         Assert.Equal(1, game.Recorded.Interstitials);
-        Assert.Equal("gameover", GUIManager_V2.instance!.screen);
+        Assert.Equal(RunScreen.GameOver, GUIManager_V2.instance!.screen);
 
         game.World.Destroy(AdsManagerScript.instance!.SceneObject);
         game.Step();
@@ -82,7 +82,7 @@ public class AdsBridgeTests
         GUIManager_V2.instance.clickRestart();
         flow.StartRoutine(flow.ResetGame());
         Assert.Equal(1, game.Recorded.Interstitials);
-        Assert.Equal("gameover", GUIManager_V2.instance.screen);
+        Assert.Equal(RunScreen.GameOver, GUIManager_V2.instance.screen);
     }
 
     [Fact]
@@ -95,7 +95,7 @@ public class AdsBridgeTests
         game.Press("clickPlay");
         game.Game.RunUntil(() => Controller.instace?.IsRunning == true, 3000, "the run");
         game.Game.Run.life = 0f;
-        game.Game.RunUntil(() => GUIManager_V2.instance?.screen == "gameover", 400, "the game over");
+        game.Game.RunUntil(() => GUIManager_V2.instance?.screen == RunScreen.GameOver, 400, "the game over");
         Assert.Equal("interstitial", ads.ShowingName);
         Assert.True(game.World.Audio.MusicDuck < 1f, "the music is turned down");
         Assert.False(game.Button("clickRestart").Press()); // the ad takes all input

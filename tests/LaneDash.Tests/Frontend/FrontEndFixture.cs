@@ -7,28 +7,23 @@ namespace LaneDash.Tests.Frontend;
 /// an ads service the test drives. The scene is built before the first frame, so a test can
 /// write the store first and the components read it when they start.
 /// </summary>
-public sealed class FrontEndFixture : IDisposable
+public sealed class FrontEndFixture : GameHarness
 {
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), $"lanedash-test-{Guid.NewGuid():N}");
-    private readonly List<string> warnings = [];
-    private readonly List<string> expectedWarnings = [];
 
     public FrontEndFixture(ulong seed = 1)
     {
         Log = new EngineLog(null, console: false);
-        Log.LineWritten += LogLines.Add;
-        Log.WarningWritten += warnings.Add;
+        Watch(Log);
         Prefs = PreferenceStore.Open(dataDir, Log);
         World = new World(Log, seed, Prefs) { Ads = Ads };
         Host = new HeadlessHost(World);
     }
 
     public World World { get; }
-    public HeadlessHost Host { get; }
     public EngineLog Log { get; }
     public PreferenceStore Prefs { get; }
     public FakeAds Ads { get; } = new();
-    public List<string> LogLines { get; } = [];
 
     /// <summary>Builds the scene with <paramref name="build"/> and loads it; nothing has started until the first step.</summary>
     public T Load<T>(Func<World, T> build)
@@ -39,15 +34,10 @@ public sealed class FrontEndFixture : IDisposable
         return built;
     }
 
-    public void Step(int frames = 1) => Host.Step(frames);
-
-    /// <summary>Allows warning lines containing <paramref name="text"/>: any other warning fails the test when the fixture is disposed.</summary>
-    public void ExpectWarning(string text) => expectedWarnings.Add(text);
-
     /// <summary>Clicks a button as the player would: nothing happens unless it is shown and interactable.</summary>
     public bool Press(UiButton button) => button.Press();
 
-    public void Dispose()
+    protected override void Release()
     {
         World.DestroyAll();
         Prefs.Dispose();
@@ -60,9 +50,6 @@ public sealed class FrontEndFixture : IDisposable
         {
             // A leftover temp folder is harmless.
         }
-        var unexpected = warnings.Where(w => !expectedWarnings.Exists(e => w.Contains(e, StringComparison.Ordinal))).ToList();
-        if (unexpected.Count > 0)
-            throw new Xunit.Sdk.XunitException($"unexpected warnings in the log: {string.Join(" | ", unexpected)}");
     }
 }
 

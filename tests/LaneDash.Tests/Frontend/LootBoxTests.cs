@@ -38,7 +38,7 @@ public class LootBoxTests
         public void Open()
         {
             Assert.True(PressOpen(), "the open button did not take the press");
-            Game.Host.RunUntil(() => Controller.btnOpenBox!.Interactable, 200);
+            Game.RunUntil(() => Controller.btnOpenBox!.Interactable, 200, "the open button");
         }
 
         /// <summary>Opens a box and takes what it held; returns the drop text.</summary>
@@ -47,9 +47,12 @@ public class LootBoxTests
             Open();
             string text = Controller.txtLootName!.Text;
             Assert.True(PressOpen(), "the take did not take the press");
-            Game.Host.RunUntil(() => Controller.btnOpenBox!.Interactable, 200);
+            WaitForUnlock();
             return text;
         }
+
+        /// <summary>Waits out the button's lock after a press; with no box left the button stays off after it.</summary>
+        public void WaitForUnlock() => Game.RunUntil(() => !Controller.IsInvoking("EnableButtonOpenBox"), 200, "the open button's lock");
 
         public void Dispose() => Game.Dispose();
     }
@@ -124,7 +127,7 @@ public class LootBoxTests
         Assert.False(c.btnOpenBox.Interactable);
         Assert.True(c.goTxtLootName!.ActiveSelf);
         Assert.Equal("TAKE", c.btnOpenBox.Label);
-        Assert.True(screen.Game.Host.RunUntil(() => c.btnOpenBox.Interactable, 200));
+        screen.Game.RunUntil(() => c.btnOpenBox.Interactable, 200, "the open button");
         Assert.InRange(screen.Game.World.Clock.Time, 2.0, 2.1);
 
         string dropName = screen.Drop!.Name;
@@ -204,7 +207,7 @@ public class LootBoxTests
             screen.PressOpen();
             Assert.Equal(40 + i * amount, screen.Prefs.GetInt(SaveKeys.Coin));
             Assert.Contains($"Coins : {40 + i * amount}", screen.Game.LogLines);
-            screen.Game.Host.RunUntil(() => screen.Controller.btnOpenBox!.Interactable, 200);
+            screen.WaitForUnlock();
         }
     }
 

@@ -16,7 +16,7 @@ public class SavedValuesTests
         game.Run.distance = distance;
         game.Run.coin = coins;
         GameController.instace!.StartRoutine(nameof(GameController.ResetGame), GameController.instace.ResetGame());
-        Assert.Equal("gameover", Gui.screen);
+        Assert.Equal(RunScreen.GameOver, Gui.screen);
     }
 
     [Theory]

@@ -81,6 +81,19 @@ public class ShopTests
         Assert.Equal(" 500", shop.Component.txtPrice!.Text);
     }
 
+    [Theory]
+    [InlineData("True", "Select")]
+    [InlineData("true", "Select")]
+    [InlineData("False", "Buy")]
+    [InlineData("", "Buy")]
+    [InlineData("owned", "Buy")]
+    public void A_character_is_owned_only_when_its_stored_flag_reads_true(string stored, string caption)
+    {
+        using var shop = new Shop(p => p.SetString(SaveKeys.Player(1), stored));
+        shop.Browse(1);
+        Assert.Equal(("Mia", caption), (shop.Name, shop.Caption));
+    }
+
     public static TheoryData<int, int, int> EndsOfTheRow => new()
     {
         { 0, -1, 0 },

@@ -10,11 +10,11 @@ public class LoadingFastForwardTests
     {
         using var game = new GameRun(seed: 1);
         game.Step();
-        Assert.Equal("loading", GUIManager_V2.instance!.screen);
+        Assert.Equal(RunScreen.Loading, GUIManager_V2.instance!.screen);
         Assert.True(game.World.FastForward);
         game.RunUntil(() => !game.World.FastForward, 2000, "the end of the fast-forward");
         Assert.True(PatternSystem.instance!.loadingComplete);
-        Assert.Equal("game", GUIManager_V2.instance!.screen);
+        Assert.Equal(RunScreen.Game, GUIManager_V2.instance!.screen);
         game.Step(10);
         Assert.False(game.World.FastForward);
     }

@@ -46,7 +46,7 @@ public class RunCardKeysTests
         Down(game, pad);
         Assert.Equal("clickMenu", game.World.Ui.Focused?.Name);
         Confirm(game, pad);
-        Assert.Equal("confirm", Gui.screen);
+        Assert.Equal(RunScreen.Confirm, Gui.screen);
         Assert.Equal("clickStay", game.World.Ui.Focused?.Name);
         Down(game, pad);
         Confirm(game, pad);
@@ -60,7 +60,7 @@ public class RunCardKeysTests
         using var game = LoadedRun();
         GameController.instace!.StartRoutine(nameof(GameController.ResetGame), GameController.instace.ResetGame());
         game.Step();
-        Assert.Equal("gameover", Gui.screen);
+        Assert.Equal(RunScreen.GameOver, Gui.screen);
         Assert.Equal("clickRestart", game.World.Ui.Focused?.Name);
         Tap(game, false, Key.Right, GamepadButton.DPadRight);
         Assert.Equal("clickExit", game.World.Ui.Focused?.Name);
@@ -107,7 +107,7 @@ public class RunCardKeysTests
         game.Step(10);
         Tap(game, false, Key.Escape, GamepadButton.Start);
         Assert.True(game.Run.pause); // never resumed under the black
-        game.RunUntil(() => Gui.screen == "pause" && !Gui.UI_fader!.img!.Enabled, 400, "back on the pause card");
+        game.RunUntil(() => Gui.screen == RunScreen.Pause && !Gui.UI_fader!.img!.Enabled, 400, "back on the pause card");
         Assert.True(game.Run.pause);
     }
 }

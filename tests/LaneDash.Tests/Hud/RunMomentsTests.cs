@@ -36,7 +36,7 @@ public class RunMomentsTests
 
         GameOver();
 
-        Assert.Equal("gameover", Gui.screen);
+        Assert.Equal(RunScreen.GameOver, Gui.screen);
         Assert.Equal(newBest, Gui.obj_NewBest!.ActiveInHierarchy);
         Assert.Equal(runCoins, Gui.txtRunCoins!.Text);
         Assert.Equal((100 + (int)coins).ToString(System.Globalization.CultureInfo.InvariantCulture), Gui.txtTotalCoins!.Text);
@@ -225,10 +225,10 @@ public class RunMomentsTests
         var hint = game.World.Objects.First(o => o.GetComponent<ControlsHint>() is not null).GetComponent<ControlsHint>()!;
         Assert.True(hint.IsShowing);
         game.Run.life = 0f;
-        game.RunUntil(() => Gui.screen == "gameover", 400, "game over");
+        game.RunUntil(() => Gui.screen == RunScreen.GameOver, 400, "game over");
         Gui.clickRestart();
         game.Step();
-        Assert.Equal("game", Gui.screen);
+        Assert.Equal(RunScreen.Game, Gui.screen);
         Assert.False(hint.IsShowing);
     }
 }

@@ -21,7 +21,7 @@ public class RunScreensTests
     {
         using var game = new GameRun();
         game.Step();
-        Assert.Equal("loading", Gui.screen);
+        Assert.Equal(RunScreen.Loading, Gui.screen);
         Assert.False(Gui.UI_Game!.ActiveSelf);
         var fills = new List<float>();
         while (!PatternSystem.instance!.loadingComplete)
@@ -32,7 +32,7 @@ public class RunScreensTests
         Assert.Equal(fills, fills.Order());
         Assert.True(fills[^2] > 0.9f, $"the bar reached only {fills[^2]}");
         game.Step(); // the display takes over at the loading task's next step
-        Assert.Equal("game", Gui.screen);
+        Assert.Equal(RunScreen.Game, Gui.screen);
         Assert.True(Gui.UI_Game.ActiveSelf);
         Assert.False(Gui.UI_Loading!.ActiveSelf);
     }
@@ -68,24 +68,44 @@ public class RunScreensTests
         Assert.Equal("7", Gui.txtCoin.Text);
     }
 
-    [Fact]
-    public void Power_up_indicators_show_and_hide_each_on_its_own_timer()
+    [Theory]
+    [InlineData("sprint")]
+    [InlineData("magnet")]
+    [InlineData("jump")]
+    [InlineData("multiply")]
+    public void Each_power_up_shows_its_own_indicator_with_its_time_left_and_hides_it_when_the_time_is_up(string powerUp)
     {
         using var game = LoadedRun();
         var runner = Controller.instace!;
-        runner.JumpDouble(0.5f);
-        runner.Multiply(2f);
+        Func<float> timeLeft = powerUp switch
+        {
+            "sprint" => () => runner.timeSprint,
+            "magnet" => () => runner.timeMagnet,
+            "jump" => () => runner.timeJump,
+            _ => () => runner.timeMultiply,
+        };
+        switch (powerUp)
+        {
+            case "sprint": runner.Sprint(game.Run.speed * 3f, 0.5f); break;
+            case "magnet": runner.Magnet(0.5f); break;
+            case "jump": runner.JumpDouble(0.5f); break;
+            default: runner.Multiply(0.5f); break;
+        }
+        var indicators = new Dictionary<string, (SceneObject indicator, UiSlider bar)>
+        {
+            ["sprint"] = (Gui.obj_PU_Sprint!, Gui.PU_Sprint!),
+            ["magnet"] = (Gui.obj_PU_Magnet!, Gui.PU_Magnet!),
+            ["jump"] = (Gui.obj_PU_Shoe!, Gui.PU_Shoe!),
+            ["multiply"] = (Gui.obj_PU_Star2x!, Gui.PU_Star2x!),
+        };
         game.Step();
-        Assert.True(Gui.obj_PU_Shoe!.ActiveSelf);
-        Assert.True(Gui.obj_PU_Star2x!.ActiveSelf);
-        Assert.False(Gui.obj_PU_Sprint!.ActiveSelf);
-        Assert.False(Gui.obj_PU_Magnet!.ActiveSelf);
+
+        Assert.Equal([powerUp], indicators.Where(i => i.Value.indicator.ActiveSelf).Select(i => i.Key));
         // The bar was set in the per-frame stage, before the countdown took this frame's time off.
-        Assert.Equal(runner.timeMultiply + 1f / 60f, Gui.PU_Star2x!.Value, 0.0001f);
-        game.RunUntil(() => runner.timeJump <= 0f, 60, "double jump over");
+        Assert.Equal(timeLeft() + 1f / 60f, indicators[powerUp].bar.Value, 0.0001f);
+        game.RunUntil(() => timeLeft() <= 0f, 60, powerUp + " over");
         game.Step();
-        Assert.False(Gui.obj_PU_Shoe.ActiveSelf);
-        Assert.True(Gui.obj_PU_Star2x.ActiveSelf);
+        Assert.DoesNotContain(indicators.Values, i => i.indicator.ActiveSelf);
     }
 
     [Fact]
@@ -96,7 +116,7 @@ public class RunScreensTests
         var runner = Controller.instace!;
         runner.Magnet(3f);
         Gui.clickPause();
-        Assert.Equal("pause", Gui.screen);
+        Assert.Equal(RunScreen.Pause, Gui.screen);
         Assert.False(Gui.obj_Pause!.ActiveSelf);
         float distance = game.Run.distance, magnet = runner.timeMagnet;
         game.Step(30);
@@ -104,7 +124,7 @@ public class RunScreensTests
         Assert.True(runner.timeMagnet < magnet - 0.4f);
 
         Gui.clickRestart();
-        Assert.Equal("game", Gui.screen);
+        Assert.Equal(RunScreen.Game, Gui.screen);
         Assert.True(Gui.obj_Pause.ActiveSelf);
         Assert.False(game.Run.pause);
         Assert.Equal(0f, game.Run.distance);
@@ -117,7 +137,7 @@ public class RunScreensTests
         game.Run.life = 0f;
         Gui.clickPause();
         Assert.False(game.Run.pause);
-        Assert.Equal("game", Gui.screen);
+        Assert.Equal(RunScreen.Game, Gui.screen);
     }
 
     [Theory]
@@ -135,7 +155,7 @@ public class RunScreensTests
 
         GameController.instace!.StartRoutine(nameof(GameController.ResetGame), GameController.instace.ResetGame());
 
-        Assert.Equal("gameover", Gui.screen);
+        Assert.Equal(RunScreen.GameOver, Gui.screen);
         Assert.Equal(100 + banked, game.Prefs.GetInt("Coin"));
         Assert.Equal(best, game.Prefs.GetFloat("record"));
         Assert.Equal((100 + banked).ToString(System.Globalization.CultureInfo.InvariantCulture), Gui.txtTotalCoins!.Text);
@@ -154,7 +174,7 @@ public class RunScreensTests
             game.RunUntil(() => game.Run.distance > 20f, 2000, "running");
             game.Run.coin = 4.9f;
             game.Run.life = 0f; // the next obstacle would do this
-            game.RunUntil(() => Gui.screen == "gameover", 400, "game over");
+            game.RunUntil(() => Gui.screen == RunScreen.GameOver, 400, "game over");
             distance = game.Run.distance;
             coins = game.Run.coin;
             using var reopened = PreferenceStore.Open(dataDir, new EngineLog(null, console: false));
@@ -189,6 +209,32 @@ public class RunScreensTests
         Assert.Fail($"no button \"{name}\" on screen ({Gui.screen})");
     }
 
+    // The buttons the player sees now, by name.
+    private static string ButtonsShown(GameRun game) =>
+        string.Join(" ", game.World.Ui.Elements.OfType<UiButton>().Where(b => b.SceneObject.ActiveInHierarchy).Select(b => b.Name).Order(StringComparer.Ordinal));
+
+    [Fact]
+    public void Each_panel_shows_its_own_buttons_from_loading_through_pause_and_the_question_back_to_the_run()
+    {
+        using var game = new GameRun();
+        game.Step();
+        var shown = new List<(RunScreen screen, string buttons)> { (Gui.screen, ButtonsShown(game)) };
+        // The run opens behind the menu's black, which keeps the buttons from a press until it clears.
+        game.RunUntil(() => Gui.screen == RunScreen.Game && Gui.UI_fader?.img?.Enabled != true, 2000, "loading over and the black cleared");
+        shown.Add((Gui.screen, ButtonsShown(game)));
+        foreach (string press in (string[])["clickPause", "clickMenu", "clickStay", "clickResume"])
+        {
+            Click(game, press);
+            shown.Add((Gui.screen, ButtonsShown(game)));
+        }
+        const string pauseChoices = "clickMenu clickRestart clickResume clickSettings_Open";
+        Assert.Equal(
+        [
+            (RunScreen.Loading, ""), (RunScreen.Game, "clickPause"), (RunScreen.Pause, pauseChoices), (RunScreen.Confirm, "clickExit clickStay"),
+            (RunScreen.Pause, pauseChoices), (RunScreen.Game, "clickPause"),
+        ], shown);
+    }
+
     [Fact]
     public void Menu_on_the_pause_panel_asks_once_and_only_leaving_gives_the_run_up()
     {
@@ -197,13 +243,13 @@ public class RunScreensTests
         game.Run.coin = 9f;
         Click(game, "clickPause");
         Click(game, "clickMenu");
-        Assert.Equal("confirm", Gui.screen);
+        Assert.Equal(RunScreen.Confirm, Gui.screen);
         Assert.Equal($"You lose its {(int)game.Run.distance} m and its 9 coins.", Gui.txtConfirmExit!.Text);
         game.Step();
         Assert.Equal("clickStay", game.World.Ui.Focused?.Name); // Enter keeps the run
 
         Click(game, "clickStay");
-        Assert.Equal("pause", Gui.screen);
+        Assert.Equal(RunScreen.Pause, Gui.screen);
         Assert.True(game.Run.pause);
         game.Step();
         Assert.Equal(Content.GamePlayScene.Name, game.World.ActiveScene);
@@ -211,7 +257,7 @@ public class RunScreensTests
         Click(game, "clickMenu");
         game.World.Input.PressKey(Key.Escape); // Escape backs out of the question, not out of the pause
         game.Step();
-        Assert.Equal("pause", Gui.screen);
+        Assert.Equal(RunScreen.Pause, Gui.screen);
 
         Click(game, "clickMenu");
         Click(game, "clickExit");
@@ -226,14 +272,14 @@ public class RunScreensTests
         using var game = LoadedRun();
         game.RunUntil(() => game.Run.distance > 1f, 600, "running");
         game.World.NotifyApplicationPause(true);
-        Assert.Equal("pause", Gui.screen);
+        Assert.Equal(RunScreen.Pause, Gui.screen);
         Assert.True(game.Run.pause);
         float distance = game.Run.distance;
         game.Step(30);
         game.World.NotifyApplicationPause(false);
         game.Step(30);
         Assert.Equal(distance, game.Run.distance);
-        Assert.Equal("pause", Gui.screen);
+        Assert.Equal(RunScreen.Pause, Gui.screen);
         Click(game, "clickResume");
         game.Step(10);
         Assert.True(game.Run.distance > distance);
@@ -247,11 +293,11 @@ public class RunScreensTests
     {
         using var game = state == "loading" ? new GameRun() : LoadedRun();
         game.Step();
-        string expected = state switch
+        var expected = state switch
         {
-            "loading" => "loading",
-            "confirm" => "confirm",
-            _ => "game",
+            "loading" => RunScreen.Loading,
+            "confirm" => RunScreen.Confirm,
+            _ => RunScreen.Game,
         };
         if (state == "confirm")
         {
@@ -263,7 +309,7 @@ public class RunScreensTests
         if (state == "gameover")
         {
             GameController.instace!.StartRoutine(nameof(GameController.ResetGame), GameController.instace.ResetGame());
-            expected = "gameover";
+            expected = RunScreen.GameOver;
         }
         game.World.NotifyApplicationPause(true);
         Assert.Equal(expected, Gui.screen);
@@ -276,8 +322,8 @@ public class RunScreensTests
         using var game = new GameRun();
         game.Step();
         game.World.NotifyApplicationPause(true);
-        game.RunUntil(() => Gui.screen != "loading", 2000, "loading over");
-        Assert.Equal("pause", Gui.screen);
+        game.RunUntil(() => Gui.screen != RunScreen.Loading, 2000, "loading over");
+        Assert.Equal(RunScreen.Pause, Gui.screen);
         Assert.True(game.Run.pause);
     }
 
@@ -301,6 +347,6 @@ public class RunScreensTests
         Tap(Key.Escape);
         Tap(Key.Enter); // Enter on the focused Resume
         Assert.False(game.Run.pause);
-        Assert.Equal("game", Gui.screen);
+        Assert.Equal(RunScreen.Game, Gui.screen);
     }
 }

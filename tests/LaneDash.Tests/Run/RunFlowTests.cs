@@ -16,10 +16,9 @@ public class RunFlowTests
         }
     }
 
-    public sealed class Fixture : IDisposable
+    public sealed class Fixture : GameHarness
     {
         public readonly World World;
-        public readonly HeadlessHost Host;
         public readonly GameAttribute Run;
         public readonly GameController Controller;
         public readonly PatternSystem Track;
@@ -28,6 +27,7 @@ public class RunFlowTests
         public Fixture(float starterSpeed = 4f, float everyDistance = 2.5f, float startZ = 0.5f, bool loaded = true)
         {
             World = new World(new EngineLog(null, console: false), seed: 1);
+            Watch(World.Log);
             Host = new HeadlessHost(World, deltaTime: 0.25f);
             Run = World.CreateObject("GameAttribute").AddComponent<GameAttribute>();
             Run.starterSpeed = starterSpeed;
@@ -47,7 +47,7 @@ public class RunFlowTests
 
         public Transform Runner => Controller.Runner!;
 
-        public void Dispose()
+        protected override void Release()
         {
             World.DestroyAll();
             World.Log.Dispose();

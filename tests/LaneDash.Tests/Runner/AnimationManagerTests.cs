@@ -52,7 +52,7 @@ public class AnimationManagerTests
         Assert.True(player.IsPlaying("roll"));
         Assert.True(f.Runner.isRoll);
 
-        f.Until(() => manager.animationState != (AnimationManager.AnimationHandle)manager.Roll, 60, "leaving the roll");
+        f.RunUntil(() => manager.animationState != (AnimationManager.AnimationHandle)manager.Roll, 60, "leaving the roll");
 
         Assert.False(f.Runner.isRoll);
         Assert.True(player["roll"].NormalizedTime > 0.95f);
@@ -67,10 +67,10 @@ public class AnimationManagerTests
         using var _ = f;
         f.Tap(Key.Up);
         manager.animationState = manager.Jump;
-        f.Until(() => player.IsPlaying("jumpLoop"), 30, "the jump loop");
+        f.RunUntil(() => player.IsPlaying("jumpLoop"), 30, "the jump loop");
         Assert.False(f.Runner.characterController!.IsGrounded);
 
-        f.Until(() => player.IsPlaying("run"), 60, "running again");
+        f.RunUntil(() => player.IsPlaying("run"), 60, "running again");
         Assert.True(f.Runner.characterController.IsGrounded);
     }
 }

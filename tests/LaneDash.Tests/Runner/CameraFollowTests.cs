@@ -23,7 +23,7 @@ public class CameraFollowTests
     public void Following_the_camera_sits_exactly_distance_behind_and_eases_sideways_and_up()
     {
         using var f = new RunnerFixture().Started();
-        f.Until(() => f.Position.Z > 0.5f, 300, "past the start line");
+        f.RunUntil(() => f.Position.Z > 0.5f, 300, "past the start line");
         f.Tap(Key.Right);
         for (int i = 0; i < 90; i++)
         {
@@ -44,12 +44,12 @@ public class CameraFollowTests
     public void A_shake_jitters_only_x_while_tracking_the_runner_and_snaps_back_after_a_fifth_of_a_second()
     {
         using var f = new RunnerFixture().Started();
-        f.Until(() => f.Position.Z > 1f, 300, "past the start line");
+        f.RunUntil(() => f.Position.Z > 1f, 300, "past the start line");
         float x = f.Camera.Transform.Position.X;
 
         f.Run.ActiveShakeCamera();
         var xs = new List<float>();
-        f.Until(() =>
+        f.RunUntil(() =>
         {
             var camera = f.Camera.Transform.Position;
             Assert.Equal(f.Position.Z - 4f, camera.Z, 4);
@@ -68,7 +68,7 @@ public class CameraFollowTests
     public void A_second_shake_runs_beside_the_first_and_the_first_to_end_clears_the_shaking()
     {
         using var f = new RunnerFixture().Started();
-        f.Until(() => f.Position.Z > 1f, 300, "past the start line");
+        f.RunUntil(() => f.Position.Z > 1f, 300, "past the start line");
 
         f.Camera.ActiveShake();
         f.Step(5);
@@ -85,7 +85,7 @@ public class CameraFollowTests
     public void Reset_ends_the_shaking_and_returns_the_camera_to_its_start_pose()
     {
         using var f = new RunnerFixture().Started();
-        f.Until(() => f.Position.Z > 1f, 300, "past the start line");
+        f.RunUntil(() => f.Position.Z > 1f, 300, "past the start line");
         f.Camera.ActiveShake();
         f.Step(3);
 

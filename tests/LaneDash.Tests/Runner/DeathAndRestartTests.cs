@@ -19,12 +19,12 @@ public class DeathAndRestartTests
 
         Assert.True(f.Runner.anim!.isDead);
         Assert.True(f.Runner.IsRoutineRunning("MoveBack"));
-        f.Until(() => !f.Runner.IsRoutineRunning("MoveBack"), 240, "the end of the death slide");
+        f.RunUntil(() => !f.Runner.IsRoutineRunning("MoveBack"), 240, "the end of the death slide");
         Assert.InRange(f.Position.Z, atDeath.Z - 0.5f, atDeath.Z - 0.45f);
         Assert.Equal(atDeath.X, f.Position.X);
         Assert.Equal(atDeath.Y, f.Position.Y); // no more gravity through the body, even in the air
 
-        f.Until(() => !f.Run.isPlaying, 240, "the game over");
+        f.RunUntil(() => !f.Run.isPlaying, 240, "the game over");
         Assert.Equal(120, f.Frame - deathFrame);
         Assert.False(f.Runner.IsRunning);
         f.Step(10);
@@ -38,7 +38,7 @@ public class DeathAndRestartTests
         f.Tap(Key.Right);
         f.Step(200);
         f.Run.life = 0f;
-        f.Until(() => !f.Run.isPlaying, 200, "the game over");
+        f.RunUntil(() => !f.Run.isPlaying, 200, "the game over");
 
         f.Run.Reset();
         // At z = −5, and the new per-frame task's first step has already run.
@@ -60,7 +60,7 @@ public class DeathAndRestartTests
     public void A_restart_before_the_runner_has_started_leaves_it_one_per_frame_task()
     {
         using var f = new RunnerFixture();
-        f.Until(() => Controller.instace is not null, 60, "the runner");
+        f.RunUntil(() => Controller.instace is not null, 60, "the runner");
         f.Run.pause = true;
         f.Step();
         f.Run.Reset();

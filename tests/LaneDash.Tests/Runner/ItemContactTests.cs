@@ -36,7 +36,7 @@ public class ItemContactTests
         item.StartRoutine("UseAbsorb", PullInFlight());
         untagged.StartRoutine("UseAbsorb", PullInFlight());
 
-        f.Until(() => f.Position.Z > 6f, 300, "past both");
+        f.RunUntil(() => f.Position.Z > 6f, 300, "past both");
 
         Assert.False(item.useAbsorb);
         Assert.False(item.IsRoutineRunning("UseAbsorb"));

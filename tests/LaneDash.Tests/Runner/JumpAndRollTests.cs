@@ -17,7 +17,7 @@ public class JumpAndRollTests
 
         float apex = 0f;
         int airborneFrames = 0;
-        f.Until(() =>
+        f.RunUntil(() =>
         {
             apex = MathF.Max(apex, f.Position.Y);
             if (f.Position.Y > 0.7f)
@@ -59,7 +59,7 @@ public class JumpAndRollTests
         Assert.Equal(expected, f.Runner.moveDir.Y, 4);
         Assert.True(f.Runner.isRoll);
         Assert.Contains($"{f.Frame}:Roll", f.Sounds);
-        f.Until(() => f.Runner.characterController!.IsGrounded, 10, "a quick landing");
+        f.RunUntil(() => f.Runner.characterController!.IsGrounded, 10, "a quick landing");
     }
 
     [Fact]
@@ -72,7 +72,7 @@ public class JumpAndRollTests
         f.Step();
         Assert.Equal("Roll", f.Animator.CurrentState);
 
-        f.Until(() => !f.Runner.isRoll, 60, "the end of the roll");
+        f.RunUntil(() => !f.Runner.isRoll, 60, "the end of the roll");
 
         // The event sits at 95 % of the 0.55 s clip, which started playing in the frame of the command.
         float seconds = (f.Frame - rollFrame) * RunnerFixture.Dt;
@@ -90,12 +90,12 @@ public class JumpAndRollTests
         f.Tap(Key.Up);
         Assert.False(f.Runner.jumpSecond);
         Assert.True(f.Runner.moveDir.Y < 0f || f.Position.Y < 1.2f); // no extra lift
-        f.Until(() => f.Runner.characterController!.IsGrounded, 60, "landing");
+        f.RunUntil(() => f.Runner.characterController!.IsGrounded, 60, "landing");
 
         f.Runner.JumpDouble(10f);
         f.Tap(Key.Up);
         Assert.True(f.Runner.jumpSecond);
-        f.Until(() => f.Runner.characterController!.IsGrounded, 60, "landing without using it");
+        f.RunUntil(() => f.Runner.characterController!.IsGrounded, 60, "landing without using it");
         f.Step(5);
         Assert.True(f.Runner.jumpSecond);
 
@@ -122,7 +122,7 @@ public class JumpAndRollTests
         {
             case "early in a roll": f.Tap(Key.Down); f.Step(9); break;
             case "late in a roll": f.Tap(Key.Down); f.Step(24); break;
-            case "after the roll's end event, before its clip ends": f.Tap(Key.Down); f.Until(() => !f.Runner.isRoll, 60, "the end event"); break;
+            case "after the roll's end event, before its clip ends": f.Tap(Key.Down); f.RunUntil(() => !f.Runner.isRoll, 60, "the end event"); break;
             case "during the double jump's flip":
                 f.Runner.JumpDouble(10f);
                 f.Tap(Key.Up);
@@ -199,7 +199,7 @@ public class JumpAndRollTests
         Assert.Equal(("Roll", played), (f.Animator.CurrentState, f.Animator.NormalizedTime));
 
         f.Run.pause = false;
-        f.Until(() => f.Position.Z > barrier.Transform.Position.Z + 1f, 60, "past the barrier");
+        f.RunUntil(() => f.Position.Z > barrier.Transform.Position.Z + 1f, 60, "past the barrier");
         Assert.Equal(f.Run.starterLife, f.Run.life);
     }
 }

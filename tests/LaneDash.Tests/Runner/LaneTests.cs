@@ -24,7 +24,7 @@ public class LaneTests
         Assert.Equal(new Vector3(-6f, 0f, 0f), f.Runner.direction);
         Assert.Equal(-6f * RunnerFixture.Dt, f.Position.X, 4);
 
-        f.Until(() => f.Runner.direction == Vector3.Zero, 60, "the runner settles in the left lane");
+        f.RunUntil(() => f.Runner.direction == Vector3.Zero, 60, "the runner settles in the left lane");
         float seconds = (f.Frame - commandFrame) * RunnerFixture.Dt;
         Assert.InRange(seconds, 0.3f, 0.35f);
         Assert.InRange(f.Position.X, -1.8f - 6f * RunnerFixture.Dt, -1.8f);
@@ -70,9 +70,9 @@ public class LaneTests
     public void A_side_bump_before_the_lane_sends_the_runner_back_shakes_the_camera_and_blocks_commands_until_it_settles()
     {
         using var f = new RunnerFixture(wall: true).Started();
-        f.Until(() => f.Position.Z > 2f, 120, "alongside the wall");
+        f.RunUntil(() => f.Position.Z > 2f, 120, "alongside the wall");
         f.Tap(Key.Right);
-        f.Until(() => f.LogLines.Contains("Hit"), 30, "the bump");
+        f.RunUntil(() => f.LogLines.Contains("Hit"), 30, "the bump");
 
         Assert.Equal(Lane.Middle, f.Runner.positionStand);
         Assert.True(f.Runner.checkSideCollision);
@@ -85,7 +85,7 @@ public class LaneTests
         Assert.Equal(Controller.DirectionInput.Null, f.Runner.directInput);
         Assert.Equal(Lane.Middle, f.Runner.positionStand);
 
-        f.Until(() => !f.Runner.checkSideCollision, 60, "the bump clears");
+        f.RunUntil(() => !f.Runner.checkSideCollision, 60, "the bump clears");
         Assert.InRange(f.Position.X, -0.05f, 0.05f); // it cleared by settling, well before 1 s
         Assert.Single(f.LogLines, "Hit");
         f.Tap(Key.Left);
@@ -97,7 +97,7 @@ public class LaneTests
     {
         using var f = new RunnerFixture(wall: true).Started();
         f.Tap(Key.Right);
-        f.Until(() => f.Position.Z > -1f, 600, "towards the wall");
+        f.RunUntil(() => f.Position.Z > -1f, 600, "towards the wall");
         Assert.Equal(1.8f, f.Position.X, 2);
 
         f.Step(120);
@@ -112,13 +112,13 @@ public class LaneTests
     public void A_bump_releases_after_one_second_when_the_runner_does_not_settle()
     {
         using var f = new RunnerFixture(wall: true).Started();
-        f.Until(() => f.Position.Z > 2f, 120, "alongside the wall");
+        f.RunUntil(() => f.Position.Z > 2f, 120, "alongside the wall");
         f.Tap(Key.Right);
-        f.Until(() => f.Runner.checkSideCollision, 30, "the bump");
+        f.RunUntil(() => f.Runner.checkSideCollision, 30, "the bump");
         long bumpFrame = f.Frame;
         f.Runner.positionStand = Lane.Right; // keeps it pressing against the wall, never settling
 
-        f.Until(() => !f.Runner.checkSideCollision, 120, "the release");
+        f.RunUntil(() => !f.Runner.checkSideCollision, 120, "the release");
 
         Assert.InRange(f.Frame - bumpFrame, 59, 61);
         Assert.Equal(0f, f.Runner.countDeleyInput);
@@ -142,7 +142,7 @@ public class LaneTests
         {
             f.Tap(key);
             f.Step();
-            f.Until(() => f.Runner.direction == Vector3.Zero, framesPerSecond, $"free again at x = {x}");
+            f.RunUntil(() => f.Runner.direction == Vector3.Zero, framesPerSecond, $"free again at x = {x}");
             Assert.InRange(f.Position.X, x - 0.05f, x + 0.05f);
         }
         f.Step(framesPerSecond);

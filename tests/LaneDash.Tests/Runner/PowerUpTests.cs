@@ -1,6 +1,7 @@
 using LaneDash.Platform.Tests;
 namespace LaneDash.Tests.Runner;
 
+[Collection(nameof(AllocationTests))]
 public class PowerUpTests
 {
     private const float Dt = RunnerFixture.Dt;
@@ -87,13 +88,13 @@ public class PowerUpTests
     public void A_sprint_pickup_is_faster_than_the_run_ever_goes_even_through_a_ramp_step()
     {
         using var f = new RunnerFixture().Started();
-        f.Until(() => f.Position.Z > 0.5f, 300, "past the start line, where the ramp counts");
+        f.RunUntil(() => f.Position.Z > 0.5f, 300, "past the start line, where the ramp counts");
         f.Run.speed = f.Game.speedMax;
         f.Game.countAddSpeed = 100;
         f.Game.distanceCheck = f.Game.speedAddEveryDistance - 20f; // a step comes a second into the sprint
         TrackItems.ItemsOnRoad.Place(f, LaneDash.Content.ItemTemplates.Sprint, f.Position + new System.Numerics.Vector3(0f, 0f, 2f));
 
-        f.Until(() => f.Runner.timeSprint > 0f, 30, "the pickup taken");
+        f.RunUntil(() => f.Runner.timeSprint > 0f, 30, "the pickup taken");
         float slowest = float.MaxValue;
         while (f.Runner.timeSprint > 0f)
         {
@@ -140,13 +141,7 @@ public class PowerUpTests
         Round();
         Round();
 
-        long allocated = SteadyAllocation.LeastOf(() =>
-        {
-            for (int i = 0; i < 20; i++)
-                Round();
-        });
-
-        Assert.Equal(0, allocated);
+        SteadyAllocation.AssertNone(20, () => Round(), "a round of power-ups");
         Assert.False(f.Runner.isMultiply || f.Runner.isDoubleJump || f.Runner.magnet!.ActiveSelf || f.Camera.shake);
     }
 

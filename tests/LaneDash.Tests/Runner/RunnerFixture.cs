@@ -10,7 +10,7 @@ namespace LaneDash.Tests.Runner;
 /// optional wall filling the right lane), the track standing in as already loaded. Steps at 60 fps
 /// unless told another frame time.
 /// </summary>
-public sealed class RunnerFixture : IDisposable
+public sealed class RunnerFixture : GameHarness
 {
     public const float Dt = 1f / 60f;
 
@@ -21,7 +21,7 @@ public sealed class RunnerFixture : IDisposable
     public RunnerFixture(bool wall = false, float dt = Dt)
     {
         World = new World(new EngineLog(null, console: false), seed: 1);
-        World.Log.LineWritten += LogLines.Add;
+        Watch(World.Log);
         World.Audio.OneShotPlayed += (clip, _) => Sounds.Add($"{World.Clock.FrameCount}:{clip.Name}");
         Host = new HeadlessHost(World, dt);
 
@@ -48,11 +48,9 @@ public sealed class RunnerFixture : IDisposable
     }
 
     public World World { get; }
-    public HeadlessHost Host { get; }
     public GameAttribute Run { get; }
     public GameController Game { get; }
     public CameraFollow Camera { get; }
-    public List<string> LogLines { get; } = [];
 
     /// <summary>Effects played, as "frame:name".</summary>
     public List<string> Sounds { get; } = [];
@@ -68,14 +66,11 @@ public sealed class RunnerFixture : IDisposable
     /// <summary>Runs until the runner's per-frame task has started (0.2 s after it was created) and one frame more.</summary>
     public RunnerFixture Started()
     {
-        Until(() => Controller.instace?.IsRunning == true, 60, "the runner starts");
+        RunUntil(() => Controller.instace?.IsRunning == true, 60, "the runner starts");
         Step();
         return this;
     }
 
-    public void Step(int frames = 1) => Host.Step(frames);
-
-    public void Until(Func<bool> condition, int maxFrames, string what) => Host.StepUntil(condition, maxFrames, what);
 
     /// <summary>A key pressed before a frame and let go after it: the frame in which the runner sees it.</summary>
     public void Tap(Key key)
@@ -85,7 +80,7 @@ public sealed class RunnerFixture : IDisposable
         World.Input.ReleaseKey(key);
     }
 
-    public void Dispose() => World.Log.Dispose();
+    protected override void Release() => World.Log.Dispose();
 
     private void Solid(string name, Vector3 center, Vector3 size)
     {

@@ -102,7 +102,7 @@ public class SteeringInputTests
         else
         {
             f.Run.life = 0f;
-            f.Until(() => !f.Run.isPlaying, 200, "the game over");
+            f.RunUntil(() => !f.Run.isPlaying, 200, "the game over");
             f.World.Input.PressKey(Key.Enter);
             f.Run.Reset();
         }

@@ -107,7 +107,7 @@ public class KeyRebindingTests : IDisposable
         game.ExpectWarning(SettingsKeys.Prefix + "keys.");
         Assert.Equal(read, All(PlayerSettings.Instance!.Keys));
         var named = Enum.GetValues<GameAction>().Select(a => SettingsKeys.Keys(a))
-            .Where(k => game.LogLines.Exists(l => l.Contains($"Setting \"{k}\" holds", StringComparison.Ordinal)))
+            .Where(k => game.LogLines.Any(l => l.Contains($"Setting \"{k}\" holds", StringComparison.Ordinal)))
             .Select(k => k[(SettingsKeys.Prefix.Length + "keys.".Length)..]);
         Assert.Equal(warned, named.ToArray());
     }

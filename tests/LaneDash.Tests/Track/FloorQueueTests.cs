@@ -4,6 +4,7 @@ using static LaneDash.Tests.Track.TrackFixture;
 namespace LaneDash.Tests.Track;
 
 /// <summary>Laying the first floors, recycling the nearest one ahead of the runner, and the restart.</summary>
+[Collection(nameof(AllocationTests))]
 public class FloorQueueTests
 {
     // Three coins and two buildings on every floor: left slot 0, right slot 7.
@@ -15,7 +16,7 @@ public class FloorQueueTests
     public void Loading_lays_four_floors_one_a_frame_and_completes_a_second_later()
     {
         using var f = new TrackFixture();
-        f.Host.RunUntil(() => f.Track.loadingPercent == 100f, 1000);
+        f.RunUntil(() => f.Track.loadingPercent == 100f, 1000, "fully loaded");
         var laid = new List<float[]> { f.FloorZs };
         for (int i = 0; i < 3; i++)
         {
@@ -54,7 +55,7 @@ public class FloorQueueTests
         f.RunnerAt(64f);
         f.RunUntilRecyclingStarts();
         Assert.Equal((96f, 96f), (f.CheckZ, f.Check.nextPos));
-        f.Host.RunUntil(() => f.Track.queneFloor.Count == 4 && f.Track.queneFloor[3] == first, 200);
+        f.RunUntil(() => f.Track.queneFloor.Count == 4 && f.Track.queneFloor[3] == first, 200, "the first floor queued last");
         Assert.Equal([64f, 96f, 128f, 160f], f.FloorZs);
         Assert.Equal(192f, f.Track.posFloorLast.Z);
         Assert.Equal(3, first.getItem.Count);
@@ -116,20 +117,14 @@ public class FloorQueueTests
         {
             check = f.CheckZ;
             f.RunnerAt(nearTheEnd ? f.Track.posFloorLast.Z - 40f : check);
-            f.Host.RunUntil(recycled, 200);
+            f.RunUntil(recycled, 200, "the floor recycled");
         }
         for (int i = 0; i < 3; i++)
             Recycle();
 
         float checkBefore = f.CheckZ;
-        long allocated = SteadyAllocation.LeastOf(() =>
-        {
-            for (int i = 0; i < 10; i++)
-                Recycle();
-        });
-
-        Assert.Equal(0, allocated);
-        Assert.True(f.CheckZ >= checkBefore + SteadyAllocation.Batches * 10 * 32f);
+        SteadyAllocation.AssertNone(30, Recycle, "a floor recycled");
+        Assert.True(f.CheckZ >= checkBefore + 30 * 32f);
         float[] zs = f.FloorZs;
         for (int i = 1; i < zs.Length; i++)
             Assert.Equal(zs[i - 1] + 32f, zs[i]);
@@ -151,7 +146,7 @@ public class FloorQueueTests
         long start = f.RunUntilRecyclingStarts();
         f.RunnerAt(100f); // past the next check (96) while floor 0 is still being stripped
         var first = f.Track.queneFloor[0];
-        f.Host.RunUntil(() => f.Track.queneFloor[^1] == first, 200);
+        f.RunUntil(() => f.Track.queneFloor[^1] == first, 200, "the first floor queued last");
         long appended = f.Frame;
         Assert.Equal(start + 46, appended);
         Assert.Equal(128f, f.CheckZ); // the second recycling consumed its flag in the same frame

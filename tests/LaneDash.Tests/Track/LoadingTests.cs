@@ -35,7 +35,7 @@ public class LoadingTests
     {
         using var f = new TrackFixture(itemTemplates: 3, items: ThreeAndFive());
         // Stop right after the last item is created, before any floor takes from the pools.
-        f.Host.RunUntil(() => f.Track.loadingPercent == 70f, 1000);
+        f.RunUntil(() => f.Track.loadingPercent == 70f, 1000, "70 per cent loaded");
         for (int m = 0; m < 3; m++)
         {
             var pool = f.Pool(m + 1);
@@ -86,7 +86,7 @@ public class LoadingTests
     public void The_queue_starts_as_the_floors_in_creation_order_with_every_flag_clear()
     {
         using var f = new TrackFixture();
-        f.Host.RunUntil(() => f.Track.loadingPercent == 100f, 1000);
+        f.RunUntil(() => f.Track.loadingPercent == 100f, 1000, "fully loaded");
         Assert.Equal(f.Track.floor_Obj, f.Track.queneFloor.Select(q => q.floorObj));
         Assert.Equal(f.Track.floor_Slot, f.Track.queneFloor.Select(q => q.floorClass));
         Assert.Equal(f.Track.floor_item_Slot, f.Track.queneFloor.Select(q => q.floorItemSlotClass));

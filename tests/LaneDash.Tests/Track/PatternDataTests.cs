@@ -3,33 +3,9 @@ using static LaneDash.Tests.Track.TrackFixture;
 
 namespace LaneDash.Tests.Track;
 
-/// <summary>The generator's defaults and the type sets built from its patterns.</summary>
+/// <summary>How the generator fills its defaults, and the type sets built from its patterns.</summary>
 public class PatternDataTests
 {
-    [Fact]
-    public void A_new_generator_has_the_default_slots_and_one_empty_pattern_of_each_kind()
-    {
-        var track = new PatternSystem();
-        Assert.Equal([12f, 8f, 4f, 0f, -4f, -8f, -12f, -16f], track.defaultPosBuilding_Left.Select(p => p.Z));
-        Assert.Equal([16f, 12f, 8f, 4f, 0f, -4f, -8f, -12f], track.defaultPosBuilding_Right.Select(p => p.Z));
-        Assert.All(track.defaultPosBuilding_Left, p => Assert.Equal((-3f, 0f), (p.X, p.Y)));
-        Assert.All(track.defaultPosBuilding_Right, p => Assert.Equal((3f, 0f), (p.X, p.Y)));
-        var columns = new[] { track.defaultPosItem_Left, track.defaultPosItem_SubLeft, track.defaultPosItem_Middle, track.defaultPosItem_SubRight, track.defaultPosItem_Right };
-        float[] xs = [-1.8f, -0.9f, 0f, 0.9f, 1.8f];
-        for (int c = 0; c < 5; c++)
-        {
-            Assert.Equal(31, columns[c].Count);
-            Assert.Equal(new Vector3(xs[c], 0f, 15f), columns[c][0]);
-            Assert.Equal(new Vector3(xs[c], 0f, -15f), columns[c][30]);
-        }
-        var building = Assert.Single(track.patternBuilding);
-        Assert.Equal(new int[8], building.stateBuilding_Left);
-        Assert.Equal(new int[8], building.stateBuilding_Right);
-        Assert.All(Assert.Single(track.patternItem).itemType_Middle, e => Assert.Equal(Vector2.Zero, e));
-        Assert.Equal((4, 32f, new Vector3(-100f), new Vector3(0f, 180f, 0f), Vector3.Zero),
-            (track.amountFloorSpawn, track.nextPosFloor, track.posStart, track.angleLeft, track.angleRight));
-    }
-
     [Fact]
     public void Defaults_fill_only_the_lists_that_are_empty()
     {

@@ -49,7 +49,7 @@ public class PlacementTests
         var stripped = f.Track.queneFloor[0];
         f.RunnerAt(64f);
         f.RunUntilRecyclingStarts();
-        f.Host.RunUntil(() => f.Track.queneFloor.Count == 3, 100); // given back, then refilled from the front
+        f.RunUntil(() => f.Track.queneFloor.Count == 3, 100, "three floors queued"); // given back, then refilled from the front
         f.Host.Step();
         Assert.Equal("Item[0][4]", Assert.Single(stripped.getItem).Name);
         Assert.Equal(["Item[0][0]"], f.Pool(1).Select(i => i.Name));

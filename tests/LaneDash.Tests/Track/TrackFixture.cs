@@ -8,10 +8,9 @@ namespace LaneDash.Tests.Track;
 /// "I1", "I2", …, buildings "B1", …), a floor and a spawn check, and a runner stand-in that the
 /// test moves by hand. Frame numbers count from 0, the frame in which the generator starts.
 /// </summary>
-public sealed class TrackFixture : IDisposable
+public sealed class TrackFixture : GameHarness
 {
     public readonly World World;
-    public readonly HeadlessHost Host;
     public readonly PatternSystem Track;
     private SceneObject? runner;
 
@@ -19,6 +18,7 @@ public sealed class TrackFixture : IDisposable
         List<SetBuilding>? buildings = null, ulong seed = 1)
     {
         World = new World(new EngineLog(null, console: false), seed);
+        Watch(World.Log);
         Host = new HeadlessHost(World);
         Track = World.CreateObject("PatternSystem").AddComponent<PatternSystem>();
         for (int k = 1; k <= itemTemplates; k++)
@@ -55,8 +55,7 @@ public sealed class TrackFixture : IDisposable
     /// <summary>Runs until the first floors are laid and <see cref="PatternSystem.loadingComplete"/> is set.</summary>
     public void Load()
     {
-        if (!Host.RunUntil(() => Track.loadingComplete, 5000))
-            throw new Xunit.Sdk.XunitException("the track never finished loading");
+        RunUntil(() => Track.loadingComplete, 5000, "the end of loading");
     }
 
     /// <summary>Puts the runner stand-in at z; the spawn check finds it on its next frame.</summary>
@@ -71,8 +70,7 @@ public sealed class TrackFixture : IDisposable
     public long RunUntilRecyclingStarts()
     {
         float z = CheckZ;
-        if (!Host.RunUntil(() => CheckZ != z, 1000))
-            throw new Xunit.Sdk.XunitException("no recycling started");
+        RunUntil(() => CheckZ != z, 1000, "the recycling's start");
         return Frame;
     }
 
@@ -90,7 +88,7 @@ public sealed class TrackFixture : IDisposable
         Assert.Equal(Track.item_Obj.Count, seen.Distinct().Count());
     }
 
-    public void Dispose() => World.Log.Dispose();
+    protected override void Release() => World.Log.Dispose();
 
     // Pattern builders ---------------------------------------------------------
 

@@ -55,7 +55,7 @@ public class ItemContactTests
         bool shook = false;
         int effects = 0;
         Vector3 effectAt = default;
-        f.Until(() =>
+        f.RunUntil(() =>
         {
             shook |= f.Camera.shake;
             var riding = Effects(f);
@@ -111,12 +111,12 @@ public class ItemContactTests
         var during = Place(f, ItemTemplates.Coin, new Vector3(0f, 0f, 4f));
         var after = Place(f, ItemTemplates.Coin, new Vector3(0f, 0f, 12f));
 
-        f.Until(() => f.Run.multiplyValue == 2f, 200, "the first multiplier");
-        f.Until(() => f.Run.multiplyValue == 3f, 30, "the second multiplier, while the first runs");
-        f.Until(() => IsHidden(during), 30, "the coin under the multiplier");
+        f.RunUntil(() => f.Run.multiplyValue == 2f, 200, "the first multiplier");
+        f.RunUntil(() => f.Run.multiplyValue == 3f, 30, "the second multiplier, while the first runs");
+        f.RunUntil(() => IsHidden(during), 30, "the coin under the multiplier");
         Assert.Equal(3f, f.Run.coin);
 
-        f.Until(() => IsHidden(after), 200, "the coin after it");
+        f.RunUntil(() => IsHidden(after), 200, "the coin after it");
         Assert.False(f.Runner.isMultiply);
         Assert.Equal(3f, f.Run.multiplyValue); // still there, but no longer applied
         Assert.Equal(4f, f.Run.coin);
@@ -132,10 +132,10 @@ public class ItemContactTests
         Place(f, template, new Vector3(1.8f, 0f, 10f));
         Place(f, template, new Vector3(1.8f, 0f, 11f));
 
-        f.Until(() => f.Position.Z > 9.4f, 300, "level with the first");
+        f.RunUntil(() => f.Position.Z > 9.4f, 300, "level with the first");
         f.Tap(Key.Right);
-        f.Until(() => f.LogLines.Contains("Hit"), 30, "the bump");
-        f.Until(() => f.Position.Z > 13f, 120, "past them");
+        f.RunUntil(() => f.LogLines.Contains("Hit"), 30, "the bump");
+        f.RunUntil(() => f.Position.Z > 13f, 120, "past them");
 
         Assert.Equal(Controller.Position.Middle, f.Runner.positionStand);
         Assert.Equal(0f, f.Position.X, 2);
@@ -151,10 +151,10 @@ public class ItemContactTests
         var barrier = Place(f, ItemTemplates.Barrier, new Vector3(0f, 0f, 3f));
         Place(f, ItemTemplates.Block, new Vector3(0f, 0f, 6.5f));
 
-        f.Until(() => f.Position.Z > 2.2f, 200, "just before the barrier");
+        f.RunUntil(() => f.Position.Z > 2.2f, 200, "just before the barrier");
         f.Tap(Key.Down);
         bool shook = false;
-        f.Until(() =>
+        f.RunUntil(() =>
         {
             shook |= f.Camera.shake;
             return f.Position.Z > 4f;
@@ -164,11 +164,11 @@ public class ItemContactTests
         Assert.Empty(Played(f));
         Assert.False(IsHidden(barrier));
 
-        f.Until(() => f.Position.Z > 5.2f, 60, "just before the block");
+        f.RunUntil(() => f.Position.Z > 5.2f, 60, "just before the block");
         f.Tap(Key.Down);
-        f.Until(() => f.Run.life < StartLife, 60, "the block");
+        f.RunUntil(() => f.Run.life < StartLife, 60, "the block");
         Assert.True(f.Runner.isRoll);
-        f.Until(() => f.Position.Z > 8f, 120, "on through the block");
+        f.RunUntil(() => f.Position.Z > 8f, 120, "on through the block");
         Assert.Equal(StartLife - 1f, f.Run.life);
         Assert.Equal(["HitOBJ"], Played(f));
     }

@@ -91,9 +91,9 @@ public class ItemMotionTests
         f.Step(10);
         Assert.NotEqual(turned, spin.LocalRotation);
 
-        f.Until(() => Spinning(far), 400, "the far coin within reach");
+        f.RunUntil(() => Spinning(far), 400, "the far coin within reach");
         Assert.InRange(far.Transform.Position.Z - f.Position.Z, 25f, 31f);
-        f.Until(() => roller.IsRoutineRunning("MovingItem"), 100, "the roller within reach");
+        f.RunUntil(() => roller.IsRoutineRunning("MovingItem"), 100, "the roller within reach");
         float z = roller.Transform.Position.Z;
         f.Step(10);
         Assert.True(roller.Transform.Position.Z < z);
@@ -130,7 +130,7 @@ public class ItemMotionTests
         Assert.True(now.IsDestroyed);
         Assert.False(later.IsDestroyed);
         double started = f.World.Clock.Time;
-        f.Until(() => later.IsDestroyed, 60, "the later effect gone");
+        f.RunUntil(() => later.IsDestroyed, 60, "the later effect gone");
         Assert.InRange(f.World.Clock.Time - started, 0.5 - 1e-6, 0.5 + 1e-6);
     }
 }

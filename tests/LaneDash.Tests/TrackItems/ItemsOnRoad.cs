@@ -12,10 +12,16 @@ internal static class ItemsOnRoad
 
     public static readonly string[] ItemSounds = ["GetCoin", "HitOBJ", "GetItem"];
 
-    /// <summary>An item of pattern number <paramref name="template"/> at <paramref name="at"/>, on the road with <see cref="Item.itemActive"/> set.</summary>
+    private const string FloorName = "Floor";
+
+    /// <summary>
+    /// An item of pattern number <paramref name="template"/> at <paramref name="at"/>, on the road with
+    /// <see cref="Item.itemActive"/> set: a child of the one floor, as the track places its items.
+    /// </summary>
     public static Item Place(RunnerFixture f, int template, Vector3 at)
     {
-        var obj = f.World.Instantiate(Templates[template - 1], at, Quaternion.Identity);
+        var floor = f.World.Find(FloorName) ?? f.World.CreateObject(FloorName);
+        var obj = f.World.Instantiate(Templates[template - 1], at, Quaternion.Identity, floor.Transform);
         var item = obj.GetComponent<Item>()!;
         item.itemActive = true;
         return item;
@@ -39,6 +45,7 @@ internal static class ItemsOnRoad
     }
 
     /// <summary>Parked off the track (a knocked-away roller goes on rolling there, out of sight).</summary>
+    /// <summary>Taken off the road: at the hiding place and no longer on its floor.</summary>
     public static bool IsHidden(Item item)
     {
         var p = item.Transform.Position;

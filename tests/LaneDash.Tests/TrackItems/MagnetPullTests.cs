@@ -7,6 +7,7 @@ using static LaneDash.Tests.TrackItems.ItemsOnRoad;
 
 namespace LaneDash.Tests.TrackItems;
 
+[Collection(nameof(AllocationTests))]
 public class MagnetPullTests
 {
     // The runner stands still (the run is paused); a coin's flight ignores the pause.
@@ -108,7 +109,7 @@ public class MagnetPullTests
         f.Runner.Magnet(5f);
         bool pulled = false;
 
-        f.Until(() =>
+        f.RunUntil(() =>
         {
             pulled |= coin.useAbsorb;
             return IsHidden(coin);
@@ -142,14 +143,8 @@ public class MagnetPullTests
         for (int i = 0; i < 3; i++)
             Once();
 
-        long allocated = SteadyAllocation.LeastOf(() =>
-        {
-            for (int i = 0; i < 50; i++)
-                Once();
-        });
-
-        Assert.Equal(0, allocated);
-        Assert.Equal(3f + SteadyAllocation.Batches * 50, f.Run.coin);
+        SteadyAllocation.AssertNone(150, () => Once(), "a coin pulled in");
+        Assert.Equal(3f + 150, f.Run.coin);
         Assert.True(roller.IsRoutineRunning("MovingItem"));
     }
 
@@ -166,7 +161,7 @@ public class MagnetPullTests
         Assert.True(coin.useAbsorb);
         Assert.False(pickup.useAbsorb || pickup.IsRoutineRunning(nameof(Item.UseAbsorb)));
         Assert.False(block.useAbsorb || block.IsRoutineRunning(nameof(Item.UseAbsorb)));
-        f.Until(() => f.Run.coin == 1f, 60, "the coin pulled in");
+        f.RunUntil(() => f.Run.coin == 1f, 60, "the coin pulled in");
     }
 
     // A coin pulled toward the magnet when the player restarts: the restart takes it back like
