@@ -30,6 +30,7 @@ public class RunScreensTests
             fills.Add(Gui.imgLoading!.FillAmount);
         }
         Assert.Equal(fills, fills.Order());
+        Assert.True(fills[0] < 0.1f, $"the bar started at {fills[0]}");
         Assert.True(fills[^2] > 0.9f, $"the bar reached only {fills[^2]}");
         game.Step(); // the display takes over at the loading task's next step
         Assert.Equal(RunScreen.Game, Gui.screen);
@@ -222,7 +223,7 @@ public class RunScreensTests
         // The run opens behind the menu's black, which keeps the buttons from a press until it clears.
         game.RunUntil(() => Gui.screen == RunScreen.Game && Gui.UI_fader?.img?.Enabled != true, 2000, "loading over and the black cleared");
         shown.Add((Gui.screen, ButtonsShown(game)));
-        foreach (string press in (string[])["clickPause", "clickMenu", "clickStay", "clickResume"])
+        foreach (string press in (string[])["clickPause", "clickMenu", "clickStay", "clickResume", "clickPause", "clickRestart"])
         {
             Click(game, press);
             shown.Add((Gui.screen, ButtonsShown(game)));
@@ -231,8 +232,21 @@ public class RunScreensTests
         Assert.Equal(
         [
             (RunScreen.Loading, ""), (RunScreen.Game, "clickPause"), (RunScreen.Pause, pauseChoices), (RunScreen.Confirm, "clickExit clickStay"),
-            (RunScreen.Pause, pauseChoices), (RunScreen.Game, "clickPause"),
+            (RunScreen.Pause, pauseChoices), (RunScreen.Game, "clickPause"), (RunScreen.Pause, pauseChoices), (RunScreen.Game, "clickPause"),
         ], shown);
+    }
+
+    [Theory]
+    [InlineData(0f, "Its distance is not kept.")]
+    [InlineData(1f, "Its one coin is not banked.")]
+    [InlineData(9.5f, "Its 9 coins are not banked.")]
+    public void The_question_says_what_leaving_gives_up(float coins, string text)
+    {
+        using var game = LoadedRun();
+        game.Run.coin = coins;
+        Click(game, "clickPause");
+        Click(game, "clickMenu");
+        Assert.Equal(text, Gui.txtConfirmExit!.Text);
     }
 
     [Fact]
