@@ -93,6 +93,7 @@ internal sealed class HouseAdPanel : Component
         cardClose.Interactable = false;
         cardClose.Label = CloseIn[2];
         cardClose.NormalColor = Locked;
+        cardClose.TextColor = Color.White;
         cardFigure.Wave(0f);
     }
 
@@ -149,8 +150,10 @@ internal sealed class HouseAdPanel : Component
             if (World.Ui.Focused is { } elsewhere)
                 returnFocus = elsewhere;
             cardClose.Interactable = true;
-            cardClose.NormalColor = creative!.Accent;
-            cardClose.HoverColor = Lighten(creative.Accent);
+            var (face, label) = ButtonContrast.ReadableFace(creative!.Accent);
+            cardClose.NormalColor = face;
+            cardClose.HoverColor = Lighten(face);
+            cardClose.TextColor = label;
             World.Ui.Focus(cardClose);
         }
     }

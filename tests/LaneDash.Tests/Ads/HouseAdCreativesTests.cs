@@ -65,4 +65,26 @@ public class HouseAdCreativesTests
         var inBoxes = CharacterCast.Members[1..]; // the first is owned from the start and never drops
         Assert.All(ads.Videos.SelectMany(v => v.Looks), look => Assert.Contains(look, inBoxes));
     }
+
+    [Theory]
+    [InlineData(0xFFC83D)] // gold: white on it read at 1.4:1
+    [InlineData(0xE63946)] // red: neither white nor ink reaches 4.5:1 on it as it is
+    [InlineData(0x8A4FD8)]
+    [InlineData(0x2FB36B)]
+    public void A_close_button_on_an_accent_reads_at_four_and_a_half_to_one(uint accent)
+    {
+        var (face, label) = ButtonContrast.ReadableFace(Color.FromHex(accent));
+        Assert.InRange(ButtonContrast.Contrast(face, label), 4.5f, 21f);
+    }
+
+    [Fact]
+    public void Every_shipped_accent_gets_a_readable_close_button()
+    {
+        var ads = HouseAdCreatives.Load(Path.Combine(AppContext.BaseDirectory, "content", "ads", "house-ads.txt"), CharacterCast.Members);
+        Assert.All(ads.Interstitials.Concat(ads.Videos), ad =>
+        {
+            var (face, label) = ButtonContrast.ReadableFace(ad.Accent);
+            Assert.InRange(ButtonContrast.Contrast(face, label), 4.5f, 21f);
+        });
+    }
 }

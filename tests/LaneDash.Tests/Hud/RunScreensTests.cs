@@ -237,16 +237,16 @@ public class RunScreensTests
     }
 
     [Theory]
-    [InlineData(0f, "Its distance is not kept.")]
-    [InlineData(1f, "Its one coin is not banked.")]
-    [InlineData(9.5f, "Its 9 coins are not banked.")]
+    [InlineData(0f, "You lose its {0} m; it has no coins yet.")]
+    [InlineData(1f, "You lose its {0} m and its one coin.")]
+    [InlineData(9.5f, "You lose its {0} m and its 9 coins.")]
     public void The_question_says_what_leaving_gives_up(float coins, string text)
     {
         using var game = LoadedRun();
         game.Run.coin = coins;
         Click(game, "clickPause");
         Click(game, "clickMenu");
-        Assert.Equal(text, Gui.txtConfirmExit!.Text);
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, text, (int)game.Run.distance), Gui.txtConfirmExit!.Text);
     }
 
     [Fact]
