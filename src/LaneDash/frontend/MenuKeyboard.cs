@@ -18,6 +18,7 @@ public sealed class MenuKeyboard : Component
     public UiButton? shopBack;
     public UiButton? lootBoxBack;
     public UiButton? openButton;
+    public UiButton? recordsBack;
 
     private string lastScreen = "";
     private bool openWasReady;
@@ -95,6 +96,7 @@ public sealed class MenuKeyboard : Component
         "info" => infoBack,
         "shop" => shopBack,
         "lootbox" => lootBoxBack,
+        "records" => recordsBack,
         _ => null,
     };
 }
