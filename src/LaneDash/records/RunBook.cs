@@ -54,7 +54,8 @@ public static class RunBook
     // A replay that ends elsewhere than its run did is a fault of the game: said in the log.
     private static bool ReplayEndedAsRecorded(World world, float distance, int coins)
     {
-        if (ReplayPlayer.Instance is not { } player)
+        // The game overs of the runs before the watched one pass unchecked: they are not what was kept.
+        if (ReplayPlayer.Instance is not { Skipping: false } player)
             return false;
         var tape = player.Tape;
         if (distance == tape.EndDistance && coins == tape.EndCoins)
