@@ -14,8 +14,9 @@ internal static class RecordsScreenContent
     private static readonly Color WatchRed = Color.FromHex(0xC44545);
     private static readonly float[] ColumnX = [-540f, -420f, -220f, -80f, 80f, 340f];
     private static readonly string[] Headings = ["", "DISTANCE", "COINS", "RUNNER", "WHEN", "MODE"];
-    private const float FirstRowY = -196f;
-    private const float RowStep = 40f;
+    // Clear of the notification pop-up in the top-right corner.
+    private const float FirstRowY = -128f;
+    private const float RowStep = 38f;
     private const float WatchX = 520f;
     private static readonly Vector2 MenuButtonSize = new(160f, 72f);
 
