@@ -27,11 +27,26 @@ public static class RunTapeContent
         var layer = Layer.Create(world, "Replay Controls", ControlsOrder);
         var controls = layer.Root.AddComponent<ReplayControls>();
         (controls.Player, controls.Panel, controls.Gui) = (player, layer.Root, gui);
-        Box(layer, "Bar", BottomCenter, new Vector2(0f, -50f), new Vector2(700f, 76f), Card, 24f);
-        controls.Caption = Text(layer, "txtReplay", "REPLAY", BottomCenter, new Vector2(-330f, -66f), 26f, TextAlign.Left, ReplayRed, width: 300f);
-        Button(layer, "clickReplaySpeed_1", "×1", BottomCenter, new Vector2(20f, -50f), SpeedButtonSize, ControlGrey, controls.SetSpeed1);
-        Button(layer, "clickReplaySpeed_2", "×2", BottomCenter, new Vector2(120f, -50f), SpeedButtonSize, ControlGrey, controls.SetSpeed2);
-        Button(layer, "clickReplaySpeed_4", "×4", BottomCenter, new Vector2(220f, -50f), SpeedButtonSize, ControlGrey, controls.SetSpeed4);
-        controls.LeaveButton = Button(layer, "clickReplay_Leave", "Leave", BottomCenter, new Vector2(310f, -50f), new Vector2(110f, 56f), Stop, controls.Leave);
+        Box(layer, "Bar", BottomCenter, new Vector2(0f, -50f), new Vector2(720f, 76f), Card, 24f);
+        controls.Caption = Text(layer, "txtReplay", "REPLAY", BottomCenter, new Vector2(-335f, -66f), 26f, TextAlign.Left, ReplayRed, width: 330f);
+        controls.SpeedButtons =
+        [
+            Button(layer, "clickReplaySpeed_1", "×1", BottomCenter, new Vector2(0f, -50f), SpeedButtonSize, ControlGrey, controls.SetSpeed1),
+            Button(layer, "clickReplaySpeed_2", "×2", BottomCenter, new Vector2(98f, -50f), SpeedButtonSize, ControlGrey, controls.SetSpeed2),
+            Button(layer, "clickReplaySpeed_4", "×4", BottomCenter, new Vector2(196f, -50f), SpeedButtonSize, ControlGrey, controls.SetSpeed4),
+        ];
+        controls.LeaveButton = Button(layer, "clickReplay_Leave", "Leave", BottomCenter, new Vector2(300f, -50f), new Vector2(100f, 56f), Stop, controls.Leave);
+        // The card's Run again and Menu are not the watcher's to press: the replay's controls stand for them.
+        HideButtons(gui.UI_GameOver!);
+    }
+
+    private static void HideButtons(SceneObject panel)
+    {
+        for (int i = 0; i < panel.Transform.ChildCount; i++)
+        {
+            var child = panel.Transform.GetChild(i).SceneObject;
+            if (child.GetComponent<UiButton>() is not null)
+                child.SetActive(false);
+        }
     }
 }

@@ -14,8 +14,12 @@ public sealed class ReplayControls : Component
     public UiText? Caption { get; set; }
     public GUIManager_V2? Gui { get; set; }
 
+    /// <summary>The ×1, ×2 and ×4 buttons; the one in force is lit.</summary>
+    public UiButton[] SpeedButtons { get; set; } = [];
+
     private readonly Action onInputStage;
     private string shownCaption = "";
+    private int shownSpeed;
 
     public ReplayControls() => onInputStage = OnInputStage;
 
@@ -51,12 +55,21 @@ public sealed class ReplayControls : Component
     {
         if (Player is null || Caption is null)
             return;
+        if (Player.Speed != shownSpeed)
+            LightSpeed(Player.Speed);
         string caption = Player.Skipping ? "REPLAY  ·  passing the runs before it…" : Player.Finished ? "REPLAY  ·  over" : SpeedCaption(Player.Speed);
         if (!ReferenceEquals(caption, shownCaption))
         {
             shownCaption = caption;
             Caption.Text = caption;
         }
+    }
+
+    private void LightSpeed(int speed)
+    {
+        shownSpeed = speed;
+        for (int i = 0; i < SpeedButtons.Length; i++)
+            SpeedButtons[i].TextColor = (1 << i) == speed ? Content.UiParts.Gold : Content.UiParts.Ink;
     }
 
     private static string SpeedCaption(int speed) => speed switch

@@ -89,6 +89,17 @@ public static class RunBook
         return (tape, null);
     }
 
+    /// <summary>Clears the records table and the replays kept with it, as part of <paramref name="edit"/>.</summary>
+    public static void Forget(PreferenceEdit edit)
+    {
+        foreach (var run in RecordTable.Parse(edit.GetString(SaveKeys.Records, "")).Runs)
+        {
+            if (run.ReplayId > 0)
+                edit.DeleteKey(SaveKeys.Replay(run.ReplayId));
+        }
+        edit.DeleteKey(SaveKeys.Records);
+    }
+
     // Enters the run in the table read from the edit; the run it pushes off takes its replay with it.
     private static int Enter(PreferenceEdit edit, RunRecord run, string? tape)
     {
