@@ -18,6 +18,8 @@ public sealed class TraceWriter : IDisposable
     private bool headerWritten;
     private RecordTable? records;
     private long recordsVersion;
+    private List<GoalRow>? goals;
+    private long goalsVersion;
 
     public TraceWriter(World world, Stream stream, string name = "the trace")
     {
@@ -78,6 +80,7 @@ public sealed class TraceWriter : IDisposable
             json.WriteString("screen", menu.screen);
             WriteMenu(menu);
             WriteRecords();
+            WriteGoals();
             WriteShop(menu);
             WriteLootBox(menu);
         }
@@ -193,6 +196,28 @@ public sealed class TraceWriter : IDisposable
             json.WriteString("character", run.Character < Content.CharacterCast.Members.Length ? Content.CharacterCast.Members[run.Character].Name : null);
             json.WriteString("date", run.EndedAtText);
             json.WriteString("mode", RunModeNames.Of(run.Mode));
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
+    }
+
+    // The three goals on view, read again only when the save may have changed.
+    private void WriteGoals()
+    {
+        long version = world.Prefs.Version;
+        if (goals is null || version != goalsVersion)
+        {
+            goals = GoalRows.Of(world);
+            goalsVersion = version;
+        }
+        json.WriteStartArray("goals");
+        foreach (var goal in goals)
+        {
+            json.WriteStartObject();
+            json.WriteString("text", goal.Text);
+            json.WriteNumber("progress", goal.Progress);
+            json.WriteNumber("target", goal.Target);
+            json.WriteBoolean("done", goal.Done);
             json.WriteEndObject();
         }
         json.WriteEndArray();

@@ -66,5 +66,6 @@ public static class GamePlayScene
         if (plan.Mode != RunMode.Replay)
             AdsBridge.Add(world);
         RunTapeContent.Add(world, plan, gui);
+        world.CreateObject("RunCounters").AddComponent<RunCounters>();
     }
 }

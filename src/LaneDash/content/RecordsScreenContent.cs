@@ -4,7 +4,7 @@ using static LaneDash.Content.UiParts;
 
 namespace LaneDash.Content;
 
-/// <summary>The main screen's way to the daily run and the records, and the records screen itself.</summary>
+/// <summary>The main screen's way to the daily run and the records (and its card of goals), and the records screen itself.</summary>
 internal static class RecordsScreenContent
 {
     // Designers' numbers ------------------------------------------------------
@@ -27,6 +27,7 @@ internal static class RecordsScreenContent
         Button(main, "clickRecords_Open", "RECORDS", TopLeft, new Vector2(685f, 480f), MenuButtonSize, RecordsGreen, menu.clickRecords_Open).FontSize = 26f;
         var daily = Text(main, "txtDaily", "", TopLeft, new Vector2(86f, 624f), 24f, TextAlign.Left, Gold, width: 700f);
         daily.SceneObject.AddComponent<DailyLineText>().text = daily;
+        GoalsContent.AddToMain(main);
     }
 
     /// <summary>The table of the ten best runs, with Back and a Watch button for each run kept with its replay.</summary>

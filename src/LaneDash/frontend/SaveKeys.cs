@@ -35,4 +35,7 @@ public static class SaveKeys
 
     /// <summary>float: the best distance of the daily runs on <paramref name="date"/> (local date of the trusted clock).</summary>
     public static string DailyBest(DateOnly date) => "LaneDash.daily." + date.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>string: the three goals on view and their progress, in <see cref="GoalBoard"/>'s form.</summary>
+    public const string Goals = "LaneDash.goals";
 }

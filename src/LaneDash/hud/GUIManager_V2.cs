@@ -44,6 +44,8 @@ public sealed class GUIManager_V2 : Component
     public UiText? txtRunCoins;
     // On the game-over card: the run's place in the records, a daily run against the day's best, or a replay's end.
     public UiText? txtStanding;
+    // Under the game-over card: the goals on view, and the banner of those this run finished.
+    public GoalsView? goalsView;
 
     /// <summary>The one live GUIManager_V2 of the running world, from its start until it is destroyed.</summary>
     public static GUIManager_V2? instance => Shared<GUIManager_V2>.Instance;
@@ -217,7 +219,7 @@ public sealed class GUIManager_V2 : Component
             World.LoadScene("GamePlay");
             return;
         }
-        RunTapes.Restarted();
+        RunEvents.Restarted();
         GameAttribute.gameAttribute!.Reset();
         obj_Pause?.SetActive(true);
         UI_Game?.SetActive(true);
@@ -241,6 +243,7 @@ public sealed class GUIManager_V2 : Component
         int total = GameData.LoadCoin(prefs);
         float best = GameData.LoadRecord(prefs, World.Log);
         txtStanding?.Text = RunStandingText.Of(standing, run.distance, coins);
+        goalsView?.ShowFinished(standing.FinishedGoals);
         // A new best: the record holds this run's distance now, and did not before.
         obj_NewBest?.SetActive(best == run.distance && before != run.distance);
         HudText.SetWhole(txtRunCoins, coins, RunCoinsPrefix, RunCoinsSuffix);

@@ -3,12 +3,18 @@ using LaneDash.Platform;
 namespace LaneDash;
 
 /// <summary>How a run that just ended stands: its place in the records table (0: not in it) and, for a daily run, the day's best before it.</summary>
-public readonly record struct RunStanding(int Place, RunMode Mode, float DailyBestBefore, bool AsRecorded = false);
+public readonly record struct RunStanding(int Place, RunMode Mode, float DailyBestBefore, bool AsRecorded = false)
+{
+    /// <summary>The goals this run finished, whose rewards the main screen gives.</summary>
+    public IReadOnlyList<Goal> FinishedGoals { get; init; } = [];
+}
 
 /// <summary>
 /// The game over's saving: the run's coins banked and the best distance kept (as always), and with
-/// them, in the same transaction, the run entered in the records table with its replay, and a daily
-/// run's distance kept as the day's best. A replay saves nothing.
+/// them, in the same transaction, the run entered in the records table with its replay, a daily
+/// run's distance kept as the day's best, and the run counted toward the goals on view (the
+/// rewards of those it finishes are given on the main screen). A replay saves nothing and counts
+/// for no goal.
 /// </summary>
 public static class RunBook
 {
@@ -26,7 +32,12 @@ public static class RunBook
         DateOnly day = plan?.DailyDate ?? default;
         int place = 0;
         float dailyBefore = 0f;
-        var outcome = prefs.Update("the run's coins, best distance and records", edit =>
+        var goals = GoalFile.For(world);
+        var counters = RunCounters.Instance;
+        var outcome = new RunOutcome(distance, coins, counters?[RunCount.Jump] ?? 0, counters?[RunCount.RollUnder] ?? 0, counters?[RunCount.Magnet] ?? 0,
+            counters?[RunCount.PowerUp] ?? 0, mode == RunMode.Daily);
+        List<Goal> finished = [];
+        var saved = prefs.Update("the run's coins, best distance and records", edit =>
         {
             edit.AddInt(SaveKeys.Coin, coins);
             RaiseBest(edit, SaveKeys.Record, distance);
@@ -36,10 +47,11 @@ public static class RunBook
                 RaiseBest(edit, SaveKeys.DailyBest(day), distance);
             }
             place = Enter(edit, ended, tape);
+            finished = CountGoals(edit, goals, outcome);
             return true;
         });
-        if (outcome != SaveOutcome.NotSaved)
-            return new RunStanding(place, mode, dailyBefore);
+        if (saved != SaveOutcome.NotSaved)
+            return new RunStanding(place, mode, dailyBefore) { FinishedGoals = finished };
         // The coins and the best must not be lost with the records entry: each in one step of its own, which waits for the file.
         GameData.BankCoin(prefs, coins);
         GameData.SaveRecord(prefs, distance);
@@ -87,6 +99,18 @@ public static class RunBook
         if (tape.ContentHash != ContentHash.Of(world))
             return (null, "This run was recorded on another version of the track (its patterns or templates have changed), so it cannot be replayed exactly.");
         return (tape, null);
+    }
+
+    // The goals on view as saved, this run counted toward them; the rewards of those it finishes
+    // are owed, for the main screen to give, so the game over banks the run's coins and nothing else.
+    private static List<Goal> CountGoals(PreferenceEdit edit, IReadOnlyList<Goal> goals, RunOutcome run)
+    {
+        if (goals.Count == 0)
+            return [];
+        var board = GoalBoard.Read(edit.GetString(SaveKeys.Goals, ""), goals.Count);
+        var finished = board.Count(goals, run).ConvertAll(i => goals[i]);
+        edit.SetString(SaveKeys.Goals, board.Format());
+        return finished;
     }
 
     /// <summary>Clears the records table and the replays kept with it, as part of <paramref name="edit"/>.</summary>

@@ -146,7 +146,7 @@ public sealed partial class Controller : Component, IAnimationEventReceiver
                     KeyInput();
                 if (touchInput)
                     DirectionAngleInput();
-                directInput = RunTapes.Steer(directInput);
+                directInput = RunEvents.Steer(directInput);
                 CheckLane();
                 MoveForward();
             }

@@ -5,7 +5,7 @@ namespace LaneDash.Tests.Records;
 /// <summary>
 /// Watching a kept run again: it ends where the run ended, with its coins, whether it was the
 /// visit's first run or a later one (with a pause in it), and whether its frames took steady or
-/// varied times; and it changes nothing in the save.
+/// varied times; and it changes nothing in the save: no coins, no record, no goal.
 /// </summary>
 public class ReplayTests
 {
@@ -33,16 +33,20 @@ public class ReplayTests
         Assert.Equal(3, kept.Count);
         Assert.True(kept[0].Distance >= kept[1].Distance && kept[1].Distance >= kept[2].Distance, "best first");
         Assert.All(kept, run => Assert.True(run.ReplayId > 0, "kept with its replay"));
-        int bank = game.Game.Prefs.GetInt(SaveKeys.Coin);
-        Assert.Equal(kept.Sum(r => r.Coins), bank);
-        string table = game.Game.Prefs.GetString(SaveKeys.Records);
+        Assert.Equal(kept.Sum(r => r.Coins), game.Game.Prefs.GetInt(SaveKeys.Coin));
 
         for (int row = 0; row < kept.Count; row++)
         {
             // The watched card's own buttons are behind the replay's controls: Leave is the way out.
             game.Press(row == 0 ? "clickExit" : "clickReplay_Leave");
             game.PressWhenReady("clickRecords_Open");
-            game.PressWhenReady(row == 0 ? "clickWatchBest" : $"clickWatch_{row + 1}");
+            string watch = row == 0 ? "clickWatchBest" : $"clickWatch_{row + 1}";
+            game.RunUntil(() => game.World.Ui.FindPressable(watch) is not null, 240, "the records on view");
+            // As the save stands when the replay starts (the main screen has given the goals' rewards by now).
+            int bank = game.Game.Prefs.GetInt(SaveKeys.Coin);
+            string table = game.Game.Prefs.GetString(SaveKeys.Records);
+            string goals = game.Game.Prefs.GetString(SaveKeys.Goals);
+            game.Press(watch);
             game.RunUntil(() => game.World.ActiveScene == GamePlayScene.Name, 120, "the replay loading");
             Assert.Equal(RunMode.Replay, game.Plan.Mode);
             game.RunUntil(() => ReplayPlayer.Instance!.Finished, 40000, "the replay played through");
@@ -53,6 +57,7 @@ public class ReplayTests
             Assert.StartsWith("Replay over:", GUIManager_V2.instance!.txtStanding!.Text);
             Assert.Equal(bank, game.Game.Prefs.GetInt(SaveKeys.Coin));
             Assert.Equal(table, game.Game.Prefs.GetString(SaveKeys.Records));
+            Assert.Equal(goals, game.Game.Prefs.GetString(SaveKeys.Goals));
         }
     }
 }
