@@ -67,6 +67,7 @@ public sealed class GoalsTests : IDisposable
             Assert.Equal("Collect 100,000 coins in one run", game.World.Find("Goal 1")!.GetComponent<UiText>()!.Text);
             game.Step(120);
             Assert.Equal(bank, game.Game.Prefs.GetInt(SaveKeys.Coin));
+            Assert.EndsWith($"Coins  {bank}", game.World.Find("Best")!.GetComponent<UiText>()!.Text); // the main screen's line shows the reward
         }
         using var again = Game(MainScene.Name);
         again.Step(180);
