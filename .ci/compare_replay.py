@@ -37,10 +37,12 @@ def main(original_path, replay_path, store_path=None):
     seconds = replay[end]["time"]
     print(f"{end + 1} frames agree ({seconds:.1f} s of game time): the run ends at {final['distance']:.1f} m with {final['coin']} coins")
     if store_path:
+        # The replay played is the best run's: the first line of the records names its number last.
         with sqlite3.connect(store_path) as db:
-            sizes = [len(v) for (v,) in db.execute("select value from prefs where key like 'LaneDash.replay.%'")]
-        biggest = max(sizes)
-        print(f"its tape: {biggest} bytes in the save, {biggest / seconds * 60:.0f} bytes a minute")
+            (table,) = db.execute("select value from prefs where key = 'LaneDash.records'").fetchone()
+            number = table.split("\n")[0].split("|")[-1]
+            (tape,) = db.execute("select value from prefs where key = ?", (f"LaneDash.replay.{number}",)).fetchone()
+        print(f"its tape: {len(tape)} bytes in the save, {len(tape) / seconds * 60:.0f} bytes a minute")
 
 
 if __name__ == "__main__":
