@@ -79,14 +79,18 @@ public static class RunBook
     /// <summary>The records table as saved now.</summary>
     public static RecordTable Records(PreferenceStore prefs) => RecordTable.Parse(prefs.GetString(SaveKeys.Records, ""));
 
-    /// <summary>The replay of a kept run, or the reason it cannot be played.</summary>
+    /// <summary>
+    /// The replay of a kept run, or the reason it cannot be played, short enough for the menu's
+    /// notice line. A tape recorded on other patterns or another build of the game (which makes the
+    /// templates and moves the runner) is refused: it could not be played as it was.
+    /// </summary>
     public static (RunTape? Tape, string? Refusal) ReplayOf(World world, RunRecord run)
     {
         if (run.ReplayId == 0)
-            return (null, "This run was not recorded, so it cannot be watched.");
+            return (null, "That run was not recorded: there is nothing to watch.");
         string text = world.Prefs.GetString(SaveKeys.Replay(run.ReplayId), "");
         if (text.Length == 0)
-            return (null, "This run's replay is missing from the save.");
+            return (null, "That run's replay is missing from the save.");
         RunTape tape;
         try
         {
@@ -94,10 +98,10 @@ public static class RunBook
         }
         catch (RunTapeException e)
         {
-            return (null, $"This run's replay cannot be read: {e.Message}.");
+            return (null, $"That replay cannot be read: {e.Message}.");
         }
         if (tape.ContentHash != ContentHash.Of(world))
-            return (null, "This run was recorded on another version of the track (its patterns or templates have changed), so it cannot be replayed exactly.");
+            return (null, "That run was recorded on another version of the game.");
         return (tape, null);
     }
 

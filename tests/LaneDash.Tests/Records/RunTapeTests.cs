@@ -119,7 +119,15 @@ public class RunTapeTests
             File.AppendAllText(pattern, "\n# a designer's note\n");
             var (tape, refusal) = RunBook.ReplayOf(game.World, best);
             Assert.Null(tape);
-            Assert.Contains("patterns or templates have changed", refusal);
+            Assert.Equal("That run was recorded on another version of the game.", refusal);
+
+            // Watch on the records screen says so, and the menu stays.
+            game.Press("clickExit");
+            game.PressWhenReady("clickRecords_Open");
+            game.PressWhenReady("clickWatchBest");
+            Assert.Equal(refusal, UIMainScr.instance!.notice!.shown);
+            game.Step(60);
+            Assert.Equal(("Main", "records"), (game.World.ActiveScene, game.Screen));
         }
         finally
         {
