@@ -94,6 +94,27 @@ public sealed class GoalsTests : IDisposable
         Assert.Equal("Goal done! +40 coins for: Finish a run", first.World.SharedInstance<UIMainScr>()!.notice!.shown);
     }
 
+    // What the runner meets, and whether it is rolling: the counts goals read at game over.
+    [Theory]
+    [InlineData(Item.TypeItem.Obstacle_Roll, true, RunCount.RollUnder)]
+    [InlineData(Item.TypeItem.ItemMagnet, false, RunCount.Magnet, RunCount.PowerUp)]
+    [InlineData(Item.TypeItem.ItemSprint, false, RunCount.PowerUp)]
+    [InlineData(Item.TypeItem.Coin, false)]
+    public void The_run_counts_rolls_under_barriers_magnets_and_power_ups(Item.TypeItem met, bool rolling, params RunCount[] counted)
+    {
+        using var game = Game();
+        game.RunUntil(() => Controller.instace?.IsRunning == true, 900, "the run under way");
+        var item = game.World.Objects.Select(o => o.GetComponent<Item>()).First(i => i is not null && i.typeItem == met)!;
+        Controller.instace!.isRoll = rolling;
+        item.ItemGet();
+        foreach (var what in Enum.GetValues<RunCount>())
+            Assert.True(RunCounters.Instance![what] == (counted.Contains(what) ? 1 : 0), $"{what}: {RunCounters.Instance[what]}");
+
+        game.Press("clickPause");
+        game.Press("clickRestart");
+        Assert.All(Enum.GetValues<RunCount>(), what => Assert.Equal(0, RunCounters.Instance![what])); // a new run counts afresh
+    }
+
     [Theory]
     [InlineData("coins-in-run 10 coins", 1, "expected KIND TARGET REWARD AMOUNT, found 3 field(s)")]
     [InlineData("coin-in-run 10 coins 5", 1, "unknown goal kind 'coin-in-run'")]
