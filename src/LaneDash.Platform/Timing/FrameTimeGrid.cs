@@ -17,7 +17,8 @@ public sealed class FrameTimeGrid
         double wanted = seconds + carry;
         double steps = Math.Max(1.0, Math.Round(wanted * StepsPerSecond));
         float dt = (float)(steps / StepsPerSecond);
-        carry = wanted - dt;
+        // Frames shorter than a step still run one; what they ran ahead is not paid back later.
+        carry = Math.Max(wanted - dt, -0.5 / StepsPerSecond);
         return dt;
     }
 }

@@ -14,24 +14,19 @@ public sealed class RecordTable
 
     public IReadOnlyList<RunRecord> Runs => runs;
 
-    /// <summary>Lines that were not runs this game saves; they are dropped at the next write.</summary>
-    public int Unreadable { get; private init; }
-
     public static RecordTable Parse(string text)
     {
         var runs = new List<RunRecord>(Capacity + 1);
-        int unreadable = 0;
+        // A line that is not a run this game saves (a hand edit) is dropped at the next write.
         foreach (string line in text.Split('\n', StringSplitOptions.RemoveEmptyEntries))
         {
             if (RunRecord.Parse(line) is { } run)
                 runs.Add(run);
-            else
-                unreadable++;
         }
         runs.Sort(Compare);
         if (runs.Count > Capacity)
             runs.RemoveRange(Capacity, runs.Count - Capacity);
-        return new RecordTable(runs) { Unreadable = unreadable };
+        return new RecordTable(runs);
     }
 
     public string Format() => string.Join('\n', runs.ConvertAll(r => r.Format()));

@@ -28,9 +28,6 @@ public sealed class ReplayPlayer : Component, IFrameTimeSource
     /// <summary>The tape being played.</summary>
     public RunTape Tape => tape ?? throw new InvalidOperationException("No tape is being played.");
 
-    /// <summary>Frames of the tape played so far.</summary>
-    public int Frame => frame;
-
     /// <summary>True once every recorded frame has been played.</summary>
     public bool Finished => frame >= Tape.FrameCount;
 

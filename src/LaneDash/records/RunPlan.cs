@@ -26,9 +26,6 @@ public sealed class RunPlan : Component
     /// <summary>The recorded run a replay plays; null outside replays.</summary>
     public RunTape? Replay { get; private set; }
 
-    /// <summary>The mode the run's course was made for: a replay's is the mode of the run it replays.</summary>
-    public RunMode CourseMode => Replay?.Mode ?? Mode;
-
     public static RunPlan Install(World world, ulong launchSeed)
     {
         var plan = world.CreateObject("RunPlan").AddComponent<RunPlan>();

@@ -85,7 +85,6 @@ public class RunTapeTests
             new RunRecord(75.5f, 1, 0, day.AddDays(-1), RunMode.Endless, 7).Format());
         var table = RecordTable.Parse(text);
 
-        Assert.Equal(5, table.Unreadable);
         Assert.Equal([(75.5f, 1), (50f, 9), (50f, 3)], table.Runs.Select(r => (r.Distance, r.Coins)));
         Assert.Equal(table.Runs, RecordTable.Parse(table.Format()).Runs);
     }
