@@ -1,12 +1,15 @@
 #!/usr/bin/env python3
 """Fails unless a replay's trace agrees frame by frame with the trace of the run it replays, up to
-the replayed run's game over, and says how long that was and how many bytes its tape takes a minute."""
+the replayed run's game over, and (given the save before and after the replay) the replay changed
+none of the bank, the best, the records and the goals; says how many bytes its tape takes a minute."""
 import json
 import sqlite3
 import sys
 
 # Fields that tell how a frame was shown or started, not what happened in it.
 SHOWN_ONLY = ("run", "ad")
+# What a replay must leave as it was.
+KEPT = ("Coin", "record", "LaneDash.records", "LaneDash.goals")
 
 
 def load(path):
@@ -15,7 +18,12 @@ def load(path):
     return [{k: v for k, v in f.items() if k not in SHOWN_ONLY} for f in frames if "frame" in f]
 
 
-def main(original_path, replay_path, store_path=None):
+def kept_values(store_path):
+    with sqlite3.connect(store_path) as db:
+        return {k: db.execute("select value from prefs where key = ?", (k,)).fetchone() for k in KEPT}
+
+
+def main(original_path, replay_path, store_path=None, store_before_path=None):
     original, replay = load(original_path), load(replay_path)
     if not replay:
         raise SystemExit(f"{replay_path} holds no frames")
@@ -43,9 +51,15 @@ def main(original_path, replay_path, store_path=None):
             number = table.split("\n")[0].split("|")[-1]
             (tape,) = db.execute("select value from prefs where key = ?", (f"LaneDash.replay.{number}",)).fetchone()
         print(f"its tape: {len(tape)} bytes in the save, {len(tape) / seconds * 60:.0f} bytes a minute")
+    if store_before_path:
+        before, after = kept_values(store_before_path), kept_values(store_path)
+        changed = [k for k in KEPT if before[k] != after[k]]
+        if changed:
+            raise SystemExit(f"the replay changed {', '.join(changed)}: {[before[k] for k in changed]} / {[after[k] for k in changed]}")
+        print("the bank, the best, the records and the goals are as they were before the replay")
 
 
 if __name__ == "__main__":
-    if len(sys.argv) not in (3, 4):
-        raise SystemExit("usage: compare_replay.py ORIGINAL.jsonl REPLAY.jsonl [prefs.db]")
+    if len(sys.argv) not in (3, 4, 5):
+        raise SystemExit("usage: compare_replay.py ORIGINAL.jsonl REPLAY.jsonl [prefs.db [prefs-before-the-replay.db]]")
     main(*sys.argv[1:])
