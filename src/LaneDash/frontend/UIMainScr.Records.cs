@@ -37,6 +37,15 @@ public sealed partial class UIMainScr
         SwitchScreen(ButtonSoundPosition, nameof(startGame), startGame, null, null);
     }
 
+    // A replay left: the menu opens on the records screen, behind the opening fade.
+    private void ReturnFromReplay()
+    {
+        if (RunPlan.Instance is not { BackToRecords: true } plan)
+            return;
+        plan.BackToRecords = false;
+        showRecords();
+    }
+
     private void startDaily()
     {
         RunPlan.Instance!.PlayNext(RunMode.Daily);

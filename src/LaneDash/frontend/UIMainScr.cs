@@ -107,6 +107,7 @@ public sealed partial class UIMainScr : Component
         road?.SetActive(true);
         lootBoxController?.SetActive(false);
         lootBoxCamera?.SetActive(false);
+        ReturnFromReplay();
         CheckTimeNewBox();
         InvokeRepeating(nameof(CheckTimeNewBox), CheckTimeNewBox, CheckEverySeconds, CheckEverySeconds);
         Ads.ShowInterstitial();

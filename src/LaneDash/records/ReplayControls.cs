@@ -38,7 +38,12 @@ public sealed class ReplayControls : Component
 
     public void SetSpeed4() => Player?.SetSpeed(4);
 
-    public void Leave() => World.LoadScene(Content.MainScene.Name);
+    /// <summary>Back to the records the replay was watched from.</summary>
+    public void Leave()
+    {
+        RunPlan.Instance?.BackToRecords = true;
+        World.LoadScene(Content.MainScene.Name);
+    }
 
     // Before the overlay takes the frame's input: Escape leaves, and the run's own pause button stays away.
     private void OnInputStage()

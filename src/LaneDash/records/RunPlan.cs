@@ -39,6 +39,9 @@ public sealed class RunPlan : Component
         Share<RunPlan>();
     }
 
+    /// <summary>Set when a replay is left: the menu opens on the records it was watched from.</summary>
+    public bool BackToRecords { get; set; }
+
     /// <summary>The next visit to the run scene plays this mode; a replay plays <paramref name="replay"/>.</summary>
     public void PlayNext(RunMode mode, RunTape? replay = null)
     {

@@ -37,9 +37,18 @@ public class ReplayTests
 
         for (int row = 0; row < kept.Count; row++)
         {
-            // The watched card's own buttons are behind the replay's controls: Leave is the way out.
-            game.Press(row == 0 ? "clickExit" : "clickReplay_Leave");
-            game.PressWhenReady("clickRecords_Open");
+            // The watched card's own buttons are behind the replay's controls: Leave is the way out, back to the records.
+            if (row == 0)
+            {
+                game.Press("clickExit");
+                game.PressWhenReady("clickRecords_Open");
+            }
+            else
+            {
+                game.Press("clickReplay_Leave");
+                game.RunUntil(() => game.World.ActiveScene == MainScene.Name, 5, "the menu");
+                Assert.Equal("records", game.Screen);
+            }
             string watch = row == 0 ? "clickWatchBest" : $"clickWatch_{row + 1}";
             game.RunUntil(() => game.World.Ui.FindPressable(watch) is not null, 240, "the records on view");
             // As the save stands when the replay starts (the main screen has given the goals' rewards by now).
