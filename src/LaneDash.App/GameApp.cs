@@ -43,6 +43,20 @@ public static class GameApp
 
         using var log = EngineLog.ToFile(Path.Combine(dataDir, DataDirectory.LogFileName), console: true);
         logOpened?.Invoke(log);
+        try
+        {
+            return RunSession(options, dataDir, log, script, observer);
+        }
+        catch (CommandLineException e)
+        {
+            // Found once the save was open (a replay asked for that it holds no longer, say).
+            Console.Error.WriteLine($"{ProductName}: {e.Message}");
+            return ExitUsage;
+        }
+    }
+
+    private static int RunSession(LaunchOptions options, string dataDir, EngineLog log, InputScript? script, IWindowObserver? observer)
+    {
         if (options.Headless)
         {
             using var headless = GameSession.Start(options, dataDir, log);

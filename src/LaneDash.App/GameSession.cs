@@ -42,6 +42,7 @@ internal sealed class GameSession : IDisposable
             session = new GameSession(prefs, world, options.TraceFile is null ? null : TraceWriter.ToFile(world, options.TraceFile));
             if (options.Autopilot)
                 Autopilot.Attach(world);
+            PlanFirstRun(world, options.Run);
             world.LoadFirstScene(options.Scene);
             return session;
         }
@@ -53,6 +54,23 @@ internal sealed class GameSession : IDisposable
                 prefs.Dispose();
             throw;
         }
+    }
+
+    // A replay from the command line is of the best run kept; one that cannot be played is refused like a bad argument.
+    private static void PlanFirstRun(World world, RunMode mode)
+    {
+        if (mode != RunMode.Replay)
+        {
+            world.SharedInstance<RunPlan>()!.PlayNext(mode);
+            return;
+        }
+        var runs = RunBook.Records(world.Prefs).Runs;
+        if (runs.Count == 0)
+            throw new CommandLineException("--run replay: the records hold no run yet");
+        var (tape, refusal) = RunBook.ReplayOf(world, runs[0]);
+        if (tape is null)
+            throw new CommandLineException("--run replay: " + refusal);
+        world.SharedInstance<RunPlan>()!.PlayNext(RunMode.Replay, tape);
     }
 
     public void Dispose()

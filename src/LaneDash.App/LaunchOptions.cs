@@ -16,6 +16,8 @@ public sealed record LaunchOptions
           --scene NAME            first scene to load: Main (the menu, default) or GamePlay
           --content DIR           read content files (patterns/) from DIR instead of the installed ones
           --seed N                seed for the run's random numbers (default: a fresh one, logged)
+          --run MODE              with --scene GamePlay: endless (default), daily (today's course,
+                                  whatever --seed says) or replay (the best run of the records, again)
           --headless              run without a window (needs --frames)
           --frames N              stop after N frames
           --dt SECONDS            headless frame time (default: 1/60)
@@ -38,6 +40,7 @@ public sealed record LaunchOptions
     public string Scene { get; init; } = Content.Scenes.First;
     public string? ContentFolder { get; init; }
     public ulong? Seed { get; init; }
+    public RunMode Run { get; init; } = RunMode.Endless;
     public bool Headless { get; init; }
     public long? Frames { get; init; }
     public float Dt { get; init; } = HeadlessHost.DefaultDeltaTime;
@@ -75,6 +78,7 @@ public sealed record LaunchOptions
                 "--scene" => o with { Scene = NonEmpty(arg, Value()) },
                 "--content" => o with { ContentFolder = NonEmpty(arg, Value()) },
                 "--seed" => o with { Seed = ParseSeed(arg, Value()) },
+                "--run" => o with { Run = Mode(arg, Value()) },
                 "--headless" => o with { Headless = true },
                 "--frames" => o with { Frames = Whole(arg, Value(), min: 1) },
                 "--dt" => o with { Dt = Seconds(arg, Value()) },
@@ -97,6 +101,8 @@ public sealed record LaunchOptions
             throw new CommandLineException("--headless needs --frames N, so the run ends");
         if (o.Headless && o.ScreenshotFile is not null)
             throw new CommandLineException("--screenshot needs a window; drop --headless");
+        if (o.Run != RunMode.Endless && o.Scene != Content.GamePlayScene.Name)
+            throw new CommandLineException($"--run {RunModeNames.Of(o.Run)} starts the run scene: add --scene {Content.GamePlayScene.Name}");
         if (o.Headless && o.FixedStep)
             throw new CommandLineException("--fixed-step is for the window; headless frames are always fixed (--dt)");
         return o;
@@ -118,6 +124,9 @@ public sealed record LaunchOptions
         ulong.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out ulong n)
             ? n
             : throw new CommandLineException($"{option} takes a whole number from 0, not '{value}'");
+
+    private static RunMode Mode(string option, string value) =>
+        RunModeNames.TryParse(value, out RunMode mode) ? mode : throw new CommandLineException($"{option} takes endless, daily or replay, not '{value}'");
 
     private static bool AdsChoice(string option, string value) => value switch
     {

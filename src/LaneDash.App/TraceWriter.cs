@@ -16,6 +16,10 @@ public sealed class TraceWriter : IDisposable
     private readonly Utf8JsonWriter json;
     private bool failed;
     private bool headerWritten;
+    private RecordTable? records;
+    private long recordsVersion;
+    private List<GoalRow>? goals;
+    private long goalsVersion;
 
     public TraceWriter(World world, Stream stream, string name = "the trace")
     {
@@ -66,6 +70,7 @@ public sealed class TraceWriter : IDisposable
         json.WriteString("ad", world.Ads is HouseAdsService house ? house.ShowingName : "none");
         if (world.ActiveScene == Content.GamePlayScene.Name)
         {
+            WritePlan();
             WriteRun();
             if (GUIManager_V2.instance is { } gui)
                 json.WriteString("screen", TraceName(gui.screen));
@@ -74,6 +79,8 @@ public sealed class TraceWriter : IDisposable
         {
             json.WriteString("screen", menu.screen);
             WriteMenu(menu);
+            WriteRecords();
+            WriteGoals();
             WriteShop(menu);
             WriteLootBox(menu);
         }
@@ -169,6 +176,62 @@ public sealed class TraceWriter : IDisposable
         }
         if (RunView.Runner is { } runner)
             WriteRunner(runner);
+    }
+
+    // How the run scene on view was started, and the seed its course was built on.
+    private void WritePlan()
+    {
+        if (world.SharedInstance<RunPlan>() is not { } plan)
+            return;
+        json.WriteStartObject("run");
+        json.WriteString("mode", RunModeNames.Of(plan.Mode));
+        json.WriteNumber("seed", plan.Seed);
+        json.WriteEndObject();
+    }
+
+    // The records table, best first; read again only when the save may have changed.
+    private void WriteRecords()
+    {
+        long version = world.Prefs.Version;
+        if (records is null || version != recordsVersion)
+        {
+            records = RunBook.Records(world.Prefs);
+            recordsVersion = version;
+        }
+        json.WriteStartArray("records");
+        foreach (var run in records.Runs)
+        {
+            json.WriteStartObject();
+            json.WriteNumber("distance", run.Distance);
+            json.WriteNumber("coins", run.Coins);
+            json.WriteString("character", run.Character < Content.CharacterCast.Members.Length ? Content.CharacterCast.Members[run.Character].Name : null);
+            json.WriteString("date", run.EndedAtText);
+            json.WriteString("mode", RunModeNames.Of(run.Mode));
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
+    }
+
+    // The three goals on view, read again only when the save may have changed.
+    private void WriteGoals()
+    {
+        long version = world.Prefs.Version;
+        if (goals is null || version != goalsVersion)
+        {
+            goals = GoalRows.Of(world);
+            goalsVersion = version;
+        }
+        json.WriteStartArray("goals");
+        foreach (var goal in goals)
+        {
+            json.WriteStartObject();
+            json.WriteString("text", goal.Text);
+            json.WriteNumber("progress", goal.Progress);
+            json.WriteNumber("target", goal.Target);
+            json.WriteBoolean("done", goal.Done);
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
     }
 
     private void WriteMenu(UIMainScr menu)

@@ -32,6 +32,7 @@ public sealed class WindowHost
     private bool vsync;
 
     private readonly FixedStep? fixedStep;
+    private readonly FrameTimeGrid frameTimes = new();
 
     // Carried from one frame to the next.
     private long frame = -1, frameStart;
@@ -204,13 +205,16 @@ public sealed class WindowHost
         input.Poll(world.Input, !applicationPaused);
     }
 
-    // One frame of the real time since the last one, or with a fixed step the 1/60 s frames that are
-    // due (none, one or a few); then, while the world asks to be fast-forwarded, more back to back.
+    // One frame of the real time since the last one (on the grid a replay can store compactly; as many
+    // frames of it as the world asks for each shown frame), or with a fixed step the 1/60 s frames that
+    // are due (none, one or a few); then, while the world asks to be fast-forwarded, more back to back.
     private void RunWorld(double elapsed, long start)
     {
         if (fixedStep is null)
         {
-            world.RunFrame(world.FastForward ? FastForwardStep : Math.Clamp((float)elapsed, 1e-4f, MaxFrameTime));
+            float dt = world.FastForward ? FastForwardStep : frameTimes.Next(Math.Clamp(elapsed, 1e-4, MaxFrameTime));
+            for (int i = 0; i < world.FramesPerShownFrame && (i == 0 || !LastFrame(world.Clock.FrameCount)); i++)
+                world.RunFrame(dt);
         }
         else
         {

@@ -26,6 +26,8 @@ public class CommandLineTests : AppHarness
     [InlineData("--headless --frames 5 --screenshot x.png", "--screenshot needs a window")]
     [InlineData("--headless --frames 5 --fixed-step", "--fixed-step is for the window")]
     [InlineData("--headless --frames 5 --scene Nowhere", "there is no scene named \"Nowhere\"")]
+    [InlineData("--headless --frames 5 --run later", "--run takes endless, daily or replay, not 'later'")]
+    [InlineData("--headless --frames 5 --run daily", "--run daily starts the run scene: add --scene GamePlay")]
     public void A_bad_argument_gets_one_line_naming_it_and_exit_code_2(string args, string message)
     {
         var (code, error) = RunWithError([.. args.Split(' '), "--data-dir", Dir]);

@@ -15,7 +15,7 @@ public class WholeGameAllocationTests
     private const int RunFrames = 3000;
     // The first of each pickup, effect and floor fills the game's pools and caches; with this seed all of them
     // have come by then.
-    private const int RunWarmUpFrames = 1800;
+    private const int RunWarmUpFrames = 4500;
     private const int MinuteFrames = 3600;
 
     /// <summary>

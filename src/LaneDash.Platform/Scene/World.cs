@@ -138,6 +138,12 @@ public sealed class World
     /// </summary>
     public bool FastForward { get; set; }
 
+    /// <summary>When set, decides every frame's time instead of the host (a replay plays its recorded times).</summary>
+    public IFrameTimeSource? FrameTimeSource { get; set; }
+
+    /// <summary>How many frames a window host runs for each frame it shows (a replay watched faster); headless hosts ignore it.</summary>
+    public int FramesPerShownFrame { get; set; } = 1;
+
     /// <summary>Runs at the input stage of each frame, after the clock advanced; hosts apply queued input here.</summary>
     public event Action? InputStage;
 
@@ -163,7 +169,7 @@ public sealed class World
     {
         lastRan = this;
         using var scope = Enter();
-        Clock.Advance(deltaTime);
+        Clock.Advance(FrameTimeSource?.FrameTime(deltaTime) ?? deltaTime);
         InputStage?.Invoke();
         Ui.ProcessInput();
         Pointer.Process();

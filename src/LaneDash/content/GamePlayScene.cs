@@ -25,6 +25,8 @@ public static class GamePlayScene
 
     public static void Build(World world)
     {
+        var plan = RunPlan.Instance!;
+        plan.BeginVisit();
         // A malformed pattern file: its message is shown instead of the scene.
         if (TrackContent.Load(world) is not { } trackContent)
             return;
@@ -36,7 +38,7 @@ public static class GamePlayScene
 
         var track = trackContent.AddTrack(world);
         Districts.Add(world);
-        HudContent.Build(world, track);
+        var gui = HudContent.Build(world, track);
 
         var controller = world.CreateObject("GameController").AddComponent<GameController>();
         controller.patSysm = track;
@@ -60,6 +62,10 @@ public static class GamePlayScene
         follow.angle = CameraPitch;
         follow.posCamera = CameraPosition;
         controller.cameraFol = follow;
-        AdsBridge.Add(world);
+        // A replay asks for no ad: it is watched, not played.
+        if (plan.Mode != RunMode.Replay)
+            AdsBridge.Add(world);
+        RunTapeContent.Add(world, plan, gui);
+        world.CreateObject("RunCounters").AddComponent<RunCounters>();
     }
 }

@@ -172,6 +172,8 @@ public static class HudContent
         gui.txtBestScore = ScoreRow(over, "Best", "BEST", -40f, Ink);
         gui.txtTotalCoins = ScoreRow(over, "Coins", "COINS", 30f, Gold);
         gui.txtRunCoins = Text(over, "txtRunCoins", "", Center, new Vector2(230f, 84f), 26f, TextAlign.Right, Gold, width: 400f);
+        gui.goalsView = GoalsContent.AddToCard(over);
+        gui.txtStanding = Text(over, "txtStanding", "", Center, new Vector2(0f, -150f), 22f, TextAlign.Center, Ink, width: 560f);
 
         var newBest = over.Child("obj_NewBest");
         Box(newBest, "Badge", Center, new Vector2(-30f, -22f), new Vector2(176f, 44f), Gold, 22f);

@@ -50,6 +50,8 @@ public static class MainScene
         menu.obj_UINotification = notification.Root;
         menu.obj_UINotification_LootBox = notification.FreeBox;
         menu.obj_UINotification_Reward = notification.VideoBox;
+        var records = RecordsScreenContent.Build(world, menu);
+        (menu.obj_Records, menu.recordsScreen) = (records.Root, records.Screen);
         menu.obj_Settings = SettingsScreen.Build(world, menu.clickSettings_Close, () => world.LoadScene(Name)).root;
         menu.UI_fader = Fader(world);
         var notice = BuildNotice(world);
@@ -68,6 +70,7 @@ public static class MainScene
         keyboard.lootBoxBack = lootBox.Back;
         keyboard.openButton = lootBox.Controller.btnOpenBox;
         keyboard.quitQuestion = MenuScreens.BuildQuitQuestion(world, menu, main.Play);
+        keyboard.recordsBack = records.Back;
 
         AdsBridge.Add(world);
         Sounds.GameSounds.AddMenuMusic(world);

@@ -59,6 +59,8 @@ internal static class MenuScreens
         var saved = Text(main, "Best", "", TopLeft, new Vector2(86f, 586f), 28f, TextAlign.Left, Ink, width: 600f);
         saved.SceneObject.AddComponent<SavedValuesText>().text = saved;
 
+        RecordsScreenContent.AddToMain(main, menu);
+
         Text(main, "Hint", "Space: play    Arrows or Tab: choose    Enter: press    Esc: quit", TopLeft, new Vector2(86f, 664f), 20f, TextAlign.Left, Ink, width: 900f);
         Button(main, "clickQuit", "Quit", BottomRight, new Vector2(-90f, -48f), new Vector2(130f, 54f), QuitGrey, menu.clickQuit).FontSize = 24f;
         GearButton(main, BottomRight, new Vector2(-200f, -48f), QuitGrey, menu.clickSettings_Open);

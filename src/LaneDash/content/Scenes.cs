@@ -16,6 +16,7 @@ public static class Scenes
         world.RegisterScene(MainScene.Name, MainScene.Build);
         world.RegisterScene(GamePlayScene.Name, GamePlayScene.Build);
         PlayerSettings.Install(world);
+        RunPlan.Install(world, seed);
         return world;
     }
 }

@@ -20,6 +20,7 @@ public sealed class MenuKeyboard : Component
     public UiButton? lootBoxBack;
     public UiButton? openButton;
     public QuitQuestion? quitQuestion;
+    public UiButton? recordsBack;
 
     private string lastScreen = "";
     private bool openWasReady;
@@ -103,6 +104,7 @@ public sealed class MenuKeyboard : Component
         "shop" => shopBack,
         "lootbox" => lootBoxBack,
         "quit" => quitQuestion?.keepPlaying,
+        "records" => recordsBack,
         _ => null,
     };
 }

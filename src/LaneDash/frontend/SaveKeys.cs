@@ -23,4 +23,19 @@ public static class SaveKeys
 
     /// <summary>string: "True" once character <paramref name="index"/> is owned; absent until then.</summary>
     public static string Player(int index) => "Player_" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>string: the records table, the ten best runs, one <see cref="RunRecord"/> a line, best first.</summary>
+    public const string Records = "LaneDash.records";
+
+    /// <summary>int: the number given to the last replay kept.</summary>
+    public const string LastReplayId = "LaneDash.records.lastReplay";
+
+    /// <summary>string: the replay numbered <paramref name="id"/>, in <see cref="RunTape"/>'s stored form.</summary>
+    public static string Replay(int id) => "LaneDash.replay." + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>float: the best distance of the daily runs on <paramref name="date"/> (local date of the trusted clock).</summary>
+    public static string DailyBest(DateOnly date) => "LaneDash.daily." + date.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>string: the three goals on view and their progress, in <see cref="GoalBoard"/>'s form.</summary>
+    public const string Goals = "LaneDash.goals";
 }

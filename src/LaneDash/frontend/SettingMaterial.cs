@@ -15,7 +15,11 @@ public sealed class SettingMaterial : Component
     {
         if (materials.Length == 0 || GetComponent<CharacterSkin>() is not { } skin)
             return;
-        int index = Tag == "Player" ? SelectedCharacter.Read(World, materials.Length) : Random.Range(0, materials.Length);
+        int index = Tag == "Player" ? RunnerCharacter() : Random.Range(0, materials.Length);
         skin.material = materials[index];
     }
+
+    // A replay shows the character that ran it.
+    private int RunnerCharacter() =>
+        ReplayPlayer.Instance is { } replay && replay.Tape.Character < materials.Length ? replay.Tape.Character : SelectedCharacter.Read(World, materials.Length);
 }

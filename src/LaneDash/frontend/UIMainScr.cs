@@ -11,7 +11,7 @@ namespace LaneDash;
 /// hours after the last one was received, and the notification pop-up offers it while it is due. The
 /// same pop-up hands out the box a rewarded video earned.
 /// </summary>
-public sealed class UIMainScr : Component
+public sealed partial class UIMainScr : Component
 {
     private const float SwitchSeconds = 0.7f;
     private const float FadeBackDelay = 0.2f;
@@ -55,9 +55,10 @@ public sealed class UIMainScr : Component
     // A box a video earned that the save could not take yet.
     private bool videoBoxOwed;
 
-    /// <summary>The screen on view: "main", "info", "shop", "lootbox" or "settings".</summary>
+    /// <summary>The screen on view: "main", "info", "shop", "lootbox", "settings" or "records".</summary>
     public string screen =>
-        obj_Settings?.ActiveSelf == true ? "settings"
+        obj_Records?.ActiveSelf == true ? "records"
+        : obj_Settings?.ActiveSelf == true ? "settings"
         : obj_Info?.ActiveSelf == true ? "info"
         : obj_Shop?.ActiveSelf == true ? "shop"
         : obj_UILootBox?.ActiveSelf == true ? "lootbox"
@@ -101,10 +102,12 @@ public sealed class UIMainScr : Component
         obj_Shop?.SetActive(false);
         obj_UILootBox?.SetActive(false);
         obj_Settings?.SetActive(false);
+        obj_Records?.SetActive(false);
         objShop?.SetActive(true);
         road?.SetActive(true);
         lootBoxController?.SetActive(false);
         lootBoxCamera?.SetActive(false);
+        ReturnFromReplay();
         CheckTimeNewBox();
         InvokeRepeating(nameof(CheckTimeNewBox), CheckTimeNewBox, CheckEverySeconds, CheckEverySeconds);
         Ads.ShowInterstitial();
@@ -332,6 +335,8 @@ public sealed class UIMainScr : Component
             obj_Info?.SetActive(false);
         if (shown != obj_Settings)
             obj_Settings?.SetActive(false);
+        if (shown != obj_Records)
+            obj_Records?.SetActive(false);
         if (shown != obj_Shop && obj_Shop?.ActiveSelf == true)
         {
             scController!.closeShop();

@@ -42,6 +42,10 @@ public sealed class GUIManager_V2 : Component
     // On the game-over card: shown when this run beat the best; this run's coins beside the bank's total.
     public SceneObject? obj_NewBest;
     public UiText? txtRunCoins;
+    // On the game-over card: the run's place in the records, a daily run against the day's best, or a replay's end.
+    public UiText? txtStanding;
+    // Under the game-over card: the goals on view, and the banner of those this run finished.
+    public GoalsView? goalsView;
 
     /// <summary>The one live GUIManager_V2 of the running world, from its start until it is destroyed.</summary>
     public static GUIManager_V2? instance => Shared<GUIManager_V2>.Instance;
@@ -208,6 +212,14 @@ public sealed class GUIManager_V2 : Component
 
     public void clickRestart()
     {
+        // The day's course is run again from its start, as it was built.
+        if (RunPlan.Instance is { Mode: RunMode.Daily } plan)
+        {
+            plan.PlayNext(RunMode.Daily);
+            World.LoadScene("GamePlay");
+            return;
+        }
+        RunEvents.Restarted();
         GameAttribute.gameAttribute!.Reset();
         obj_Pause?.SetActive(true);
         UI_Game?.SetActive(true);
@@ -224,12 +236,14 @@ public sealed class GUIManager_V2 : Component
         var run = GameAttribute.gameAttribute!;
         var prefs = World.Prefs;
         int coins = (int)run.coin;
-        GameData.BankCoin(prefs, coins);
-        int total = GameData.LoadCoin(prefs);
         // Read as stored: a value no run can have is reported once, by the read below.
         float before = prefs.GetFloat(SaveKeys.Record, 0f);
-        GameData.SaveRecord(prefs, run.distance);
+        // Banks the coins and keeps the best (and the records) in one transaction; a replay banks nothing.
+        var standing = RunBook.GameOver(World, run.distance, coins);
+        int total = GameData.LoadCoin(prefs);
         float best = GameData.LoadRecord(prefs, World.Log);
+        txtStanding?.Text = RunStandingText.Of(standing, run.distance, coins);
+        goalsView?.ShowFinished(standing.FinishedGoals);
         // A new best: the record holds this run's distance now, and did not before.
         obj_NewBest?.SetActive(best == run.distance && before != run.distance);
         HudText.SetWhole(txtRunCoins, coins, RunCoinsPrefix, RunCoinsSuffix);

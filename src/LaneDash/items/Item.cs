@@ -83,6 +83,7 @@ public sealed partial class Item : Component
                 PlaySound("GetCoin");
                 return;
             case TypeItem.Obstacle_Roll when runner.isRoll:
+                RunEvents.Count(RunCount.RollUnder);
                 return;
             case TypeItem.Obstacle or TypeItem.Obstacle_Roll or TypeItem.Moving_Obstacle:
                 HitObstacle();
@@ -96,6 +97,7 @@ public sealed partial class Item : Component
                 break;
             case TypeItem.ItemMagnet:
                 runner.Magnet(duration);
+                RunEvents.Count(RunCount.Magnet);
                 break;
             case TypeItem.ItemMultiply:
                 runner.Multiply(duration);
@@ -104,6 +106,7 @@ public sealed partial class Item : Component
             default:
                 return;
         }
+        RunEvents.Count(RunCount.PowerUp);
         PlaySound("GetItem");
         HideObj();
         initEffect(effectHit);

@@ -136,6 +136,7 @@ public sealed partial class Controller
     private void Jump()
     {
         moveDir.Y += jumpValue;
+        RunEvents.Count(RunCount.Jump);
         PlaySound("Jump");
         anim!.Jump();
     }
@@ -144,6 +145,7 @@ public sealed partial class Controller
     private void JumpSeccond()
     {
         moveDir.Y += SecondJumpFactor * jumpValue;
+        RunEvents.Count(RunCount.Jump);
         anim!.JumpSecond();
     }
 

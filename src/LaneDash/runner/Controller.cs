@@ -146,6 +146,7 @@ public sealed partial class Controller : Component, IAnimationEventReceiver
                     KeyInput();
                 if (touchInput)
                     DirectionAngleInput();
+                directInput = RunEvents.Steer(directInput);
                 CheckLane();
                 MoveForward();
             }

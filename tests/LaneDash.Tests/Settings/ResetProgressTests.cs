@@ -15,6 +15,10 @@ public class ResetProgressTests : IDisposable
         (SaveKeys.LootBox, "3", true),
         (SaveKeys.Player(1), "True", true),
         (SaveKeys.Player(2), "True", true),
+        (SaveKeys.Records, "80.5|12|1|2027-01-02T10:30:00|endless|7", true),
+        (SaveKeys.Replay(7), "LDT1:kept with the run", true),
+        (SaveKeys.Goals, "5|3:10|4:0|1:2", true),
+        (SaveKeys.DailyBest(new DateOnly(2027, 1, 2)), "80.5", false), // the day's best is the day's, not progress
         (SaveKeys.NextBoxDue, "0", false),
         (SettingsKeys.MasterVolume, "40", false),
         (SettingsKeys.Keys(GameAction.Left), "J", false),
