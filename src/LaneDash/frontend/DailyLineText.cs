@@ -28,6 +28,6 @@ public sealed class DailyLineText : Component
             return;
         (shownVersion, shownDate) = (version, today);
         float best = DailyCourse.BestOn(World.Prefs, today);
-        text.Text = best > 0f ? "Today's daily: " + RunStandingText.Metres(best) : "Today's daily: not run yet. Same course for everyone, new at midnight.";
+        text.Text = best > 0f ? "Today's daily: " + RunStandingText.Metres(best) : "Today's daily: not run yet. New course at midnight.";
     }
 }
