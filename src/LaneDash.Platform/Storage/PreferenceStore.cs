@@ -16,8 +16,8 @@ public sealed partial class PreferenceStore : IDisposable
     // The writer thread holds up nobody, so it waits longer and gets the lock soon after it is let go.
     private const int WriterBusyMilliseconds = 1000;
 
-    // At quit, how long changes held back by another program's lock are still tried: as long as a
-    // single save could once wait, so nothing that used to survive a lock is given up sooner.
+    // At quit, how long changes held back by another program's lock are still tried: long enough for
+    // another copy's save or a backup tool's read to finish, short enough that quitting never seems to hang.
     private const int QuitWaitMilliseconds = 10_000;
     private const int QuitNoticeMilliseconds = 250;
     private const int FirstRetryMilliseconds = 5;

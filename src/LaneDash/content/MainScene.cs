@@ -22,9 +22,7 @@ public static class MainScene
     private static readonly Vector3 CameraAngles = new(6f, 4f, 0f);
     private static readonly Color Verge = Color.FromHex(0x5E9A52);
 
-    // Where the buttons' sounds play (the menu's own numbers), marked for the debug view.
-    private static readonly Vector3 ButtonSoundAt = new(0f, 0.4f, -14.09337f);
-    private static readonly Vector3 LootBoxCloseSoundAt = new(0f, 1.8f, -3.37f);
+    // Where the loot-box drop stands, marked for the debug view beside the menu's sound positions.
     private static readonly Vector3 DropAt = new(0f, 1.1f, 0f);
 
     public static void Build(World world)
@@ -75,8 +73,8 @@ public static class MainScene
         AdsBridge.Add(world);
         Sounds.GameSounds.AddMenuMusic(world);
         Sounds.GameSounds.AddButtonClicks(world);
-        Marker(world, "Button Sound", ButtonSoundAt, Gold);
-        Marker(world, "Loot Box Close Sound", LootBoxCloseSoundAt, Color.FromHex(0xB388FF));
+        Marker(world, "Button Sound", UIMainScr.ButtonSoundPosition, Gold);
+        Marker(world, "Loot Box Close Sound", UIMainScr.LootBoxCloseSoundPosition, Color.FromHex(0xB388FF));
         Marker(world, "Drop Spot", DropAt, Color.White);
     }
 

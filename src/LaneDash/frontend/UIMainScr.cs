@@ -18,8 +18,9 @@ public sealed partial class UIMainScr : Component
     private const float OpeningFadeSeconds = 1f;
     private const float CheckEverySeconds = 1f;
     private const string CountdownPrefix = "Free Box ";
-    private static readonly Vector3 ButtonSoundPosition = new(0f, 0.4f, -14.09337f);
-    private static readonly Vector3 LootBoxCloseSoundPosition = new(0f, 1.8f, -3.37f);
+    /// <summary>Where the buttons' sound plays; the loot-box screen's Back has its own.</summary>
+    public static readonly Vector3 ButtonSoundPosition = new(0f, 0.4f, -14.09337f);
+    public static readonly Vector3 LootBoxCloseSoundPosition = new(0f, 1.8f, -3.37f);
     private static readonly TimeSpan FreeBoxEvery = TimeSpan.FromHours(12);
     private static readonly TimeSpan ExtraWait = TimeSpan.FromSeconds(60);
 
