@@ -8,9 +8,9 @@ internal static class BenchParts
     public static SoakBench.Result Soak(long frames) => ChildRun.Run<SoakBench.Result>("--soak", [frames.ToString(CultureInfo.InvariantCulture)]);
 
     public static StallBench.Result Stall(double seconds) =>
-        ChildRun.Run<StallBench.Result>("--stall", [seconds.ToString(CultureInfo.InvariantCulture)], Xvfb());
+        ChildRun.Run<StallBench.Result>("--stall", [seconds.ToString(CultureInfo.InvariantCulture)], Xvfb(WindowBench.Width, WindowBench.Height));
 
-    public static WindowBench.Result[] Window() => ChildRun.Run<WindowBench.Result[]>("--window", [], Xvfb());
+    public static WindowBench.Result[] Window() => ChildRun.Run<WindowBench.Result[]>("--window", [], Xvfb(WindowBench.LargeWidth, WindowBench.LargeHeight));
 
     /// <summary>Why the window parts cannot run here, or null when they can.</summary>
     public static string? NoWindow(bool wanted) =>
@@ -31,5 +31,6 @@ internal static class BenchParts
         return failures;
     }
 
-    private static string[] Xvfb() => ["xvfb-run", "-a", "-s", $"-screen 0 {WindowBench.Width}x{WindowBench.Height}x24"];
+    // The screen is as large as the largest window run in it.
+    private static string[] Xvfb(int width, int height) => ["xvfb-run", "-a", "-s", $"-screen 0 {width}x{height}x24"];
 }

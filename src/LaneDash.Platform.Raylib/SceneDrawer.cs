@@ -43,7 +43,8 @@ internal sealed class SceneDrawer : IDisposable
 
     private ReadOnlySpan<ShownShape> Shown => shown.AsSpan(0, ShapesDrawn);
 
-    public void Draw(World world, int width, int height)
+    /// <summary>Draws the frame's 3D scene, or the reference the benchmark asks for in its place.</summary>
+    public void Draw(World world, int width, int height, ReferenceDrawing reference = ReferenceDrawing.None)
     {
         var camera = world.MainCamera;
         if (camera is null)
@@ -51,7 +52,13 @@ internal sealed class SceneDrawer : IDisposable
             ScreenClear.Clear(Raylib_cs.Color.Black);
             return;
         }
-        Gather(world.Renderers, new ViewVolume(camera, width / (float)Math.Max(height, 1)), world.ShowMarkers);
+        bool boxes = reference == ReferenceDrawing.InstancedBoxes;
+        Gather(world.Renderers, new ViewVolume(camera, width / (float)Math.Max(height, 1)), world.ShowMarkers, boxes);
+        if (reference == ReferenceDrawing.ImmediateCubes)
+        {
+            ReferenceScene.Draw(camera, Shown, width, height);
+            return;
+        }
 
         var view = ToRlCamera(camera);
         DrawSky(camera, view, width, height);
@@ -83,25 +90,14 @@ internal sealed class SceneDrawer : IDisposable
         RL.EndMode3D();
     }
 
-    /// <summary>The reference scene in place of the frame: the shapes <see cref="Draw"/> would draw, the naive way.</summary>
-    public void DrawReference(World world, int width, int height)
-    {
-        if (world.MainCamera is not { } camera)
-        {
-            ScreenClear.Clear(Raylib_cs.Color.Black);
-            return;
-        }
-        Gather(world.Renderers, new ViewVolume(camera, width / (float)Math.Max(height, 1)), world.ShowMarkers);
-        ReferenceScene.Draw(camera, Shown, width, height);
-    }
-
     public void Dispose()
     {
         meshes.Dispose();
         shader.Dispose();
     }
 
-    private void Gather(IReadOnlyList<ShapeRenderer> renderers, ViewVolume view, bool markers)
+    // With boxes, every shape goes to the box batches at its own pose: the instanced reference.
+    private void Gather(IReadOnlyList<ShapeRenderer> renderers, ViewVolume view, bool markers, bool boxes)
     {
         var eye = view.Eye;
         ShapesDrawn = 0;
@@ -133,7 +129,7 @@ internal sealed class SceneDrawer : IDisposable
                 Array.Resize(ref shown, shown.Length * 2);
             shown[ShapesDrawn++] = new ShownShape(centre, size, r.Color);
             var shape = new Placed(centre, rotation, size, r.Color, Vector3.DistanceSquared(centre, eye));
-            switch (r.Shape)
+            switch (boxes ? Shape.Box : r.Shape)
             {
                 case Shape.Sphere:
                     SphereBatch(shape).Add(shape.Pose(), shape.DistanceSquared);

@@ -164,10 +164,7 @@ public sealed class WindowHost
         int width = RL.GetScreenWidth();
         int height = RL.GetScreenHeight();
         RL.BeginDrawing();
-        if (observer?.DrawsReference(frame) == true)
-            scene.DrawReference(world, width, height);
-        else
-            scene.Draw(world, width, height);
+        scene.Draw(world, width, height, observer?.DrawsReference(frame) ?? ReferenceDrawing.None);
         overlay.Draw(world.Ui, width, height);
         if (world.Display.FrameCounter)
             overlay.DrawFrameCounter(RL.GetFPS(), width, height);
