@@ -7,10 +7,11 @@ namespace LaneDash.Platform.Raylib;
 /// <summary>
 /// Draws the 3D scene through the main camera: the sky gradient, then every shape gathered into one
 /// instanced batch per mesh (opaque first, nearest first, then blob shadows and see-through shapes,
-/// farthest first, without depth writes). Shapes outside the view are skipped, and so are the shadows
-/// of shapes whose shadow cannot show; round shapes that look small take the coarser meshes. Opaque
-/// shapes are written without blending, which a CPU renderer would otherwise do for every pixel. At
-/// most eleven draw calls, however many shapes the scene holds.
+/// farthest first, without depth writes). Shapes outside the view or wholly inside the fog are skipped,
+/// and so are the shadows of shapes whose shadow cannot show; round shapes take the mesh of the level
+/// of detail their size on screen asks for. Opaque shapes are written without blending, which a CPU
+/// renderer would otherwise do for every pixel. At most thirteen draw calls, however many shapes the
+/// scene holds.
 /// </summary>
 internal sealed class SceneDrawer : IDisposable
 {
@@ -24,13 +25,23 @@ internal sealed class SceneDrawer : IDisposable
 
     private readonly ShapeMeshes meshes;
     private readonly SceneShader shader;
-    private readonly InstanceBatch cubes = new(DrawOrder.NearestFirst), cylinders = new(DrawOrder.NearestFirst), spheres = new(DrawOrder.NearestFirst);
-    private readonly InstanceBatch coarseCylinders = new(DrawOrder.NearestFirst), coarseSpheres = new(DrawOrder.NearestFirst);
-    private readonly InstanceBatch tinyCylinders = new(DrawOrder.NearestFirst), tinySpheres = new(DrawOrder.NearestFirst);
+    // See-through shapes are few: one level of detail does for them.
+    private const Detail ClearDetail = Detail.Coarse;
+
+    private readonly InstanceBatch cubes = new(DrawOrder.NearestFirst);
+    private readonly InstanceBatch[] cylinders = Levels(), spheres = Levels();
     private readonly InstanceBatch clearCubes = new(DrawOrder.FarthestFirst), clearCylinders = new(DrawOrder.FarthestFirst), clearSpheres = new(DrawOrder.FarthestFirst);
     private readonly InstanceBatch shadows = new();
 
     private ShownShape[] shown = new ShownShape[256];
+
+    private static InstanceBatch[] Levels()
+    {
+        var batches = new InstanceBatch[ShapeDetail.Levels];
+        for (int i = 0; i < batches.Length; i++)
+            batches[i] = new InstanceBatch(DrawOrder.NearestFirst);
+        return batches;
+    }
 
     public SceneDrawer(SceneShader shader)
     {
@@ -53,7 +64,7 @@ internal sealed class SceneDrawer : IDisposable
             return;
         }
         bool boxes = reference == ReferenceDrawing.InstancedBoxes;
-        Gather(world.Renderers, new ViewVolume(camera, width / (float)Math.Max(height, 1)), world.ShowMarkers, boxes);
+        Gather(world.Renderers, new ViewVolume(camera, width, height), world.ShowMarkers, boxes);
         if (reference == ReferenceDrawing.ImmediateCubes)
         {
             ReferenceScene.Draw(camera, Shown, width, height);
@@ -68,12 +79,11 @@ internal sealed class SceneDrawer : IDisposable
         var material = shader.Lit;
         Rlgl.DisableColorBlend();
         cubes.Draw(meshes.Cube, material);
-        cylinders.Draw(meshes.Cylinder, material);
-        coarseCylinders.Draw(meshes.CoarseCylinder, material);
-        tinyCylinders.Draw(meshes.TinyCylinder, material);
-        spheres.Draw(meshes.Sphere, material);
-        coarseSpheres.Draw(meshes.CoarseSphere, material);
-        tinySpheres.Draw(meshes.TinySphere, material);
+        for (int level = 0; level < ShapeDetail.Levels; level++)
+        {
+            cylinders[level].Draw(meshes.Cylinder((Detail)level), material);
+            spheres[level].Draw(meshes.Sphere((Detail)level), material);
+        }
         Rlgl.EnableColorBlend();
 
         Rlgl.DisableDepthMask();
@@ -84,8 +94,8 @@ internal sealed class SceneDrawer : IDisposable
             Rlgl.EnableBackfaceCulling();
         }
         clearCubes.Draw(meshes.Cube, material);
-        clearCylinders.Draw(meshes.Cylinder, material);
-        clearSpheres.Draw(meshes.Sphere, material);
+        clearCylinders.Draw(meshes.Cylinder(ClearDetail), material);
+        clearSpheres.Draw(meshes.Sphere(ClearDetail), material);
         Rlgl.EnableDepthMask();
         RL.EndMode3D();
     }
@@ -102,12 +112,11 @@ internal sealed class SceneDrawer : IDisposable
         var eye = view.Eye;
         ShapesDrawn = 0;
         cubes.Clear();
-        cylinders.Clear();
-        coarseCylinders.Clear();
-        spheres.Clear();
-        coarseSpheres.Clear();
-        tinyCylinders.Clear();
-        tinySpheres.Clear();
+        for (int level = 0; level < ShapeDetail.Levels; level++)
+        {
+            cylinders[level].Clear();
+            spheres[level].Clear();
+        }
         clearCubes.Clear();
         clearCylinders.Clear();
         clearSpheres.Clear();
@@ -132,13 +141,13 @@ internal sealed class SceneDrawer : IDisposable
             switch (boxes ? Shape.Box : r.Shape)
             {
                 case Shape.Sphere:
-                    SphereBatch(shape).Add(shape.Pose(), shape.DistanceSquared);
+                    SphereBatch(shape, MathF.Max(size.X, MathF.Max(size.Y, size.Z)), view.PixelsPerUnit).Add(shape.Pose(), shape.DistanceSquared);
                     break;
                 case Shape.Cylinder:
-                    AddCylinder(CylinderBatch(shape), shape);
+                    AddCylinder(CylinderBatch(shape, view.PixelsPerUnit), shape);
                     break;
                 case Shape.Capsule:
-                    AddCapsule(shape);
+                    AddCapsule(shape, view.PixelsPerUnit);
                     break;
                 default:
                     (shape.Clear ? clearCubes : cubes).Add(shape.Pose(), shape.DistanceSquared);
@@ -147,20 +156,13 @@ internal sealed class SceneDrawer : IDisposable
         }
     }
 
-    // See-through shapes are few: they keep the detailed meshes.
-    private InstanceBatch SphereBatch(in Placed shape) => shape.Clear ? clearSpheres : ShapeDetail.Of(shape.Size, shape.DistanceSquared) switch
-    {
-        Detail.Tiny => tinySpheres,
-        Detail.Coarse => coarseSpheres,
-        _ => spheres,
-    };
+    // A sphere's outline is as wide as its largest extent.
+    private InstanceBatch SphereBatch(in Placed shape, float across, float pixelsPerUnit) =>
+        shape.Clear ? clearSpheres : spheres[(int)ShapeDetail.Of(across, shape.DistanceSquared, pixelsPerUnit)];
 
-    private InstanceBatch CylinderBatch(in Placed shape) => shape.Clear ? clearCylinders : ShapeDetail.Of(shape.Size, shape.DistanceSquared) switch
-    {
-        Detail.Tiny => tinyCylinders,
-        Detail.Coarse => coarseCylinders,
-        _ => cylinders,
-    };
+    // A cylinder's round outline is its cross-section, whatever its length.
+    private InstanceBatch CylinderBatch(in Placed shape, float pixelsPerUnit) =>
+        shape.Clear ? clearCylinders : cylinders[(int)ShapeDetail.Of(MathF.Max(shape.Size.X, shape.Size.Z), shape.DistanceSquared, pixelsPerUnit)];
 
     private static void AddCylinder(InstanceBatch batch, in Placed shape)
     {
@@ -169,17 +171,17 @@ internal sealed class SceneDrawer : IDisposable
     }
 
     // A capsule is a cylinder capped by two spheres as wide as it; one no taller than it is wide is a sphere.
-    private void AddCapsule(in Placed shape)
+    private void AddCapsule(in Placed shape, float pixelsPerUnit)
     {
-        var sphereBatch = SphereBatch(shape);
         var size = shape.Size;
+        var sphereBatch = SphereBatch(shape, MathF.Max(size.X, size.Z), pixelsPerUnit);
         float body = size.Y - size.X;
         if (body <= 0f)
         {
             sphereBatch.Add(shape.Pose(), shape.DistanceSquared);
             return;
         }
-        AddCylinder(CylinderBatch(shape), shape with { Size = new Vector3(size.X, body, size.Z) });
+        AddCylinder(CylinderBatch(shape, pixelsPerUnit), shape with { Size = new Vector3(size.X, body, size.Z) });
         var cap = new Vector3(size.X, size.X, size.Z);
         var half = Vector3.Transform(new Vector3(0f, body / 2f, 0f), shape.Rotation);
         sphereBatch.Add(GlSpace.Instance(shape.Centre + half, shape.Rotation, cap, shape.Color), shape.DistanceSquared);

@@ -38,26 +38,25 @@ public class DrawChoiceTests
         Assert.Equal(Enumerable.Range(0, 200).Reverse().Select(Pose), batch.Poses.ToArray());
     }
 
-    // Size, distance from the eye, the mesh taken.
-    public static TheoryData<Vector3, float, string> Details => new()
+    // Across (units), distance from the eye, pixels a unit spans one unit away (623 is 720 pixels under a
+    // 60° view), the mesh taken. The limits are 48, 20 and 8 pixels across.
+    public static TheoryData<float, float, float, string> Details => new()
     {
-        { new Vector3(1f), 10f, nameof(Detail.Fine) },
-        { new Vector3(1f), 16f, nameof(Detail.Coarse) },
-        { new Vector3(0.3f, 2f, 0.3f), 16f, nameof(Detail.Fine) },
-        { new Vector3(0.3f, 0.3f, 2f), 16f, nameof(Detail.Fine) },
-        { new Vector3(2.2f), 30f, nameof(Detail.Fine) },
-        { new Vector3(2.2f), 40f, nameof(Detail.Coarse) },
-        { new Vector3(0.1f), 0f, nameof(Detail.Fine) },
-        { new Vector3(0.16f), 6f, nameof(Detail.Coarse) }, // a pickup's spark close to the camera
-        { new Vector3(0.16f), 7f, nameof(Detail.Tiny) },
-        { new Vector3(2.2f), 90f, nameof(Detail.Tiny) },
-        { new Vector3(0.2f, 2.2f, 0.2f), 85f, nameof(Detail.Coarse) }, // the largest extent decides
+        { 1f, 10f, 623f, nameof(Detail.Fine) }, // 62 pixels
+        { 1f, 14f, 623f, nameof(Detail.Coarse) }, // 44.5
+        { 0.3f, 6f, 623f, nameof(Detail.Coarse) }, // the runner's head, 31
+        { 0.16f, 6f, 623f, nameof(Detail.Tiny) }, // a leg's cap, 16.6
+        { 0.16f, 6f, 935f, nameof(Detail.Coarse) }, // the same at 1080 pixels, 24.9
+        { 0.6f, 60f, 623f, nameof(Detail.Speck) }, // a coin down the road, 6.2
+        { 2.2f, 180f, 623f, nameof(Detail.Speck) }, // a tree crown in the fog, 7.6
+        { 2.2f, 150f, 623f, nameof(Detail.Tiny) }, // 9.1
+        { 0.1f, 0f, 623f, nameof(Detail.Fine) }, // at the eye
     };
 
     [Theory]
     [MemberData(nameof(Details))]
-    public void A_round_shape_takes_a_coarser_mesh_the_smaller_its_largest_extent_looks(Vector3 size, float distance, string detail) =>
-        Assert.Equal(Enum.Parse<Detail>(detail), ShapeDetail.Of(size, distance * distance));
+    public void A_round_shape_takes_a_coarser_mesh_the_fewer_pixels_it_spans(float across, float distance, float pixelsPerUnit, string detail) =>
+        Assert.Equal(Enum.Parse<Detail>(detail), ShapeDetail.Of(across, distance * distance, pixelsPerUnit));
 
     private static Matrix4x4 Pose(int id) => Matrix4x4.CreateTranslation(id, 2f * id, 3f * id);
 }
