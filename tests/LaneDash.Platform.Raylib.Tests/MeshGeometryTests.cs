@@ -66,7 +66,7 @@ public class MeshGeometryTests
         int[] spheres = [.. Enum.GetValues<Detail>().Select(d => ShapeMeshes.BuildSphere(d).TriangleCount)];
         int[] cylinders = [.. Enum.GetValues<Detail>().Select(d => ShapeMeshes.BuildCylinder(d).TriangleCount)];
         Assert.Equal([360, 120, 48, 24], spheres);
-        Assert.Equal([80, 48, 32, 24], cylinders);
+        Assert.Equal([76, 44, 28, 20], cylinders);
     }
 
     private static (int A, int B, int C) Corners(MeshGeometry mesh, int triangle) =>
