@@ -111,6 +111,7 @@ internal sealed class SceneDrawer : IDisposable
     {
         var eye = view.Eye;
         ShapesDrawn = 0;
+        Reserve(renderers);
         cubes.Clear();
         for (int level = 0; level < ShapeDetail.Levels; level++)
         {
@@ -134,8 +135,6 @@ internal sealed class SceneDrawer : IDisposable
                 AddShadow(view, centre, rotation, size, r.Color.A);
             if (!view.MayShow(centre, size.Length() / 2f))
                 continue;
-            if (ShapesDrawn == shown.Length)
-                Array.Resize(ref shown, shown.Length * 2);
             shown[ShapesDrawn++] = new ShownShape(centre, size, r.Color);
             var shape = new Placed(centre, rotation, size, r.Color, Vector3.DistanceSquared(centre, eye));
             switch (boxes ? Shape.Box : r.Shape)
@@ -153,6 +152,44 @@ internal sealed class SceneDrawer : IDisposable
                     (shape.Clear ? clearCubes : cubes).Add(shape.Pose(), shape.DistanceSquared);
                     break;
             }
+        }
+    }
+
+    // Room in every batch for the most shapes the scene could give it in one frame: a capsule adds a
+    // cylinder and two spheres. The count changes only when the scene gains shapes, at a load.
+    private void Reserve(IReadOnlyList<ShapeRenderer> renderers)
+    {
+        int cylinderLike = 0, sphereLike = 0, casting = 0;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            casting += r.CastShadow ? 1 : 0;
+            switch (r.Shape)
+            {
+                case Shape.Sphere:
+                    sphereLike++;
+                    break;
+                case Shape.Cylinder:
+                    cylinderLike++;
+                    break;
+                case Shape.Capsule:
+                    cylinderLike++;
+                    sphereLike += 2;
+                    break;
+            }
+        }
+        if (shown.Length < renderers.Count)
+            Array.Resize(ref shown, renderers.Count);
+        // The instanced reference puts every shape in the box batches.
+        cubes.Reserve(renderers.Count);
+        clearCubes.Reserve(renderers.Count);
+        clearCylinders.Reserve(cylinderLike);
+        clearSpheres.Reserve(sphereLike);
+        shadows.Reserve(casting);
+        for (int level = 0; level < ShapeDetail.Levels; level++)
+        {
+            cylinders[level].Reserve(cylinderLike);
+            spheres[level].Reserve(sphereLike);
         }
     }
 

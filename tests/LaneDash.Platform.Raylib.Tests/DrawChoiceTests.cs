@@ -38,6 +38,25 @@ public class DrawChoiceTests
         Assert.Equal(Enumerable.Range(0, 200).Reverse().Select(Pose), batch.Poses.ToArray());
     }
 
+    [Fact]
+    public void A_batch_reserved_for_the_most_poses_keeps_its_arrays_through_frames_of_that_many()
+    {
+        var batch = new InstanceBatch(DrawOrder.NearestFirst);
+        batch.Reserve(300);
+        Assert.Equal(300, batch.Capacity);
+        for (int frame = 0; frame < 3; frame++)
+        {
+            batch.Clear();
+            for (int i = 0; i < 300; i++)
+                batch.Add(Pose(i), 300 - i);
+            batch.Sort();
+            Assert.Equal(300, batch.Count);
+        }
+        batch.Reserve(10);
+        Assert.Equal(300, batch.Capacity);
+        Assert.Equal(Pose(299), batch.Poses[0]);
+    }
+
     // Across (units), distance from the eye, pixels a unit spans one unit away (623 is 720 pixels under a
     // 60° view), the mesh taken. The limits are 48, 20 and 8 pixels across.
     public static TheoryData<float, float, float, string> Details => new()
