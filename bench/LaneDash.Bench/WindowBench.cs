@@ -49,6 +49,8 @@ internal static class WindowBench
     {
         using var game = new BenchGame(seed);
         var world = game.World;
+        // Drawing is timed uncapped, what a frame costs; the stall watch plays at the game's own cap.
+        world.TargetFrameRate = 0;
         var starts = new List<long>(16_384);
         var ends = new List<long>(16_384);
         long click = -1, scene = -1, loaded = -1, controllable = -1, capped = -1;
