@@ -67,6 +67,8 @@ internal static class CheckMode
             Console.WriteLine($"window play for stalls: {stallSeconds:0} s ...");
             var stall = BenchParts.Stall(stallSeconds);
             figures.Add(new("slowest frame of window play / median", "×", [stall.FrameMs.Max / stall.FrameMs.Median], 3));
+            Console.WriteLine("the menu's scenes in the window ...");
+            failures.AddRange(BenchParts.WindowAllocationFailures(BenchParts.Scenes(), stall));
         }
 
         Console.WriteLine();
