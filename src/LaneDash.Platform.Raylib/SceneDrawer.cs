@@ -26,7 +26,7 @@ internal sealed class SceneDrawer : IDisposable
     private readonly ShapeMeshes meshes;
     private readonly SceneShader shader;
     // See-through shapes are few: one level of detail does for them.
-    private const Detail ClearDetail = Detail.Coarse;
+    private const Detail ClearDetail = Detail.Fine;
 
     private readonly InstanceBatch cubes = new(DrawOrder.NearestFirst);
     private readonly InstanceBatch[] cylinders = Levels(), spheres = Levels();

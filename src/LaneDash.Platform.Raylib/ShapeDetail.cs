@@ -3,6 +3,7 @@ namespace LaneDash.Platform.Raylib;
 /// <summary>How fine a mesh a round shape takes: the smaller it looks, the fewer triangles it needs to look round.</summary>
 internal enum Detail
 {
+    Large,
     Fine,
     Coarse,
     Tiny,
@@ -16,14 +17,15 @@ internal enum Detail
 /// </summary>
 internal static class ShapeDetail
 {
-    public const int Levels = 4;
+    public const int Levels = 5;
 
     // The widest a shape may look, in pixels, at each coarser level.
-    private const float CoarseBelow = 48f, TinyBelow = 20f, SpeckBelow = 8f;
+    private const float FineBelow = 120f, CoarseBelow = 48f, TinyBelow = 20f, SpeckBelow = 8f;
 
     /// <summary>Slices round the axis at a level; a sphere has half as many rings from pole to pole.</summary>
     public static int Slices(Detail detail) => detail switch
     {
+        Detail.Large => 32,
         Detail.Fine => 20,
         Detail.Coarse => 12,
         Detail.Tiny => 8,
@@ -41,6 +43,7 @@ internal static class ShapeDetail
         return seen < SpeckBelow * SpeckBelow * distanceSquared ? Detail.Speck
             : seen < TinyBelow * TinyBelow * distanceSquared ? Detail.Tiny
             : seen < CoarseBelow * CoarseBelow * distanceSquared ? Detail.Coarse
-            : Detail.Fine;
+            : seen < FineBelow * FineBelow * distanceSquared ? Detail.Fine
+            : Detail.Large;
     }
 }

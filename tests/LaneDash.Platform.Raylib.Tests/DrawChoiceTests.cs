@@ -58,7 +58,7 @@ public class DrawChoiceTests
     }
 
     // Across (units), distance from the eye, pixels a unit spans one unit away (623 is 720 pixels under a
-    // 60° view), the mesh taken. The limits are 48, 20 and 8 pixels across.
+    // 60° view), the mesh taken. The limits are 120, 48, 20 and 8 pixels across.
     public static TheoryData<float, float, float, string> Details => new()
     {
         { 1f, 10f, 623f, nameof(Detail.Fine) }, // 62 pixels
@@ -69,7 +69,9 @@ public class DrawChoiceTests
         { 0.6f, 60f, 623f, nameof(Detail.Speck) }, // a coin down the road, 6.2
         { 2.2f, 180f, 623f, nameof(Detail.Speck) }, // a tree crown in the fog, 7.6
         { 2.2f, 150f, 623f, nameof(Detail.Tiny) }, // 9.1
-        { 0.1f, 0f, 623f, nameof(Detail.Fine) }, // at the eye
+        { 0.1f, 0f, 623f, nameof(Detail.Large) }, // at the eye
+        { 2.2f, 6f, 623f, nameof(Detail.Large) }, // the shop's turntable, 228
+        { 2.2f, 12f, 623f, nameof(Detail.Fine) }, // 114
     };
 
     [Theory]

@@ -47,6 +47,7 @@ public class MeshGeometryTests
     }
 
     [Theory]
+    [InlineData(16, 32)]
     [InlineData(10, 20)]
     [InlineData(6, 12)]
     [InlineData(3, 6)]
@@ -65,8 +66,8 @@ public class MeshGeometryTests
     {
         int[] spheres = [.. Enum.GetValues<Detail>().Select(d => ShapeMeshes.BuildSphere(d).TriangleCount)];
         int[] cylinders = [.. Enum.GetValues<Detail>().Select(d => ShapeMeshes.BuildCylinder(d).TriangleCount)];
-        Assert.Equal([360, 120, 48, 24], spheres);
-        Assert.Equal([76, 44, 28, 20], cylinders);
+        Assert.Equal([960, 360, 120, 48, 24], spheres);
+        Assert.Equal([124, 76, 44, 28, 20], cylinders);
     }
 
     private static (int A, int B, int C) Corners(MeshGeometry mesh, int triangle) =>
