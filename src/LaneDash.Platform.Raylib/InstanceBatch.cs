@@ -33,14 +33,20 @@ internal sealed class InstanceBatch(DrawOrder order = DrawOrder.AsAdded)
 
     public void Clear() => Count = 0;
 
-    /// <summary>Makes room for <paramref name="most"/> poses at once, if there is less.</summary>
+    /// <summary>
+    /// Makes room for <paramref name="most"/> poses at once, if there is less, and half as many again: shapes come and
+    /// go in play (effects), and a scene's count creeping up one at a time must not resize the arrays each time.
+    /// </summary>
     public void Reserve(int most)
     {
         if (most <= poses.Length)
             return;
-        Array.Resize(ref poses, most);
-        Array.Resize(ref keys, most);
+        int room = Headroom(most);
+        Array.Resize(ref poses, room);
+        Array.Resize(ref keys, room);
     }
+
+    public static int Headroom(int most) => most + most / 2;
 
     /// <summary>Puts the poses in the batch's order; <see cref="Draw"/> does it itself.</summary>
     public void Sort()

@@ -10,7 +10,7 @@ namespace LaneDash.Platform.Raylib;
 /// farthest first, without depth writes). Shapes outside the view or wholly inside the fog are skipped,
 /// and so are the shadows of shapes whose shadow cannot show; round shapes take the mesh of the level
 /// of detail their size on screen asks for. Opaque shapes are written without blending, which a CPU
-/// renderer would otherwise do for every pixel. At most thirteen draw calls, however many shapes the
+/// renderer would otherwise do for every pixel. At most fifteen draw calls, however many shapes the
 /// scene holds.
 /// </summary>
 internal sealed class SceneDrawer : IDisposable
@@ -155,8 +155,8 @@ internal sealed class SceneDrawer : IDisposable
         }
     }
 
-    // Room in every batch for the most shapes the scene could give it in one frame: a capsule adds a
-    // cylinder and two spheres. The count changes only when the scene gains shapes, at a load.
+    // Room in every batch for the most shapes the scene could give it in one frame (a capsule adds a
+    // cylinder and two spheres), with room to spare for the effects that come and go.
     private void Reserve(IReadOnlyList<ShapeRenderer> renderers)
     {
         int cylinderLike = 0, sphereLike = 0, casting = 0;
@@ -179,7 +179,7 @@ internal sealed class SceneDrawer : IDisposable
             }
         }
         if (shown.Length < renderers.Count)
-            Array.Resize(ref shown, renderers.Count);
+            Array.Resize(ref shown, InstanceBatch.Headroom(renderers.Count));
         // The instanced reference puts every shape in the box batches.
         cubes.Reserve(renderers.Count);
         clearCubes.Reserve(renderers.Count);

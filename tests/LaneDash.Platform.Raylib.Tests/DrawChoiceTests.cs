@@ -39,22 +39,24 @@ public class DrawChoiceTests
     }
 
     [Fact]
-    public void A_batch_reserved_for_the_most_poses_keeps_its_arrays_through_frames_of_that_many()
+    public void A_batch_reserved_for_the_most_poses_keeps_its_arrays_while_the_most_creeps_up_by_a_few()
     {
         var batch = new InstanceBatch(DrawOrder.NearestFirst);
         batch.Reserve(300);
-        Assert.Equal(300, batch.Capacity);
-        for (int frame = 0; frame < 3; frame++)
+        int capacity = batch.Capacity;
+        Assert.Equal(450, capacity);
+        for (int most = 300; most <= 450; most += 10)
         {
+            batch.Reserve(most);
             batch.Clear();
-            for (int i = 0; i < 300; i++)
-                batch.Add(Pose(i), 300 - i);
+            for (int i = 0; i < most; i++)
+                batch.Add(Pose(i), most - i);
             batch.Sort();
-            Assert.Equal(300, batch.Count);
+            Assert.Equal(Pose(most - 1), batch.Poses[0]);
         }
+        Assert.Equal(capacity, batch.Capacity);
         batch.Reserve(10);
-        Assert.Equal(300, batch.Capacity);
-        Assert.Equal(Pose(299), batch.Poses[0]);
+        Assert.Equal(capacity, batch.Capacity);
     }
 
     // Across (units), distance from the eye, pixels a unit spans one unit away (623 is 720 pixels under a
