@@ -5,7 +5,7 @@ namespace LaneDash.Bench;
 
 /// <summary>
 /// The whole game in the headless host at 60 frames a second, on a fresh save store in a
-/// temporary folder, with the autopilot playing from the menu on. Dispose it to delete the folder.
+/// temporary folder, with the autopilot playing from the menu on (unless asked not to). Dispose it to delete the folder.
 /// </summary>
 internal sealed class BenchGame : IDisposable
 {
@@ -15,19 +15,22 @@ internal sealed class BenchGame : IDisposable
     private readonly EngineLog log;
     private readonly PreferenceStore prefs;
 
-    public BenchGame(ulong seed, string scene = Content.MainScene.Name)
+    public BenchGame(ulong seed, string scene = Content.MainScene.Name, bool autopilot = true, int lootBoxes = 0)
     {
         log = new EngineLog(null, console: false);
         prefs = PreferenceStore.Open(dataDir, log);
+        if (lootBoxes > 0)
+            prefs.SetInt(SaveKeys.LootBox, lootBoxes);
         World = Content.Scenes.CreateWorld(log, prefs, seed);
         // Handlers run in the order they were added: these two bracket the autopilot's own work.
         World.InputStage += () => pilotStart = Stopwatch.GetTimestamp();
-        Pilot = Autopilot.Attach(World);
+        pilot = autopilot ? Autopilot.Attach(World) : null;
         World.InputStage += () => PilotTicks = Stopwatch.GetTimestamp() - pilotStart;
         Host = new HeadlessHost(World, Dt);
         World.LoadFirstScene(scene);
     }
 
+    private readonly Autopilot? pilot;
     private long pilotStart;
 
     public World World { get; }
@@ -35,7 +38,7 @@ internal sealed class BenchGame : IDisposable
     /// <summary>Stopwatch ticks the autopilot took at the input stage of the last frame.</summary>
     public long PilotTicks { get; private set; }
     public HeadlessHost Host { get; }
-    public Autopilot Pilot { get; }
+    public Autopilot Pilot => pilot ?? throw new InvalidOperationException("this game plays without the autopilot");
 
     public long Frame => World.Clock.FrameCount;
 

@@ -8,9 +8,11 @@ internal static class BenchParts
     public static SoakBench.Result Soak(long frames) => ChildRun.Run<SoakBench.Result>("--soak", [frames.ToString(CultureInfo.InvariantCulture)]);
 
     public static StallBench.Result Stall(double seconds) =>
-        ChildRun.Run<StallBench.Result>("--stall", [seconds.ToString(CultureInfo.InvariantCulture)], Xvfb());
+        ChildRun.Run<StallBench.Result>("--stall", [seconds.ToString(CultureInfo.InvariantCulture)], Xvfb(WindowBench.Width, WindowBench.Height));
 
-    public static WindowBench.Result[] Window() => ChildRun.Run<WindowBench.Result[]>("--window", [], Xvfb());
+    public static SceneBench.Result[] Scenes() => ChildRun.Run<SceneBench.Result[]>("--scenes", [], Xvfb(WindowBench.Width, WindowBench.Height));
+
+    public static WindowBench.Result[] Window() => ChildRun.Run<WindowBench.Result[]>("--window", [], Xvfb(WindowBench.LargeWidth, WindowBench.LargeHeight));
 
     /// <summary>Why the window parts cannot run here, or null when they can.</summary>
     public static string? NoWindow(bool wanted) =>
@@ -31,5 +33,17 @@ internal static class BenchParts
         return failures;
     }
 
-    private static string[] Xvfb() => ["xvfb-run", "-a", "-s", $"-screen 0 {WindowBench.Width}x{WindowBench.Height}x24"];
+    // The screen is as large as the largest window run in it.
+    /// <summary>Each window figure that allocated after its first second, named with how much: nothing the window's frame fills may grow.</summary>
+    public static List<string> WindowAllocationFailures(SceneBench.Result[] scenes, StallBench.Result stall)
+    {
+        var failures = new List<string>();
+        foreach (var scene in scenes.Where(s => s.AllocatedBytes > 0))
+            failures.Add(string.Create(CultureInfo.InvariantCulture, $"allocated in the window, {scene.Scene}: {scene.AllocatedBytes} B in {scene.Seconds:0} s"));
+        if (stall.AllocatedBytes > 0)
+            failures.Add(string.Create(CultureInfo.InvariantCulture, $"allocated in window play: {stall.AllocatedBytes} B in {stall.PlaySeconds:0} s"));
+        return failures;
+    }
+
+    private static string[] Xvfb(int width, int height) => ["xvfb-run", "-a", "-s", $"-screen 0 {width}x{height}x24"];
 }

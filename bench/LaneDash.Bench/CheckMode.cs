@@ -49,9 +49,15 @@ internal static class CheckMode
         else
         {
             Console.WriteLine("window under xvfb: start-up, loading, drawing ...");
-            var runs = BenchParts.Window();
+            var all = BenchParts.Window();
+            var runs = all.Where(r => r.Width == WindowBench.Width).ToArray();
             figures.Add(new("drawing per frame, median (1280×720, xvfb)", "ms", [.. runs.Select(r => r.DrawMs.Median)], 5));
             figures.Add(new("drawing per frame, 99th percentile", "ms", [.. runs.Select(r => r.DrawMs.P99)], 8));
+            foreach (var size in all.GroupBy(r => (r.Width, r.Height)))
+            {
+                figures.Add(new($"drawing / instanced reference, median ({size.Key.Width}×{size.Key.Height})", "×", [.. size.Select(r => r.DrawMs.Median / r.InstancedMs.Median)], 1.0));
+                figures.Add(new($"drawing / instanced reference, 99th percentile ({size.Key.Width}×{size.Key.Height})", "×", [.. size.Select(r => r.DrawMs.P99 / r.InstancedMs.P99)], 1.0));
+            }
             figures.Add(new("loading, Play → a run that can be steered", "ms", [.. runs.Select(r => r.PlayToControllableMs)], 1000));
             // Players start the release build; this build compiles as it runs and stands in only when none is published.
             bool published = File.Exists(StartupCompare.ReleaseProgram);
@@ -61,6 +67,8 @@ internal static class CheckMode
             Console.WriteLine($"window play for stalls: {stallSeconds:0} s ...");
             var stall = BenchParts.Stall(stallSeconds);
             figures.Add(new("slowest frame of window play / median", "×", [stall.FrameMs.Max / stall.FrameMs.Median], 3));
+            Console.WriteLine("the menu's scenes in the window ...");
+            failures.AddRange(BenchParts.WindowAllocationFailures(BenchParts.Scenes(), stall));
         }
 
         Console.WriteLine();

@@ -4,7 +4,7 @@ using LaneDash.Bench;
 // One command runs everything: dotnet run -c Release --project bench/LaneDash.Bench
 // (options: --soak-frames N for a shorter soak while trying things out, --no-window to skip the window parts,
 // --stall-seconds N for a shorter watch of window play, --check to run the figures as a guard: see CheckMode).
-// It exits with 1 when steady play allocates, naming the figure.
+// It exits with 1 when steady play allocates (headless, or in the window after a scene's first second), naming the figure.
 // --startup-compare PROGRAM... times the start-up of published builds beside this program's own.
 // The soak and the window part run in processes of their own; they call back into this program with a mode.
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
@@ -37,6 +37,9 @@ switch (args.FirstOrDefault())
         return StartupCompare.Run(args[1..], runs: 5);
     case "--window":
         ChildRun.Write(args[1], WindowBench.Measure(seed, steadyFrames: 3000, startups: 5, runs: 3));
+        return 0;
+    case "--scenes":
+        ChildRun.Write(args[1], SceneBench.Measure(seed, watchSeconds: 10));
         return 0;
     case "--stall":
         ChildRun.Write(args[1], StallBench.Measure(seed, double.Parse(args[2], CultureInfo.InvariantCulture)));
@@ -110,17 +113,23 @@ else
     }
 }
 
+var allocating = new List<string>();
 if (BenchParts.NoWindow(window) is null)
 {
+    Console.WriteLine("the menu's scenes in the window ...");
+    var scenes = BenchParts.Scenes();
+    report.Scenes(scenes);
     Console.WriteLine($"window play for stalls: {stallSeconds:0} s ...");
-    report.Stall(BenchParts.Stall(stallSeconds));
+    var stall = BenchParts.Stall(stallSeconds);
+    report.Stall(stall);
+    allocating.AddRange(BenchParts.WindowAllocationFailures(scenes, stall));
 }
 
 Console.WriteLine();
 Console.WriteLine(report.Table());
 string file = report.Save();
 Console.WriteLine($"written to {file}");
-var allocating = BenchParts.AllocationFailures(logic, soak);
+allocating.InsertRange(0, BenchParts.AllocationFailures(logic, soak));
 foreach (string failure in allocating)
     Console.WriteLine($"FAILED: {failure}");
 return allocating.Count == 0 ? 0 : 1;

@@ -9,9 +9,9 @@ namespace LaneDash.Bench;
 /// renderer), with the autopilot playing from the menu on. The world's own stages time each frame: a frame is from one
 /// input stage to the next, the world's part from the input stage to the end of the late hooks,
 /// and drawing (and presenting) is the rest. Loading is timed from the Play click to the end of
-/// loading and to the first frame the run can be steered. Every few frames of the run are drawn as the
-/// reference scene instead (the shapes the game would draw, one immediate-mode cube each) and timed
-/// apart. The window host's observer then shows an empty window (clear and present only) for
+/// loading and to the first frame the run can be steered. Every few frames of the run are drawn as
+/// one of two reference scenes instead (the shapes the game would draw, one immediate-mode cube each,
+/// or each as a lit box in one instanced draw) and timed apart. The window host's observer then shows an empty window (clear and present only) for
 /// comparison, and start-up is timed in fresh processes.
 /// </summary>
 internal static class WindowBench
@@ -27,7 +27,7 @@ internal static class WindowBench
     private const int SettleFrames = 60;
 
     public sealed record Result(int Width, int Height, Spread FrameMs, Spread DrawMs, Spread WorldMs, Spread EmptyMs, int SteadyFrames,
-        double ShapesMedian, Spread ReferenceMs, double ReferenceShapesMedian,
+        double ShapesMedian, Spread ReferenceMs, double ReferenceShapesMedian, Spread InstancedMs,
         double PlayToSceneMs, double SceneToLoadedMs, long LoadingWorldFrames, double LoadedToControllableMs, double PlayToControllableMs,
         Spread StartupMs, int Restarts, string HostSummary);
 
@@ -49,6 +49,8 @@ internal static class WindowBench
     {
         using var game = new BenchGame(seed);
         var world = game.World;
+        // Drawing is timed uncapped, what a frame costs; the stall watch plays at the game's own cap.
+        world.TargetFrameRate = 0;
         var starts = new List<long>(16_384);
         var ends = new List<long>(16_384);
         long click = -1, scene = -1, loaded = -1, controllable = -1, capped = -1;
@@ -96,14 +98,18 @@ internal static class WindowBench
         // the frames drawn as the reference scene are timed apart.
         int from = (int)capped + SettleFrames;
         int count = Math.Min(steadyFrames, starts.Count - 1 - from);
-        List<double> frame = [], draw = [], worldPart = [], shapes = [], reference = [], referenceShapes = [];
+        List<double> frame = [], draw = [], worldPart = [], shapes = [], reference = [], referenceShapes = [], instanced = [];
         for (int f = from; f < from + count; f++)
         {
-            if (DrawingObserver.IsReference(f))
+            switch (DrawingObserver.Reference(f))
             {
-                reference.Add(Ms(starts[f + 1] - ends[f]));
-                referenceShapes.Add(drawing.Shapes(f));
-                continue;
+                case ReferenceDrawing.ImmediateCubes:
+                    reference.Add(Ms(starts[f + 1] - ends[f]));
+                    referenceShapes.Add(drawing.Shapes(f));
+                    continue;
+                case ReferenceDrawing.InstancedBoxes:
+                    instanced.Add(Ms(starts[f + 1] - ends[f]));
+                    continue;
             }
             frame.Add(Ms(starts[f + 1] - starts[f]));
             worldPart.Add(Ms(ends[f] - starts[f]));
@@ -111,7 +117,7 @@ internal static class WindowBench
             shapes.Add(drawing.Shapes(f));
         }
         return new Result(width, height, Spread.Of([.. frame]), Spread.Of([.. draw]), Spread.Of([.. worldPart]), Spread.Of(stats.EmptyMs), frame.Count,
-            Spread.Of([.. shapes]).Median, Spread.Of([.. reference]), Spread.Of([.. referenceShapes]).Median,
+            Spread.Of([.. shapes]).Median, Spread.Of([.. reference]), Spread.Of([.. referenceShapes]).Median, Spread.Of([.. instanced]),
             Ms(starts[(int)scene] - ends[(int)click]), Ms(ends[(int)loaded] - starts[(int)scene]), loaded - scene + 1,
             Ms(ends[(int)controllable] - ends[(int)loaded]), Ms(ends[(int)controllable] - ends[(int)click]),
             startup, game.Pilot.Restarts, stats.Summary());

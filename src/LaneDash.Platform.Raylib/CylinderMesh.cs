@@ -6,15 +6,16 @@ namespace LaneDash.Platform.Raylib;
 /// A unit cylinder as raylib's own stands (radius 0.5, from y = 0 to 1), with its side in a single
 /// stack. raylib cuts the side into 8 stacks, which shade exactly like one since the normals do not
 /// change along the height; on a CPU renderer every triangle costs, and one stack is a quarter of them.
+/// A cap is a fan from one corner of its rim, with no centre: two triangles fewer than a fan round one.
 /// </summary>
 internal static class CylinderMesh
 {
     public static MeshGeometry Build(int slices)
     {
         int ring = slices + 1;
-        var vertices = new Vector3[2 * ring + 2 * (ring + 1)];
+        var vertices = new Vector3[2 * ring + 2 * slices];
         var normals = new Vector3[vertices.Length];
-        var indices = new ushort[3 * 4 * slices];
+        var indices = new ushort[3 * (2 * slices + 2 * (slices - 2))];
         int v = 0, t = 0;
 
         // The side: a bottom and a top vertex per slice edge, facing out.
@@ -33,26 +34,23 @@ internal static class CylinderMesh
             Triangle(indices, ref t, b + 1, b + 2, b + 3);
         }
 
-        // The two caps: a fan round a centre, wound to face away from the cylinder.
+        // The two caps, wound to face away from the cylinder.
         foreach (bool top in (ReadOnlySpan<bool>)[false, true])
         {
-            float y = top ? 1f : 0f;
+            var level = top ? Vector3.UnitY : Vector3.Zero;
             var facing = top ? Vector3.UnitY : -Vector3.UnitY;
-            int centre = v;
-            vertices[v] = new Vector3(0f, y, 0f);
-            normals[v++] = facing;
-            for (int i = 0; i < ring; i++)
-            {
-                vertices[v] = Around(i, slices) * 0.5f + new Vector3(0f, y, 0f);
-                normals[v++] = facing;
-            }
+            int first = v;
             for (int i = 0; i < slices; i++)
             {
-                int a = centre + 1 + i;
+                vertices[v] = Around(i, slices) * 0.5f + level;
+                normals[v++] = facing;
+            }
+            for (int i = 1; i < slices - 1; i++)
+            {
                 if (top)
-                    Triangle(indices, ref t, centre, a, a + 1);
+                    Triangle(indices, ref t, first, first + i, first + i + 1);
                 else
-                    Triangle(indices, ref t, centre, a + 1, a);
+                    Triangle(indices, ref t, first, first + i + 1, first + i);
             }
         }
         return new MeshGeometry(vertices, normals, indices);

@@ -16,10 +16,9 @@ public interface IWindowObserver
     void RunEnded(Func<bool> presentEmptyFrame);
 
     /// <summary>
-    /// Whether world frame <paramref name="frame"/> is drawn as the reference scene instead of the game's: the shapes the
-    /// scene would draw, each as one of raylib's immediate-mode cubes, so the two are timed side by side in one run.
+    /// What world frame <paramref name="frame"/> draws in place of the game's scene, so the two are timed side by side in one run.
     /// </summary>
-    bool DrawsReference(long frame) => false;
+    ReferenceDrawing DrawsReference(long frame) => ReferenceDrawing.None;
 
     /// <summary>How many shapes the 3D scene (or the reference scene in its place) drew in world frame <paramref name="frame"/>, blob shadows aside.</summary>
     void ShapesDrawn(long frame, int shapes)

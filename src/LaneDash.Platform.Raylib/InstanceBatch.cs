@@ -6,7 +6,8 @@ namespace LaneDash.Platform.Raylib;
 
 /// <summary>
 /// Poses of one mesh gathered over a frame and drawn in one instanced call, in the order the batch
-/// asks for by each pose's distance from the eye; the arrays are kept between frames.
+/// asks for by each pose's distance from the eye. The arrays are kept between frames and sized up
+/// front (<see cref="Reserve"/>) for the most poses the scene can give the batch, so play never grows them.
 /// </summary>
 internal sealed class InstanceBatch(DrawOrder order = DrawOrder.AsAdded)
 {
@@ -28,7 +29,24 @@ internal sealed class InstanceBatch(DrawOrder order = DrawOrder.AsAdded)
         poses[Count++] = pose;
     }
 
+    public int Capacity => poses.Length;
+
     public void Clear() => Count = 0;
+
+    /// <summary>
+    /// Makes room for <paramref name="most"/> poses at once, if there is less, and half as many again: shapes come and
+    /// go in play (effects), and a scene's count creeping up one at a time must not resize the arrays each time.
+    /// </summary>
+    public void Reserve(int most)
+    {
+        if (most <= poses.Length)
+            return;
+        int room = Headroom(most);
+        Array.Resize(ref poses, room);
+        Array.Resize(ref keys, room);
+    }
+
+    public static int Headroom(int most) => most + most / 2;
 
     /// <summary>Puts the poses in the batch's order; <see cref="Draw"/> does it itself.</summary>
     public void Sort()

@@ -7,10 +7,11 @@ namespace LaneDash.Platform.Raylib;
 /// <summary>
 /// Draws the 3D scene through the main camera: the sky gradient, then every shape gathered into one
 /// instanced batch per mesh (opaque first, nearest first, then blob shadows and see-through shapes,
-/// farthest first, without depth writes). Shapes outside the view are skipped, and so are the shadows
-/// of shapes whose shadow cannot show; round shapes that look small take the coarser meshes. Opaque
-/// shapes are written without blending, which a CPU renderer would otherwise do for every pixel. At
-/// most eleven draw calls, however many shapes the scene holds.
+/// farthest first, without depth writes). Shapes outside the view or wholly inside the fog are skipped,
+/// and so are the shadows of shapes whose shadow cannot show; round shapes take the mesh of the level
+/// of detail their size on screen asks for. Opaque shapes are written without blending, which a CPU
+/// renderer would otherwise do for every pixel. At most fifteen draw calls, however many shapes the
+/// scene holds.
 /// </summary>
 internal sealed class SceneDrawer : IDisposable
 {
@@ -24,13 +25,23 @@ internal sealed class SceneDrawer : IDisposable
 
     private readonly ShapeMeshes meshes;
     private readonly SceneShader shader;
-    private readonly InstanceBatch cubes = new(DrawOrder.NearestFirst), cylinders = new(DrawOrder.NearestFirst), spheres = new(DrawOrder.NearestFirst);
-    private readonly InstanceBatch coarseCylinders = new(DrawOrder.NearestFirst), coarseSpheres = new(DrawOrder.NearestFirst);
-    private readonly InstanceBatch tinyCylinders = new(DrawOrder.NearestFirst), tinySpheres = new(DrawOrder.NearestFirst);
+    // See-through shapes are few: one level of detail does for them.
+    private const Detail ClearDetail = Detail.Fine;
+
+    private readonly InstanceBatch cubes = new(DrawOrder.NearestFirst);
+    private readonly InstanceBatch[] cylinders = Levels(), spheres = Levels();
     private readonly InstanceBatch clearCubes = new(DrawOrder.FarthestFirst), clearCylinders = new(DrawOrder.FarthestFirst), clearSpheres = new(DrawOrder.FarthestFirst);
     private readonly InstanceBatch shadows = new();
 
     private ShownShape[] shown = new ShownShape[256];
+
+    private static InstanceBatch[] Levels()
+    {
+        var batches = new InstanceBatch[ShapeDetail.Levels];
+        for (int i = 0; i < batches.Length; i++)
+            batches[i] = new InstanceBatch(DrawOrder.NearestFirst);
+        return batches;
+    }
 
     public SceneDrawer(SceneShader shader)
     {
@@ -43,7 +54,8 @@ internal sealed class SceneDrawer : IDisposable
 
     private ReadOnlySpan<ShownShape> Shown => shown.AsSpan(0, ShapesDrawn);
 
-    public void Draw(World world, int width, int height)
+    /// <summary>Draws the frame's 3D scene, or the reference the benchmark asks for in its place.</summary>
+    public void Draw(World world, int width, int height, ReferenceDrawing reference = ReferenceDrawing.None)
     {
         var camera = world.MainCamera;
         if (camera is null)
@@ -51,7 +63,13 @@ internal sealed class SceneDrawer : IDisposable
             ScreenClear.Clear(Raylib_cs.Color.Black);
             return;
         }
-        Gather(world.Renderers, new ViewVolume(camera, width / (float)Math.Max(height, 1)), world.ShowMarkers);
+        bool boxes = reference == ReferenceDrawing.InstancedBoxes;
+        Gather(world.Renderers, new ViewVolume(camera, width, height), world.ShowMarkers, boxes);
+        if (reference == ReferenceDrawing.ImmediateCubes)
+        {
+            ReferenceScene.Draw(camera, Shown, width, height);
+            return;
+        }
 
         var view = ToRlCamera(camera);
         DrawSky(camera, view, width, height);
@@ -61,12 +79,11 @@ internal sealed class SceneDrawer : IDisposable
         var material = shader.Lit;
         Rlgl.DisableColorBlend();
         cubes.Draw(meshes.Cube, material);
-        cylinders.Draw(meshes.Cylinder, material);
-        coarseCylinders.Draw(meshes.CoarseCylinder, material);
-        tinyCylinders.Draw(meshes.TinyCylinder, material);
-        spheres.Draw(meshes.Sphere, material);
-        coarseSpheres.Draw(meshes.CoarseSphere, material);
-        tinySpheres.Draw(meshes.TinySphere, material);
+        for (int level = 0; level < ShapeDetail.Levels; level++)
+        {
+            cylinders[level].Draw(meshes.Cylinder((Detail)level), material);
+            spheres[level].Draw(meshes.Sphere((Detail)level), material);
+        }
         Rlgl.EnableColorBlend();
 
         Rlgl.DisableDepthMask();
@@ -77,22 +94,10 @@ internal sealed class SceneDrawer : IDisposable
             Rlgl.EnableBackfaceCulling();
         }
         clearCubes.Draw(meshes.Cube, material);
-        clearCylinders.Draw(meshes.Cylinder, material);
-        clearSpheres.Draw(meshes.Sphere, material);
+        clearCylinders.Draw(meshes.Cylinder(ClearDetail), material);
+        clearSpheres.Draw(meshes.Sphere(ClearDetail), material);
         Rlgl.EnableDepthMask();
         RL.EndMode3D();
-    }
-
-    /// <summary>The reference scene in place of the frame: the shapes <see cref="Draw"/> would draw, the naive way.</summary>
-    public void DrawReference(World world, int width, int height)
-    {
-        if (world.MainCamera is not { } camera)
-        {
-            ScreenClear.Clear(Raylib_cs.Color.Black);
-            return;
-        }
-        Gather(world.Renderers, new ViewVolume(camera, width / (float)Math.Max(height, 1)), world.ShowMarkers);
-        ReferenceScene.Draw(camera, Shown, width, height);
     }
 
     public void Dispose()
@@ -101,17 +106,18 @@ internal sealed class SceneDrawer : IDisposable
         shader.Dispose();
     }
 
-    private void Gather(IReadOnlyList<ShapeRenderer> renderers, ViewVolume view, bool markers)
+    // With boxes, every shape goes to the box batches at its own pose: the instanced reference.
+    private void Gather(IReadOnlyList<ShapeRenderer> renderers, ViewVolume view, bool markers, bool boxes)
     {
         var eye = view.Eye;
         ShapesDrawn = 0;
+        Reserve(renderers);
         cubes.Clear();
-        cylinders.Clear();
-        coarseCylinders.Clear();
-        spheres.Clear();
-        coarseSpheres.Clear();
-        tinyCylinders.Clear();
-        tinySpheres.Clear();
+        for (int level = 0; level < ShapeDetail.Levels; level++)
+        {
+            cylinders[level].Clear();
+            spheres[level].Clear();
+        }
         clearCubes.Clear();
         clearCylinders.Clear();
         clearSpheres.Clear();
@@ -129,20 +135,18 @@ internal sealed class SceneDrawer : IDisposable
                 AddShadow(view, centre, rotation, size, r.Color.A);
             if (!view.MayShow(centre, size.Length() / 2f))
                 continue;
-            if (ShapesDrawn == shown.Length)
-                Array.Resize(ref shown, shown.Length * 2);
             shown[ShapesDrawn++] = new ShownShape(centre, size, r.Color);
             var shape = new Placed(centre, rotation, size, r.Color, Vector3.DistanceSquared(centre, eye));
-            switch (r.Shape)
+            switch (boxes ? Shape.Box : r.Shape)
             {
                 case Shape.Sphere:
-                    SphereBatch(shape).Add(shape.Pose(), shape.DistanceSquared);
+                    SphereBatch(shape, MathF.Max(size.X, MathF.Max(size.Y, size.Z)), view.PixelsPerUnit).Add(shape.Pose(), shape.DistanceSquared);
                     break;
                 case Shape.Cylinder:
-                    AddCylinder(CylinderBatch(shape), shape);
+                    AddCylinder(CylinderBatch(shape, view.PixelsPerUnit), shape);
                     break;
                 case Shape.Capsule:
-                    AddCapsule(shape);
+                    AddCapsule(shape, view.PixelsPerUnit);
                     break;
                 default:
                     (shape.Clear ? clearCubes : cubes).Add(shape.Pose(), shape.DistanceSquared);
@@ -151,20 +155,51 @@ internal sealed class SceneDrawer : IDisposable
         }
     }
 
-    // See-through shapes are few: they keep the detailed meshes.
-    private InstanceBatch SphereBatch(in Placed shape) => shape.Clear ? clearSpheres : ShapeDetail.Of(shape.Size, shape.DistanceSquared) switch
+    // Room in every batch for the most shapes the scene could give it in one frame (a capsule adds a
+    // cylinder and two spheres), with room to spare for the effects that come and go.
+    private void Reserve(IReadOnlyList<ShapeRenderer> renderers)
     {
-        Detail.Tiny => tinySpheres,
-        Detail.Coarse => coarseSpheres,
-        _ => spheres,
-    };
+        int cylinderLike = 0, sphereLike = 0, casting = 0;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            casting += r.CastShadow ? 1 : 0;
+            switch (r.Shape)
+            {
+                case Shape.Sphere:
+                    sphereLike++;
+                    break;
+                case Shape.Cylinder:
+                    cylinderLike++;
+                    break;
+                case Shape.Capsule:
+                    cylinderLike++;
+                    sphereLike += 2;
+                    break;
+            }
+        }
+        if (shown.Length < renderers.Count)
+            Array.Resize(ref shown, InstanceBatch.Headroom(renderers.Count));
+        // The instanced reference puts every shape in the box batches.
+        cubes.Reserve(renderers.Count);
+        clearCubes.Reserve(renderers.Count);
+        clearCylinders.Reserve(cylinderLike);
+        clearSpheres.Reserve(sphereLike);
+        shadows.Reserve(casting);
+        for (int level = 0; level < ShapeDetail.Levels; level++)
+        {
+            cylinders[level].Reserve(cylinderLike);
+            spheres[level].Reserve(sphereLike);
+        }
+    }
 
-    private InstanceBatch CylinderBatch(in Placed shape) => shape.Clear ? clearCylinders : ShapeDetail.Of(shape.Size, shape.DistanceSquared) switch
-    {
-        Detail.Tiny => tinyCylinders,
-        Detail.Coarse => coarseCylinders,
-        _ => cylinders,
-    };
+    // A sphere's outline is as wide as its largest extent.
+    private InstanceBatch SphereBatch(in Placed shape, float across, float pixelsPerUnit) =>
+        shape.Clear ? clearSpheres : spheres[(int)ShapeDetail.Of(across, shape.DistanceSquared, pixelsPerUnit)];
+
+    // A cylinder's round outline is its cross-section, whatever its length.
+    private InstanceBatch CylinderBatch(in Placed shape, float pixelsPerUnit) =>
+        shape.Clear ? clearCylinders : cylinders[(int)ShapeDetail.Of(MathF.Max(shape.Size.X, shape.Size.Z), shape.DistanceSquared, pixelsPerUnit)];
 
     private static void AddCylinder(InstanceBatch batch, in Placed shape)
     {
@@ -173,17 +208,17 @@ internal sealed class SceneDrawer : IDisposable
     }
 
     // A capsule is a cylinder capped by two spheres as wide as it; one no taller than it is wide is a sphere.
-    private void AddCapsule(in Placed shape)
+    private void AddCapsule(in Placed shape, float pixelsPerUnit)
     {
-        var sphereBatch = SphereBatch(shape);
         var size = shape.Size;
+        var sphereBatch = SphereBatch(shape, MathF.Max(size.X, size.Z), pixelsPerUnit);
         float body = size.Y - size.X;
         if (body <= 0f)
         {
             sphereBatch.Add(shape.Pose(), shape.DistanceSquared);
             return;
         }
-        AddCylinder(CylinderBatch(shape), shape with { Size = new Vector3(size.X, body, size.Z) });
+        AddCylinder(CylinderBatch(shape, pixelsPerUnit), shape with { Size = new Vector3(size.X, body, size.Z) });
         var cap = new Vector3(size.X, size.X, size.Z);
         var half = Vector3.Transform(new Vector3(0f, body / 2f, 0f), shape.Rotation);
         sphereBatch.Add(GlSpace.Instance(shape.Centre + half, shape.Rotation, cap, shape.Color), shape.DistanceSquared);

@@ -1,30 +1,49 @@
-using System.Numerics;
-
 namespace LaneDash.Platform.Raylib;
 
 /// <summary>How fine a mesh a round shape takes: the smaller it looks, the fewer triangles it needs to look round.</summary>
 internal enum Detail
 {
+    Large,
     Fine,
     Coarse,
     Tiny,
+    Speck,
 }
 
-/// <summary>Which level of detail a round shape takes, from its largest extent against its distance from the eye.</summary>
+/// <summary>
+/// Which level of detail a round shape takes, from how many pixels across its round outline looks. Each
+/// level is used only while the polygon its outline becomes stays within about a pixel of a circle:
+/// a CPU renderer pays for every triangle, and most round shapes are a few pixels across.
+/// </summary>
 internal static class ShapeDetail
 {
-    // Below this fraction of its distance (about 40 pixels tall on a 720-pixel screen) a shape looks small.
-    private const float DetailRatio = 0.065f;
+    public const int Levels = 5;
 
-    // Below this one (about 15 pixels) it is a speck: a pickup's sparks, a far tree's crown, a coin down the road.
-    private const float TinyRatio = 0.025f;
+    // The widest a shape may look, in pixels, at each coarser level.
+    private const float FineBelow = 120f, CoarseBelow = 48f, TinyBelow = 20f, SpeckBelow = 8f;
 
-    public static Detail Of(Vector3 size, float distanceSquared)
+    /// <summary>Slices round the axis at a level; a sphere has half as many rings from pole to pole.</summary>
+    public static int Slices(Detail detail) => detail switch
     {
-        float extent = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
-        float squared = extent * extent;
-        return squared < TinyRatio * TinyRatio * distanceSquared ? Detail.Tiny
-            : squared < DetailRatio * DetailRatio * distanceSquared ? Detail.Coarse
-            : Detail.Fine;
+        Detail.Large => 32,
+        Detail.Fine => 20,
+        Detail.Coarse => 12,
+        Detail.Tiny => 8,
+        _ => 6,
+    };
+
+    /// <summary>
+    /// The level for an outline <paramref name="across"/> units wide at <paramref name="distanceSquared"/> from the eye,
+    /// where one unit one unit away spans <paramref name="pixelsPerUnit"/> pixels.
+    /// </summary>
+    public static Detail Of(float across, float distanceSquared, float pixelsPerUnit)
+    {
+        // Pixels across, squared, without a division: across² · ppu² against limit² · distance².
+        float seen = across * across * pixelsPerUnit * pixelsPerUnit;
+        return seen < SpeckBelow * SpeckBelow * distanceSquared ? Detail.Speck
+            : seen < TinyBelow * TinyBelow * distanceSquared ? Detail.Tiny
+            : seen < CoarseBelow * CoarseBelow * distanceSquared ? Detail.Coarse
+            : seen < FineBelow * FineBelow * distanceSquared ? Detail.Fine
+            : Detail.Large;
     }
 }

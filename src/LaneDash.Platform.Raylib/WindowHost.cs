@@ -36,7 +36,7 @@ public sealed class WindowHost
 
     // Carried from one frame to the next.
     private long frame = -1, frameStart;
-    private int frameRate;
+    private int frameRate = int.MinValue;
     private bool screenshotTaken, screenshotWritten;
 
     private WindowHost(World world, WindowOptions options)
@@ -150,7 +150,7 @@ public sealed class WindowHost
         if (world.TargetFrameRate != frameRate)
         {
             frameRate = world.TargetFrameRate;
-            RL.SetTargetFPS(Math.Max(frameRate, 0));
+            RL.SetTargetFPS(frameRate == World.DisplayRate ? DisplayRefreshRate() : Math.Max(frameRate, 0));
         }
         long start = Stopwatch.GetTimestamp();
         double elapsed = Stopwatch.GetElapsedTime(frameStart, start).TotalSeconds;
@@ -164,10 +164,7 @@ public sealed class WindowHost
         int width = RL.GetScreenWidth();
         int height = RL.GetScreenHeight();
         RL.BeginDrawing();
-        if (observer?.DrawsReference(frame) == true)
-            scene.DrawReference(world, width, height);
-        else
-            scene.Draw(world, width, height);
+        scene.Draw(world, width, height, observer?.DrawsReference(frame) ?? ReferenceDrawing.None);
         overlay.Draw(world.Ui, width, height);
         if (world.Display.FrameCounter)
             overlay.DrawFrameCounter(RL.GetFPS(), width, height);
@@ -284,6 +281,13 @@ public sealed class WindowHost
         }
         if (display.Fullscreen)
             ToggleFullscreen();
+    }
+
+    // A virtual display (Xvfb) reports no rate.
+    private static int DisplayRefreshRate()
+    {
+        int rate = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
+        return rate > 0 ? rate : 60;
     }
 
     private bool LastFrame(long frame) => options.Frames is long limit && frame + 1 >= limit;

@@ -38,26 +38,48 @@ public class DrawChoiceTests
         Assert.Equal(Enumerable.Range(0, 200).Reverse().Select(Pose), batch.Poses.ToArray());
     }
 
-    // Size, distance from the eye, the mesh taken.
-    public static TheoryData<Vector3, float, string> Details => new()
+    [Fact]
+    public void A_batch_reserved_for_the_most_poses_keeps_its_arrays_while_the_most_creeps_up_by_a_few()
     {
-        { new Vector3(1f), 10f, nameof(Detail.Fine) },
-        { new Vector3(1f), 16f, nameof(Detail.Coarse) },
-        { new Vector3(0.3f, 2f, 0.3f), 16f, nameof(Detail.Fine) },
-        { new Vector3(0.3f, 0.3f, 2f), 16f, nameof(Detail.Fine) },
-        { new Vector3(2.2f), 30f, nameof(Detail.Fine) },
-        { new Vector3(2.2f), 40f, nameof(Detail.Coarse) },
-        { new Vector3(0.1f), 0f, nameof(Detail.Fine) },
-        { new Vector3(0.16f), 6f, nameof(Detail.Coarse) }, // a pickup's spark close to the camera
-        { new Vector3(0.16f), 7f, nameof(Detail.Tiny) },
-        { new Vector3(2.2f), 90f, nameof(Detail.Tiny) },
-        { new Vector3(0.2f, 2.2f, 0.2f), 85f, nameof(Detail.Coarse) }, // the largest extent decides
+        var batch = new InstanceBatch(DrawOrder.NearestFirst);
+        batch.Reserve(300);
+        int capacity = batch.Capacity;
+        Assert.Equal(450, capacity);
+        for (int most = 300; most <= 450; most += 10)
+        {
+            batch.Reserve(most);
+            batch.Clear();
+            for (int i = 0; i < most; i++)
+                batch.Add(Pose(i), most - i);
+            batch.Sort();
+            Assert.Equal(Pose(most - 1), batch.Poses[0]);
+        }
+        Assert.Equal(capacity, batch.Capacity);
+        batch.Reserve(10);
+        Assert.Equal(capacity, batch.Capacity);
+    }
+
+    // Across (units), distance from the eye, pixels a unit spans one unit away (623 is 720 pixels under a
+    // 60° view), the mesh taken. The limits are 120, 48, 20 and 8 pixels across.
+    public static TheoryData<float, float, float, string> Details => new()
+    {
+        { 1f, 10f, 623f, nameof(Detail.Fine) }, // 62 pixels
+        { 1f, 14f, 623f, nameof(Detail.Coarse) }, // 44.5
+        { 0.3f, 6f, 623f, nameof(Detail.Coarse) }, // the runner's head, 31
+        { 0.16f, 6f, 623f, nameof(Detail.Tiny) }, // a leg's cap, 16.6
+        { 0.16f, 6f, 935f, nameof(Detail.Coarse) }, // the same at 1080 pixels, 24.9
+        { 0.6f, 60f, 623f, nameof(Detail.Speck) }, // a coin down the road, 6.2
+        { 2.2f, 180f, 623f, nameof(Detail.Speck) }, // a tree crown in the fog, 7.6
+        { 2.2f, 150f, 623f, nameof(Detail.Tiny) }, // 9.1
+        { 0.1f, 0f, 623f, nameof(Detail.Large) }, // at the eye
+        { 2.2f, 6f, 623f, nameof(Detail.Large) }, // the shop's turntable, 228
+        { 2.2f, 12f, 623f, nameof(Detail.Fine) }, // 114
     };
 
     [Theory]
     [MemberData(nameof(Details))]
-    public void A_round_shape_takes_a_coarser_mesh_the_smaller_its_largest_extent_looks(Vector3 size, float distance, string detail) =>
-        Assert.Equal(Enum.Parse<Detail>(detail), ShapeDetail.Of(size, distance * distance));
+    public void A_round_shape_takes_a_coarser_mesh_the_fewer_pixels_it_spans(float across, float distance, float pixelsPerUnit, string detail) =>
+        Assert.Equal(Enum.Parse<Detail>(detail), ShapeDetail.Of(across, distance * distance, pixelsPerUnit));
 
     private static Matrix4x4 Pose(int id) => Matrix4x4.CreateTranslation(id, 2f * id, 3f * id);
 }

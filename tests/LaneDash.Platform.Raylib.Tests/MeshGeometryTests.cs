@@ -8,12 +8,17 @@ public class MeshGeometryTests
     // the face) and whether it is a closed surface.
     private static readonly Dictionary<string, (Func<MeshGeometry> Build, Vector3 Inside, bool Closed)> Shapes = new()
     {
-        ["detailed sphere"] = (() => SphereMesh.Build(12, 18), Vector3.Zero, true),
-        ["coarse sphere"] = (() => SphereMesh.Build(8, 12), Vector3.Zero, true),
-        ["detailed cylinder"] = (() => CylinderMesh.Build(24), new Vector3(0f, 0.5f, 0f), true),
-        ["coarse cylinder"] = (() => CylinderMesh.Build(12), new Vector3(0f, 0.5f, 0f), true),
         ["shadow square"] = (ShapeMeshes.GroundSquare, new Vector3(0f, -1f, 0f), false),
     };
+
+    static MeshGeometryTests()
+    {
+        foreach (var detail in Enum.GetValues<Detail>())
+        {
+            Shapes[$"{detail} sphere"] = (() => ShapeMeshes.BuildSphere(detail), Vector3.Zero, true);
+            Shapes[$"{detail} cylinder"] = (() => ShapeMeshes.BuildCylinder(detail), new Vector3(0f, 0.5f, 0f), true);
+        }
+    }
 
     public static TheoryData<string> Meshes => [.. Shapes.Keys];
 
@@ -42,8 +47,10 @@ public class MeshGeometryTests
     }
 
     [Theory]
-    [InlineData(12, 18)]
-    [InlineData(8, 12)]
+    [InlineData(16, 32)]
+    [InlineData(10, 20)]
+    [InlineData(6, 12)]
+    [InlineData(3, 6)]
     public void A_sphere_shares_its_vertices_and_stays_within_its_radius(int rings, int slices)
     {
         var mesh = SphereMesh.Build(rings, slices);
@@ -51,6 +58,16 @@ public class MeshGeometryTests
         Assert.Equal(2 * slices * (rings - 1), mesh.TriangleCount);
         foreach (var p in mesh.Positions)
             Assert.Equal(0.5f, p.Length(), 1e-5f);
+    }
+
+    // Triangles per level, finest first: each coarser level a good deal cheaper than the one before.
+    [Fact]
+    public void Each_coarser_level_has_fewer_triangles()
+    {
+        int[] spheres = [.. Enum.GetValues<Detail>().Select(d => ShapeMeshes.BuildSphere(d).TriangleCount)];
+        int[] cylinders = [.. Enum.GetValues<Detail>().Select(d => ShapeMeshes.BuildCylinder(d).TriangleCount)];
+        Assert.Equal([960, 360, 120, 48, 24], spheres);
+        Assert.Equal([124, 76, 44, 28, 20], cylinders);
     }
 
     private static (int A, int B, int C) Corners(MeshGeometry mesh, int triangle) =>

@@ -98,8 +98,14 @@ public sealed class World
         set => trustedClock = value;
     }
 
-    /// <summary>Frames a second the game asks the window for; 0 leaves it to the display. Headless runs ignore it.</summary>
-    public int TargetFrameRate { get; set; }
+    /// <summary>The frame rate that follows the display's refresh rate (60 where the display does not say).</summary>
+    public const int DisplayRate = -1;
+
+    /// <summary>
+    /// Frames a second the game asks the window for: <see cref="DisplayRate"/> (the default), a number, or 0 for as many
+    /// as the machine can draw. Headless runs ignore it.
+    /// </summary>
+    public int TargetFrameRate { get; set; } = DisplayRate;
 
     /// <summary>Full screen, vertical sync, the frame counter and the window's size and place.</summary>
     public DisplayState Display { get; } = new();

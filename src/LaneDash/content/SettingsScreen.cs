@@ -34,7 +34,7 @@ internal static class SettingsScreen
     private static readonly Vector2 BarSize = new(230f, 24f);
 
     private const string On = "On", OffText = "Off", Unlimited = "Unlimited";
-    private static readonly string[] CapCaptions = ["30", "60", "120", Unlimited];
+    private static readonly string[] CapCaptions = ["Display", "30", "60", "120", Unlimited];
 
     /// <summary>Builds the screen, hidden; <paramref name="close"/> goes back to the screen that opened it.</summary>
     public static (SceneObject root, SettingsMenu menu) Build(World world, Action close, Action? afterProgressReset)

@@ -12,7 +12,7 @@ public sealed class PlayerSettings : Component
 {
     public const int DefaultVolume = 100;
     public const int DefaultShake = 100;
-    public static readonly int[] FrameCaps = [30, 60, 120, 0];
+    public static readonly int[] FrameCaps = [World.DisplayRate, 30, 60, 120, 0];
 
     // The window's place is written once it has stopped changing for this long, and at quit.
     private const float WindowSaveDelay = 0.5f;
@@ -26,7 +26,7 @@ public sealed class PlayerSettings : Component
     public bool Fullscreen => World.Display.Fullscreen;
     public bool VSync => World.Display.VSync;
     public bool FrameCounter => World.Display.FrameCounter;
-    public int FrameCap { get; private set; }
+    public int FrameCap { get; private set; } = World.DisplayRate;
     public int Shake { get; private set; } = DefaultShake;
     public bool ReducedFlashing { get; private set; }
     public KeyBindings Keys { get; } = new();
@@ -68,7 +68,7 @@ public sealed class PlayerSettings : Component
         MusicVolume = read.Whole(SettingsKeys.MusicVolume, DefaultVolume, 0, 100);
         EffectsVolume = read.Whole(SettingsKeys.EffectsVolume, DefaultVolume, 0, 100);
         MuteWhenAway = read.Switch(SettingsKeys.MuteWhenAway, true);
-        FrameCap = read.OneOf(SettingsKeys.FrameCap, 0, FrameCaps);
+        FrameCap = read.OneOf(SettingsKeys.FrameCap, World.DisplayRate, FrameCaps);
         Shake = read.Whole(SettingsKeys.Shake, DefaultShake, 0, 100);
         ReducedFlashing = read.Switch(SettingsKeys.ReducedFlashing, false);
 
@@ -191,7 +191,7 @@ public sealed class PlayerSettings : Component
 
     public void SetFrameCap(int cap)
     {
-        FrameCap = Array.IndexOf(FrameCaps, cap) >= 0 ? cap : 0;
+        FrameCap = Array.IndexOf(FrameCaps, cap) >= 0 ? cap : World.DisplayRate;
         World.Prefs.SetInt(SettingsKeys.FrameCap, FrameCap);
         World.TargetFrameRate = FrameCap;
     }

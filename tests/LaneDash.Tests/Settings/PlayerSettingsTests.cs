@@ -36,7 +36,7 @@ public class PlayerSettingsTests : IDisposable
     public static TheoryData<string, object> Defaults => new()
     {
         { "master", 100 }, { "music", 100 }, { "effects", 100 }, { "bus", "1 1 1" }, { "mute", true },
-        { "fullscreen", false }, { "vsync", true }, { "counter", false }, { "cap", 0 },
+        { "fullscreen", false }, { "vsync", true }, { "counter", false }, { "cap", World.DisplayRate },
         { "shake", 100 }, { "flashing", false }, { "width", 1280 }, { "height", 720 }, { "position", "none" },
         { "left", "Left" }, { "jump", "Up" }, { "pause", "Escape" },
     };
@@ -61,7 +61,8 @@ public class PlayerSettingsTests : IDisposable
         { "mute", SettingsKeys.MuteWhenAway, "loud", true, true },
         { "vsync", SettingsKeys.VSync, "2", true, true },
         { "cap", SettingsKeys.FrameCap, "120", 120, false },
-        { "cap", SettingsKeys.FrameCap, "45", 0, true },
+        { "cap", SettingsKeys.FrameCap, "45", World.DisplayRate, true },
+        { "cap", SettingsKeys.FrameCap, "0", 0, false },
         { "shake", SettingsKeys.Shake, "0", 0, false },
         { "shake", SettingsKeys.Shake, "101", 100, true },
         { "width", SettingsKeys.WindowWidth, "100", 1280, true },
