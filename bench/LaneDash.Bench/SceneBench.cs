@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using LaneDash.App;
 using LaneDash.Platform.Raylib;
 
 namespace LaneDash.Bench;
@@ -34,15 +33,7 @@ internal static class SceneBench
         using var game = new BenchGame(seed, autopilot: false, lootBoxes: 100);
         game.World.TargetFrameRate = 0;
         var watch = new Watch(game, watchSeconds);
-        int code = GameApp.RunInWindow(game.World, new WindowOptions
-        {
-            Width = WindowBench.Width,
-            Height = WindowBench.Height,
-            ScreenshotFolder = Path.GetTempPath(),
-            Observer = watch,
-        });
-        if (code != 0)
-            throw new InvalidOperationException($"the window host stopped with exit code {code}");
+        WindowBench.Play(game.World, watch);
         return watch.Results();
     }
 

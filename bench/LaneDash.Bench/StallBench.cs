@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime;
 using System.Text;
-using LaneDash.App;
 using LaneDash.Platform.Raylib;
 
 namespace LaneDash.Bench;
@@ -46,15 +45,7 @@ internal static class StallBench
     {
         using var game = new BenchGame(seed);
         var watch = new Watch(game, playSeconds);
-        int code = GameApp.RunInWindow(game.World, new WindowOptions
-        {
-            Width = WindowBench.Width,
-            Height = WindowBench.Height,
-            ScreenshotFolder = Path.GetTempPath(),
-            Observer = watch,
-        });
-        if (code != 0)
-            throw new InvalidOperationException($"the window host stopped with exit code {code}");
+        WindowBench.Play(game.World, watch);
         return watch.Result();
     }
 

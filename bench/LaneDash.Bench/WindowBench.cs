@@ -26,6 +26,14 @@ internal static class WindowBench
     private const int MaxFramesToCap = 80_000;
     private const int SettleFrames = 60;
 
+    /// <summary>Plays the world in a window watched by <paramref name="observer"/>; throws when the window host fails.</summary>
+    public static void Play(LaneDash.Platform.World world, IWindowObserver observer, int width = Width, int height = Height, long? frames = null)
+    {
+        int code = GameApp.RunInWindow(world, new WindowOptions { Width = width, Height = height, Frames = frames, ScreenshotFolder = Path.GetTempPath(), Observer = observer });
+        if (code != 0)
+            throw new InvalidOperationException($"the window host stopped with exit code {code}");
+    }
+
     public sealed record Result(int Width, int Height, Spread FrameMs, Spread DrawMs, Spread WorldMs, Spread EmptyMs, int SteadyFrames,
         double ShapesMedian, Spread ReferenceMs, double ReferenceShapesMedian, Spread InstancedMs,
         double PlayToSceneMs, double SceneToLoadedMs, long LoadingWorldFrames, double LoadedToControllableMs, double PlayToControllableMs,
@@ -86,9 +94,7 @@ internal static class WindowBench
         // Frames are counted in world frames; fast-forwarded ones (loading, the way to the cap) show fewer.
         // The world quits once steady play at the cap is done; the limit only stops a run gone wrong.
         long frames = MaxFramesToCap + SettleFrames + steadyFrames;
-        int code = GameApp.RunInWindow(world, new WindowOptions { Width = width, Height = height, Frames = frames, ScreenshotFolder = Path.GetTempPath(), Observer = drawing });
-        if (code != 0)
-            throw new InvalidOperationException($"the window host stopped with exit code {code}");
+        Play(world, drawing, width, height, frames);
         if (controllable < 0)
             throw new InvalidOperationException("the run never became steerable in the window");
         if (capped < 0)

@@ -213,9 +213,6 @@ internal sealed class PreferenceFile : IDisposable
             raw.sqlite3_exec(db, "ROLLBACK;");
     }
 
-    /// <summary>Copies the row under key into the set-aside table (once per distinct value); inside a transaction.</summary>
-    public void SetAside(string key) => CopyAside(key);
-
     /// <summary>A number that changes whenever another connection (another copy of the game, the writer thread) commits to the file.</summary>
     public long DataVersion()
     {
@@ -285,8 +282,8 @@ internal sealed class PreferenceFile : IDisposable
         }
     }
 
-    // Once per distinct value: a key that stays unreadable across sessions is copied once.
-    private void CopyAside(string key)
+    /// <summary>Copies the row under key into the set-aside table, inside a transaction; once per distinct value, so a key that stays unreadable across sessions is copied once.</summary>
+    public void CopyAside(string key)
     {
         Execute($"CREATE TABLE IF NOT EXISTS {SetAsideTable} (key TEXT NOT NULL, kind TEXT NOT NULL, value, set_aside_at TEXT NOT NULL);");
         using sqlite3_stmt copy = Prepare(

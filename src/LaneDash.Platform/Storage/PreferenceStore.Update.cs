@@ -98,7 +98,7 @@ public sealed partial class PreferenceStore
             {
                 int written = 0;
                 foreach ((string key, _) in edit.Unreadable)
-                    front.SetAside(key);
+                    front.CopyAside(key);
                 if (keep)
                 {
                     foreach ((string key, StoredRow? row) in edit.Writes)

@@ -14,8 +14,7 @@ public sealed class NotificationPlace : Component
     /// <summary>How far down the pop-up's elements move when they hang from the screen's bottom instead (reference pixels; negative is up).</summary>
     public float lowShift;
 
-    private UiElement[]? elements;
-    private Vector2[] rest = [];
+    private UiRestLayout? layout;
     private bool low;
 
     protected override void OnEnabled() => Place();
@@ -26,27 +25,16 @@ public sealed class NotificationPlace : Component
     {
         if (menu is null)
             return;
-        if (elements is null)
-            Collect();
+        layout ??= UiRestLayout.Of(SceneObject);
+        var (elements, rest) = (layout.Elements, layout.Rest);
         bool wanted = menu.screen == "lootbox";
         if (wanted == low)
             return;
         low = wanted;
-        for (int i = 0; i < elements!.Length; i++)
+        for (int i = 0; i < elements.Length; i++)
         {
             elements[i].Anchor = elements[i].Anchor with { Y = low ? 1f : 0f };
             elements[i].Position = low ? rest[i] + new Vector2(0f, lowShift) : rest[i];
         }
     }
-
-    private void Collect()
-    {
-        var found = new List<UiElement>();
-        SceneObject.GetComponentsInChildren(found);
-        elements = [.. found];
-        rest = new Vector2[elements.Length];
-        for (int i = 0; i < elements.Length; i++)
-            rest[i] = elements[i].Position;
-    }
-
 }

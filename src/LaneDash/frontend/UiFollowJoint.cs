@@ -12,8 +12,7 @@ public sealed class UiFollowJoint : Component
 {
     public Transform? joint;
 
-    private UiElement[]? elements;
-    private Vector2[] rest = [];
+    private UiRestLayout? layout;
 
     // Shown again mid-animation, the elements take their place at once rather than a frame late.
     protected override void OnEnabled() => Follow();
@@ -24,23 +23,11 @@ public sealed class UiFollowJoint : Component
     {
         if (joint is null)
             return;
-        if (elements is null)
-            Collect();
+        layout ??= UiRestLayout.Of(SceneObject);
+        var (elements, rest) = (layout.Elements, layout.Rest);
         var p = joint.LocalPosition;
         var offset = new Vector2(p.X, p.Y);
-        for (int i = 0; i < elements!.Length; i++)
+        for (int i = 0; i < elements.Length; i++)
             elements[i].Position = rest[i] + offset;
     }
-
-    // The layout as built is the rest position.
-    private void Collect()
-    {
-        var found = new List<UiElement>();
-        SceneObject.GetComponentsInChildren(found);
-        elements = [.. found];
-        rest = new Vector2[elements.Length];
-        for (int i = 0; i < elements.Length; i++)
-            rest[i] = elements[i].Position;
-    }
-
 }
