@@ -20,7 +20,7 @@ internal static class AllocationProbe
     public static Result Measure(ulong seed, long frames)
     {
         using var game = new BenchGame(seed);
-        game.StepUntil(() => game.Run is { } run && game.Game is { } ramp && BenchGame.RampAtCap(run, ramp) && game.Controllable, 200_000, "the speed cap");
+        game.StepUntil(() => game.RampAtCap && game.Controllable, 200_000, "the speed cap");
         using var sampler = new Sampler(GameThread());
         long allocating = 0;
         var listed = new List<(long, long)>(Listed);

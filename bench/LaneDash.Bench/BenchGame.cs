@@ -42,16 +42,16 @@ internal sealed class BenchGame : IDisposable
 
     public long Frame => World.Clock.FrameCount;
 
-    public GameAttribute? Run => RunView.Record;
-    public PatternSystem? Track => RunView.Track;
-    public Controller? Runner => RunView.Runner;
-    public GameController? Game => RunView.Flow;
+    public RunState? Run => RunView.Record;
+    public TrackState? Track => RunView.Track;
+    public RunnerState? Runner => RunView.Runner;
+    public SpeedRamp? Ramp => RunView.Ramp;
 
     /// <summary>The ramp has taken the run to the speed cap: a sprint's speed, above the cap, does not count.</summary>
-    public static bool RampAtCap(GameAttribute run, GameController ramp) => run.starterSpeed + ramp.speedAdd * RunView.SpeedSteps(ramp) >= ramp.speedMax;
+    public bool RampAtCap => Run is { } run && Ramp is { } ramp && run.StarterSpeed + ramp.StepAdd * ramp.Steps >= ramp.Max;
 
     /// <summary>The runner's task reads the keys: the run can be steered.</summary>
-    public bool Controllable => Runner is { } r && r.IsRunning && Run is { isPlaying: true } run && run.life > 0f;
+    public bool Controllable => RunView.RunnerRunning && Run is { IsPlaying: true, Life: > 0f };
 
     public void Step(int frames = 1) => Host.Step(frames);
 

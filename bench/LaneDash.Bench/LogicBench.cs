@@ -15,8 +15,7 @@ internal static class LogicBench
     public static Result Measure(ulong seed, int timedFrames, int allocFrames)
     {
         using var game = new BenchGame(seed);
-        long toCap = game.StepUntil(() => game.Run is { } run && game.Game is { } ramp && BenchGame.RampAtCap(run, ramp) && game.Controllable,
-            200_000, "the speed cap");
+        long toCap = game.StepUntil(() => game.RampAtCap && game.Controllable, 200_000, "the speed cap");
 
         int restartsBefore = game.Pilot.Restarts;
         var micros = new double[timedFrames];
@@ -45,7 +44,7 @@ internal static class LogicBench
             }
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        return new Result(Spread.Of(micros), Spread.Of(pilot), timedFrames, toCap, game.Run!.speed, allocFrames, allocated,
+        return new Result(Spread.Of(micros), Spread.Of(pilot), timedFrames, toCap, game.Run!.Value.Speed, allocFrames, allocated,
             GC.CollectionCount(0) - gen0, GC.CollectionCount(1) - gen1, allocating, worst, game.Pilot.Restarts - restartsBefore);
     }
 }

@@ -41,7 +41,7 @@ internal static class SoakBench
         long peakFirstTen = 0, afterLoading = 0, sampling = 0;
         float best = 0f, maxSpeed = 0f;
         var invariants = new RunInvariants(BenchGame.Dt);
-        var lastLane = Controller.Position.Middle;
+        int lastLane = 1; // runs start in the middle lane
         long loadedAt = -1;
         long windowStartBytes = 0, loadedBytes = 0, firstWindowAfterLoading = 0;
         int windowStartGen0 = 0;
@@ -63,11 +63,7 @@ internal static class SoakBench
             if (f == Window - 1)
                 peakFirstTen = Sample(process, static p => p.PeakWorkingSet64, ref sampling);
 
-            var run = game.Run;
-            var track = game.Track;
-            var runner = game.Runner;
-            var ramp = game.Game;
-            if (run is null || track is null || !track.loadingComplete || runner is null || ramp is null)
+            if (game.Run is not { } run || game.Track is not { LoadingComplete: true } || game.Runner is not { } runner || game.Ramp is not { } ramp)
                 continue;
             if (loadedAt < 0)
             {
@@ -76,16 +72,16 @@ internal static class SoakBench
                 loadedBytes = GC.GetAllocatedBytesForCurrentThread() - sampling;
             }
 
-            invariants.Check(f, run, track, runner, ramp);
-            if (runner.positionStand != lastLane)
+            invariants.Check(f, run, runner, ramp);
+            if (runner.Lane != lastLane)
             {
                 laneChanges[w]++;
-                lastLane = runner.positionStand;
+                lastLane = runner.Lane;
             }
-            if (MathF.Abs(runner.Transform.Position.X - Lanes.X(runner.positionStand)) < 0.06f)
+            if (MathF.Abs(runner.Position.X - Lanes.X(runner.Lane)) < 0.06f)
                 settled[w]++;
-            maxSpeed = MathF.Max(maxSpeed, run.speed);
-            best = MathF.Max(best, run.distance);
+            maxSpeed = MathF.Max(maxSpeed, run.Speed);
+            best = MathF.Max(best, run.Distance);
 
             if (f % Window == Window - 1 || f == frames - 1)
             {
@@ -97,19 +93,19 @@ internal static class SoakBench
         }
 
         // The last frame may fall inside a refill (three floors for up to three frames): let it finish.
-        for (int extra = 0; extra < 3 && game.Track is { } refilling && RunView.FloorCount(refilling) != 4; extra++)
+        for (int extra = 0; extra < 3 && game.Track is { Floors: not 4 }; extra++)
             game.Host.Step();
-        var finalRun = game.Run!;
+        var finalRun = game.Run!.Value;
         var last = windows - 1;
-        if (game.Track is { } t && RunView.FloorCount(t) != 4)
-            failures.Add($"the floor queue ends with {RunView.FloorCount(t)} floors");
+        if (game.Track is { Floors: not 4 } t)
+            failures.Add($"the floor queue ends with {t.Floors} floors");
         if (laneChanges[last] == 0 || settled[last] == 0)
             failures.Add("the runner no longer changes lanes and settles in the last ten minutes");
         failures.InsertRange(0, invariants.Failures);
         float lowestY = invariants.LowestRunnerY;
         process.Refresh();
         return new Result(frames, frames / 3600.0, wall.Elapsed.TotalSeconds, failures.Count == 0, failures,
-            allocated, gen0, laneChanges, settled, game.Pilot.Restarts, best, finalRun.distance, finalRun.speed, RunView.SpeedSteps(game.Game!),
+            allocated, gen0, laneChanges, settled, game.Pilot.Restarts, best, finalRun.Distance, finalRun.Speed, game.Ramp!.Value.Steps,
             maxSpeed, lowestY, peakFirstTen, process.PeakWorkingSet64, afterLoading, process.WorkingSet64,
             Spread.Of(micros.AsSpan(frames > Window ? Window : (int)Math.Max(0, loadedAt))), PerWindow(micros), firstWindowAfterLoading);
     }

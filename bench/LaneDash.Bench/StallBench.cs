@@ -76,29 +76,29 @@ internal static class StallBench
         {
             if (game.Track is { } track)
             {
-                if (track.IsRoutineRunning("SetPosFloor"))
+                if (RunView.StrippingFloor)
                     work |= Work.StripFloor;
-                if (track.IsRoutineRunning("AddBuilding"))
+                if (RunView.RefillingFloor)
                     work |= Work.RefillFloor;
-                if (track.posFloorLast.Z != floorLast)
+                if (track.NextFloorZ != floorLast)
                     work |= Work.FloorLaid;
-                floorLast = track.posFloorLast.Z;
+                floorLast = track.NextFloorZ;
             }
             if (game.Run is { } run)
             {
-                if (run.coin > coins)
+                if (run.Coins > coins)
                     work |= Work.Coin;
-                if (run.life < life)
+                if (run.Life < life)
                     work |= Work.Hit;
-                coins = run.coin;
-                life = run.life;
+                coins = run.Coins;
+                life = run.Life;
             }
             if (game.Runner is { } runner)
             {
-                if (runner.IsRoutineRunning("MoveBack"))
+                if (RunView.RunnerDying)
                     work |= Work.Death;
                 // A pickup sets its timer to its duration; the countdowns only ever lower them.
-                float timers = runner.timeSprint + runner.timeMagnet + runner.timeJump + runner.timeMultiply;
+                float timers = runner.SprintLeft + runner.MagnetLeft + runner.DoubleJumpLeft + runner.MultiplyLeft;
                 if (timers > powerUpTimers)
                     work |= Work.PowerUp;
                 powerUpTimers = timers;

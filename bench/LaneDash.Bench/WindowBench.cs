@@ -71,7 +71,7 @@ internal static class WindowBench
                 click = f;
             if (scene < 0 && world.ActiveScene == Content.GamePlayScene.Name)
                 scene = f;
-            if (loaded < 0 && game.Track is { loadingComplete: true })
+            if (loaded < 0 && game.Track is { LoadingComplete: true })
                 loaded = f;
             if (controllable < 0 && loaded >= 0 && game.Controllable)
                 controllable = f;
@@ -80,7 +80,7 @@ internal static class WindowBench
             if (controllable >= 0 && capped < 0)
             {
                 // The ramp's cap: a sprint runs above it for a while and must not pass for it.
-                bool atCap = game.Run is { } run && game.Game is { } ramp && BenchGame.RampAtCap(run, ramp);
+                bool atCap = game.RampAtCap;
                 world.FastForward = !atCap;
                 if (atCap)
                     capped = f;

@@ -144,25 +144,23 @@ public sealed class TraceWriter : IDisposable
 
     private void WriteRun()
     {
-        var track = RunView.Track;
-        if (track is not null)
+        if (RunView.Track is { } track)
         {
-            json.WriteNumber("loadingPercent", track.loadingPercent);
-            json.WriteBoolean("loadingComplete", track.loadingComplete);
+            json.WriteNumber("loadingPercent", track.LoadingPercent);
+            json.WriteBoolean("loadingComplete", track.LoadingComplete);
             json.WriteStartArray("floors");
-            for (int i = 0; i < RunView.FloorCount(track); i++)
-                json.WriteNumberValue(RunView.FloorZ(track, i));
+            for (int i = 0; i < track.Floors; i++)
+                json.WriteNumberValue(RunView.FloorZ(i));
             json.WriteEndArray();
         }
-        var run = RunView.Record;
-        if (run is not null)
+        if (RunView.Record is { } run)
         {
-            json.WriteNumber("distance", run.distance);
-            json.WriteNumber("coin", run.coin);
-            json.WriteNumber("speed", run.speed);
-            json.WriteNumber("life", run.life);
-            json.WriteBoolean("isPlaying", run.isPlaying);
-            json.WriteBoolean("pause", run.pause);
+            json.WriteNumber("distance", run.Distance);
+            json.WriteNumber("coin", run.Coins);
+            json.WriteNumber("speed", run.Speed);
+            json.WriteNumber("life", run.Life);
+            json.WriteBoolean("isPlaying", run.IsPlaying);
+            json.WriteBoolean("pause", run.Paused);
         }
         var camera = world.MainCamera;
         if (camera is not null)
@@ -279,27 +277,27 @@ public sealed class TraceWriter : IDisposable
         json.WriteEndObject();
     }
 
-    private void WriteRunner(Controller runner)
+    private void WriteRunner(in RunnerState runner)
     {
-        var p = runner.Transform.Position;
+        var p = runner.Position;
         json.WriteStartObject("runner");
         json.WriteNumber("x", p.X);
         json.WriteNumber("y", p.Y);
         json.WriteNumber("z", p.Z);
-        json.WriteString("lane", runner.positionStand switch
+        json.WriteString("lane", runner.Lane switch
         {
-            Controller.Position.Left => "Left",
-            Controller.Position.Right => "Right",
+            0 => "Left",
+            2 => "Right",
             _ => "Middle",
         });
-        json.WriteBoolean("grounded", runner.characterController?.IsGrounded ?? false);
-        json.WriteBoolean("isRoll", runner.isRoll);
+        json.WriteBoolean("grounded", runner.Grounded);
+        json.WriteBoolean("isRoll", runner.Rolling);
         json.WriteEndObject();
         json.WriteStartObject("timers");
-        json.WriteNumber("sprint", runner.timeSprint);
-        json.WriteNumber("magnet", runner.timeMagnet);
-        json.WriteNumber("multiply", runner.timeMultiply);
-        json.WriteNumber("jump", runner.timeJump);
+        json.WriteNumber("sprint", runner.SprintLeft);
+        json.WriteNumber("magnet", runner.MagnetLeft);
+        json.WriteNumber("multiply", runner.MultiplyLeft);
+        json.WriteNumber("jump", runner.DoubleJumpLeft);
         json.WriteEndObject();
     }
 

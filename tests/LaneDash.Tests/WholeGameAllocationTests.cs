@@ -33,17 +33,17 @@ public class WholeGameAllocationTests
     public void The_autopilot_at_the_speed_cap_with_the_hud_allocates_nothing()
     {
         using var game = new GameRun(Content.MainScene.Name, setup: g => LaneDash.Autopilot.Attach(g.World));
-        game.RunUntil(() => RunView.Runner is { IsRunning: true } && RunView.Record is { isPlaying: true }, 2000, "a run the autopilot steers");
-        var run = RunView.Record!;
-        float cap = RunView.Flow!.speedMax;
+        game.RunUntil(() => RunView.RunnerRunning && RunView.Record is { IsPlaying: true }, 2000, "a run the autopilot steers");
+        float cap = game.World.SharedInstance<GameController>()!.speedMax;
         // The ramp and the end of a sprint both count from the starter speed.
-        run.starterSpeed = run.speed = cap;
+        game.Run.starterSpeed = game.Run.speed = cap;
         game.Step(RunWarmUpFrames);
 
         SteadyAllocation.AssertNone(RunFrames, () => game.Step(), "a frame at the speed cap");
 
-        Assert.True(run.speed >= cap, $"the run slowed to {run.speed}");
-        Assert.True(run.isPlaying && run.life > 0f, "the run ended while it was measured");
+        var run = RunView.Record!.Value;
+        Assert.True(run.Speed >= cap, $"the run slowed to {run.Speed}");
+        Assert.True(run.IsPlaying && run.Life > 0f, "the run ended while it was measured");
         Assert.Equal(RunScreen.Game, GUIManager_V2.instance!.screen);
     }
 

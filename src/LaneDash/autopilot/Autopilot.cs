@@ -8,14 +8,13 @@ namespace LaneDash;
 /// way a player does and answers with a player's input only: it clicks Play a moment after the menu
 /// shows and "Run again" a moment after the game is over, and during a run it presses one arrow key for one
 /// frame whenever it wants a command (the key reader takes one command per press); an ad on screen
-/// it closes as soon as it can. It reads the items ahead through the floor queue and never moves
-/// the runner or changes the run itself.
+/// it closes as soon as it can. It reads the run and the items ahead through <see cref="RunView"/>'s
+/// plain values and never moves the runner or changes the run itself.
 /// </summary>
 public sealed class Autopilot
 {
     // A player looks at the menu, or at the game-over panel, for a moment before going on.
     private const float LookPause = 1f;
-    private const string RunnerTask = "UpdateAction";
     private const string AdCloseButton = "closeAd";
 
     private readonly World world;
@@ -23,10 +22,10 @@ public sealed class Autopilot
     private readonly TrackScan scan = new();
     private readonly RunnerMotion motion = new();
     private LanePlanner? planner;
-    private Controller? plannedFor;
+    // A visit to the run scene has one track and one runner: walls and plan are the visit's.
+    private int plannedIn = -1, wallsFoundIn = -1;
     private float wakeReach, lastZ, expectedAdvance;
     private bool runnerStarted;
-    private PatternSystem? wallsFoundFor;
     private UIMainScr? menuSeen, playClickedIn;
     private double menuSeenAt, gameOverSeen = -1;
     private Key held = Key.None;
@@ -114,71 +113,66 @@ public sealed class Autopilot
 
         if (!Steering)
             return;
-        var run = RunView.Record;
-        var track = RunView.Track;
-        var runner = RunView.Runner;
-        if (run is null || track is null || runner is null || !track.loadingComplete)
+        if (RunView.Record is not { } run || RunView.Track is not { LoadingComplete: true } || RunView.Runner is not { } runner)
             return;
-        if (!run.isPlaying || run.pause || run.life <= 0f || runner.checkSideCollision)
+        if (!run.IsPlaying || run.Paused || run.Life <= 0f || runner.SideBumped)
             return;
-        if (!ReadyToSteer(runner))
+        if (!ReadyToSteer())
             return;
-        if (wallsFoundFor != track)
+        if (wallsFoundIn != world.SceneLoadCount)
         {
-            scan.FindWalls(world, track);
-            wallsFoundFor = track;
+            scan.FindWalls();
+            wallsFoundIn = world.SceneLoadCount;
         }
 
         // What the runner really covers in a frame: far down the road, float positions make it stray
         // from speed × frame time (by up to 2%), so last frame's share of what was expected is kept.
-        float z = runner.Transform.Position.Z;
+        float z = runner.Position.Z;
         float dt = world.Clock.DeltaTime;
         float share = expectedAdvance > 0f ? (z - lastZ) / expectedAdvance : 1f;
-        float stepZ = run.speed * dt * (share > 0.95f && share < 1.05f ? share : 1f);
+        float stepZ = run.Speed * dt * (share > 0.95f && share < 1.05f ? share : 1f);
         lastZ = z;
-        expectedAdvance = run.speed * dt;
+        expectedAdvance = run.Speed * dt;
 
-        int lane = RunView.Lane(runner);
+        int lane = runner.Lane;
         if (!IsFree(runner, lane))
             return;
 
-        motion.Build(dt, runner.gravity, runner.jumpValue);
-        scan.Scan(track, z, LanePlanner.Reach(run.speed));
-        var move = planner!.Choose(scan, lane, z, stepZ, dt, runner.timeSprint, wakeReach);
+        motion.Build(dt, runner.Gravity, runner.JumpStrength);
+        scan.Scan(z, LanePlanner.Reach(run.Speed));
+        var move = planner!.Choose(scan, lane, z, stepZ, dt, runner.SprintLeft, wakeReach);
         Press(move);
     }
 
     // The runner's task reads the keys only once it runs (0.2 s after the runner appears).
-    private bool ReadyToSteer(Controller runner)
+    private bool ReadyToSteer()
     {
-        if (runner != plannedFor)
+        if (plannedIn != world.SceneLoadCount)
         {
-            plannedFor = runner;
+            plannedIn = world.SceneLoadCount;
             runnerStarted = false;
-            planner = NewPlanner(runner);
+            planner = NewPlanner(RunView.Body!.Value);
         }
         if (!runnerStarted)
-            runnerStarted = runner.IsRoutineRunning(RunnerTask);
+            runnerStarted = RunView.RunnerRunning;
         return runnerStarted;
     }
 
-    private LanePlanner NewPlanner(Controller runner)
+    private LanePlanner NewPlanner(RunnerBody body)
     {
-        var contact = runner.GetComponent<BoxTrigger>()!;
         // Rollers start rolling once they enter the runner's wake-up volume; without one, count them as rolling already.
-        wakeReach = 0f;
-        if (runner.coinRotate?.GetComponent<BoxTrigger>() is { } wake)
-            wakeReach = wake.Transform.LocalPosition.Z + wake.Center.Z + wake.Size.Z / 2f;
-        return new LanePlanner(motion, contact.Size.X / 2f, contact.Size.Z / 2f,
-            contact.Center.Y - contact.Size.Y / 2f, contact.Center.Y + contact.Size.Y / 2f);
+        wakeReach = body.WakeReach;
+        var size = body.ContactSize;
+        var center = body.ContactCenter;
+        return new LanePlanner(motion, size.X / 2f, size.Z / 2f, center.Y - size.Y / 2f, center.Y + size.Y / 2f);
     }
 
     // Settled in its lane, on the ground and not rolling: the runner can take a new command and carry it out.
-    private static bool IsFree(Controller runner, int lane)
+    private static bool IsFree(in RunnerState runner, int lane)
     {
-        if (runner.isRoll || runner.characterController?.IsGrounded != true || runner.direction.X != 0f)
+        if (runner.Rolling || !runner.Grounded || runner.SidewaysSpeed != 0f)
             return false;
-        return MathF.Abs(runner.Transform.Position.X - Lanes.X(lane)) < 0.15f;
+        return MathF.Abs(runner.Position.X - Lanes.X(lane)) < 0.15f;
     }
 
     private void Press(PilotMove move)

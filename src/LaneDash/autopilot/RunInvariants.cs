@@ -28,33 +28,33 @@ public sealed class RunInvariants(float frameTime)
     public float LowestRunnerY { get; private set; } = float.MaxValue;
 
     /// <summary>Checks one frame of a loaded run.</summary>
-    public void Check(long frame, GameAttribute run, PatternSystem track, Controller runner, GameController ramp)
+    public void Check(long frame, in RunState run, in RunnerState runner, in SpeedRamp ramp)
     {
-        CheckFloors(frame, track);
+        CheckFloors(frame);
         CheckDistance(frame, run, ramp);
         // The sprint's end sets the speed in the frame after its timer ran out.
-        if (run.isPlaying)
-            CheckRamp(frame, run, ramp, outsideSprint: runner.timeSprint <= 0f && lastSprint <= 0f);
-        lastSprint = runner.timeSprint;
-        float y = runner.Transform.Position.Y;
+        if (run.IsPlaying)
+            CheckRamp(frame, run, ramp, outsideSprint: runner.SprintLeft <= 0f && lastSprint <= 0f);
+        lastSprint = runner.SprintLeft;
+        float y = runner.Position.Y;
         LowestRunnerY = MathF.Min(LowestRunnerY, y);
         if (y < -1f)
             if (Room)
                 failures.Add($"frame {frame}: the runner fell to y = {y}");
     }
 
-    private void CheckFloors(long frame, PatternSystem track)
+    private void CheckFloors(long frame)
     {
-        int floors = RunView.FloorCount(track);
+        int floors = RunView.FloorCount;
         if (floors == 4)
         {
             refilling = 0;
-            float z0 = RunView.FloorZ(track, 0);
+            float z0 = RunView.FloorZ(0);
             for (int i = 1; i < 4; i++)
             {
-                if (RunView.FloorZ(track, i) != z0 + FloorLength * i)
+                if (RunView.FloorZ(i) != z0 + FloorLength * i)
                     if (Room)
-                        failures.Add($"frame {frame}: floor {i} at z = {RunView.FloorZ(track, i)}, not {z0 + FloorLength * i}");
+                        failures.Add($"frame {frame}: floor {i} at z = {RunView.FloorZ(i)}, not {z0 + FloorLength * i}");
             }
         }
         else if (floors != 3 || ++refilling > 3)
@@ -66,37 +66,37 @@ public sealed class RunInvariants(float frameTime)
 
     // A counted frame adds the speed of that moment × the frame time: the speed before this
     // frame, or after it (a pickup came first), or before a ramp step taken in it.
-    private void CheckDistance(long frame, GameAttribute run, GameController ramp)
+    private void CheckDistance(long frame, in RunState run, in SpeedRamp ramp)
     {
-        if (run.distance < lastDistance)
+        if (run.Distance < lastDistance)
         {
-            lastDistance = run.distance; // a new run
+            lastDistance = run.Distance; // a new run
         }
-        else if (run.distance != lastDistance)
+        else if (run.Distance != lastDistance)
         {
-            float step = run.distance - lastDistance, slack = 1e-3f + run.distance * 1e-6f;
-            if (MathF.Abs(step - run.speed * frameTime) > slack && MathF.Abs(step - lastSpeed * frameTime) > slack
-                && MathF.Abs(step - (run.speed - ramp.speedAdd) * frameTime) > slack)
+            float step = run.Distance - lastDistance, slack = 1e-3f + run.Distance * 1e-6f;
+            if (MathF.Abs(step - run.Speed * frameTime) > slack && MathF.Abs(step - lastSpeed * frameTime) > slack
+                && MathF.Abs(step - (run.Speed - ramp.StepAdd) * frameTime) > slack)
                 if (Room)
-                    failures.Add($"frame {frame}: distance went from {lastDistance} to {run.distance} at speed {run.speed}");
-            lastDistance = run.distance;
+                    failures.Add($"frame {frame}: distance went from {lastDistance} to {run.Distance} at speed {run.Speed}");
+            lastDistance = run.Distance;
         }
-        lastSpeed = run.speed;
+        lastSpeed = run.Speed;
     }
 
-    private void CheckRamp(long frame, GameAttribute run, GameController ramp, bool outsideSprint)
+    private void CheckRamp(long frame, in RunState run, in SpeedRamp ramp, bool outsideSprint)
     {
-        int steps = RunView.SpeedSteps(ramp);
-        if (steps < (int)(run.distance * (1f - DistanceDrift) / 300.34f) || steps > (int)(run.distance * (1f + DistanceDrift) / 300f) + 1)
+        int steps = ramp.Steps;
+        if (steps < (int)(run.Distance * (1f - DistanceDrift) / 300.34f) || steps > (int)(run.Distance * (1f + DistanceDrift) / 300f) + 1)
             if (Room)
-                failures.Add($"frame {frame}: {steps} speed steps after {run.distance} units");
+                failures.Add($"frame {frame}: {steps} speed steps after {run.Distance} units");
         if (!outsideSprint)
             return;
-        float ramped = run.starterSpeed + ramp.speedAdd * steps;
-        if (run.speed != MathF.Min(ramp.speedMax, ramped) && run.speed != MathF.Min(ramp.speedMax, ramped + ramp.speedAdd)
-            && run.speed != MathF.Min(ramp.speedMax + ramp.speedAdd, ramped + ramp.speedAdd))
+        float ramped = run.StarterSpeed + ramp.StepAdd * steps;
+        if (run.Speed != MathF.Min(ramp.Max, ramped) && run.Speed != MathF.Min(ramp.Max, ramped + ramp.StepAdd)
+            && run.Speed != MathF.Min(ramp.Max + ramp.StepAdd, ramped + ramp.StepAdd))
             if (Room)
-                failures.Add($"frame {frame}: speed {run.speed} with {steps} steps");
+                failures.Add($"frame {frame}: speed {run.Speed} with {steps} steps");
     }
 
     private bool Room => failures.Count < KeptFailures;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using LaneDash.Platform;
 
 namespace LaneDash;
 
@@ -39,7 +38,9 @@ internal sealed class TrackScan
     private const float CoinValue = 1f;
     private const float PowerUpValue = 3f;
 
-    private readonly List<ItemShape?> shapes = [];
+    // Per item template, its volumes relative to its origin: its trigger first, then any solid parts below it.
+    private readonly List<List<ItemVolume>?> shapes = [];
+    private readonly List<SolidBox> solids = [];
     private readonly List<TrackHazard> walls = [];
     private TrackHazard[] hazards = new TrackHazard[64];
     private TrackPickup[] pickups = new TrackPickup[128];
@@ -51,22 +52,15 @@ internal sealed class TrackScan
     public ref TrackPickup PickupAt(int i) => ref pickups[i];
 
     /// <summary>Notes the run scene's standing walls (not floors, not items): once per visit to the scene.</summary>
-    public void FindWalls(World world, PatternSystem track)
+    public void FindWalls()
     {
         walls.Clear();
         shapes.Clear();
-        var objects = world.Objects;
-        for (int i = 0; i < objects.Count; i++)
+        solids.Clear();
+        RunView.Solids(solids);
+        foreach (var solid in solids)
         {
-            var obj = objects[i];
-            if (obj.IsDestroyed || !obj.ActiveInHierarchy || obj.GetComponent<BoxCollider>() is not { } solid)
-                continue;
-            var root = obj.Transform;
-            while (root.Parent is not null)
-                root = root.Parent;
-            if (root.SceneObject.GetComponent<Item>() is not null || track.floor_Obj.Contains(root.SceneObject))
-                continue;
-            var box = BoxOf(obj.Transform.Position + solid.Center, solid.Size * 0.5f);
+            var box = BoxOf(solid.Center, solid.Half);
             // The ground under the road ends at y = 0; a wall stands above it.
             if (box.YMax > 0.05f)
                 walls.Add(box);
@@ -74,7 +68,7 @@ internal sealed class TrackScan
     }
 
     /// <summary>Everything from a little behind <paramref name="runnerZ"/> to <paramref name="reach"/> ahead of it.</summary>
-    public void Scan(PatternSystem track, float runnerZ, float reach)
+    public void Scan(float runnerZ, float reach)
     {
         HazardCount = 0;
         PickupCount = 0;
@@ -84,30 +78,30 @@ internal sealed class TrackScan
             if (wall.ZMax >= from && wall.ZMin <= to)
                 AddHazard(wall);
         }
-        int floors = RunView.FloorCount(track);
+        int floors = RunView.FloorCount;
         for (int f = 0; f < floors; f++)
         {
-            var items = RunView.FloorItems(track, f);
-            for (int i = 0; i < items.Count; i++)
+            int items = RunView.ItemCount(f);
+            for (int i = 0; i < items; i++)
             {
-                var item = items[i];
-                if (!item.itemActive)
+                var item = RunView.ItemAt(f, i);
+                if (!item.Active)
                     continue;
-                var at = item.Transform.Position;
+                var at = item.Position;
                 if (at.Y < HiddenBelow || at.Z < from - 2f || at.Z > to + 2f)
                     continue;
-                var shape = ShapeOf(item);
+                var shape = ShapeOf(item, f, i);
                 if (shape is null)
                     continue;
-                switch (item.typeItem)
+                switch (item.Kind)
                 {
-                    case Item.TypeItem.Coin:
+                    case ItemKind.Coin:
                         AddPickup(at, shape, CoinValue);
                         break;
-                    case Item.TypeItem.ItemJump or Item.TypeItem.ItemMagnet or Item.TypeItem.ItemMultiply or Item.TypeItem.ItemSprint:
+                    case ItemKind.DoubleJump or ItemKind.Magnet or ItemKind.Multiplier or ItemKind.Sprint:
                         AddPickup(at, shape, PowerUpValue);
                         break;
-                    case Item.TypeItem.Obstacle or Item.TypeItem.Obstacle_Roll or Item.TypeItem.Moving_Obstacle:
+                    case ItemKind.Obstacle or ItemKind.RollUnderObstacle or ItemKind.Roller:
                         AddObstacle(item, at, shape);
                         break;
                 }
@@ -115,26 +109,27 @@ internal sealed class TrackScan
         }
     }
 
-    private void AddPickup(Vector3 at, ItemShape shape, float value)
+    private void AddPickup(Vector3 at, List<ItemVolume> shape, float value)
     {
         if (shape.Count == 0)
             return;
         if (PickupCount == pickups.Length)
             Array.Resize(ref pickups, pickups.Length * 2);
+        var contact = shape[0];
         ref var p = ref pickups[PickupCount++];
-        p.Center = at + shape.Offsets[0];
-        p.Radius = MathF.Max(shape.Halves[0].X, shape.Halves[0].Y);
+        p.Center = at + contact.Offset;
+        p.Radius = MathF.Max(contact.Half.X, contact.Half.Y);
         p.Value = value;
     }
 
-    private void AddObstacle(Item item, Vector3 at, ItemShape shape)
+    private void AddObstacle(in FloorItem item, Vector3 at, List<ItemVolume> shape)
     {
-        for (int s = 0; s < shape.Count; s++)
+        foreach (var volume in shape)
         {
-            var box = BoxOf(at + shape.Offsets[s], shape.Halves[s]);
-            box.Smashable = shape.Triggers[s];
-            box.RollUnder = shape.Triggers[s] && item.typeItem == Item.TypeItem.Obstacle_Roll;
-            box.Speed = item.typeItem == Item.TypeItem.Moving_Obstacle ? item.speedMove : 0f;
+            var box = BoxOf(at + volume.Offset, volume.Half);
+            box.Smashable = volume.Trigger;
+            box.RollUnder = volume.Trigger && item.Kind == ItemKind.RollUnderObstacle;
+            box.Speed = item.Kind == ItemKind.Roller ? item.Speed : 0f;
             AddHazard(box);
         }
     }
@@ -157,52 +152,19 @@ internal sealed class TrackScan
     };
 
     // All items of one template share their volumes: measured once, on the first one seen on the road.
-    private ItemShape? ShapeOf(Item item)
+    private List<ItemVolume>? ShapeOf(in FloorItem item, int floor, int index)
     {
-        int id = item.itemID;
+        int id = item.Template;
         if (id <= 0)
             return null;
         while (shapes.Count <= id)
             shapes.Add(null);
-        return shapes[id] ??= ItemShape.Measure(item);
-    }
-
-    /// <summary>An item's volumes relative to its origin: its trigger first, then any solid parts below it.</summary>
-    private sealed class ItemShape
-    {
-        public readonly List<Vector3> Offsets = [];
-        public readonly List<Vector3> Halves = [];
-        public readonly List<bool> Triggers = [];
-
-        public int Count => Offsets.Count;
-
-        public static ItemShape Measure(Item item)
+        if (shapes[id] is not { } shape)
         {
-            var shape = new ItemShape();
-            shape.Collect(item.SceneObject, item.Transform.Position);
-            return shape;
+            shape = [];
+            RunView.ItemVolumes(floor, index, shape);
+            shapes[id] = shape;
         }
-
-        private void Collect(SceneObject obj, Vector3 origin)
-        {
-            for (int c = 0; c < obj.ComponentCount; c++)
-            {
-                var (half, trigger) = obj.GetComponentAt(c) switch
-                {
-                    BoxTrigger box => (box.Size * 0.5f, true),
-                    SphereTrigger sphere => (new Vector3(sphere.Radius), true),
-                    BoxCollider solid => (solid.Size * 0.5f, false),
-                    _ => (Vector3.Zero, false),
-                };
-                if (half == Vector3.Zero)
-                    continue;
-                var collider = (Collider)obj.GetComponentAt(c);
-                Offsets.Add(obj.Transform.Position + collider.Center - origin);
-                Halves.Add(half);
-                Triggers.Add(trigger);
-            }
-            for (int i = 0; i < obj.Transform.ChildCount; i++)
-                Collect(obj.Transform.GetChild(i).SceneObject, origin);
-        }
+        return shape;
     }
 }

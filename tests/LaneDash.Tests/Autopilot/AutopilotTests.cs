@@ -84,8 +84,6 @@ public class AutopilotTests
         using var game = new GameRun(MainScene.Name, seed: 5);
         var pilot = LaneDash.Autopilot.Attach(game.World);
         game.RunUntil(() => Controller.instace?.IsRunning == true, LoadingFrames + 120, "a run under way");
-        var track = PatternSystem.instance!;
-        var ramp = GameController.instace!;
         var runner = Controller.instace!;
 
         var invariants = new RunInvariants(game.Host.DeltaTime);
@@ -93,7 +91,7 @@ public class AutopilotTests
         for (int frame = 0; frame < 6000; frame++)
         {
             game.Step();
-            invariants.Check(frame, game.Run, track, runner, ramp);
+            invariants.Check(frame, RunView.Record!.Value, RunView.Runner!.Value, RunView.Ramp!.Value);
             if (frame == 3000)
                 changesAtHalf = pilot.LaneChanges;
         }
