@@ -103,7 +103,7 @@ internal static class StallBench
                     work |= Work.PowerUp;
                 powerUpTimers = timers;
             }
-            if (CameraFollow.instace is { shake: true })
+            if (RunView.CameraShaking)
                 work |= Work.Shake;
             if (steerableAt < 0 && game.Controllable)
                 steerableAt = game.Frame;

@@ -50,6 +50,9 @@ public static class RunView
     /// <summary>The runner slides back after its life ran out.</summary>
     public static bool RunnerDying => OnView<Controller>()?.IsRoutineRunning("MoveBack") == true;
 
+    /// <summary>The chase camera shakes: a hit or a bump.</summary>
+    public static bool CameraShaking => OnView<CameraFollow>()?.shake == true;
+
     /// <summary>The runner's contact volume and how far ahead it wakes rollers up: fixed for a runner.</summary>
     public static RunnerBody? Body
     {

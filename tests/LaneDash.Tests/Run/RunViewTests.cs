@@ -29,7 +29,7 @@ public class RunViewTests
         (timers.timeSprint, timers.timeMagnet, timers.timeMultiply, timers.timeJump) = (-1f, -2f, -3f, -4f);
         var lanes = new HashSet<int>();
         var kinds = new HashSet<ItemKind>();
-        int taken = 0;
+        int taken = 0, stripped = 0;
 
         for (int frame = 0; frame < 1500; frame++)
         {
@@ -51,6 +51,9 @@ public class RunViewTests
             lanes.Add(seen.Lane);
 
             Assert.Equal(track.queneFloor.Count, RunView.FloorCount);
+            // A floor leaves the queue only while it is refilled.
+            Assert.True(RunView.FloorCount == 4 || RunView.RefillingFloor, $"{RunView.FloorCount} floors, none being refilled");
+            stripped += RunView.StrippingFloor ? 1 : 0;
             for (int f = 0; f < RunView.FloorCount; f++)
             {
                 var floor = track.queneFloor[f];
@@ -67,10 +70,11 @@ public class RunViewTests
             }
         }
 
-        // The frames compared covered a real run: lane changes, several kinds of item, items taken.
+        // The frames compared covered a real run: lane changes, several kinds of item, items taken, floors recycled.
         Assert.Equal(3, lanes.Count);
         Assert.True(kinds.Count >= 3, string.Join(", ", kinds));
         Assert.True(taken > 0, "no item was taken");
+        Assert.True(stripped > 0, "no floor was stripped");
     }
 
     [Fact]
