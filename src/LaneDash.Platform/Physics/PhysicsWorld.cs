@@ -22,8 +22,27 @@ internal sealed class PhysicsWorld
     private HashSet<ContactPair> touchingNext = new(ContactPair.Comparer);
     private Bounds[] movingBounds = new Bounds[8];
     private Collider? leaving;
+    private int reservedContacts;
 
     public PhysicsWorld() => involvesLeaving = pair => pair.Moving == leaving || pair.Standing == leaving;
+
+    /// <summary>
+    /// Room for <paramref name="colliders"/> colliders, standing or moving, and for each of them in two contacts at
+    /// once: many more than play ever holds (a busy moment is a few dozen), so no contact grows the pair sets.
+    /// </summary>
+    public void Reserve(int colliders)
+    {
+        standing.EnsureCapacity(colliders);
+        moving.EnsureCapacity(colliders);
+        solids.EnsureCapacity(colliders);
+        if (2 * colliders <= reservedContacts)
+            return;
+        // Twice as much again as asked, so the sets are rebuilt a few times while a scene loads, not for every collider.
+        reservedContacts = 4 * colliders;
+        touching.EnsureCapacity(reservedContacts);
+        touchingNext.EnsureCapacity(reservedContacts);
+        entered.EnsureCapacity(reservedContacts);
+    }
 
     public void Register(Collider collider)
     {

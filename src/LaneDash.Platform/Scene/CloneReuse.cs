@@ -160,7 +160,7 @@ internal sealed class CloneReuse
                     component.Created = false;
                     component.Started = false;
                     component.Destroyed = false;
-                    world.OnComponentAdded(component);
+                    world.OnComponentAdded(component, revived: true);
                 }
             }
             var root = record.Root;

@@ -27,6 +27,8 @@ public sealed class World
     private bool building;
     private bool componentsRemoved;
     private int cloning;
+    // The shape renderers and colliders the world holds, alive, switched off or set aside for reuse.
+    private int heldRenderers, heldColliders;
     private readonly List<CloneReuse.Record> retired = [];
     private Component?[] shared = [];
 
@@ -382,8 +384,11 @@ public sealed class World
 
     // Bookkeeping called by objects and components ----------------------------
 
-    internal void OnComponentAdded(Component component)
+    /// <param name="revived">A reused clone's component coming back: the world has held it since it was first added.</param>
+    internal void OnComponentAdded(Component component, bool revived = false)
     {
+        if (!revived)
+            Hold(component, 1);
         components.Add(component);
         var (update, lateUpdate) = ComponentHooks.Of(component);
         if (update)
@@ -469,6 +474,23 @@ public sealed class World
     internal void Unregister(Camera camera) => cameras.Remove(camera);
 
     internal void Register(ShapeRenderer renderer) => renderers.Add(renderer);
+
+    // The lists that take a renderer or collider when it is switched on have room for every one the world
+    // holds, made as they arrive (while loading): switching them on and off in play, effects coming and
+    // going, never grows a list.
+    private void Hold(Component component, int change)
+    {
+        if (component is ShapeRenderer)
+        {
+            heldRenderers += change;
+            renderers.EnsureCapacity(heldRenderers);
+        }
+        else if (component is Collider)
+        {
+            heldColliders += change;
+            Physics.Reserve(heldColliders);
+        }
+    }
 
     // From the end, by identity: what goes is mostly what came last (effects), while the track's thousands stay.
     internal void Unregister(ShapeRenderer renderer)
@@ -573,6 +595,8 @@ public sealed class World
             if (c.IsLive)
                 c.RunDisabled();
             c.Destroyed = true;
+            if (!keepTree)
+                Hold(c, -1);
             Routines.StopAll(c);
             DelayedCalls.Cancel(c, null);
             if (c.Created)

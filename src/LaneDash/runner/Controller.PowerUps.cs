@@ -39,18 +39,27 @@ public sealed partial class Controller
     }
 
     // The countdowns run on game time and ignore the pause flag. Each is an object the runner keeps
-    // and starts again on every pickup; made on first use, so a clone never shares its template's.
+    // and starts again on every pickup; made when the runner is created (a clone makes its own), so
+    // the first pickup of each kind allocates nothing.
     private Countdown? cancelSprint, cancleMagnet, cancleJumpDouble, cancleMultiply;
 
     private enum PowerUp { Sprint, Magnet, JumpDouble, Multiply }
 
-    private Countdown CancelSprint() => cancelSprint ??= new Countdown(this, PowerUp.Sprint);
+    protected override void OnCreated()
+    {
+        cancelSprint = new Countdown(this, PowerUp.Sprint);
+        cancleMagnet = new Countdown(this, PowerUp.Magnet);
+        cancleJumpDouble = new Countdown(this, PowerUp.JumpDouble);
+        cancleMultiply = new Countdown(this, PowerUp.Multiply);
+    }
 
-    private Countdown CancleMagnet() => cancleMagnet ??= new Countdown(this, PowerUp.Magnet);
+    private Countdown CancelSprint() => cancelSprint!;
 
-    private Countdown CancleJumpDouble() => cancleJumpDouble ??= new Countdown(this, PowerUp.JumpDouble);
+    private Countdown CancleMagnet() => cancleMagnet!;
 
-    private Countdown CancleMultiply() => cancleMultiply ??= new Countdown(this, PowerUp.Multiply);
+    private Countdown CancleJumpDouble() => cancleJumpDouble!;
+
+    private Countdown CancleMultiply() => cancleMultiply!;
 
     private ref float TimeLeft(PowerUp powerUp)
     {

@@ -37,15 +37,22 @@ public sealed partial class PatternSystem
         yield return Wait.Frame;
     }
 
-    // The recycling tasks keep their state between frames in objects of their own, made on first use
-    // and started again for every floor, so recycling allocates nothing.
+    // The recycling tasks keep their state between frames in objects of their own, made with the
+    // track and started again for every floor, so recycling allocates nothing, its first floor included.
     private TrackTask? waitCheckFloor, setPosFloor, addBuilding;
 
-    private TrackTask WaitCheckFloorTask() => waitCheckFloor ??= new TrackTask(WaitCheckFloor);
+    protected override void OnCreated()
+    {
+        waitCheckFloor = new TrackTask(WaitCheckFloor);
+        setPosFloor = new TrackTask(SetPosFloor);
+        addBuilding = new TrackTask(AddBuilding);
+    }
 
-    private TrackTask SetPosFloorTask() => setPosFloor ??= new TrackTask(SetPosFloor);
+    private TrackTask WaitCheckFloorTask() => waitCheckFloor!;
 
-    private TrackTask AddBuildingTask() => addBuilding ??= new TrackTask(AddBuilding);
+    private TrackTask SetPosFloorTask() => setPosFloor!;
+
+    private TrackTask AddBuildingTask() => addBuilding!;
 
     private Wait? WaitCheckFloor(TrackTask _)
     {
