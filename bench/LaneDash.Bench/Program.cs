@@ -110,13 +110,19 @@ else
     Console.WriteLine("window under xvfb: start-up, loading, drawing ...");
     report.Window(ChildRun.Run<WindowBench.Result[]>("--window", [],
         ["xvfb-run", "-a", "-s", $"-screen 0 {WindowBench.LargeWidth}x{WindowBench.LargeHeight}x24"]));
-    ReleaseCompare.Publish(readyToRun: false);
-    ReleaseCompare.Publish(readyToRun: true);
-    double watch = Math.Min(stallSeconds, ReleaseCompare.DefaultStallSeconds);
-    Console.WriteLine($"the Linux builds side by side, taking turns ({watch:0} s watches of window play) ...");
-    var builds = ReleaseCompare.Measure(ReleaseCompare.DefaultBuilds(), runs: 5, watch);
-    report.ReleaseStartup(builds[0]);
-    report.ReleaseCompare(builds, watch);
+    if (ReleaseCompare.PublishBoth() is { } unpublished)
+    {
+        Console.WriteLine($"the Linux builds are not measured: {unpublished}");
+        report.NoRelease(unpublished);
+    }
+    else
+    {
+        double watch = Math.Min(stallSeconds, ReleaseCompare.DefaultStallSeconds);
+        Console.WriteLine($"the Linux builds side by side, taking turns ({watch:0} s watches of window play) ...");
+        var builds = ReleaseCompare.Measure(ReleaseCompare.DefaultBuilds(), runs: 5, watch);
+        report.ReleaseStartup(builds[0]);
+        report.ReleaseCompare(builds, watch);
+    }
 }
 
 var allocating = new List<string>();

@@ -79,6 +79,21 @@ internal static class ReleaseCompare
             throw new InvalidOperationException($"release/publish failed (exit code {process.ExitCode}): {output.Result}{errors}");
     }
 
+    /// <summary>Publishes both Linux builds; returns why they could not be, or null.</summary>
+    public static string? PublishBoth()
+    {
+        try
+        {
+            Publish(readyToRun: false);
+            Publish(readyToRun: true);
+            return null;
+        }
+        catch (InvalidOperationException e)
+        {
+            return e.Message;
+        }
+    }
+
     /// <summary>The two Linux builds where release/publish leaves them, from the repository's root.</summary>
     public static (string name, string program)[] DefaultBuilds() =>
     [
@@ -106,8 +121,11 @@ internal static class ReleaseCompare
         (string name, string program)[] builds;
         if (programs.Count == 0)
         {
-            Publish(readyToRun: false);
-            Publish(readyToRun: true);
+            if (PublishBoth() is { } unpublished)
+            {
+                Console.Error.WriteLine(unpublished);
+                return 1;
+            }
             builds = DefaultBuilds();
         }
         else if (programs.Count == 2 && programs.All(File.Exists))

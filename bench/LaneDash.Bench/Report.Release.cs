@@ -17,6 +17,8 @@ internal sealed partial class Report
         how.Add($"Start-up of the release build: `{shipped.Program}` (from `bash release/publish linux-x64`), as in the section on the Linux release below.");
     }
 
+    public void NoRelease(string why) => Row("start-up of the release build", "not measured", why, "", null);
+
     /// <summary>The section comparing the Linux builds; it is also returned, to print and to save on its own.</summary>
     public string ReleaseCompare(ReleaseCompare.Build[] builds, double stallSeconds)
     {
