@@ -4,10 +4,10 @@ namespace LaneDash.Bench;
 
 /// <summary>
 /// The benchmark as a guard: the figures with targets, each timed one from three runs (two minutes
-/// of logic at the cap, three window runs, five start-ups), and a verdict per figure. A timed figure
-/// misses only when its median is beyond the target by more than the spread of its runs (the noise
-/// of this machine today); allocations, collections and the soak are exact. The exit code is 1 when
-/// any figure misses, and each is named.
+/// of logic at the cap, three window runs, five start-ups of the release build to the menu and five
+/// to a run), and a verdict per figure. A timed figure misses only when its median is beyond the
+/// target by more than the spread of its runs (the noise of this machine today); allocations,
+/// collections and the soak are exact. The exit code is 1 when any figure misses, and each is named.
 /// </summary>
 internal static class CheckMode
 {
@@ -59,10 +59,18 @@ internal static class CheckMode
                 figures.Add(new($"drawing / instanced reference, 99th percentile ({size.Key.Width}×{size.Key.Height})", "×", [.. size.Select(r => r.DrawMs.P99 / r.InstancedMs.P99)], 1.0));
             }
             figures.Add(new("loading, Play → a run that can be steered", "ms", [.. runs.Select(r => r.PlayToControllableMs)], 1000));
-            // Players start the release build; this build compiles as it runs and stands in only when none is published.
-            bool published = File.Exists(StartupCompare.ReleaseProgram);
-            var startup = published ? StartupCompare.Measure(StartupCompare.ReleaseProgram, runs: 5) : runs[0].StartupMs;
-            figures.Add(new($"start-up to the first frame of Main, {(published ? "release" : "`dotnet run`")} build", "ms", [startup.Min, startup.Median, startup.Max], 400));
+            // Players start the release build: it is published afresh, so the figures are of this checkout.
+            try
+            {
+                ReleaseCompare.Publish(readyToRun: false);
+                var (startup, steerable) = ReleaseCompare.Starts(Path.Combine(Report.RepositoryRoot(), ReleaseCompare.AotProgram), runs: 5);
+                figures.Add(new("start-up to the first frame of Main, release build", "ms", startup, 250));
+                figures.Add(new("start-up to a steerable run, release build", "ms", steerable, 1100));
+            }
+            catch (InvalidOperationException e)
+            {
+                failures.Add($"start-up of the release build, not measured: {e.Message}");
+            }
 
             Console.WriteLine($"window play for stalls: {stallSeconds:0} s ...");
             var stall = BenchParts.Stall(stallSeconds);

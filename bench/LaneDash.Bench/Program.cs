@@ -5,7 +5,8 @@ using LaneDash.Bench;
 // (options: --soak-frames N for a shorter soak while trying things out, --no-window to skip the window parts,
 // --stall-seconds N for a shorter watch of window play, --check to run the figures as a guard: see CheckMode).
 // It exits with 1 when steady play allocates (headless, or in the window after a scene's first second), naming the figure.
-// --startup-compare PROGRAM... times the start-up of published builds beside this program's own.
+// --startup-compare PROGRAM... times the start-up of published builds beside this program's own;
+// --release-compare measures the shipped Linux build (native AOT) beside a ReadyToRun one (see ReleaseCompare).
 // The soak and the window part run in processes of their own; they call back into this program with a mode.
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
@@ -19,6 +20,11 @@ const string usage = """
       --stall-seconds N      a shorter watch of window play (default 600 s)
       --no-window            skip the window parts
       --startup-compare P..  time the start-up of published builds P beside this one's
+      --release-compare [AOT R2R] [--stall-seconds N]
+                             the Linux build as shipped (native AOT) beside it as composite
+                             ReadyToRun: start-up to the menu and to a steerable run, drawing,
+                             stalls (N s watches, default 60), logic, size; both are published
+                             afresh unless given; the section in bench/results/latest.md is replaced
       --help                 this text
     """;
 
@@ -35,6 +41,8 @@ switch (args.FirstOrDefault())
         return 0;
     case "--startup-compare":
         return StartupCompare.Run(args[1..], runs: 5);
+    case "--release-compare":
+        return ReleaseCompare.Run(args[1..]);
     case "--window":
         ChildRun.Write(args[1], WindowBench.Measure(seed, steadyFrames: 3000, startups: 5, runs: 3));
         return 0;
@@ -102,14 +110,18 @@ else
     Console.WriteLine("window under xvfb: start-up, loading, drawing ...");
     report.Window(ChildRun.Run<WindowBench.Result[]>("--window", [],
         ["xvfb-run", "-a", "-s", $"-screen 0 {WindowBench.LargeWidth}x{WindowBench.LargeHeight}x24"]));
-    if (File.Exists(StartupCompare.ReleaseProgram))
+    if (ReleaseCompare.PublishBoth() is { } unpublished)
     {
-        Console.WriteLine("start-up of the release build ...");
-        report.PublishedStartup(StartupCompare.ReleaseProgram, StartupCompare.Measure(StartupCompare.ReleaseProgram, runs: 5));
+        Console.WriteLine($"the Linux builds are not measured: {unpublished}");
+        report.NoRelease(unpublished);
     }
     else
     {
-        Console.WriteLine($"no release build at {StartupCompare.ReleaseProgram} (bash release/publish linux-x64 makes one): its start-up is not measured");
+        double watch = Math.Min(stallSeconds, ReleaseCompare.DefaultStallSeconds);
+        Console.WriteLine($"the Linux builds side by side, taking turns ({watch:0} s watches of window play) ...");
+        var builds = ReleaseCompare.Measure(ReleaseCompare.DefaultBuilds(), runs: 5, watch);
+        report.ReleaseStartup(builds[0]);
+        report.ReleaseCompare(builds, watch);
     }
 }
 

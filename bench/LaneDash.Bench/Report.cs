@@ -126,14 +126,6 @@ internal sealed partial class Report(Machine machine)
             "≤ 1.0×", median <= 1.0 && p99 <= 1.0);
     }
 
-    /// <summary>Start-up of the published release build (self-contained, trimmed, precompiled), as a player starts it.</summary>
-    public void PublishedStartup(string program, Spread startup)
-    {
-        Row("start-up to the first frame of Main, release build", $"{startup.Median:F0} ms",
-            $"{startup.Count} runs: min {startup.Min:F0}, max {startup.Max:F0} ms", "≤ 400 ms", startup.Median <= 400);
-        how.Add($"Start-up of the release build: `{program}` (from `bash release/publish linux-x64`) started {startup.Count} times under xvfb-run with `--frames 30` and a fresh data folder; its log's line \"first frame shown N ms after the process started\" is the figure.");
-    }
-
     public void NoWindow(string why)
     {
         Row("drawing, loading wall time, start-up", why, "", "", null);
@@ -190,7 +182,7 @@ internal sealed partial class Report(Machine machine)
         return "an object of this type";
     }
 
-    private static string RepositoryRoot()
+    public static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

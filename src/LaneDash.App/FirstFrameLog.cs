@@ -28,4 +28,8 @@ internal sealed class FirstFrameLog(EngineLog log, IWindowObserver? inner) : IWi
     }
 
     public void RunEnded(Func<bool> presentEmptyFrame) => inner?.RunEnded(presentEmptyFrame);
+
+    public ReferenceDrawing DrawsReference(long frame) => inner?.DrawsReference(frame) ?? ReferenceDrawing.None;
+
+    public void ShapesDrawn(long frame, int shapes) => inner?.ShapesDrawn(frame, shapes);
 }

@@ -72,6 +72,7 @@ public static class GameApp
                 built.InputStage += () => script.ApplyTo(built);
             return built;
         });
+        using var frameTimes = options.FrameTimesFile is string file ? new FrameTimesFile(file, log, observer) : null;
         try
         {
             return RunInWindow(world, new WindowOptions
@@ -81,7 +82,7 @@ public static class GameApp
                 Fullscreen = options.Fullscreen ? true : null,
                 FixedStep = options.FixedStep,
                 ScriptedInput = script is not null,
-                Observer = new FirstFrameLog(log, observer),
+                Observer = new FirstFrameLog(log, frameTimes ?? observer),
                 Frames = options.Frames,
                 ScreenshotFile = options.ScreenshotFile,
                 ScreenshotFrame = options.ScreenshotFrame ?? (options.Frames is long f ? f - 1 : 120),
@@ -141,6 +142,10 @@ public static class GameApp
             own.Add(options.TraceFile);
         if (options.ScreenshotFile is string shot && OutputPaths.Problem(shot, own) is string shotProblem)
             throw new CommandLineException($"--screenshot {shot}: {shotProblem}");
+        if (options.ScreenshotFile is not null)
+            own.Add(options.ScreenshotFile);
+        if (options.FrameTimesFile is string times && OutputPaths.Problem(times, own) is string timesProblem)
+            throw new CommandLineException($"--frame-times {times}: {timesProblem}");
     }
 
     /// <summary>Shows the world in the window until it closes or reaches the frame limit: what the app and the window benchmark run.</summary>

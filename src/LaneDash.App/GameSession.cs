@@ -42,6 +42,9 @@ internal sealed class GameSession : IDisposable
             session = new GameSession(prefs, world, options.TraceFile is null ? null : TraceWriter.ToFile(world, options.TraceFile));
             if (options.Autopilot)
                 Autopilot.Attach(world);
+            if (options.PressPlay)
+                PlayPress.Attach(world);
+            SteerableLog.Attach(world);
             PlanFirstRun(world, options.Run);
             world.LoadFirstScene(options.Scene);
             return session;

@@ -29,6 +29,10 @@ public sealed record LaunchOptions
           --fullscreen            start in full screen (default: as last time)
           --fixed-step            window frames of exactly 1/60 s, so a scripted run replays as headless
           --autopilot             let the game play itself: menu, runs and restarts
+          --press-play            press Play as soon as the menu lets a player (to time a
+                                  start through the menu: the log says when a run can be steered)
+          --frame-times FILE      write each shown frame's world frame and wall, world and
+                                  drawing times (ms) to FILE, one line a frame
           --ads off|house         house ads (default), or none at all this session
           --clock-offset SECONDS  move the device clock the game sees (may be negative)
           --markers               show the scene markers (a debug view)
@@ -54,6 +58,8 @@ public sealed record LaunchOptions
     public bool Fullscreen { get; init; }
     public bool FixedStep { get; init; }
     public bool Autopilot { get; init; }
+    public bool PressPlay { get; init; }
+    public string? FrameTimesFile { get; init; }
     public bool Ads { get; init; } = true;
     public double ClockOffsetSeconds { get; init; }
     public bool Markers { get; init; }
@@ -91,6 +97,8 @@ public sealed record LaunchOptions
                 "--fullscreen" => o with { Fullscreen = true },
                 "--fixed-step" => o with { FixedStep = true },
                 "--autopilot" => o with { Autopilot = true },
+                "--press-play" => o with { PressPlay = true },
+                "--frame-times" => o with { FrameTimesFile = NonEmpty(arg, Value()) },
                 "--ads" => o with { Ads = AdsChoice(arg, Value()) },
                 "--clock-offset" => o with { ClockOffsetSeconds = Offset(arg, args, ref i) },
                 "--markers" => o with { Markers = true },
@@ -101,6 +109,10 @@ public sealed record LaunchOptions
             throw new CommandLineException("--headless needs --frames N, so the run ends");
         if (o.Headless && o.ScreenshotFile is not null)
             throw new CommandLineException("--screenshot needs a window; drop --headless");
+        if (o.Headless && o.FrameTimesFile is not null)
+            throw new CommandLineException("--frame-times needs a window; drop --headless");
+        if (o.PressPlay && o.Scene != Content.MainScene.Name)
+            throw new CommandLineException($"--press-play presses Play on the menu: drop --scene {o.Scene}");
         if (o.Run != RunMode.Endless && o.Scene != Content.GamePlayScene.Name)
             throw new CommandLineException($"--run {RunModeNames.Of(o.Run)} starts the run scene: add --scene {Content.GamePlayScene.Name}");
         if (o.Headless && o.FixedStep)

@@ -25,6 +25,8 @@ public class CommandLineTests : AppHarness
     [InlineData("--headless", "--headless needs --frames N")]
     [InlineData("--headless --frames 5 --screenshot x.png", "--screenshot needs a window")]
     [InlineData("--headless --frames 5 --fixed-step", "--fixed-step is for the window")]
+    [InlineData("--headless --frames 5 --frame-times f.txt", "--frame-times needs a window; drop --headless")]
+    [InlineData("--headless --frames 5 --press-play --scene GamePlay", "--press-play presses Play on the menu: drop --scene GamePlay")]
     [InlineData("--headless --frames 5 --scene Nowhere", "there is no scene named \"Nowhere\"")]
     [InlineData("--headless --frames 5 --run later", "--run takes endless, daily or replay, not 'later'")]
     [InlineData("--headless --frames 5 --run daily", "--run daily starts the run scene: add --scene GamePlay")]
@@ -77,6 +79,9 @@ public class CommandLineTests : AppHarness
         { "--trace {dir}/link-to-store", "one of the game's own files" },
         { "--screenshot {dir}/missing/s.png", "there is no folder" },
         { "--trace {dir}/same.out --screenshot {dir}/same.out", "one of the game's own files" },
+        { "--frame-times {dir}/data/lanedash.log", "one of the game's own files" },
+        { "--screenshot {dir}/same.out --frame-times {dir}/same.out", "one of the game's own files" },
+        { "--frame-times {dir}/missing/f.txt", "there is no folder" },
     };
 
     [Theory]

@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
-using System.Linq.Expressions;
 using System.Numerics;
 using System.Reflection;
 
@@ -12,18 +11,19 @@ namespace LaneDash.Platform;
 /// tree is as it was cloned; it comes back as a fresh clone would: the names, tags, active flags
 /// and local poses of its tree and every component field are restored from a snapshot taken when
 /// it was first cloned (so references into the tree still point into it), and its created, enabled
-/// and start hooks run again. Component fields are restored by compiled copies, not reflection.
+/// and start hooks run again. Component fields are restored from values read once, when the clone was
+/// tracked, so a restore compiles nothing and allocates nothing.
 /// </summary>
 internal sealed class CloneReuse
 {
-    private static readonly ConcurrentDictionary<Type, Action<Component, Component>> Copiers = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> RestoredFields = new();
 
     private readonly Dictionary<SceneObject, Record> byRoot = [];
     private readonly Dictionary<SceneObject, Stack<Record>> free = [];
 
     /// <summary>One clone tree, in the order the cloner built it: each object, then its subtree.</summary>
     internal sealed class Record(SceneObject template, SceneObject[] objects, SceneObject[] sources, int[] parents,
-        int[] componentCounts, Component[] components, Component[] snapshots, Action<Component, Component>[] copiers)
+        int[] componentCounts, Component[] components, Component[] snapshots, FieldRestore[] restores)
     {
         public readonly SceneObject Template = template;
         public readonly string RootName = objects[0].Name;
@@ -33,7 +33,7 @@ internal sealed class CloneReuse
         public readonly int[] ComponentCounts = componentCounts;
         public readonly Component[] Components = components;
         public readonly Component[] Snapshots = snapshots;
-        public readonly Action<Component, Component>[] Copiers = copiers;
+        public readonly FieldRestore[] Restores = restores;
 
         public SceneObject Root => Objects[0];
 
@@ -76,17 +76,17 @@ internal sealed class CloneReuse
                 components.Add(objects[i].GetComponentAt(c));
         }
         var snapshots = new Component[components.Count];
-        var copiers = new Action<Component, Component>[components.Count];
+        var restores = new FieldRestore[components.Count];
         for (int i = 0; i < components.Count; i++)
         {
             snapshots[i] = components[i].CloneForCopy();
             var type = components[i].GetType();
-            if (!Copiers.TryGetValue(type, out var copier))
-                Copiers[type] = copier = BuildCopier(type);
-            copiers[i] = copier;
+            if (!RestoredFields.TryGetValue(type, out var fields))
+                RestoredFields[type] = fields = FindRestoredFields(type);
+            restores[i] = new FieldRestore(fields, [.. fields.Select(f => f.GetValue(snapshots[i]))]);
         }
         clonesOf[template] = CloneCount(template) + 1;
-        byRoot[clone] = new Record(template, [.. objects], [.. sources], [.. parents], counts, [.. components], snapshots, copiers);
+        byRoot[clone] = new Record(template, [.. objects], [.. sources], [.. parents], counts, [.. components], snapshots, restores);
     }
 
     private static void Walk(SceneObject source, SceneObject copy, int parent, List<SceneObject> objects, List<SceneObject> sources, List<int> parents)
@@ -155,7 +155,7 @@ internal sealed class CloneReuse
                 {
                     var component = record.Components[next];
                     var snapshot = record.Snapshots[next];
-                    record.Copiers[next](component, snapshot);
+                    record.Restores[next].ApplyTo(component);
                     component.Enabled = snapshot.Enabled;
                     component.Created = false;
                     component.Started = false;
@@ -176,21 +176,13 @@ internal sealed class CloneReuse
         }
     }
 
-    // Assigns every field a component type declares (below Component itself) from one instance to another.
-    // Read-only fields are left: they still hold what the clone was made with. Arrays and lists are refused,
-    // since a clone owns copies of them that a restore could not rebuild without garbage.
+    // Every field a component type declares (below Component itself), but the read-only ones: they still hold
+    // what the clone was made with. Arrays and lists are refused, since a clone owns copies of them that a
+    // restore could not rebuild without garbage.
     [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every type below Component in the chain is a component type itself, whose fields the annotation on Component keeps.")]
-    private static Action<Component, Component> BuildCopier([DynamicallyAccessedMembers(Component.Reflected)] Type type)
+    private static FieldInfo[] FindRestoredFields([DynamicallyAccessedMembers(Component.Reflected)] Type type)
     {
-        var to = Expression.Parameter(typeof(Component), "to");
-        var from = Expression.Parameter(typeof(Component), "from");
-        var typedTo = Expression.Variable(type, "typedTo");
-        var typedFrom = Expression.Variable(type, "typedFrom");
-        var body = new List<Expression>
-        {
-            Expression.Assign(typedTo, Expression.Convert(to, type)),
-            Expression.Assign(typedFrom, Expression.Convert(from, type)),
-        };
+        var fields = new List<FieldInfo>();
         for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
         {
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
@@ -199,10 +191,22 @@ internal sealed class CloneReuse
                     continue;
                 if (f.FieldType.IsArray || (f.FieldType.IsGenericType && f.FieldType.GetGenericTypeDefinition() == typeof(List<>)))
                     throw new InvalidOperationException($"{type.Name}.{f.Name} is an array or list: clones with it cannot be reused.");
-                body.Add(Expression.Assign(Expression.Field(typedTo, f), Expression.Field(typedFrom, f)));
+                fields.Add(f);
             }
         }
-        body.Add(Expression.Empty());
-        return Expression.Lambda<Action<Component, Component>>(Expression.Block([typedTo, typedFrom], body), to, from).Compile();
+        return [.. fields];
+    }
+
+    /// <summary>
+    /// A component's fields as they were when its clone was first made: each value read (and a number boxed)
+    /// once, so that setting them back costs no garbage.
+    /// </summary>
+    internal sealed class FieldRestore(FieldInfo[] fields, object?[] values)
+    {
+        public void ApplyTo(Component component)
+        {
+            for (int i = 0; i < fields.Length; i++)
+                fields[i].SetValue(component, values[i]);
+        }
     }
 }
