@@ -9,7 +9,7 @@ namespace LaneDash.Platform.Raylib;
 /// instanced batch per mesh (opaque first, nearest first, then blob shadows and see-through shapes,
 /// farthest first, without depth writes). Shapes outside the view or wholly inside the fog are skipped,
 /// and so are the shadows of shapes whose shadow cannot show; round shapes take the mesh of the level
-/// of detail their size on screen asks for. Opaque shapes are written without blending, which a CPU
+/// of detail their size on screen asks for, and small balls a disc. Opaque shapes are written without blending, which a CPU
 /// renderer would otherwise do for every pixel. One draw call per mesh the frame uses, however many
 /// shapes the scene holds.
 /// </summary>
@@ -29,6 +29,7 @@ internal sealed class SceneDrawer : IDisposable
     private readonly InstanceBatch[] cylinders = Levels(), spheres = Levels(), tubes = Levels(), domes = Levels();
     private readonly InstanceBatch clearCubes = new(DrawOrder.FarthestFirst), clearCylinders = new(DrawOrder.FarthestFirst), clearSpheres = new(DrawOrder.FarthestFirst);
     private readonly InstanceBatch shadows = new();
+    private readonly InstanceBatch discs = new(DrawOrder.NearestFirst);
 
     private ShownShape[] shown = new ShownShape[256];
 
@@ -83,6 +84,7 @@ internal sealed class SceneDrawer : IDisposable
             tubes[level].Draw(meshes.Tube(level), material);
             domes[level].Draw(meshes.Dome(level), material);
         }
+        discs.Draw(meshes.Facing, shader.Disc);
         Rlgl.EnableColorBlend();
 
         Rlgl.DisableDepthMask();
@@ -123,6 +125,7 @@ internal sealed class SceneDrawer : IDisposable
         clearCylinders.Clear();
         clearSpheres.Clear();
         shadows.Clear();
+        discs.Clear();
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -141,7 +144,9 @@ internal sealed class SceneDrawer : IDisposable
             switch (boxes ? Shape.Box : r.Shape)
             {
                 case Shape.Sphere:
-                    SphereBatch(shape, MathF.Max(size.X, MathF.Max(size.Y, size.Z)), view.PixelsPerUnit).Add(shape.Pose(), shape.DistanceSquared);
+                    var balls = !shape.Clear && ShapeDetail.AsDisc(size, shape.DistanceSquared, view.PixelsPerUnit) ? discs
+                        : SphereBatch(shape, MathF.Max(size.X, MathF.Max(size.Y, size.Z)), view.PixelsPerUnit);
+                    balls.Add(shape.Pose(), shape.DistanceSquared);
                     break;
                 case Shape.Cylinder:
                     AddCylinder(CylinderBatch(shape, view.PixelsPerUnit), shape);
@@ -189,6 +194,7 @@ internal sealed class SceneDrawer : IDisposable
         clearCylinders.Reserve(cylinderLike);
         clearSpheres.Reserve(sphereLike);
         shadows.Reserve(casting);
+        discs.Reserve(sphereLike);
         for (int level = 0; level < ShapeDetail.Levels; level++)
         {
             cylinders[level].Reserve(cylinderLike);

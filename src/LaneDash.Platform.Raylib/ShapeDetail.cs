@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace LaneDash.Platform.Raylib;
 
 /// <summary>
@@ -41,6 +43,19 @@ internal static class ShapeDetail
         while (level > 0 && seen >= WidestSquared[level] * distanceSquared)
             level--;
         return level;
+    }
+
+    // Below this a ball is drawn as a disc: a perfect outline in two triangles, and few pixels to light one by one.
+    private const float DiscWidest = 48f;
+
+    // A ball whose extents differ by more than this is an ellipsoid, which a disc cannot draw.
+    private const float RoundWithin = 1.02f;
+
+    /// <summary>Whether a ball of extent <paramref name="size"/> is drawn as a disc (<see cref="Of"/> for the distances).</summary>
+    public static bool AsDisc(Vector3 size, float distanceSquared, float pixelsPerUnit)
+    {
+        float widest = MathF.Max(size.X, MathF.Max(size.Y, size.Z)), narrowest = MathF.Min(size.X, MathF.Min(size.Y, size.Z));
+        return widest <= narrowest * RoundWithin && widest * widest * pixelsPerUnit * pixelsPerUnit < DiscWidest * DiscWidest * distanceSquared;
     }
 
     private static float Square(float x) => x * x;

@@ -27,12 +27,16 @@ internal sealed class ShapeMeshes : IDisposable
             domes[level] = BuildDome(level).Upload();
         }
         Square = GroundSquare().Upload();
+        Facing = FacingSquare().Upload();
     }
 
     public Mesh Cube { get; }
 
     /// <summary>Flat in the xz plane, facing up, 1 across: a blob shadow's round edge is drawn inside it by the shader.</summary>
     public Mesh Square { get; }
+
+    /// <summary>In the xy plane, facing +z, 1 across: the square a disc is cut from.</summary>
+    public Mesh Facing { get; }
 
     public Mesh Sphere(int level) => spheres[level];
 
@@ -70,10 +74,16 @@ internal sealed class ShapeMeshes : IDisposable
         foreach (var mesh in cylinders.Concat(tubes).Concat(domes))
             RL.UnloadMesh(mesh);
         RL.UnloadMesh(Square);
+        RL.UnloadMesh(Facing);
     }
 
     public static MeshGeometry GroundSquare() => new(
         [new(-0.5f, 0f, -0.5f), new(-0.5f, 0f, 0.5f), new(0.5f, 0f, 0.5f), new(0.5f, 0f, -0.5f)],
         [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY],
+        [0, 1, 2, 0, 2, 3]);
+
+    public static MeshGeometry FacingSquare() => new(
+        [new(-0.5f, -0.5f, 0f), new(0.5f, -0.5f, 0f), new(0.5f, 0.5f, 0f), new(-0.5f, 0.5f, 0f)],
+        [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ],
         [0, 1, 2, 0, 2, 3]);
 }

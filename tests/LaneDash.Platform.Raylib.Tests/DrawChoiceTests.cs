@@ -103,5 +103,20 @@ public class DrawChoiceTests
         }
     }
 
+    // Extent, distance, whether it is drawn as a disc: balls only, and only while they look small.
+    public static TheoryData<Vector3, float, bool> Discs => new()
+    {
+        { new Vector3(0.3f), 10f, true }, // a spark, 18.7 pixels
+        { new Vector3(2.2f), 30f, true }, // a tree crown down the road, 45.7
+        { new Vector3(2.2f), 25f, false }, // nearer, 54.8: a mesh, whose pixels are lit for nothing per pixel
+        { new Vector3(0.3f, 0.32f, 0.3f), 10f, false }, // the runner's head is not quite round
+        { new Vector3(0.4f, 0.405f, 0.4f), 10f, true }, // round within a hair
+    };
+
+    [Theory]
+    [MemberData(nameof(Discs))]
+    public void Only_a_small_round_ball_is_drawn_as_a_disc(Vector3 size, float distance, bool disc) =>
+        Assert.Equal(disc, ShapeDetail.AsDisc(size, distance * distance, 623f));
+
     private static Matrix4x4 Pose(int id) => Matrix4x4.CreateTranslation(id, 2f * id, 3f * id);
 }

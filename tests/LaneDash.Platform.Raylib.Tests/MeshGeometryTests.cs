@@ -9,6 +9,7 @@ public class MeshGeometryTests
     private static readonly Dictionary<string, (Func<MeshGeometry> Build, Vector3 Inside, bool Closed)> Shapes = new()
     {
         ["shadow square"] = (ShapeMeshes.GroundSquare, new Vector3(0f, -1f, 0f), false),
+        ["disc square"] = (ShapeMeshes.FacingSquare, new Vector3(0f, 0f, -1f), false),
     };
 
     static MeshGeometryTests()
