@@ -7,15 +7,17 @@ namespace LaneDash.Platform.Raylib;
 /// stack. raylib cuts the side into 8 stacks, which shade exactly like one since the normals do not
 /// change along the height; on a CPU renderer every triangle costs, and one stack is a quarter of them.
 /// A cap is a fan from one corner of its rim, with no centre: two triangles fewer than a fan round one.
+/// A tube has no caps, for a capsule's body, whose ends lie inside its domes.
 /// </summary>
 internal static class CylinderMesh
 {
-    public static MeshGeometry Build(int slices)
+    public static MeshGeometry Build(int slices, bool capped = true)
     {
         int ring = slices + 1;
-        var vertices = new Vector3[2 * ring + 2 * slices];
+        int caps = capped ? 2 : 0;
+        var vertices = new Vector3[2 * ring + caps * slices];
         var normals = new Vector3[vertices.Length];
-        var indices = new ushort[3 * (2 * slices + 2 * (slices - 2))];
+        var indices = new ushort[3 * (2 * slices + caps * (slices - 2))];
         int v = 0, t = 0;
 
         // The side: a bottom and a top vertex per slice edge, facing out.
@@ -35,8 +37,9 @@ internal static class CylinderMesh
         }
 
         // The two caps, wound to face away from the cylinder.
-        foreach (bool top in (ReadOnlySpan<bool>)[false, true])
+        for (int cap = 0; cap < caps; cap++)
         {
+            bool top = cap == 1;
             var level = top ? Vector3.UnitY : Vector3.Zero;
             var facing = top ? Vector3.UnitY : -Vector3.UnitY;
             int first = v;

@@ -9,9 +9,9 @@ namespace LaneDash.Platform.Raylib;
 /// instanced batch per mesh (opaque first, nearest first, then blob shadows and see-through shapes,
 /// farthest first, without depth writes). Shapes outside the view or wholly inside the fog are skipped,
 /// and so are the shadows of shapes whose shadow cannot show; round shapes take the mesh of the level
-/// of detail their size on screen asks for. Opaque shapes are written without blending, which a CPU
-/// renderer would otherwise do for every pixel. At most fifteen draw calls, however many shapes the
-/// scene holds.
+/// of detail their size on screen asks for, and small balls a disc. Opaque shapes are written without blending, which a CPU
+/// renderer would otherwise do for every pixel. One draw call per mesh the frame uses, however many
+/// shapes the scene holds.
 /// </summary>
 internal sealed class SceneDrawer : IDisposable
 {
@@ -25,13 +25,11 @@ internal sealed class SceneDrawer : IDisposable
 
     private readonly ShapeMeshes meshes;
     private readonly SceneShader shader;
-    // See-through shapes are few: one level of detail does for them.
-    private const Detail ClearDetail = Detail.Fine;
-
     private readonly InstanceBatch cubes = new(DrawOrder.NearestFirst);
-    private readonly InstanceBatch[] cylinders = Levels(), spheres = Levels();
+    private readonly InstanceBatch[] cylinders = Levels(), spheres = Levels(), tubes = Levels(), domes = Levels();
     private readonly InstanceBatch clearCubes = new(DrawOrder.FarthestFirst), clearCylinders = new(DrawOrder.FarthestFirst), clearSpheres = new(DrawOrder.FarthestFirst);
     private readonly InstanceBatch shadows = new();
+    private readonly InstanceBatch discs = new(DrawOrder.NearestFirst);
 
     private ShownShape[] shown = new ShownShape[256];
 
@@ -81,9 +79,12 @@ internal sealed class SceneDrawer : IDisposable
         cubes.Draw(meshes.Cube, material);
         for (int level = 0; level < ShapeDetail.Levels; level++)
         {
-            cylinders[level].Draw(meshes.Cylinder((Detail)level), material);
-            spheres[level].Draw(meshes.Sphere((Detail)level), material);
+            cylinders[level].Draw(meshes.Cylinder(level), material);
+            spheres[level].Draw(meshes.Sphere(level), material);
+            tubes[level].Draw(meshes.Tube(level), material);
+            domes[level].Draw(meshes.Dome(level), material);
         }
+        discs.Draw(meshes.Facing, shader.Disc);
         Rlgl.EnableColorBlend();
 
         Rlgl.DisableDepthMask();
@@ -94,8 +95,8 @@ internal sealed class SceneDrawer : IDisposable
             Rlgl.EnableBackfaceCulling();
         }
         clearCubes.Draw(meshes.Cube, material);
-        clearCylinders.Draw(meshes.Cylinder(ClearDetail), material);
-        clearSpheres.Draw(meshes.Sphere(ClearDetail), material);
+        clearCylinders.Draw(meshes.Cylinder(ShapeDetail.SeeThrough), material);
+        clearSpheres.Draw(meshes.Sphere(ShapeDetail.SeeThrough), material);
         Rlgl.EnableDepthMask();
         RL.EndMode3D();
     }
@@ -117,11 +118,14 @@ internal sealed class SceneDrawer : IDisposable
         {
             cylinders[level].Clear();
             spheres[level].Clear();
+            tubes[level].Clear();
+            domes[level].Clear();
         }
         clearCubes.Clear();
         clearCylinders.Clear();
         clearSpheres.Clear();
         shadows.Clear();
+        discs.Clear();
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -140,7 +144,9 @@ internal sealed class SceneDrawer : IDisposable
             switch (boxes ? Shape.Box : r.Shape)
             {
                 case Shape.Sphere:
-                    SphereBatch(shape, MathF.Max(size.X, MathF.Max(size.Y, size.Z)), view.PixelsPerUnit).Add(shape.Pose(), shape.DistanceSquared);
+                    var balls = !shape.Clear && ShapeDetail.AsDisc(size, shape.DistanceSquared, view.PixelsPerUnit) ? discs
+                        : SphereBatch(shape, MathF.Max(size.X, MathF.Max(size.Y, size.Z)), view.PixelsPerUnit);
+                    balls.Add(shape.Pose(), shape.DistanceSquared);
                     break;
                 case Shape.Cylinder:
                     AddCylinder(CylinderBatch(shape, view.PixelsPerUnit), shape);
@@ -159,7 +165,7 @@ internal sealed class SceneDrawer : IDisposable
     // cylinder and two spheres), with room to spare for the effects that come and go.
     private void Reserve(IReadOnlyList<ShapeRenderer> renderers)
     {
-        int cylinderLike = 0, sphereLike = 0, casting = 0;
+        int cylinderLike = 0, sphereLike = 0, capsules = 0, casting = 0;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -173,11 +179,13 @@ internal sealed class SceneDrawer : IDisposable
                     cylinderLike++;
                     break;
                 case Shape.Capsule:
-                    cylinderLike++;
-                    sphereLike += 2;
+                    capsules++;
                     break;
             }
         }
+        // A see-through capsule, or one no taller than wide, is drawn from the whole meshes.
+        cylinderLike += capsules;
+        sphereLike += 2 * capsules;
         if (shown.Length < renderers.Count)
             Array.Resize(ref shown, InstanceBatch.Headroom(renderers.Count));
         // The instanced reference puts every shape in the box batches.
@@ -186,20 +194,23 @@ internal sealed class SceneDrawer : IDisposable
         clearCylinders.Reserve(cylinderLike);
         clearSpheres.Reserve(sphereLike);
         shadows.Reserve(casting);
+        discs.Reserve(sphereLike);
         for (int level = 0; level < ShapeDetail.Levels; level++)
         {
             cylinders[level].Reserve(cylinderLike);
             spheres[level].Reserve(sphereLike);
+            tubes[level].Reserve(capsules);
+            domes[level].Reserve(2 * capsules);
         }
     }
 
     // A sphere's outline is as wide as its largest extent.
     private InstanceBatch SphereBatch(in Placed shape, float across, float pixelsPerUnit) =>
-        shape.Clear ? clearSpheres : spheres[(int)ShapeDetail.Of(across, shape.DistanceSquared, pixelsPerUnit)];
+        shape.Clear ? clearSpheres : spheres[ShapeDetail.Of(across, shape.DistanceSquared, pixelsPerUnit)];
 
     // A cylinder's round outline is its cross-section, whatever its length.
     private InstanceBatch CylinderBatch(in Placed shape, float pixelsPerUnit) =>
-        shape.Clear ? clearCylinders : cylinders[(int)ShapeDetail.Of(MathF.Max(shape.Size.X, shape.Size.Z), shape.DistanceSquared, pixelsPerUnit)];
+        shape.Clear ? clearCylinders : cylinders[ShapeDetail.Of(MathF.Max(shape.Size.X, shape.Size.Z), shape.DistanceSquared, pixelsPerUnit)];
 
     private static void AddCylinder(InstanceBatch batch, in Placed shape)
     {
@@ -207,22 +218,36 @@ internal sealed class SceneDrawer : IDisposable
         batch.Add(GlSpace.Instance(foot, shape.Rotation, shape.Size, shape.Color), shape.DistanceSquared);
     }
 
-    // A capsule is a cylinder capped by two spheres as wide as it; one no taller than it is wide is a sphere.
+    // Half a turn about the local x axis: a dome turned to cap the bottom end.
+    private static readonly Quaternion Upturned = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+
+    // A capsule is a tube capped by two domes as wide as it: the tube's own ends and the domes' other halves
+    // would lie hidden inside it, and a CPU renderer sets up every triangle it is given. One no taller than
+    // it is wide is a sphere. A see-through one is drawn from the whole meshes, as the other see-through shapes are.
     private void AddCapsule(in Placed shape, float pixelsPerUnit)
     {
         var size = shape.Size;
-        var sphereBatch = SphereBatch(shape, MathF.Max(size.X, size.Z), pixelsPerUnit);
         float body = size.Y - size.X;
+        var sphereBatch = SphereBatch(shape, MathF.Max(size.X, size.Z), pixelsPerUnit);
         if (body <= 0f)
         {
             sphereBatch.Add(shape.Pose(), shape.DistanceSquared);
             return;
         }
-        AddCylinder(CylinderBatch(shape, pixelsPerUnit), shape with { Size = new Vector3(size.X, body, size.Z) });
+        var tube = shape with { Size = new Vector3(size.X, body, size.Z) };
         var cap = new Vector3(size.X, size.X, size.Z);
         var half = Vector3.Transform(new Vector3(0f, body / 2f, 0f), shape.Rotation);
-        sphereBatch.Add(GlSpace.Instance(shape.Centre + half, shape.Rotation, cap, shape.Color), shape.DistanceSquared);
-        sphereBatch.Add(GlSpace.Instance(shape.Centre - half, shape.Rotation, cap, shape.Color), shape.DistanceSquared);
+        if (shape.Clear)
+        {
+            AddCylinder(clearCylinders, tube);
+            sphereBatch.Add(GlSpace.Instance(shape.Centre + half, shape.Rotation, cap, shape.Color), shape.DistanceSquared);
+            sphereBatch.Add(GlSpace.Instance(shape.Centre - half, shape.Rotation, cap, shape.Color), shape.DistanceSquared);
+            return;
+        }
+        int level = ShapeDetail.Of(MathF.Max(size.X, size.Z), shape.DistanceSquared, pixelsPerUnit);
+        AddCylinder(tubes[level], tube);
+        domes[level].Add(GlSpace.Instance(shape.Centre + half, shape.Rotation, cap, shape.Color), shape.DistanceSquared);
+        domes[level].Add(GlSpace.Instance(shape.Centre - half, Quaternion.Concatenate(Upturned, shape.Rotation), cap, shape.Color), shape.DistanceSquared);
     }
 
     // A dark disc on the ground under a shape that is at most a few units above it: fainter and wider the higher it is.

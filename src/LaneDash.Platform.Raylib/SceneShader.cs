@@ -10,7 +10,9 @@ namespace LaneDash.Platform.Raylib;
 /// so a whole batch of differently coloured shapes is one draw call. On a CPU renderer the pixels are
 /// the cost, so light and fog are worked out per vertex and a pixel only blends the two: exact for
 /// flat faces under a directional light, and the fog is linear in distance, so only its clamp waits
-/// for the pixel. Blob shadows have a program of their own, unlit, with a soft round edge inside their
+/// for the pixel. Small round balls are drawn as discs (<see cref="Disc"/>): a square facing the eye
+/// whose pixels outside the ball's outline are dropped and whose others are lit and set at the depth of
+/// the ball's surface, two triangles where a mesh round enough would take dozens. Blob shadows have a program of their own, unlit, with a soft round edge inside their
 /// square and a small pull toward the eye so they never fight the ground.
 /// </summary>
 internal sealed class SceneShader : IDisposable
@@ -75,6 +77,59 @@ internal sealed class SceneShader : IDisposable
         }
         """;
 
+    // The square faces the eye at the ball's centre, as wide as the outline a perspective view gives it.
+    private const string DiscVertex = VertexCommon + """
+        uniform mat4 matView;
+        uniform mat4 matProjection;
+        uniform vec3 lightToward;
+        out vec2 fragLocal;
+        out vec3 fragCentre;
+        out float fragRadius;
+        out vec3 fragLight;
+        void main()
+        {
+            unpack();
+            vec3 centre = (matView * vec4(model[3].xyz, 1.0)).xyz;
+            float radius = 0.5 * length(model[0].xyz);
+            float away = max(length(centre), radius * 1.001);
+            float outline = radius * away / sqrt(away * away - radius * radius);
+            fragLocal = vertexPosition.xy * 2.0;
+            fragCentre = centre;
+            fragRadius = radius;
+            fragLight = mat3(matView) * lightToward;
+            fragColor = color;
+            fragFog = fogAt(model[3].xyz);
+            gl_Position = matProjection * vec4(centre + vec3(fragLocal * outline, 0.0), 1.0);
+        }
+        """;
+
+    private const string DiscFragment = """
+        #version 330
+        in vec4 fragColor;
+        in float fragFog;
+        in vec2 fragLocal;
+        in vec3 fragCentre;
+        in float fragRadius;
+        in vec3 fragLight;
+        uniform mat4 matProjection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+        void main()
+        {
+            float across = dot(fragLocal, fragLocal);
+            if (across > 1.0)
+                discard;
+            vec3 normal = vec3(fragLocal, sqrt(1.0 - across));
+            float diffuse = max(dot(normal, normalize(fragLight)), 0.0);
+            vec3 lit = fragColor.rgb * (ambientColor + lightColor * diffuse);
+            finalColor = vec4(mix(lit, fogColor, clamp(fragFog, 0.0, 1.0)), 1.0);
+            float z = fragCentre.z + fragRadius * normal.z;
+            gl_FragDepth = 0.5 * (matProjection[2][2] * z + matProjection[3][2]) / -z + 0.5;
+        }
+        """;
+
     private const string LitFragment = """
         #version 330
         in vec4 fragColor;
@@ -101,18 +156,19 @@ internal sealed class SceneShader : IDisposable
         }
         """;
 
-    private readonly Uniforms lit, shadow;
-    private readonly int lightToward, lightColor, ambientColor;
+    private readonly Uniforms lit, shadow, disc;
+    private readonly Light litLight, discLight;
 
-    private SceneShader(Material litMaterial, Material shadowMaterial)
+    private SceneShader(Material litMaterial, Material shadowMaterial, Material discMaterial)
     {
         Lit = litMaterial;
         Shadow = shadowMaterial;
+        Disc = discMaterial;
         lit = new Uniforms(litMaterial.Shader);
         shadow = new Uniforms(shadowMaterial.Shader);
-        lightToward = RL.GetShaderLocation(Lit.Shader, "lightToward");
-        lightColor = RL.GetShaderLocation(Lit.Shader, "lightColor");
-        ambientColor = RL.GetShaderLocation(Lit.Shader, "ambientColor");
+        disc = new Uniforms(discMaterial.Shader);
+        litLight = new Light(litMaterial.Shader);
+        discLight = new Light(discMaterial.Shader);
     }
 
     /// <summary>The material lit shapes are drawn with.</summary>
@@ -120,6 +176,9 @@ internal sealed class SceneShader : IDisposable
 
     /// <summary>The material blob shadows are drawn with, on a flat square.</summary>
     public Material Shadow { get; }
+
+    /// <summary>The material small balls are drawn with, on a square facing +z (the eye).</summary>
+    public Material Disc { get; }
 
     /// <summary>Compiles the shaders; null (after raylib's own log lines) when the driver rejects one.</summary>
     public static SceneShader? Load()
@@ -131,7 +190,13 @@ internal sealed class SceneShader : IDisposable
             RL.UnloadMaterial(lit);
             return null;
         }
-        return new SceneShader(lit, shadow);
+        if (Compile(DiscVertex, DiscFragment) is not Material disc)
+        {
+            RL.UnloadMaterial(lit);
+            RL.UnloadMaterial(shadow);
+            return null;
+        }
+        return new SceneShader(lit, shadow, disc);
     }
 
     /// <summary>Sets what stays the same for the whole frame: the eye, the light and the fog, all in GL space.</summary>
@@ -142,16 +207,17 @@ internal sealed class SceneShader : IDisposable
         var fogColor = Rgb(camera.SkyHorizon);
         lit.Set(Lit.Shader, eye, fog, fogColor);
         shadow.Set(Shadow.Shader, eye, fog, fogColor);
+        disc.Set(Disc.Shader, eye, fog, fogColor);
         var toward = camera.LightDirection.LengthSquared() > 0f ? -Vector3.Normalize(camera.LightDirection) : Vector3.UnitY;
-        RL.SetShaderValue(Lit.Shader, lightToward, GlSpace.Mirror(toward), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(Lit.Shader, lightColor, Rgb(camera.LightColor), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(Lit.Shader, ambientColor, Rgb(camera.AmbientColor), ShaderUniformDataType.Vec3);
+        litLight.Set(Lit.Shader, GlSpace.Mirror(toward), Rgb(camera.LightColor), Rgb(camera.AmbientColor));
+        discLight.Set(Disc.Shader, GlSpace.Mirror(toward), Rgb(camera.LightColor), Rgb(camera.AmbientColor));
     }
 
     public void Dispose()
     {
         RL.UnloadMaterial(Lit);
         RL.UnloadMaterial(Shadow);
+        RL.UnloadMaterial(Disc);
     }
 
     private static unsafe Material? Compile(string vertex, string fragment)
@@ -178,6 +244,21 @@ internal sealed class SceneShader : IDisposable
             RL.SetShaderValue(shader, viewPos, eye, ShaderUniformDataType.Vec3);
             RL.SetShaderValue(shader, fogRange, fog, ShaderUniformDataType.Vec2);
             RL.SetShaderValue(shader, fogColor, fogRgb, ShaderUniformDataType.Vec3);
+        }
+    }
+
+    // The light the lit programs share.
+    private readonly struct Light(Shader shader)
+    {
+        private readonly int toward = RL.GetShaderLocation(shader, "lightToward");
+        private readonly int color = RL.GetShaderLocation(shader, "lightColor");
+        private readonly int ambient = RL.GetShaderLocation(shader, "ambientColor");
+
+        public void Set(Shader shader, Vector3 towardLight, Vector3 lightRgb, Vector3 ambientRgb)
+        {
+            RL.SetShaderValue(shader, toward, towardLight, ShaderUniformDataType.Vec3);
+            RL.SetShaderValue(shader, color, lightRgb, ShaderUniformDataType.Vec3);
+            RL.SetShaderValue(shader, ambient, ambientRgb, ShaderUniformDataType.Vec3);
         }
     }
 

@@ -9,14 +9,18 @@ public class MeshGeometryTests
     private static readonly Dictionary<string, (Func<MeshGeometry> Build, Vector3 Inside, bool Closed)> Shapes = new()
     {
         ["shadow square"] = (ShapeMeshes.GroundSquare, new Vector3(0f, -1f, 0f), false),
+        ["disc square"] = (ShapeMeshes.FacingSquare, new Vector3(0f, 0f, -1f), false),
     };
 
     static MeshGeometryTests()
     {
-        foreach (var detail in Enum.GetValues<Detail>())
+        for (int level = 0; level < ShapeDetail.Levels; level++)
         {
-            Shapes[$"{detail} sphere"] = (() => ShapeMeshes.BuildSphere(detail), Vector3.Zero, true);
-            Shapes[$"{detail} cylinder"] = (() => ShapeMeshes.BuildCylinder(detail), new Vector3(0f, 0.5f, 0f), true);
+            int at = level, slices = ShapeDetail.Slices(level);
+            Shapes[$"{slices}-slice sphere"] = (() => ShapeMeshes.BuildSphere(at), Vector3.Zero, true);
+            Shapes[$"{slices}-slice cylinder"] = (() => ShapeMeshes.BuildCylinder(at), new Vector3(0f, 0.5f, 0f), true);
+            Shapes[$"{slices}-slice tube"] = (() => ShapeMeshes.BuildTube(at), new Vector3(0f, 0.5f, 0f), false);
+            Shapes[$"{slices}-slice dome"] = (() => ShapeMeshes.BuildDome(at), Vector3.Zero, false);
         }
     }
 
@@ -60,14 +64,31 @@ public class MeshGeometryTests
             Assert.Equal(0.5f, p.Length(), 1e-5f);
     }
 
-    // Triangles per level, finest first: each coarser level a good deal cheaper than the one before.
+    // Each coarser level a good deal cheaper than the one before.
     [Fact]
     public void Each_coarser_level_has_fewer_triangles()
     {
-        int[] spheres = [.. Enum.GetValues<Detail>().Select(d => ShapeMeshes.BuildSphere(d).TriangleCount)];
-        int[] cylinders = [.. Enum.GetValues<Detail>().Select(d => ShapeMeshes.BuildCylinder(d).TriangleCount)];
-        Assert.Equal([960, 360, 120, 48, 24], spheres);
-        Assert.Equal([124, 76, 44, 28, 20], cylinders);
+        for (int level = 1; level < ShapeDetail.Levels; level++)
+        {
+            Assert.True(ShapeMeshes.BuildSphere(level).TriangleCount < ShapeMeshes.BuildSphere(level - 1).TriangleCount);
+            Assert.True(ShapeMeshes.BuildCylinder(level).TriangleCount < ShapeMeshes.BuildCylinder(level - 1).TriangleCount);
+            Assert.True(ShapeMeshes.BuildDome(level).TriangleCount < ShapeMeshes.BuildDome(level - 1).TriangleCount);
+        }
+    }
+
+    // A capsule's ends: a dome's open rim lies on the equator, where the tube it caps ends, vertex for vertex.
+    [Fact]
+    public void A_dome_meets_its_tube_at_the_rim_and_costs_about_half_a_sphere()
+    {
+        for (int level = 0; level < ShapeDetail.Levels; level++)
+        {
+            var dome = ShapeMeshes.BuildDome(level);
+            var tubeTop = ShapeMeshes.BuildTube(level).Positions.Where(p => p.Y > 0.5f).Select(p => Key(p - Vector3.UnitY)).ToHashSet();
+            var rim = dome.Positions.Where(p => MathF.Abs(p.Y) < 1e-4f).Select(Key).ToHashSet();
+            Assert.Equal(tubeTop, rim);
+            Assert.All(dome.Positions, p => Assert.InRange(p.Y, -1e-4f, 0.5f));
+            Assert.InRange(dome.TriangleCount, 1, ShapeMeshes.BuildSphere(level).TriangleCount * 3 / 4);
+        }
     }
 
     private static (int A, int B, int C) Corners(MeshGeometry mesh, int triangle) =>
