@@ -21,7 +21,7 @@ internal sealed class SteerableLog
     // The runner's task reads the keys once it runs: from then on the run answers the player.
     private void OnFrameEnded()
     {
-        if (RunView.Runner is not { IsRunning: true } || RunView.Record is not { isPlaying: true, life: > 0f })
+        if (!RunView.RunnerRunning || RunView.Record is not { IsPlaying: true, Life: > 0f })
             return;
         world.FrameEnded -= OnFrameEnded;
         double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
