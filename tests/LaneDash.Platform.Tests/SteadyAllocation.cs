@@ -18,11 +18,7 @@ internal static class SteadyAllocation
 
     private const int Listed = 10;
 
-    /// <param name="leftOut">
-    /// What the caller's own helpers (a test's player) have allocated so far, read before and after each batch
-    /// and left out of it: theirs, not the measured work's.
-    /// </param>
-    public static Result Measure(int batches, Action batch, Func<long>? leftOut = null)
+    public static Result Measure(int batches, Action batch)
     {
         long bytes = 0;
         int counted = 0;
@@ -30,10 +26,9 @@ internal static class SteadyAllocation
         for (int i = 0; i < batches; i++)
         {
             long compiled = JitInfo.GetCompiledMethodCount(currentThread: true);
-            long theirs = leftOut?.Invoke() ?? 0;
             long before = GC.GetAllocatedBytesForCurrentThread();
             batch();
-            long taken = GC.GetAllocatedBytesForCurrentThread() - before - ((leftOut?.Invoke() ?? 0) - theirs);
+            long taken = GC.GetAllocatedBytesForCurrentThread() - before;
             if (JitInfo.GetCompiledMethodCount(currentThread: true) != compiled)
                 continue;
             counted++;
@@ -44,10 +39,10 @@ internal static class SteadyAllocation
         return new Result(bytes, counted, batches - counted, allocating);
     }
 
-    /// <summary>Fails unless the batches allocated nothing (what <paramref name="leftOut"/> counts aside), with at least half of them counted.</summary>
-    public static void AssertNone(int batches, Action batch, string what, Func<long>? leftOut = null)
+    /// <summary>Fails unless the batches allocated nothing, with at least half of them counted.</summary>
+    public static void AssertNone(int batches, Action batch, string what)
     {
-        var result = Measure(batches, batch, leftOut);
+        var result = Measure(batches, batch);
         if (result.Bytes != 0)
         {
             string where = string.Join(", ", result.Allocating.Select(a => $"batch {a.batch}: {a.bytes} B"));

@@ -56,20 +56,12 @@ public class WholeGameAllocationTests
     /// <summary>
     /// From the first second of a run on, its start allocates nothing either: the first coin and the first of each
     /// power-up (their bursts, countdowns and ends), the first floors recycled. Whatever the world fills for them is
-    /// made while it loads. The autopilot is only the player here: it measures each item template the first time it
-    /// sees one, which is its own cost, not the run's, and is left out.
+    /// made while it loads. The autopilot playing it allocates nothing either.
     /// </summary>
     [Fact]
     public void A_run_from_its_first_second_through_its_first_pickups_of_each_kind_allocates_nothing()
     {
-        long pilotBytes = 0, pilotFrom = 0;
-        using var game = new GameRun(Content.MainScene.Name, RunStartSeed, setup: g =>
-        {
-            // Input-stage handlers run in the order they were added: these two bracket the autopilot's own work.
-            g.World.InputStage += () => pilotFrom = GC.GetAllocatedBytesForCurrentThread();
-            LaneDash.Autopilot.Attach(g.World);
-            g.World.InputStage += () => pilotBytes += GC.GetAllocatedBytesForCurrentThread() - pilotFrom;
-        });
+        using var game = new GameRun(Content.MainScene.Name, RunStartSeed, setup: g => LaneDash.Autopilot.Attach(g.World));
         var world = game.World;
         game.RunUntil(() => world.SharedInstance<Controller>() is { IsRunning: true } && world.SharedInstance<GameAttribute>() is { isPlaying: true },
             2000, "a run the autopilot steers");
@@ -81,7 +73,7 @@ public class WholeGameAllocationTests
         {
             game.Step();
             taken.Note();
-        }, "a frame of the run's start", leftOut: () => pilotBytes);
+        }, "a frame of the run's start");
 
         Assert.Equal("coin, sprint, magnet, double jump, multiplier", taken.ToString());
         Assert.True(run.isPlaying && run.life > 0f, "the run ended while it was measured");

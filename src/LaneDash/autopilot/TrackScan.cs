@@ -38,8 +38,8 @@ internal sealed class TrackScan
     private const float CoinValue = 1f;
     private const float PowerUpValue = 3f;
 
-    // Per item template, its volumes relative to its origin: its trigger first, then any solid parts below it.
-    private readonly List<List<ItemVolume>?> shapes = [];
+    // Per item template (from 1), its volumes relative to its origin: its trigger first, then any solid parts below it.
+    private readonly List<List<ItemVolume>> shapes = [];
     private readonly List<SolidBox> solids = [];
     private readonly List<TrackHazard> walls = [];
     private TrackHazard[] hazards = new TrackHazard[64];
@@ -51,12 +51,22 @@ internal sealed class TrackScan
     public ref TrackHazard HazardAt(int i) => ref hazards[i];
     public ref TrackPickup PickupAt(int i) => ref pickups[i];
 
-    /// <summary>Notes the run scene's standing walls (not floors, not items): once per visit to the scene.</summary>
+    /// <summary>
+    /// Notes the run scene's standing walls (not floors, not items) and measures every item template: once per
+    /// visit to the scene, so that the run itself never finds one to measure.
+    /// </summary>
     public void FindWalls()
     {
         walls.Clear();
         shapes.Clear();
         solids.Clear();
+        for (int id = 0; id <= RunView.TemplateCount; id++)
+        {
+            var shape = new List<ItemVolume>();
+            if (id > 0)
+                RunView.TemplateVolumes(id, shape);
+            shapes.Add(shape);
+        }
         RunView.Solids(solids);
         foreach (var solid in solids)
         {
@@ -90,9 +100,9 @@ internal sealed class TrackScan
                 var at = item.Position;
                 if (at.Y < HiddenBelow || at.Z < from - 2f || at.Z > to + 2f)
                     continue;
-                var shape = ShapeOf(item, f, i);
-                if (shape is null)
+                if (item.Template <= 0 || item.Template >= shapes.Count)
                     continue;
+                var shape = shapes[item.Template];
                 switch (item.Kind)
                 {
                     case ItemKind.Coin:
@@ -150,21 +160,4 @@ internal sealed class TrackScan
         ZMin = center.Z - half.Z,
         ZMax = center.Z + half.Z,
     };
-
-    // All items of one template share their volumes: measured once, on the first one seen on the road.
-    private List<ItemVolume>? ShapeOf(in FloorItem item, int floor, int index)
-    {
-        int id = item.Template;
-        if (id <= 0)
-            return null;
-        while (shapes.Count <= id)
-            shapes.Add(null);
-        if (shapes[id] is not { } shape)
-        {
-            shape = [];
-            RunView.ItemVolumes(floor, index, shape);
-            shapes[id] = shape;
-        }
-        return shape;
-    }
 }

@@ -95,14 +95,26 @@ public static class RunView
         return new FloorItem(KindOf(item.typeItem), item.itemID, item.Transform.Position, item.itemActive, item.speedMove);
     }
 
+    /// <summary>How many item templates the track lays (numbered from 1, as <see cref="FloorItem.Template"/> is).</summary>
+    public static int TemplateCount => (OnView<PatternSystem>() ?? throw NoRun()).item_Pref.Count;
+
     /// <summary>
-    /// Adds an item's volumes to <paramref name="into"/>, relative to its origin: its own trigger first, then
-    /// whatever its parts carry. Items of one template share them.
+    /// Adds the volumes of template <paramref name="template"/>'s items to <paramref name="into"/>, relative to an item's
+    /// origin: its own trigger first, then whatever its parts carry. All items of a template share them.
     /// </summary>
-    public static void ItemVolumes(int floor, int index, List<ItemVolume> into)
+    public static void TemplateVolumes(int template, List<ItemVolume> into)
     {
-        var item = Floor(floor).getItem[index];
-        CollectVolumes(item.SceneObject, item.Transform.Position, into);
+        var track = OnView<PatternSystem>() ?? throw NoRun();
+        if (template < 1 || template > track.item_Type_Script.Count)
+            return;
+        foreach (var obj in track.item_Obj)
+        {
+            if (obj.GetComponent<Item>() is { } item && item.itemID == template)
+            {
+                CollectVolumes(obj, obj.Transform.Position, into);
+                return;
+            }
+        }
     }
 
     /// <summary>Adds the run scene's solid boxes that are neither a floor nor an item (walls, the ground) to <paramref name="into"/>.</summary>
