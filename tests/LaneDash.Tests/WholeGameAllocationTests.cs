@@ -1,4 +1,3 @@
-using LaneDash.Platform;
 using LaneDash.Platform.Tests;
 using LaneDash.Tests.Frontend;
 
@@ -6,7 +5,8 @@ namespace LaneDash.Tests;
 
 /// <summary>
 /// Steady play allocates nothing, the whole game at once: the autopilot running at the speed cap with the HUD
-/// up, and a player resting on the menu, the shop and the loot-box screen. Each frame is a batch of its own,
+/// up, a player resting on the menu, the shop and the loot-box screen (the trusted clock keeping its time once a
+/// minute meanwhile), turning the shop's carousel and opening boxes on a save that holds many. Each frame is a batch of its own,
 /// so a single allocating frame fails the test unless the runtime compiled a method in that very frame.
 /// </summary>
 [Collection(nameof(AllocationTests))]
@@ -17,17 +17,8 @@ public class WholeGameAllocationTests
     // have come by then.
     private const int RunWarmUpFrames = 4500;
     private const int MinuteFrames = 3600;
-
-    /// <summary>
-    /// The device's time as it is, kept nowhere: the trusted clock stores its state once a minute (formatting
-    /// two numbers on the game's thread), which is the clock's own cost, not the screens'.
-    /// </summary>
-    private sealed class ReadOnlyClock(FakeDeviceTime device) : ITrustedClock
-    {
-        public DateTime Now => device.LocalWall;
-
-        public TimeZoneInfo Zone => device.Zone;
-    }
+    private const int Boxes = 100;
+    private const int WarmUpTurns = 20;
 
     [Fact]
     public void The_autopilot_at_the_speed_cap_with_the_hud_allocates_nothing()
@@ -53,8 +44,45 @@ public class WholeGameAllocationTests
     [InlineData("lootbox", "clickLootBox_Open")]
     public void A_minute_on_a_menu_screen_allocates_nothing(string screen, string? opener)
     {
-        var device = new FakeDeviceTime();
-        using var menu = new MenuGame(device, beforeLoad: g => g.World.TrustedClock = new ReadOnlyClock(device));
+        using var menu = OnScreen(screen, opener, boxes: 0);
+
+        SteadyAllocation.AssertNone(MinuteFrames, menu.Step, $"a frame on the {screen} screen");
+
+        Assert.Equal(screen, menu.Menu.screen);
+    }
+
+    /// <summary>
+    /// The shop's carousel turned to the next character every second, as the bench's menu scene turns it, on a save
+    /// holding many boxes. The first turns show each character once; the next minute must allocate nothing.
+    /// </summary>
+    [Fact]
+    public void Turning_the_shop_carousel_every_second_allocates_nothing()
+    {
+        using var menu = OnScreen("shop", "clickShop_Open", boxes: Boxes);
+        var shop = menu.Menu.scController!;
+        int frame = 0;
+        void TurnEverySecond()
+        {
+            // Pressed as a script presses; at the last character the row turns back to the first.
+            if (frame++ % 60 == 0 && menu.World.Ui.FindPressable(shop.indexSelect == shop.players.Length - 1 ? "clickLeft" : "clickRight")?.Press() != true)
+                throw new Xunit.Sdk.XunitException($"the carousel could not be turned at frame {frame}");
+            menu.Step();
+        }
+        for (int i = 0; i < WarmUpTurns * 60; i++)
+            TurnEverySecond();
+
+        SteadyAllocation.AssertNone(MinuteFrames, TurnEverySecond, "a frame of the shop's carousel turning every second");
+
+        Assert.Equal("shop", menu.Menu.screen);
+    }
+
+    private static MenuGame OnScreen(string screen, string? opener, int boxes)
+    {
+        var menu = new MenuGame(beforeLoad: g =>
+        {
+            if (boxes > 0)
+                g.Prefs.SetInt(SaveKeys.LootBox, boxes);
+        });
         menu.Wait(2f);
         if (opener is not null)
         {
@@ -63,9 +91,6 @@ public class WholeGameAllocationTests
         }
         Assert.Equal(screen, menu.Menu.screen);
         menu.Wait(5f);
-
-        SteadyAllocation.AssertNone(MinuteFrames, menu.Step, $"a frame on the {screen} screen");
-
-        Assert.Equal(screen, menu.Menu.screen);
+        return menu;
     }
 }

@@ -122,7 +122,7 @@ public sealed partial class PreferenceStore : IDisposable
         {
             if (Current(key) is not { } row)
                 return defaultValue;
-            if (StoredNumber.TryReadInt(row.Text, out int value))
+            if (StoredNumber.TryReadInt(row, out int value))
                 return value;
             Unreadable(key, row);
             return defaultValue;
@@ -144,7 +144,7 @@ public sealed partial class PreferenceStore : IDisposable
         {
             if (Current(key) is not { } row)
                 return defaultValue;
-            if (StoredNumber.TryReadFloat(row.Text, out float value))
+            if (StoredNumber.TryReadFloat(row, out float value))
                 return value;
             Unreadable(key, row);
             return defaultValue;
@@ -173,6 +173,9 @@ public sealed partial class PreferenceStore : IDisposable
         ArgumentNullException.ThrowIfNull(value);
         Change(PreferenceChange.Set(key, new StoredRow(StoredRow.StringKind, value)));
     }
+
+    /// <summary>Saves the digits of <paramref name="value"/> as a string, as <see cref="SetString(string, string)"/> would, without making the string.</summary>
+    public void SetString(string key, long value) => Change(PreferenceChange.Set(key, StoredRow.OfDigits(StoredRow.StringKind, value)));
 
     /// <summary>Removes the key, so it reads as its default again, as on a fresh store.</summary>
     public void DeleteKey(string key) => Change(PreferenceChange.Delete(key));
@@ -217,7 +220,7 @@ public sealed partial class PreferenceStore : IDisposable
         {
             try
             {
-                row = front.Read(key);
+                row = front.Read(key, row);
                 known[key] = row;
             }
             catch (Exception ex)

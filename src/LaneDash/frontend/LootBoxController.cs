@@ -75,6 +75,14 @@ public sealed class LootBoxController : Component
     // The store's version when the count was last read; another copy of the game may change it.
     private long seenVersion;
 
+    // What an open found and rolled, and the edit its roll reads the owned flags through.
+    private Inside found;
+    private LootDrop? rolledDrop;
+    private PreferenceEdit? rolling;
+    private Func<string, bool>? ownedInSave;
+    // Each drop's stored form and owned flag's key, made once.
+    private readonly Dictionary<SceneObject, (string Stored, string Owned)> names = [];
+
     protected override void OnStart()
     {
         checkRewardVideo();
@@ -149,7 +157,7 @@ public sealed class LootBoxController : Component
             return null;
         var items = ItemsOf(band);
         var candidate = items[Random.Range(0, items.Length)];
-        if (!owned("Player_" + candidate.Name))
+        if (!owned(NamesOf(band, candidate).Owned))
             return new LootDrop(band, candidate, coins: false);
         // An owned common gives the big pile: rarer owned characters are more likely, so worth less.
         return new LootDrop(band, CoinsOf(band)!, coins: true);
@@ -205,29 +213,10 @@ public sealed class LootBoxController : Component
 
     private void Open()
     {
-        LootDrop? drop = null;
-        var found = Inside.NoBox;
-        var outcome = World.Prefs.Update("opening a loot box", edit =>
-        {
-            // A drop still waiting to be taken comes first, and a box the save no longer holds (another copy spent it) is not opened.
-            if (edit.GetString(SaveKeys.PendingDrop).Length > 0)
-            {
-                found = Inside.Pending;
-                return false;
-            }
-            if (edit.GetInt(SaveKeys.LootBox) < 1)
-                return false;
-            drop = Roll(key => edit.GetString(key).Length > 0);
-            if (drop is not { } rolled)
-            {
-                found = Inside.Nothing;
-                return false;
-            }
-            edit.AddInt(SaveKeys.LootBox, -1);
-            edit.SetString(SaveKeys.PendingDrop, rolled.Stored);
-            found = Inside.Drop;
-            return true;
-        });
+        rolledDrop = null;
+        found = Inside.NoBox;
+        var outcome = World.Prefs.Update("opening a loot box", this, static (edit, screen) => screen.OpenIn(edit));
+        var drop = rolledDrop;
         if (outcome == SaveOutcome.NotSaved)
         {
             notice?.Show(MenuNotice.NotSaved);
@@ -250,6 +239,41 @@ public sealed class LootBoxController : Component
                 UpdateLootBox();
                 break;
         }
+    }
+
+    // The open's decision on the save's values: the box spent and the drop kept as pending, or why not.
+    private bool OpenIn(PreferenceEdit edit)
+    {
+        // A drop still waiting to be taken comes first, and a box the save no longer holds (another copy spent it) is not opened.
+        if (edit.GetString(SaveKeys.PendingDrop).Length > 0)
+        {
+            found = Inside.Pending;
+            return false;
+        }
+        if (edit.GetInt(SaveKeys.LootBox) < 1)
+            return false;
+        rolling = edit;
+        rolledDrop = Roll(ownedInSave ??= key => rolling!.GetString(key).Length > 0);
+        rolling = null;
+        if (rolledDrop is not { } rolled)
+        {
+            found = Inside.Nothing;
+            return false;
+        }
+        edit.AddInt(SaveKeys.LootBox, -1);
+        edit.SetString(SaveKeys.PendingDrop, NamesOf(rolled.band, rolled.template).Stored);
+        found = Inside.Drop;
+        return true;
+    }
+
+    private (string Stored, string Owned) NamesOf(Rarity band, SceneObject template)
+    {
+        if (!names.TryGetValue(template, out var made))
+        {
+            made = (new LootDrop(band, template, coins: false).Stored, "Player_" + template.Name);
+            names.Add(template, made);
+        }
+        return made;
     }
 
     private void PresentOpening()
@@ -287,20 +311,19 @@ public sealed class LootBoxController : Component
     {
         var prefs = World.Prefs;
         string name = drop.template.Name;
-        string stored = drop.Stored;
-        string key = "Player_" + name;
+        var (stored, key) = NamesOf(drop.band, drop.template);
         int amount = 0;
-        if (drop.coins && !int.TryParse(name.Replace("Coins", "", StringComparison.Ordinal), NumberStyles.None, CultureInfo.InvariantCulture, out amount))
+        if (drop.coins && !int.TryParse(name.AsSpan(0, name.Length - (name.EndsWith("Coins", StringComparison.Ordinal) ? "Coins".Length : 0)), NumberStyles.None, CultureInfo.InvariantCulture, out amount))
             amount = 0;
-        var outcome = prefs.Update("taking a loot-box drop", edit =>
+        var outcome = prefs.Update("taking a loot-box drop", (drop.coins, stored, key, amount), static (edit, take) =>
         {
             // Another copy of the game took this drop already.
-            if (edit.GetString(SaveKeys.PendingDrop) != stored)
+            if (edit.GetString(SaveKeys.PendingDrop) != take.stored)
                 return false;
-            if (drop.coins)
-                edit.AddInt(SaveKeys.Coin, amount);
+            if (take.coins)
+                edit.AddInt(SaveKeys.Coin, take.amount);
             else
-                edit.SetString(key, "True");
+                edit.SetString(take.key, "True");
             edit.DeleteKey(SaveKeys.PendingDrop);
             return true;
         });
@@ -356,7 +379,7 @@ public sealed class LootBoxController : Component
     private void ShowCount()
     {
         lootBoxCount = World.Prefs.GetInt(SaveKeys.LootBox, 0);
-        txtLootBoxCount?.Text = lootBoxCount.ToString(CultureInfo.InvariantCulture) + " Loot Box";
+        HudText.SetWhole(txtLootBoxCount, lootBoxCount, "", " Loot Box");
     }
 
 }
