@@ -76,6 +76,34 @@ public class WholeGameAllocationTests
         Assert.Equal("shop", menu.Menu.screen);
     }
 
+    /// <summary>
+    /// The loot-box stage pressed every second, as the bench's menu scene presses it, on a save holding many boxes:
+    /// a box opened, its drop taken, and so on (a press while the button is locked does nothing). The first boxes
+    /// show the first drops; the next minute must allocate nothing.
+    /// </summary>
+    [Fact]
+    public void Opening_boxes_every_second_allocates_nothing()
+    {
+        using var menu = OnScreen("lootbox", "clickLootBox_Open", boxes: Boxes);
+        int frame = 0;
+        void PressEverySecond()
+        {
+            if (frame++ % 60 == 0)
+                menu.World.Ui.FindPressable("clickOpenLoot")?.Press();
+            menu.Step();
+        }
+        for (int i = 0; i < WarmUpTurns * 60; i++)
+            PressEverySecond();
+        int before = menu.Prefs.GetInt(SaveKeys.LootBox);
+        // Taking a drop logs a line; the log itself writes it without garbage, a test keeping it would not.
+        menu.Game.StopKeepingLines();
+
+        SteadyAllocation.AssertNone(MinuteFrames, PressEverySecond, "a frame of the loot-box stage pressed every second");
+
+        int opened = before - menu.Prefs.GetInt(SaveKeys.LootBox);
+        Assert.True(opened >= 10, $"only {opened} boxes were opened");
+    }
+
     private static MenuGame OnScreen(string screen, string? opener, int boxes)
     {
         var menu = new MenuGame(beforeLoad: g =>

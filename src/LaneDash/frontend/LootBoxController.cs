@@ -80,11 +80,21 @@ public sealed class LootBoxController : Component
     private LootDrop? rolledDrop;
     private PreferenceEdit? rolling;
     private Func<string, bool>? ownedInSave;
-    // Each drop's stored form and owned flag's key, made once.
-    private readonly Dictionary<SceneObject, (string Stored, string Owned)> names = [];
+    // Each drop's stored form and owned flag's key, made once (the big coin pile drops in two bands).
+    private readonly Dictionary<(Rarity, SceneObject), (string Stored, string Owned)> names = [];
+    // Each drop's figure, cloned when the screen first shows and hidden between showings, so opening a box clones nothing.
+    private readonly Dictionary<SceneObject, SceneObject> figures = [];
+    private Action? enableButtonOpenBox;
 
     protected override void OnStart()
     {
+        foreach (var band in (ReadOnlySpan<Rarity>)[Rarity.Common, Rarity.Rare, Rarity.Epic, Rarity.Legendary])
+        {
+            foreach (var item in ItemsOf(band))
+                Ready(band, item);
+            if (CoinsOf(band) is { } pile)
+                Ready(band, pile);
+        }
         checkRewardVideo();
         InvokeRepeating(nameof(checkRewardVideo), checkRewardVideo, 1f, 1f);
         InvokeRepeating(nameof(RefreshFromSave), RefreshFromSave, 1f, 1f);
@@ -130,7 +140,10 @@ public sealed class LootBoxController : Component
         }
         if (opened is not { } drop || World.FindWithTag("Drop") is not null)
             return;
-        Instantiate(drop.template, drop.template.Transform.Position, drop.template.Transform.Rotation);
+        var figure = Figure(drop.template);
+        figure.Transform.Position = drop.template.Transform.Position;
+        figure.Transform.Rotation = drop.template.Transform.Rotation;
+        figure.SetActive(true);
         dropCoin = drop.coins;
         txtLootName?.Text = drop.coins
             ? drop.band switch { Rarity.Rare => "250 Coins!", Rarity.Epic => "500 Coins!", _ => "1000 Coins!" }
@@ -268,12 +281,30 @@ public sealed class LootBoxController : Component
 
     private (string Stored, string Owned) NamesOf(Rarity band, SceneObject template)
     {
-        if (!names.TryGetValue(template, out var made))
+        if (!names.TryGetValue((band, template), out var made))
         {
             made = (new LootDrop(band, template, coins: false).Stored, "Player_" + template.Name);
-            names.Add(template, made);
+            names.Add((band, template), made);
         }
         return made;
+    }
+
+    // A drop's names and hidden figure, made before any box is opened.
+    private void Ready(Rarity band, SceneObject template)
+    {
+        NamesOf(band, template);
+        Figure(template).SetActive(false);
+    }
+
+    private SceneObject Figure(SceneObject template)
+    {
+        if (!figures.TryGetValue(template, out var figure) || figure.IsDestroyed)
+        {
+            figure = Instantiate(template, template.Transform.Position, template.Transform.Rotation);
+            figure.GetComponent<AnimationStateMachine>()?.Prepare();
+            figures[template] = figure;
+        }
+        return figure;
     }
 
     private void PresentOpening()
@@ -295,8 +326,7 @@ public sealed class LootBoxController : Component
         opened = null;
         nothingInside = false;
         // No drop when the roll found nothing: there is nothing to take.
-        if (World.FindWithTag("Drop") is { } shown)
-            Destroy(shown);
+        World.FindWithTag("Drop")?.SetActive(false);
         ShowCount();
         stateLoots = lootBoxCount > 0 ? stateLoot.haveBox : stateLoot.noHaveBox;
         goButtonsDown?.SetActive(true);
@@ -334,10 +364,15 @@ public sealed class LootBoxController : Component
         }
         if (outcome == SaveOutcome.Saved)
         {
-            if (drop.coins)
-                World.Log.Info($"Coins : {prefs.GetInt(SaveKeys.Coin, 0)}");
+            // Written into a buffer: the line costs nothing unless someone keeps it.
+            Span<char> line = stackalloc char[160];
+            bool fits = drop.coins
+                ? line.TryWrite($"Coins : {prefs.GetInt(SaveKeys.Coin, 0)}", out int length)
+                : line.TryWrite($"Drop : {name} : {prefs.GetString(key)}", out length);
+            if (fits)
+                World.Log.Info(line[..length]);
             else
-                World.Log.Info($"Drop : {name} : {prefs.GetString(key)}");
+                World.Log.Info(drop.coins ? $"Coins : {prefs.GetInt(SaveKeys.Coin, 0)}" : $"Drop : {name} : {prefs.GetString(key)}");
         }
         return true;
     }
@@ -373,7 +408,7 @@ public sealed class LootBoxController : Component
     private void LockButton()
     {
         btnOpenBox?.Interactable = false;
-        Invoke(nameof(EnableButtonOpenBox), EnableButtonOpenBox, ButtonLockSeconds);
+        Invoke(nameof(EnableButtonOpenBox), enableButtonOpenBox ??= EnableButtonOpenBox, ButtonLockSeconds);
     }
 
     private void ShowCount()
