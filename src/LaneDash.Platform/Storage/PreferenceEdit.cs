@@ -9,8 +9,11 @@ namespace LaneDash.Platform;
 public sealed class PreferenceEdit
 {
     private readonly Func<string, StoredRow?> read;
-    private readonly List<string> order = [];
-    private readonly Dictionary<string, StoredRow?> writes = new(StringComparer.Ordinal);
+    // Room for the few keys an update changes, so that the store's one edit grows no further in use.
+    private const int Keys = 8;
+
+    private readonly List<string> order = new(Keys);
+    private readonly Dictionary<string, StoredRow?> writes = new(Keys, StringComparer.Ordinal);
     private readonly Dictionary<string, StoredRow> unreadable = new(StringComparer.Ordinal);
 
     internal PreferenceEdit(Func<string, StoredRow?> read) => this.read = read;

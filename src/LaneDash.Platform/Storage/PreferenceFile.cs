@@ -36,7 +36,7 @@ internal sealed class PreferenceFile : IDisposable
 
     // Statements are bound with NUL-terminated UTF-8, so steady reads and writes make no garbage: the
     // keys and kinds once each, encoded here, and values through one buffer.
-    private readonly Dictionary<string, byte[]> names = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, byte[]> names = new(PreferenceStore.KeysKept, StringComparer.Ordinal);
     private byte[] scratch = new byte[256];
 
     static PreferenceFile() => Batteries_V2.Init();

@@ -22,7 +22,7 @@ public sealed partial class PreferenceStore
     private long ownChanges;
 
     // The edit every update fills; a second, made for the moment, only if an update begins inside another's decision.
-    private PreferenceEdit? edit;
+    private readonly PreferenceEdit edit;
     private bool editing;
 
     /// <summary>Makes the next update fail with a full disk after this many of its writes; for tests.</summary>
@@ -80,7 +80,7 @@ public sealed partial class PreferenceStore
         {
             ObjectDisposedException.ThrowIf(disposed, this);
             bool nested = editing;
-            var edit = nested ? new PreferenceEdit(ReadForEdit) : this.edit ??= new PreferenceEdit(ReadForEdit);
+            var edit = nested ? new PreferenceEdit(ReadForEdit) : this.edit;
             edit.Clear();
             editing = true;
             try

@@ -27,6 +27,7 @@ public sealed partial class PreferenceStore : IDisposable
     // A lock that keeps the file from opening for longer than this is worth telling the player about.
     private const int LockNoticeMilliseconds = 1000;
     private const string NotANumber = "which is not a number";
+    internal const int KeysKept = 128;
 
     private readonly EngineLog log;
     private readonly FileStream? directoryLock;
@@ -34,7 +35,8 @@ public sealed partial class PreferenceStore : IDisposable
     // Changes not yet in the file, in the order they were made; while committing, the writer has the first.
     private readonly List<PreferenceChange> pending = [];
     // Rows as last read from or written to the file: what a read shows when the file cannot be read at once.
-    private readonly Dictionary<string, StoredRow?> known = new(StringComparer.Ordinal);
+    // A save holds a few dozen keys: room for them all from the start, so that a key first seen in play grows nothing.
+    private readonly Dictionary<string, StoredRow?> known = new(KeysKept, StringComparer.Ordinal);
     private readonly HashSet<string> reportedUnreadable = new(StringComparer.Ordinal);
     private readonly AutoResetEvent wake = new(false);
     private readonly ManualResetEventSlim saved = new(true);
@@ -58,6 +60,7 @@ public sealed partial class PreferenceStore : IDisposable
         FilePath = filePath;
         this.log = log;
         this.directoryLock = directoryLock;
+        edit = new PreferenceEdit(ReadForEdit);
         if (fileBacked)
             writer = new Thread(WriteInBackground) { IsBackground = true, Name = "Preference writer" };
     }

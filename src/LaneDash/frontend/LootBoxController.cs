@@ -84,7 +84,10 @@ public sealed class LootBoxController : Component
     private readonly Dictionary<(Rarity, SceneObject), (string Stored, string Owned)> names = [];
     // Each drop's figure, cloned when the screen first shows and hidden between showings, so opening a box clones nothing.
     private readonly Dictionary<SceneObject, SceneObject> figures = [];
-    private Action? enableButtonOpenBox;
+    private Action enableButtonOpenBox = null!;
+
+    // Made once, for the lock every open and take sets; a clone makes its own.
+    protected override void OnCreated() => enableButtonOpenBox = EnableButtonOpenBox;
 
     protected override void OnStart()
     {
@@ -408,7 +411,7 @@ public sealed class LootBoxController : Component
     private void LockButton()
     {
         btnOpenBox?.Interactable = false;
-        Invoke(nameof(EnableButtonOpenBox), enableButtonOpenBox ??= EnableButtonOpenBox, ButtonLockSeconds);
+        Invoke(nameof(EnableButtonOpenBox), enableButtonOpenBox, ButtonLockSeconds);
     }
 
     private void ShowCount()

@@ -38,6 +38,8 @@ public sealed class ShopCharacter_V2 : Component
 
     protected override void OnStart()
     {
+        // One slide ready before the first press, so that a press makes one only when several run at once.
+        slides.Add(new Slide(this));
         StartShop();
         InvokeRepeating(nameof(RefreshFromSave), RefreshFromSave, 1f, 1f);
     }
