@@ -25,6 +25,15 @@ internal sealed class PreferenceFile : IDisposable
     /// <summary>Where a value that could not be read is copied before anything replaces it.</summary>
     public const string SetAsideTable = "prefs_set_aside";
 
+    private const string SelectSql = "SELECT kind, value FROM prefs WHERE key = ?1;";
+    private const string UpsertSql =
+        "INSERT INTO prefs (key, kind, value) VALUES (?1, ?2, ?3) " +
+        "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value;";
+    private const string DeleteSql = "DELETE FROM prefs WHERE key = ?1;";
+    private const string DataVersionSql = "PRAGMA data_version;";
+    private const string BeginSql = "BEGIN IMMEDIATE;";
+    private const string CommitSql = "COMMIT;";
+
     private readonly sqlite3 db;
     private readonly int busyTimeoutMilliseconds;
     private sqlite3_stmt? select;
@@ -79,6 +88,8 @@ internal sealed class PreferenceFile : IDisposable
                 // WAL lets a second game process read while this one writes.
                 file.Execute("PRAGMA journal_mode = WAL;");
                 file.Execute("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY, kind TEXT NOT NULL, value NOT NULL);");
+                // The game's own connection: preparing costs garbage, better now than at the first box opened.
+                file.PrepareStatements();
             }
             // FULL makes every commit reach the disk before it returns; WAL keeps that cheap.
             file.Execute("PRAGMA synchronous = FULL;");
@@ -131,7 +142,7 @@ internal sealed class PreferenceFile : IDisposable
     /// </summary>
     public StoredRow? Read(string key, StoredRow? known = null)
     {
-        select ??= Prepare("SELECT kind, value FROM prefs WHERE key = ?1;");
+        select ??= Prepare(SelectSql);
         try
         {
             BindName(select, 1, key);
@@ -221,9 +232,19 @@ internal sealed class PreferenceFile : IDisposable
             Delete(key);
     }
 
-    public void CommitTransaction() => StepOnce(commit ??= Prepare("COMMIT;"));
+    public void CommitTransaction() => StepOnce(commit ??= Prepare(CommitSql));
 
-    private void BeginImmediate() => StepOnce(begin ??= Prepare("BEGIN IMMEDIATE;"));
+    private void BeginImmediate() => StepOnce(begin ??= Prepare(BeginSql));
+
+    private void PrepareStatements()
+    {
+        select = Prepare(SelectSql);
+        upsert = Prepare(UpsertSql);
+        delete = Prepare(DeleteSql);
+        dataVersion = Prepare(DataVersionSql);
+        begin = Prepare(BeginSql);
+        commit = Prepare(CommitSql);
+    }
 
     /// <summary>Undoes an open transaction; does nothing when none is open (SQLite may already have rolled it back).</summary>
     public void Rollback()
@@ -235,7 +256,7 @@ internal sealed class PreferenceFile : IDisposable
     /// <summary>A number that changes whenever another connection (another copy of the game, the writer thread) commits to the file.</summary>
     public long DataVersion()
     {
-        dataVersion ??= Prepare("PRAGMA data_version;");
+        dataVersion ??= Prepare(DataVersionSql);
         try
         {
             return Step(dataVersion) ? raw.sqlite3_column_int64(dataVersion, 0) : 0;
@@ -273,9 +294,7 @@ internal sealed class PreferenceFile : IDisposable
 
     private void Upsert(string key, StoredRow row)
     {
-        upsert ??= Prepare(
-            "INSERT INTO prefs (key, kind, value) VALUES (?1, ?2, ?3) " +
-            "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value;");
+        upsert ??= Prepare(UpsertSql);
         try
         {
             BindName(upsert, 1, key);
@@ -291,7 +310,7 @@ internal sealed class PreferenceFile : IDisposable
 
     private void Delete(string key)
     {
-        delete ??= Prepare("DELETE FROM prefs WHERE key = ?1;");
+        delete ??= Prepare(DeleteSql);
         try
         {
             BindName(delete, 1, key);

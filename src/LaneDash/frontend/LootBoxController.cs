@@ -38,6 +38,21 @@ public sealed class LootBoxController : Component
     private static readonly int OpenLoot = AnimationStateMachine.Hash("openLoot");
     private static readonly int CloseDrop = AnimationStateMachine.Hash("closeDrop");
 
+    // The decisions of an open and a take, made with the type rather than at the first box.
+    private static readonly Func<PreferenceEdit, LootBoxController, bool> OpenDecision = static (edit, screen) => screen.OpenIn(edit);
+    private static readonly Func<PreferenceEdit, (bool coins, string stored, string key, int amount), bool> TakeDecision = static (edit, take) =>
+    {
+        // Another copy of the game took this drop already.
+        if (edit.GetString(SaveKeys.PendingDrop) != take.stored)
+            return false;
+        if (take.coins)
+            edit.AddInt(SaveKeys.Coin, take.amount);
+        else
+            edit.SetString(take.key, "True");
+        edit.DeleteKey(SaveKeys.PendingDrop);
+        return true;
+    };
+
     public AnimationStateMachine? animLootBox;
     public AnimationStateMachine? animCanvas;
     public int rateCommon = 40;
@@ -79,15 +94,19 @@ public sealed class LootBoxController : Component
     private Inside found;
     private LootDrop? rolledDrop;
     private PreferenceEdit? rolling;
-    private Func<string, bool>? ownedInSave;
+    private Func<string, bool> ownedInSave = null!;
     // Each drop's stored form and owned flag's key, made once (the big coin pile drops in two bands).
     private readonly Dictionary<(Rarity, SceneObject), (string Stored, string Owned)> names = [];
     // Each drop's figure, cloned when the screen first shows and hidden between showings, so opening a box clones nothing.
     private readonly Dictionary<SceneObject, SceneObject> figures = [];
     private Action enableButtonOpenBox = null!;
 
-    // Made once, for the lock every open and take sets; a clone makes its own.
-    protected override void OnCreated() => enableButtonOpenBox = EnableButtonOpenBox;
+    // Made once, for the lock every open and take sets and the roll's look at the owned flags; a clone makes its own.
+    protected override void OnCreated()
+    {
+        enableButtonOpenBox = EnableButtonOpenBox;
+        ownedInSave = key => rolling!.GetString(key).Length > 0;
+    }
 
     protected override void OnStart()
     {
@@ -231,7 +250,7 @@ public sealed class LootBoxController : Component
     {
         rolledDrop = null;
         found = Inside.NoBox;
-        var outcome = World.Prefs.Update("opening a loot box", this, static (edit, screen) => screen.OpenIn(edit));
+        var outcome = World.Prefs.Update("opening a loot box", this, OpenDecision);
         var drop = rolledDrop;
         if (outcome == SaveOutcome.NotSaved)
         {
@@ -269,7 +288,7 @@ public sealed class LootBoxController : Component
         if (edit.GetInt(SaveKeys.LootBox) < 1)
             return false;
         rolling = edit;
-        rolledDrop = Roll(ownedInSave ??= key => rolling!.GetString(key).Length > 0);
+        rolledDrop = Roll(ownedInSave);
         rolling = null;
         if (rolledDrop is not { } rolled)
         {
@@ -348,18 +367,7 @@ public sealed class LootBoxController : Component
         int amount = 0;
         if (drop.coins && !int.TryParse(name.AsSpan(0, name.Length - (name.EndsWith("Coins", StringComparison.Ordinal) ? "Coins".Length : 0)), NumberStyles.None, CultureInfo.InvariantCulture, out amount))
             amount = 0;
-        var outcome = prefs.Update("taking a loot-box drop", (drop.coins, stored, key, amount), static (edit, take) =>
-        {
-            // Another copy of the game took this drop already.
-            if (edit.GetString(SaveKeys.PendingDrop) != take.stored)
-                return false;
-            if (take.coins)
-                edit.AddInt(SaveKeys.Coin, take.amount);
-            else
-                edit.SetString(take.key, "True");
-            edit.DeleteKey(SaveKeys.PendingDrop);
-            return true;
-        });
+        var outcome = prefs.Update("taking a loot-box drop", (drop.coins, stored, key, amount), TakeDecision);
         if (outcome == SaveOutcome.NotSaved)
         {
             notice?.Show(MenuNotice.NotSaved);
