@@ -38,9 +38,10 @@ public sealed class LootBoxController : Component
     private static readonly int OpenLoot = AnimationStateMachine.Hash("openLoot");
     private static readonly int CloseDrop = AnimationStateMachine.Hash("closeDrop");
 
-    // The decisions of an open and a take, made with the type rather than at the first box.
-    private static readonly Func<PreferenceEdit, LootBoxController, bool> OpenDecision = static (edit, screen) => screen.OpenIn(edit);
-    private static readonly Func<PreferenceEdit, (bool coins, string stored, string key, int amount), bool> TakeDecision = static (edit, take) =>
+    // The decisions of an open and a take.
+    private static bool OpenDecision(PreferenceEdit edit, LootBoxController screen) => screen.OpenIn(edit);
+
+    private static bool TakeDecision(PreferenceEdit edit, (bool coins, string stored, string key, int amount) take)
     {
         // Another copy of the game took this drop already.
         if (edit.GetString(SaveKeys.PendingDrop) != take.stored)
@@ -51,7 +52,7 @@ public sealed class LootBoxController : Component
             edit.SetString(take.key, "True");
         edit.DeleteKey(SaveKeys.PendingDrop);
         return true;
-    };
+    }
 
     public AnimationStateMachine? animLootBox;
     public AnimationStateMachine? animCanvas;
@@ -95,16 +96,21 @@ public sealed class LootBoxController : Component
     private LootDrop? rolledDrop;
     private PreferenceEdit? rolling;
     private Func<string, bool> ownedInSave = null!;
-    // Each drop's stored form and owned flag's key, made once (the big coin pile drops in two bands).
-    private readonly Dictionary<(Rarity, SceneObject), (string Stored, string Owned)> names = [];
+    // Each drop's stored form and owned flag's key by band, made once (the big coin pile drops in two bands).
+    private readonly Dictionary<SceneObject, (string Stored, string Owned)>[] names = [[], [], [], []];
     // Each drop's figure, cloned when the screen first shows and hidden between showings, so opening a box clones nothing.
     private readonly Dictionary<SceneObject, SceneObject> figures = [];
     private Action enableButtonOpenBox = null!;
+    private Func<PreferenceEdit, LootBoxController, bool> openDecision = null!;
+    private Func<PreferenceEdit, (bool coins, string stored, string key, int amount), bool> takeDecision = null!;
 
-    // Made once, for the lock every open and take sets and the roll's look at the owned flags; a clone makes its own.
+    // Made once, with the screen rather than at the first box: the lock every open and take sets, the two
+    // decisions and the roll's look at the owned flags. A clone makes its own.
     protected override void OnCreated()
     {
         enableButtonOpenBox = EnableButtonOpenBox;
+        openDecision = OpenDecision;
+        takeDecision = TakeDecision;
         ownedInSave = key => rolling!.GetString(key).Length > 0;
     }
 
@@ -117,6 +123,8 @@ public sealed class LootBoxController : Component
             if (CoinsOf(band) is { } pile)
                 Ready(band, pile);
         }
+        // Hidden once they have started, later in this frame, before anything is drawn.
+        Invoke(nameof(HideFigures), HideFigures, 0f);
         checkRewardVideo();
         InvokeRepeating(nameof(checkRewardVideo), checkRewardVideo, 1f, 1f);
         InvokeRepeating(nameof(RefreshFromSave), RefreshFromSave, 1f, 1f);
@@ -250,7 +258,7 @@ public sealed class LootBoxController : Component
     {
         rolledDrop = null;
         found = Inside.NoBox;
-        var outcome = World.Prefs.Update("opening a loot box", this, OpenDecision);
+        var outcome = World.Prefs.Update("opening a loot box", this, openDecision);
         var drop = rolledDrop;
         if (outcome == SaveOutcome.NotSaved)
         {
@@ -303,19 +311,26 @@ public sealed class LootBoxController : Component
 
     private (string Stored, string Owned) NamesOf(Rarity band, SceneObject template)
     {
-        if (!names.TryGetValue((band, template), out var made))
+        var ofBand = names[(int)band];
+        if (!ofBand.TryGetValue(template, out var made))
         {
             made = (new LootDrop(band, template, coins: false).Stored, "Player_" + template.Name);
-            names.Add((band, template), made);
+            ofBand.Add(template, made);
         }
         return made;
     }
 
-    // A drop's names and hidden figure, made before any box is opened.
+    // A drop's names and figure, made before any box is opened.
     private void Ready(Rarity band, SceneObject template)
     {
         NamesOf(band, template);
-        Figure(template).SetActive(false);
+        Figure(template);
+    }
+
+    private void HideFigures()
+    {
+        foreach (var figure in figures.Values)
+            figure.SetActive(false);
     }
 
     private SceneObject Figure(SceneObject template)
@@ -367,7 +382,7 @@ public sealed class LootBoxController : Component
         int amount = 0;
         if (drop.coins && !int.TryParse(name.AsSpan(0, name.Length - (name.EndsWith("Coins", StringComparison.Ordinal) ? "Coins".Length : 0)), NumberStyles.None, CultureInfo.InvariantCulture, out amount))
             amount = 0;
-        var outcome = prefs.Update("taking a loot-box drop", (drop.coins, stored, key, amount), TakeDecision);
+        var outcome = prefs.Update("taking a loot-box drop", (drop.coins, stored, key, amount), takeDecision);
         if (outcome == SaveOutcome.NotSaved)
         {
             notice?.Show(MenuNotice.NotSaved);
