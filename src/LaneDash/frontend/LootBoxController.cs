@@ -125,6 +125,12 @@ public sealed class LootBoxController : Component
         }
         // Hidden once they have started, later in this frame, before anything is drawn.
         Invoke(nameof(HideFigures), HideFigures, 0f);
+        // The drop's banner lays itself out when first shown: shown and hidden at once, it does so now rather than at the first drop.
+        if (goTxtLootName is { ActiveSelf: false } banner)
+        {
+            banner.SetActive(true);
+            banner.SetActive(false);
+        }
         checkRewardVideo();
         InvokeRepeating(nameof(checkRewardVideo), checkRewardVideo, 1f, 1f);
         InvokeRepeating(nameof(RefreshFromSave), RefreshFromSave, 1f, 1f);
