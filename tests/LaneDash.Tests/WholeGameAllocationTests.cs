@@ -18,7 +18,8 @@ public class WholeGameAllocationTests
     private const int RunWarmUpFrames = 4500;
     private const int MinuteFrames = 3600;
     private const int Boxes = 100;
-    private const int WarmUpTurns = 20;
+    // The first presses show each character, and the first drops, once.
+    private const int WarmUpSeconds = 20;
 
     [Fact]
     public void The_autopilot_at_the_speed_cap_with_the_hud_allocates_nothing()
@@ -63,12 +64,12 @@ public class WholeGameAllocationTests
         int frame = 0;
         void TurnEverySecond()
         {
-            // Pressed as a script presses; at the last character the row turns back to the first.
+            // Pressed as a script presses; from the last character it turns back one.
             if (frame++ % 60 == 0 && menu.World.Ui.FindPressable(shop.indexSelect == shop.players.Length - 1 ? "clickLeft" : "clickRight")?.Press() != true)
                 throw new Xunit.Sdk.XunitException($"the carousel could not be turned at frame {frame}");
             menu.Step();
         }
-        for (int i = 0; i < WarmUpTurns * 60; i++)
+        for (int i = 0; i < WarmUpSeconds * 60; i++)
             TurnEverySecond();
 
         SteadyAllocation.AssertNone(MinuteFrames, TurnEverySecond, "a frame of the shop's carousel turning every second");
@@ -92,7 +93,7 @@ public class WholeGameAllocationTests
                 menu.World.Ui.FindPressable("clickOpenLoot")?.Press();
             menu.Step();
         }
-        for (int i = 0; i < WarmUpTurns * 60; i++)
+        for (int i = 0; i < WarmUpSeconds * 60; i++)
             PressEverySecond();
         int before = menu.Prefs.GetInt(SaveKeys.LootBox);
         // Taking a drop logs a line; the log itself writes it without garbage, a test keeping it would not.
