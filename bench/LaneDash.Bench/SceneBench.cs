@@ -90,8 +90,9 @@ internal static class SceneBench
                 phaseAt = now + watchSeconds;
                 return;
             }
-            results.Add(new Result(name, worlds.Count, watchSeconds, Spread.Of([.. worlds]), Spread.Of([.. draws]),
-                GC.GetAllocatedBytesForCurrentThread() - bytesAtStart));
+            // Read before the figures are worked out: their copies are the bench's bytes, not the scene's.
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - bytesAtStart;
+            results.Add(new Result(name, worlds.Count, watchSeconds, Spread.Of([.. worlds]), Spread.Of([.. draws]), allocated));
             watching = false;
             entered = 0;
             scene++;

@@ -12,6 +12,7 @@ public abstract class GameHarness : IDisposable
     private readonly List<string> lines = [];
     private readonly List<string> warnings = [];
     private readonly List<string> expectedWarnings = [];
+    private readonly List<(EngineLog Log, Action<string> Keep)> keeping = [];
     private HeadlessHost? host;
 
     /// <summary>The host <see cref="Step"/> and <see cref="RunUntil"/> drive.</summary>
@@ -34,16 +35,29 @@ public abstract class GameHarness : IDisposable
     /// <summary>Reads a log's lines and warnings from here on.</summary>
     public void Watch(EngineLog log)
     {
-        log.LineWritten += line =>
+        Action<string> keep = line =>
         {
             lock (gate)
                 lines.Add(line);
         };
+        log.LineWritten += keep;
+        keeping.Add((log, keep));
         log.WarningWritten += line =>
         {
             lock (gate)
                 warnings.Add(line);
         };
+    }
+
+    /// <summary>
+    /// From here on the logs' lines are no longer kept (warnings still are): for measuring work that logs, since
+    /// keeping a line makes a string of it.
+    /// </summary>
+    public void StopKeepingLines()
+    {
+        foreach (var (log, keep) in keeping)
+            log.LineWritten -= keep;
+        keeping.Clear();
     }
 
     /// <summary>Allows warning lines containing <paramref name="text"/>: any other warning fails the test when the fixture is disposed.</summary>

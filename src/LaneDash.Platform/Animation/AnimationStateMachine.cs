@@ -48,6 +48,9 @@ public sealed class AnimationStateMachine : Component
 
     public bool IsFading => Bind().fadeFrom is not null && fadeElapsed < fadeLength;
 
+    /// <summary>Builds the machine's state for its graph now rather than at its first update: a clone kept hidden for later shows without allocating then.</summary>
+    public void Prepare() => Bind();
+
     public float GetFloat(int id) => Value(id, AnimationParameterKind.Float);
 
     public void SetFloat(int id, float value) => Bind().values[Graph!.SlotOf(id, AnimationParameterKind.Float)] = value;

@@ -19,6 +19,7 @@ public sealed partial class SystemDeviceTime : IDeviceTime
     private static readonly double LongestUptimeSeconds = TimeSpan.FromDays(365 * 100).TotalSeconds;
 
     private readonly byte[] buffer = new byte[64];
+    private Microsoft.Win32.SafeHandles.SafeFileHandle? uptime;
     private readonly bool linuxUptime;
     // When a reading fails mid-session: the last good one, moved on by this program's own timer.
     private TimeSpan lastSinceBoot;
@@ -90,8 +91,10 @@ public sealed partial class SystemDeviceTime : IDeviceTime
         int length;
         try
         {
-            using var file = File.OpenHandle(UptimeFile);
-            length = RandomAccess.Read(file, buffer, 0);
+            // Kept open for the session: each read from the start gives the uptime of that moment, and
+            // opening the file for every read made garbage on the game's thread.
+            uptime ??= File.OpenHandle(UptimeFile);
+            length = RandomAccess.Read(uptime, buffer, 0);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

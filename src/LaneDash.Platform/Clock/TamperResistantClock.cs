@@ -61,7 +61,7 @@ public sealed class TamperResistantClock : ITrustedClock
         if (!sameBoot || instant != storedInstant)
         {
             prefs.SetString(bootIdKey, bootId ?? "");
-            prefs.SetString(bootInstantKey, instant.ToString(CultureInfo.InvariantCulture));
+            prefs.SetString(bootInstantKey, instant);
         }
         _ = Read(sinceBoot, save: true);
     }
@@ -86,7 +86,7 @@ public sealed class TamperResistantClock : ITrustedClock
         if (save || sinceBoot - savedAt >= SaveEvery || sinceBoot < savedAt)
         {
             savedAt = sinceBoot;
-            prefs.SetString(latestKey, latest.ToString(CultureInfo.InvariantCulture));
+            prefs.SetString(latestKey, latest);
         }
         var local = TimeZoneInfo.ConvertTimeFromUtc(new DateTime(utc, DateTimeKind.Utc), device.Zone);
         return DateTime.SpecifyKind(local, DateTimeKind.Local);

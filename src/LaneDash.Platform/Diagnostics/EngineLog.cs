@@ -50,14 +50,19 @@ public sealed class EngineLog : IDisposable
         }
     }
 
-    /// <summary>A line saying something went wrong and how the game carries on; the same text as <see cref="Info"/>, also raised as <see cref="WarningWritten"/>.</summary>
+    /// <summary>A line saying something went wrong and how the game carries on; the same text as <see cref="Info(string)"/>, also raised as <see cref="WarningWritten"/>.</summary>
     public void Warning(string message)
     {
         Info(message);
         WarningWritten?.Invoke(message);
     }
 
-    public void Info(string message)
+    public void Info(string message) => Write(message, message);
+
+    /// <summary>As <see cref="Info(string)"/>, for a line built in a buffer: no string is made unless <see cref="LineWritten"/> has listeners.</summary>
+    public void Info(ReadOnlySpan<char> message) => Write(message, null);
+
+    private void Write(ReadOnlySpan<char> message, string? made)
     {
         lock (gate)
         {
@@ -65,7 +70,10 @@ public sealed class EngineLog : IDisposable
             {
                 try
                 {
-                    Console.Error.WriteLine(message);
+                    if (made is not null)
+                        Console.Error.WriteLine(made);
+                    else
+                        Console.Error.WriteLine(message);
                 }
                 catch (IOException)
                 {
@@ -77,7 +85,11 @@ public sealed class EngineLog : IDisposable
             {
                 try
                 {
-                    file.WriteLine(message);
+                    // A string goes as it is: a writer need not know the span overload.
+                    if (made is not null)
+                        file.WriteLine(made);
+                    else
+                        file.WriteLine(message);
                 }
                 catch (Exception e)
                 {
@@ -85,7 +97,7 @@ public sealed class EngineLog : IDisposable
                     Warning($"Cannot write {fileName} any more ({e.Message}); the log goes to the console only.");
                 }
             }
-            LineWritten?.Invoke(message);
+            LineWritten?.Invoke(made ?? new string(message));
         }
     }
 

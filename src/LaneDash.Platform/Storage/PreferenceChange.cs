@@ -2,14 +2,44 @@ using System.Globalization;
 
 namespace LaneDash.Platform;
 
-/// <summary>A row of the prefs table: the kind it was saved as and its value as text.</summary>
-internal readonly record struct StoredRow(string Kind, string Text)
+/// <summary>
+/// A row of the prefs table: the kind it was saved as and its value as text. A whole number is kept as
+/// the number itself and written as its digits, so counting (boxes, coins) makes no strings; its text
+/// is made only when asked for.
+/// </summary>
+internal readonly struct StoredRow
 {
     public const string IntKind = "int";
     public const string FloatKind = "float";
     public const string StringKind = "string";
 
-    public static StoredRow OfInt(int value) => new(IntKind, value.ToString(CultureInfo.InvariantCulture));
+    private readonly string? text;
+
+    public StoredRow(string kind, string text)
+    {
+        Kind = kind;
+        this.text = text;
+    }
+
+    private StoredRow(string kind, long whole)
+    {
+        Kind = kind;
+        Whole = whole;
+    }
+
+    public string Kind { get; }
+
+    public string Text => text ?? Whole.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The row holds <see cref="Whole"/>, its text being that number's digits.</summary>
+    public bool IsWhole => text is null;
+
+    public long Whole { get; }
+
+    public static StoredRow OfInt(int value) => new(IntKind, value);
+
+    /// <summary>A whole number saved as <paramref name="kind"/>, its text being its digits.</summary>
+    public static StoredRow OfDigits(string kind, long value) => new(kind, value);
 
     // "R" is the shortest text that parses back to the same bits, so hand edits stay readable.
     public static StoredRow OfFloat(float value) => new(FloatKind, value.ToString("R", CultureInfo.InvariantCulture));
@@ -68,7 +98,7 @@ internal readonly record struct PreferenceChange(ChangeKind What, string Key, St
             case ChangeKind.Add:
                 {
                     int bank = 0;
-                    if (current is { } row && !StoredNumber.TryReadInt(row.Text, out bank))
+                    if (current is { } row && !StoredNumber.TryReadInt(row, out bank))
                         setAside = true;
                     return StoredRow.OfInt(StoredNumber.AddSaturating(bank, Delta));
                 }
@@ -78,7 +108,7 @@ internal readonly record struct PreferenceChange(ChangeKind What, string Key, St
                     bool unreadable = false;
                     if (current is { } row)
                     {
-                        if (!StoredNumber.TryReadFloat(row.Text, out float stored))
+                        if (!StoredNumber.TryReadFloat(row, out float stored))
                             unreadable = true;
                         // No number can beat NaN or infinity, so a best like that counts as none.
                         else if (float.IsFinite(stored))

@@ -4,34 +4,42 @@ namespace LaneDash.Platform;
 /// The values one <see cref="PreferenceStore.Update"/> reads and the changes it makes: reads see
 /// the store as it is now (another copy of the game included) with this edit's own changes on top,
 /// and the changes land together or not at all. Numbers are read as leniently as the store reads them.
+/// The store hands the same edit, emptied, to each update: it is valid only while its update runs.
 /// </summary>
 public sealed class PreferenceEdit
 {
     private readonly Func<string, StoredRow?> read;
-    private readonly List<string> order = [];
-    private readonly Dictionary<string, StoredRow?> writes = new(StringComparer.Ordinal);
+    // Room for the few keys an update changes, so that the store's one edit grows no further in use.
+    private const int Keys = 8;
+
+    private readonly List<string> order = new(Keys);
+    private readonly Dictionary<string, StoredRow?> writes = new(Keys, StringComparer.Ordinal);
     private readonly Dictionary<string, StoredRow> unreadable = new(StringComparer.Ordinal);
 
     internal PreferenceEdit(Func<string, StoredRow?> read) => this.read = read;
 
+    /// <summary>How many keys the edit changes.</summary>
+    internal int WriteCount => order.Count;
+
     /// <summary>The changes, in the order first made: each key with its new row, or null for a removed key.</summary>
-    internal IEnumerable<KeyValuePair<string, StoredRow?>> Writes
-    {
-        get
-        {
-            foreach (string key in order)
-                yield return new(key, writes[key]);
-        }
-    }
+    internal (string Key, StoredRow? Row) WriteAt(int index) => (order[index], writes[order[index]]);
 
     /// <summary>Rows read that hold no number where one was asked for: copied aside with the edit.</summary>
-    internal IReadOnlyDictionary<string, StoredRow> Unreadable => unreadable;
+    internal Dictionary<string, StoredRow> Unreadable => unreadable;
+
+    /// <summary>Empties the edit for the next update.</summary>
+    internal void Clear()
+    {
+        order.Clear();
+        writes.Clear();
+        unreadable.Clear();
+    }
 
     public int GetInt(string key, int defaultValue = 0)
     {
         if (Row(key) is not { } row)
             return defaultValue;
-        if (StoredNumber.TryReadInt(row.Text, out int value))
+        if (StoredNumber.TryReadInt(row, out int value))
             return value;
         unreadable.TryAdd(key, row);
         return defaultValue;
@@ -41,7 +49,7 @@ public sealed class PreferenceEdit
     {
         if (Row(key) is not { } row)
             return defaultValue;
-        if (StoredNumber.TryReadFloat(row.Text, out float value))
+        if (StoredNumber.TryReadFloat(row, out float value))
             return value;
         unreadable.TryAdd(key, row);
         return defaultValue;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using SQLitePCL;
 
 namespace LaneDash.Platform;
@@ -24,12 +25,28 @@ internal sealed class PreferenceFile : IDisposable
     /// <summary>Where a value that could not be read is copied before anything replaces it.</summary>
     public const string SetAsideTable = "prefs_set_aside";
 
+    private const string SelectSql = "SELECT kind, value FROM prefs WHERE key = ?1;";
+    private const string UpsertSql =
+        "INSERT INTO prefs (key, kind, value) VALUES (?1, ?2, ?3) " +
+        "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value;";
+    private const string DeleteSql = "DELETE FROM prefs WHERE key = ?1;";
+    private const string DataVersionSql = "PRAGMA data_version;";
+    private const string BeginSql = "BEGIN IMMEDIATE;";
+    private const string CommitSql = "COMMIT;";
+
     private readonly sqlite3 db;
     private readonly int busyTimeoutMilliseconds;
     private sqlite3_stmt? select;
     private sqlite3_stmt? upsert;
     private sqlite3_stmt? delete;
     private sqlite3_stmt? dataVersion;
+    private sqlite3_stmt? begin;
+    private sqlite3_stmt? commit;
+
+    // Statements are bound with NUL-terminated UTF-8, so steady reads and writes make no garbage: the
+    // keys and kinds once each, encoded here, and values through one buffer.
+    private readonly Dictionary<string, byte[]> names = new(PreferenceStore.KeysKept, StringComparer.Ordinal);
+    private byte[] scratch = new byte[256];
 
     static PreferenceFile() => Batteries_V2.Init();
 
@@ -71,6 +88,8 @@ internal sealed class PreferenceFile : IDisposable
                 // WAL lets a second game process read while this one writes.
                 file.Execute("PRAGMA journal_mode = WAL;");
                 file.Execute("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY, kind TEXT NOT NULL, value NOT NULL);");
+                // The game's own connection: preparing costs garbage, better now than at the first box opened.
+                file.PrepareStatements();
             }
             // FULL makes every commit reach the disk before it returns; WAL keeps that cheap.
             file.Execute("PRAGMA synchronous = FULL;");
@@ -117,17 +136,26 @@ internal sealed class PreferenceFile : IDisposable
         return target;
     }
 
-    /// <summary>The row stored under key, whatever its kind, or null when there is none.</summary>
-    public StoredRow? Read(string key)
+    /// <summary>
+    /// The row stored under key, whatever its kind, or null when there is none. When it still holds what
+    /// <paramref name="known"/> holds, that row itself comes back, so reading an unchanged value makes nothing.
+    /// </summary>
+    public StoredRow? Read(string key, StoredRow? known = null)
     {
-        select ??= Prepare("SELECT kind, value FROM prefs WHERE key = ?1;");
+        select ??= Prepare(SelectSql);
         try
         {
-            Bind(select, 1, key);
+            BindName(select, 1, key);
             if (!Step(select))
                 return null;
             // Numbers typed into the file by hand come back as their text, which then parses.
-            return new StoredRow(raw.sqlite3_column_text(select, 0).utf8_to_string(), raw.sqlite3_column_text(select, 1).utf8_to_string());
+            string kind = KindOf(raw.sqlite3_column_blob(select, 0));
+            ReadOnlySpan<byte> value = raw.sqlite3_column_blob(select, 1);
+            if (known is { } row && row.Kind == kind && Holds(row, value))
+                return row;
+            if (kind == StoredRow.IntKind && Digits(value) is long whole)
+                return StoredRow.OfDigits(kind, whole);
+            return new StoredRow(kind, Encoding.UTF8.GetString(value));
         }
         finally
         {
@@ -154,7 +182,7 @@ internal sealed class PreferenceFile : IDisposable
             Delete(change.Key);
             return null;
         }
-        Execute("BEGIN IMMEDIATE;");
+        BeginImmediate();
         try
         {
             StoredRow? found = Read(change.Key);
@@ -166,7 +194,7 @@ internal sealed class PreferenceFile : IDisposable
             }
             if (writes)
                 Upsert(change.Key, next!.Value);
-            Execute("COMMIT;");
+            CommitTransaction();
             return next;
         }
         catch
@@ -187,7 +215,7 @@ internal sealed class PreferenceFile : IDisposable
         raw.sqlite3_busy_timeout(db, busyTimeoutMilliseconds);
         try
         {
-            Execute("BEGIN IMMEDIATE;");
+            BeginImmediate();
         }
         finally
         {
@@ -204,7 +232,19 @@ internal sealed class PreferenceFile : IDisposable
             Delete(key);
     }
 
-    public void CommitTransaction() => Execute("COMMIT;");
+    public void CommitTransaction() => StepOnce(commit ??= Prepare(CommitSql));
+
+    private void BeginImmediate() => StepOnce(begin ??= Prepare(BeginSql));
+
+    private void PrepareStatements()
+    {
+        select = Prepare(SelectSql);
+        upsert = Prepare(UpsertSql);
+        delete = Prepare(DeleteSql);
+        dataVersion = Prepare(DataVersionSql);
+        begin = Prepare(BeginSql);
+        commit = Prepare(CommitSql);
+    }
 
     /// <summary>Undoes an open transaction; does nothing when none is open (SQLite may already have rolled it back).</summary>
     public void Rollback()
@@ -216,7 +256,7 @@ internal sealed class PreferenceFile : IDisposable
     /// <summary>A number that changes whenever another connection (another copy of the game, the writer thread) commits to the file.</summary>
     public long DataVersion()
     {
-        dataVersion ??= Prepare("PRAGMA data_version;");
+        dataVersion ??= Prepare(DataVersionSql);
         try
         {
             return Step(dataVersion) ? raw.sqlite3_column_int64(dataVersion, 0) : 0;
@@ -233,6 +273,8 @@ internal sealed class PreferenceFile : IDisposable
         upsert?.Dispose();
         delete?.Dispose();
         dataVersion?.Dispose();
+        begin?.Dispose();
+        commit?.Dispose();
         db.Dispose();
     }
 
@@ -252,14 +294,12 @@ internal sealed class PreferenceFile : IDisposable
 
     private void Upsert(string key, StoredRow row)
     {
-        upsert ??= Prepare(
-            "INSERT INTO prefs (key, kind, value) VALUES (?1, ?2, ?3) " +
-            "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value;");
+        upsert ??= Prepare(UpsertSql);
         try
         {
-            Bind(upsert, 1, key);
-            Bind(upsert, 2, row.Kind);
-            Bind(upsert, 3, row.Text);
+            BindName(upsert, 1, key);
+            BindName(upsert, 2, row.Kind);
+            BindValue(upsert, 3, row);
             Step(upsert);
         }
         finally
@@ -270,10 +310,10 @@ internal sealed class PreferenceFile : IDisposable
 
     private void Delete(string key)
     {
-        delete ??= Prepare("DELETE FROM prefs WHERE key = ?1;");
+        delete ??= Prepare(DeleteSql);
         try
         {
-            Bind(delete, 1, key);
+            BindName(delete, 1, key);
             Step(delete);
         }
         finally
@@ -289,7 +329,7 @@ internal sealed class PreferenceFile : IDisposable
         using sqlite3_stmt copy = Prepare(
             $"INSERT INTO {SetAsideTable} (key, kind, value, set_aside_at) SELECT key, kind, value, ?2 FROM prefs p WHERE key = ?1 " +
             $"AND NOT EXISTS (SELECT 1 FROM {SetAsideTable} s WHERE s.key = p.key AND s.kind = p.kind AND s.value IS p.value);");
-        Bind(copy, 1, key);
+        BindName(copy, 1, key);
         Bind(copy, 2, DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture));
         Step(copy);
     }
@@ -336,6 +376,85 @@ internal sealed class PreferenceFile : IDisposable
     private void Bind(sqlite3_stmt statement, int index, string text)
     {
         int rc = raw.sqlite3_bind_text(statement, index, text);
+        if (rc != raw.SQLITE_OK)
+            throw Failure(rc);
+    }
+
+    private void BindName(sqlite3_stmt statement, int index, string name)
+    {
+        if (!names.TryGetValue(name, out byte[]? utf8))
+        {
+            utf8 = utf8z.GetZeroTerminatedUTF8Bytes(name);
+            names.Add(name, utf8);
+        }
+        Check(raw.sqlite3_bind_text(statement, index, utf8z.FromSpan(utf8)));
+    }
+
+    private void BindValue(sqlite3_stmt statement, int index, in StoredRow row)
+    {
+        int length;
+        if (row.IsWhole)
+        {
+            row.Whole.TryFormat(scratch, out length, default, CultureInfo.InvariantCulture);
+        }
+        else
+        {
+            string text = row.Text;
+            int most = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+            if (scratch.Length < most)
+                scratch = new byte[Math.Max(most, scratch.Length * 2)];
+            length = Encoding.UTF8.GetBytes(text, scratch);
+        }
+        scratch[length] = 0;
+        Check(raw.sqlite3_bind_text(statement, index, utf8z.FromSpan(scratch.AsSpan(0, length + 1))));
+    }
+
+    // The kinds the store writes come back as the same strings.
+    private static string KindOf(ReadOnlySpan<byte> kind) =>
+        kind.SequenceEqual("int"u8) ? StoredRow.IntKind
+        : kind.SequenceEqual("float"u8) ? StoredRow.FloatKind
+        : kind.SequenceEqual("string"u8) ? StoredRow.StringKind
+        : Encoding.UTF8.GetString(kind);
+
+    // Whether the stored bytes are what the row would write.
+    private bool Holds(in StoredRow row, ReadOnlySpan<byte> value)
+    {
+        if (row.IsWhole)
+        {
+            Span<byte> digits = stackalloc byte[20];
+            row.Whole.TryFormat(digits, out int length, default, CultureInfo.InvariantCulture);
+            return value.SequenceEqual(digits[..length]);
+        }
+        string text = row.Text;
+        if (Encoding.UTF8.GetMaxByteCount(text.Length) > scratch.Length)
+            scratch = new byte[Math.Max(Encoding.UTF8.GetMaxByteCount(text.Length), scratch.Length * 2)];
+        return value.SequenceEqual(scratch.AsSpan(0, Encoding.UTF8.GetBytes(text, scratch)));
+    }
+
+    // A whole number written as the store writes one (no sign but a minus, no leading zero), or null.
+    private static long? Digits(ReadOnlySpan<byte> value)
+    {
+        if (!long.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long whole))
+            return null;
+        Span<byte> digits = stackalloc byte[20];
+        whole.TryFormat(digits, out int length, default, CultureInfo.InvariantCulture);
+        return value.SequenceEqual(digits[..length]) ? whole : null;
+    }
+
+    private void StepOnce(sqlite3_stmt statement)
+    {
+        try
+        {
+            Step(statement);
+        }
+        finally
+        {
+            raw.sqlite3_reset(statement);
+        }
+    }
+
+    private void Check(int rc)
+    {
         if (rc != raw.SQLITE_OK)
             throw Failure(rc);
     }

@@ -21,6 +21,10 @@ public sealed partial class PreferenceStore
 
     private long ownChanges;
 
+    // The edit every update fills; a second, made for the moment, only if an update begins inside another's decision.
+    private readonly PreferenceEdit edit;
+    private bool editing;
+
     /// <summary>Makes the next update fail with a full disk after this many of its writes; for tests.</summary>
     internal int FailUpdateAfterWrites { get; set; } = -1;
 
@@ -62,82 +66,121 @@ public sealed partial class PreferenceStore
     public SaveOutcome Update(string what, Func<PreferenceEdit, bool> decide)
     {
         ArgumentNullException.ThrowIfNull(decide);
+        return Update(what, decide, static (edit, decide) => decide(edit));
+    }
+
+    /// <summary>
+    /// As <see cref="Update(string, Func{PreferenceEdit, bool})"/>, with <paramref name="state"/> handed to
+    /// <paramref name="decide"/>, so that a static decision captures nothing and the update makes no garbage.
+    /// </summary>
+    public SaveOutcome Update<TState>(string what, TState state, Func<PreferenceEdit, TState, bool> decide)
+    {
+        ArgumentNullException.ThrowIfNull(decide);
         lock (gate)
         {
             ObjectDisposedException.ThrowIf(disposed, this);
-            if (writer is null)
-                return UpdateInMemory(decide);
-            // Changes still waiting for the file must land first, in order: until then the file is not taking any.
-            if (front is null || pending.Count > 0)
-            {
-                wake.Set();
-                log.Warning($"Could not save {what}: {FilePath} is not taking changes yet (earlier ones still wait); nothing was changed.");
-                return SaveOutcome.NotSaved;
-            }
+            bool nested = editing;
+            var edit = nested ? new PreferenceEdit(ReadForEdit) : this.edit;
+            edit.Clear();
+            editing = true;
             try
             {
-                front.Begin(UpdateBusyMilliseconds);
+                return writer is null ? UpdateInMemory(edit, state, decide) : UpdateFile(what, edit, state, decide);
             }
-            catch (Exception ex) when (ex is PreferenceFileException)
+            finally
             {
-                log.Warning($"Could not save {what} in {FilePath} ({ex.Message}); nothing was changed.");
-                return SaveOutcome.NotSaved;
+                editing = nested;
             }
-            var edit = new PreferenceEdit(front.Read);
-            bool keep;
-            try
-            {
-                keep = decide(edit);
-            }
-            catch
-            {
-                front.Rollback();
-                throw;
-            }
-            try
-            {
-                int written = 0;
-                foreach ((string key, _) in edit.Unreadable)
-                    front.CopyAside(key);
-                if (keep)
-                {
-                    foreach ((string key, StoredRow? row) in edit.Writes)
-                    {
-                        if (written++ == FailUpdateAfterWrites)
-                            throw PreferenceFile.DiskFull();
-                        front.Write(key, row);
-                    }
-                }
-                if (written == FailUpdateAfterWrites)
-                    throw PreferenceFile.DiskFull();
-                front.CommitTransaction();
-            }
-            catch (Exception ex) when (ex is PreferenceFileException)
-            {
-                front.Rollback();
-                log.Warning($"Could not save {what} in {FilePath} ({ex.Message}); nothing was changed.");
-                return SaveOutcome.NotSaved;
-            }
-            foreach ((string key, StoredRow row) in edit.Unreadable)
-                ReportUnreadable(key, row);
-            if (keep)
-            {
-                foreach ((string key, StoredRow? row) in edit.Writes)
-                    known[key] = row;
-            }
-            ownChanges++;
-            return keep ? SaveOutcome.Saved : SaveOutcome.Declined;
         }
     }
 
-    private SaveOutcome UpdateInMemory(Func<PreferenceEdit, bool> decide)
+    private SaveOutcome UpdateFile<TState>(string what, PreferenceEdit edit, TState state, Func<PreferenceEdit, TState, bool> decide)
     {
-        var edit = new PreferenceEdit(key => known.TryGetValue(key, out StoredRow? row) ? row : null);
-        if (!decide(edit))
+        // Changes still waiting for the file must land first, in order: until then the file is not taking any.
+        if (front is null || pending.Count > 0)
+        {
+            wake.Set();
+            log.Warning($"Could not save {what}: {FilePath} is not taking changes yet (earlier ones still wait); nothing was changed.");
+            return SaveOutcome.NotSaved;
+        }
+        try
+        {
+            front.Begin(UpdateBusyMilliseconds);
+        }
+        catch (Exception ex) when (ex is PreferenceFileException)
+        {
+            log.Warning($"Could not save {what} in {FilePath} ({ex.Message}); nothing was changed.");
+            return SaveOutcome.NotSaved;
+        }
+        bool keep;
+        try
+        {
+            keep = decide(edit, state);
+        }
+        catch
+        {
+            front.Rollback();
+            throw;
+        }
+        try
+        {
+            int written = 0;
+            foreach ((string key, _) in edit.Unreadable)
+                front.CopyAside(key);
+            if (keep)
+            {
+                for (int i = 0; i < edit.WriteCount; i++)
+                {
+                    if (written++ == FailUpdateAfterWrites)
+                        throw PreferenceFile.DiskFull();
+                    (string key, StoredRow? row) = edit.WriteAt(i);
+                    front.Write(key, row);
+                }
+            }
+            if (written == FailUpdateAfterWrites)
+                throw PreferenceFile.DiskFull();
+            front.CommitTransaction();
+        }
+        catch (Exception ex) when (ex is PreferenceFileException)
+        {
+            front.Rollback();
+            log.Warning($"Could not save {what} in {FilePath} ({ex.Message}); nothing was changed.");
+            return SaveOutcome.NotSaved;
+        }
+        foreach ((string key, StoredRow row) in edit.Unreadable)
+            ReportUnreadable(key, row);
+        if (keep)
+            KeepWrites(edit);
+        ownChanges++;
+        return keep ? SaveOutcome.Saved : SaveOutcome.Declined;
+    }
+
+    private SaveOutcome UpdateInMemory<TState>(PreferenceEdit edit, TState state, Func<PreferenceEdit, TState, bool> decide)
+    {
+        if (!decide(edit, state))
             return SaveOutcome.Declined;
-        foreach ((string key, StoredRow? row) in edit.Writes)
-            known[key] = row;
+        KeepWrites(edit);
         ownChanges++;
         return SaveOutcome.Saved;
+    }
+
+    private void KeepWrites(PreferenceEdit edit)
+    {
+        for (int i = 0; i < edit.WriteCount; i++)
+        {
+            (string key, StoredRow? row) = edit.WriteAt(i);
+            known[key] = row;
+        }
+    }
+
+    // An update reads the file as it is now (the memory alone when there is no file); what it reads is known from then on.
+    private StoredRow? ReadForEdit(string key)
+    {
+        known.TryGetValue(key, out StoredRow? row);
+        if (front is null)
+            return row;
+        row = front.Read(key, row);
+        known[key] = row;
+        return row;
     }
 }

@@ -27,6 +27,7 @@ public sealed partial class PreferenceStore : IDisposable
     // A lock that keeps the file from opening for longer than this is worth telling the player about.
     private const int LockNoticeMilliseconds = 1000;
     private const string NotANumber = "which is not a number";
+    internal const int KeysKept = 128;
 
     private readonly EngineLog log;
     private readonly FileStream? directoryLock;
@@ -34,7 +35,8 @@ public sealed partial class PreferenceStore : IDisposable
     // Changes not yet in the file, in the order they were made; while committing, the writer has the first.
     private readonly List<PreferenceChange> pending = [];
     // Rows as last read from or written to the file: what a read shows when the file cannot be read at once.
-    private readonly Dictionary<string, StoredRow?> known = new(StringComparer.Ordinal);
+    // A save holds a few dozen keys: room for them all from the start, so that a key first seen in play grows nothing.
+    private readonly Dictionary<string, StoredRow?> known = new(KeysKept, StringComparer.Ordinal);
     private readonly HashSet<string> reportedUnreadable = new(StringComparer.Ordinal);
     private readonly AutoResetEvent wake = new(false);
     private readonly ManualResetEventSlim saved = new(true);
@@ -58,6 +60,7 @@ public sealed partial class PreferenceStore : IDisposable
         FilePath = filePath;
         this.log = log;
         this.directoryLock = directoryLock;
+        edit = new PreferenceEdit(ReadForEdit);
         if (fileBacked)
             writer = new Thread(WriteInBackground) { IsBackground = true, Name = "Preference writer" };
     }
@@ -122,7 +125,7 @@ public sealed partial class PreferenceStore : IDisposable
         {
             if (Current(key) is not { } row)
                 return defaultValue;
-            if (StoredNumber.TryReadInt(row.Text, out int value))
+            if (StoredNumber.TryReadInt(row, out int value))
                 return value;
             Unreadable(key, row);
             return defaultValue;
@@ -144,7 +147,7 @@ public sealed partial class PreferenceStore : IDisposable
         {
             if (Current(key) is not { } row)
                 return defaultValue;
-            if (StoredNumber.TryReadFloat(row.Text, out float value))
+            if (StoredNumber.TryReadFloat(row, out float value))
                 return value;
             Unreadable(key, row);
             return defaultValue;
@@ -173,6 +176,9 @@ public sealed partial class PreferenceStore : IDisposable
         ArgumentNullException.ThrowIfNull(value);
         Change(PreferenceChange.Set(key, new StoredRow(StoredRow.StringKind, value)));
     }
+
+    /// <summary>Saves the digits of <paramref name="value"/> as a string, as <see cref="SetString(string, string)"/> would, without making the string.</summary>
+    public void SetString(string key, long value) => Change(PreferenceChange.Set(key, StoredRow.OfDigits(StoredRow.StringKind, value)));
 
     /// <summary>Removes the key, so it reads as its default again, as on a fresh store.</summary>
     public void DeleteKey(string key) => Change(PreferenceChange.Delete(key));
@@ -217,7 +223,7 @@ public sealed partial class PreferenceStore : IDisposable
         {
             try
             {
-                row = front.Read(key);
+                row = front.Read(key, row);
                 known[key] = row;
             }
             catch (Exception ex)

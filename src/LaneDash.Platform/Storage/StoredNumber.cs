@@ -28,6 +28,22 @@ internal static class StoredNumber
         return true;
     }
 
+    public static bool TryReadInt(in StoredRow row, out int value)
+    {
+        if (!row.IsWhole)
+            return TryReadInt(row.Text, out value);
+        value = (int)Math.Clamp(row.Whole, int.MinValue, int.MaxValue);
+        return true;
+    }
+
+    public static bool TryReadFloat(in StoredRow row, out float value)
+    {
+        if (!row.IsWhole)
+            return TryReadFloat(row.Text, out value);
+        value = row.Whole;
+        return true;
+    }
+
     public static bool TryReadFloat(string? text, out float value)
     {
         value = 0f;

@@ -11,6 +11,10 @@ public sealed class DailyLineText : Component
 
     private long shownVersion = -1;
     private DateOnly shownDate;
+    private float shownBest = -1f;
+    // The day's key in the save, made once a day.
+    private string? key;
+    private DateOnly keyDate;
 
     protected override void OnEnabled()
     {
@@ -27,7 +31,12 @@ public sealed class DailyLineText : Component
         if (version == shownVersion && today == shownDate || text is null)
             return;
         (shownVersion, shownDate) = (version, today);
-        float best = DailyCourse.BestOn(World.Prefs, today);
+        if (key is null || keyDate != today)
+            (key, keyDate) = (SaveKeys.DailyBest(today), today);
+        float best = DailyCourse.BestOn(World.Prefs, key);
+        if (best == shownBest)
+            return;
+        shownBest = best;
         text.Text = best > 0f ? "Today's daily: " + RunStandingText.Metres(best) : "Today's daily: not run yet. New course at midnight.";
     }
 }

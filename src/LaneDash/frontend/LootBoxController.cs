@@ -38,6 +38,22 @@ public sealed class LootBoxController : Component
     private static readonly int OpenLoot = AnimationStateMachine.Hash("openLoot");
     private static readonly int CloseDrop = AnimationStateMachine.Hash("closeDrop");
 
+    // The decisions of an open and a take.
+    private static bool OpenDecision(PreferenceEdit edit, LootBoxController screen) => screen.OpenIn(edit);
+
+    private static bool TakeDecision(PreferenceEdit edit, (bool coins, string stored, string key, int amount) take)
+    {
+        // Another copy of the game took this drop already.
+        if (edit.GetString(SaveKeys.PendingDrop) != take.stored)
+            return false;
+        if (take.coins)
+            edit.AddInt(SaveKeys.Coin, take.amount);
+        else
+            edit.SetString(take.key, "True");
+        edit.DeleteKey(SaveKeys.PendingDrop);
+        return true;
+    }
+
     public AnimationStateMachine? animLootBox;
     public AnimationStateMachine? animCanvas;
     public int rateCommon = 40;
@@ -75,8 +91,46 @@ public sealed class LootBoxController : Component
     // The store's version when the count was last read; another copy of the game may change it.
     private long seenVersion;
 
+    // What an open found and rolled, and the edit its roll reads the owned flags through.
+    private Inside found;
+    private LootDrop? rolledDrop;
+    private PreferenceEdit? rolling;
+    private Func<string, bool> ownedInSave = null!;
+    // Each drop's stored form and owned flag's key by band, made once (the big coin pile drops in two bands).
+    private readonly Dictionary<SceneObject, (string Stored, string Owned)>[] names = [[], [], [], []];
+    // Each drop's figure, cloned when the screen first shows and hidden between showings, so opening a box clones nothing.
+    private readonly Dictionary<SceneObject, SceneObject> figures = [];
+    private Action enableButtonOpenBox = null!;
+    private Func<PreferenceEdit, LootBoxController, bool> openDecision = null!;
+    private Func<PreferenceEdit, (bool coins, string stored, string key, int amount), bool> takeDecision = null!;
+
+    // Made once, with the screen rather than at the first box: the lock every open and take sets, the two
+    // decisions and the roll's look at the owned flags. A clone makes its own.
+    protected override void OnCreated()
+    {
+        enableButtonOpenBox = EnableButtonOpenBox;
+        openDecision = OpenDecision;
+        takeDecision = TakeDecision;
+        ownedInSave = key => rolling!.GetString(key).Length > 0;
+    }
+
     protected override void OnStart()
     {
+        foreach (var band in (ReadOnlySpan<Rarity>)[Rarity.Common, Rarity.Rare, Rarity.Epic, Rarity.Legendary])
+        {
+            foreach (var item in ItemsOf(band))
+                Ready(band, item);
+            if (CoinsOf(band) is { } pile)
+                Ready(band, pile);
+        }
+        // Hidden once they have started, later in this frame, before anything is drawn.
+        Invoke(nameof(HideFigures), HideFigures, 0f);
+        // The drop's banner lays itself out when first shown: shown and hidden at once, it does so now rather than at the first drop.
+        if (goTxtLootName is { ActiveSelf: false } banner)
+        {
+            banner.SetActive(true);
+            banner.SetActive(false);
+        }
         checkRewardVideo();
         InvokeRepeating(nameof(checkRewardVideo), checkRewardVideo, 1f, 1f);
         InvokeRepeating(nameof(RefreshFromSave), RefreshFromSave, 1f, 1f);
@@ -122,7 +176,10 @@ public sealed class LootBoxController : Component
         }
         if (opened is not { } drop || World.FindWithTag("Drop") is not null)
             return;
-        Instantiate(drop.template, drop.template.Transform.Position, drop.template.Transform.Rotation);
+        var figure = Figure(drop.template);
+        figure.Transform.Position = drop.template.Transform.Position;
+        figure.Transform.Rotation = drop.template.Transform.Rotation;
+        figure.SetActive(true);
         dropCoin = drop.coins;
         txtLootName?.Text = drop.coins
             ? drop.band switch { Rarity.Rare => "250 Coins!", Rarity.Epic => "500 Coins!", _ => "1000 Coins!" }
@@ -149,7 +206,7 @@ public sealed class LootBoxController : Component
             return null;
         var items = ItemsOf(band);
         var candidate = items[Random.Range(0, items.Length)];
-        if (!owned("Player_" + candidate.Name))
+        if (!owned(NamesOf(band, candidate).Owned))
             return new LootDrop(band, candidate, coins: false);
         // An owned common gives the big pile: rarer owned characters are more likely, so worth less.
         return new LootDrop(band, CoinsOf(band)!, coins: true);
@@ -205,29 +262,10 @@ public sealed class LootBoxController : Component
 
     private void Open()
     {
-        LootDrop? drop = null;
-        var found = Inside.NoBox;
-        var outcome = World.Prefs.Update("opening a loot box", edit =>
-        {
-            // A drop still waiting to be taken comes first, and a box the save no longer holds (another copy spent it) is not opened.
-            if (edit.GetString(SaveKeys.PendingDrop).Length > 0)
-            {
-                found = Inside.Pending;
-                return false;
-            }
-            if (edit.GetInt(SaveKeys.LootBox) < 1)
-                return false;
-            drop = Roll(key => edit.GetString(key).Length > 0);
-            if (drop is not { } rolled)
-            {
-                found = Inside.Nothing;
-                return false;
-            }
-            edit.AddInt(SaveKeys.LootBox, -1);
-            edit.SetString(SaveKeys.PendingDrop, rolled.Stored);
-            found = Inside.Drop;
-            return true;
-        });
+        rolledDrop = null;
+        found = Inside.NoBox;
+        var outcome = World.Prefs.Update("opening a loot box", this, openDecision);
+        var drop = rolledDrop;
         if (outcome == SaveOutcome.NotSaved)
         {
             notice?.Show(MenuNotice.NotSaved);
@@ -252,6 +290,66 @@ public sealed class LootBoxController : Component
         }
     }
 
+    // The open's decision on the save's values: the box spent and the drop kept as pending, or why not.
+    private bool OpenIn(PreferenceEdit edit)
+    {
+        // A drop still waiting to be taken comes first, and a box the save no longer holds (another copy spent it) is not opened.
+        if (edit.GetString(SaveKeys.PendingDrop).Length > 0)
+        {
+            found = Inside.Pending;
+            return false;
+        }
+        if (edit.GetInt(SaveKeys.LootBox) < 1)
+            return false;
+        rolling = edit;
+        rolledDrop = Roll(ownedInSave);
+        rolling = null;
+        if (rolledDrop is not { } rolled)
+        {
+            found = Inside.Nothing;
+            return false;
+        }
+        edit.AddInt(SaveKeys.LootBox, -1);
+        edit.SetString(SaveKeys.PendingDrop, NamesOf(rolled.band, rolled.template).Stored);
+        found = Inside.Drop;
+        return true;
+    }
+
+    private (string Stored, string Owned) NamesOf(Rarity band, SceneObject template)
+    {
+        var ofBand = names[(int)band];
+        if (!ofBand.TryGetValue(template, out var made))
+        {
+            made = (new LootDrop(band, template, coins: false).Stored, "Player_" + template.Name);
+            ofBand.Add(template, made);
+        }
+        return made;
+    }
+
+    // A drop's names and figure, made before any box is opened.
+    private void Ready(Rarity band, SceneObject template)
+    {
+        NamesOf(band, template);
+        Figure(template);
+    }
+
+    private void HideFigures()
+    {
+        foreach (var figure in figures.Values)
+            figure.SetActive(false);
+    }
+
+    private SceneObject Figure(SceneObject template)
+    {
+        if (!figures.TryGetValue(template, out var figure) || figure.IsDestroyed)
+        {
+            figure = Instantiate(template, template.Transform.Position, template.Transform.Rotation);
+            figure.GetComponent<AnimationStateMachine>()?.Prepare();
+            figures[template] = figure;
+        }
+        return figure;
+    }
+
     private void PresentOpening()
     {
         LockButton();
@@ -271,8 +369,7 @@ public sealed class LootBoxController : Component
         opened = null;
         nothingInside = false;
         // No drop when the roll found nothing: there is nothing to take.
-        if (World.FindWithTag("Drop") is { } shown)
-            Destroy(shown);
+        World.FindWithTag("Drop")?.SetActive(false);
         ShowCount();
         stateLoots = lootBoxCount > 0 ? stateLoot.haveBox : stateLoot.noHaveBox;
         goButtonsDown?.SetActive(true);
@@ -287,23 +384,11 @@ public sealed class LootBoxController : Component
     {
         var prefs = World.Prefs;
         string name = drop.template.Name;
-        string stored = drop.Stored;
-        string key = "Player_" + name;
+        var (stored, key) = NamesOf(drop.band, drop.template);
         int amount = 0;
-        if (drop.coins && !int.TryParse(name.Replace("Coins", "", StringComparison.Ordinal), NumberStyles.None, CultureInfo.InvariantCulture, out amount))
+        if (drop.coins && !int.TryParse(name.AsSpan(0, name.Length - (name.EndsWith("Coins", StringComparison.Ordinal) ? "Coins".Length : 0)), NumberStyles.None, CultureInfo.InvariantCulture, out amount))
             amount = 0;
-        var outcome = prefs.Update("taking a loot-box drop", edit =>
-        {
-            // Another copy of the game took this drop already.
-            if (edit.GetString(SaveKeys.PendingDrop) != stored)
-                return false;
-            if (drop.coins)
-                edit.AddInt(SaveKeys.Coin, amount);
-            else
-                edit.SetString(key, "True");
-            edit.DeleteKey(SaveKeys.PendingDrop);
-            return true;
-        });
+        var outcome = prefs.Update("taking a loot-box drop", (drop.coins, stored, key, amount), takeDecision);
         if (outcome == SaveOutcome.NotSaved)
         {
             notice?.Show(MenuNotice.NotSaved);
@@ -311,10 +396,15 @@ public sealed class LootBoxController : Component
         }
         if (outcome == SaveOutcome.Saved)
         {
-            if (drop.coins)
-                World.Log.Info($"Coins : {prefs.GetInt(SaveKeys.Coin, 0)}");
+            // Written into a buffer: the line costs nothing unless someone keeps it.
+            Span<char> line = stackalloc char[160];
+            bool fits = drop.coins
+                ? line.TryWrite($"Coins : {prefs.GetInt(SaveKeys.Coin, 0)}", out int length)
+                : line.TryWrite($"Drop : {name} : {prefs.GetString(key)}", out length);
+            if (fits)
+                World.Log.Info(line[..length]);
             else
-                World.Log.Info($"Drop : {name} : {prefs.GetString(key)}");
+                World.Log.Info(drop.coins ? $"Coins : {prefs.GetInt(SaveKeys.Coin, 0)}" : $"Drop : {name} : {prefs.GetString(key)}");
         }
         return true;
     }
@@ -350,13 +440,13 @@ public sealed class LootBoxController : Component
     private void LockButton()
     {
         btnOpenBox?.Interactable = false;
-        Invoke(nameof(EnableButtonOpenBox), EnableButtonOpenBox, ButtonLockSeconds);
+        Invoke(nameof(EnableButtonOpenBox), enableButtonOpenBox, ButtonLockSeconds);
     }
 
     private void ShowCount()
     {
         lootBoxCount = World.Prefs.GetInt(SaveKeys.LootBox, 0);
-        txtLootBoxCount?.Text = lootBoxCount.ToString(CultureInfo.InvariantCulture) + " Loot Box";
+        HudText.SetWhole(txtLootBoxCount, lootBoxCount, "", " Loot Box");
     }
 
 }

@@ -82,7 +82,9 @@ public sealed class LootBoxScreenText : Component
             dropName.Text = "";
             return;
         }
-        string name = drop.Name.Replace("(Clone)", "", StringComparison.Ordinal);
+        ReadOnlySpan<char> name = drop.Name;
+        if (name.EndsWith("(Clone)", StringComparison.Ordinal))
+            name = name[..^"(Clone)".Length];
         if (controller.dropCoin)
             dropName.Text = "A skin you own: coins instead";
         else if (int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out int index) && index < names.Length)

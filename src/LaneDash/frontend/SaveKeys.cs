@@ -22,7 +22,11 @@ public static class SaveKeys
     public const string PendingDrop = "lootbox.pending";
 
     /// <summary>string: "True" once character <paramref name="index"/> is owned; absent until then.</summary>
-    public static string Player(int index) => "Player_" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string Player(int index) =>
+        (uint)index < (uint)PlayerKeys.Length ? PlayerKeys[index] : "Player_" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    // The shop and the loot box read the owned flags every time the save moves: their keys are made once.
+    private static readonly string[] PlayerKeys = [.. Enumerable.Range(0, 64).Select(i => "Player_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture))];
 
     /// <summary>string: the records table, the ten best runs, one <see cref="RunRecord"/> a line, best first.</summary>
     public const string Records = "LaneDash.records";

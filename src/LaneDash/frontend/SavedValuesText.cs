@@ -15,6 +15,7 @@ public sealed class SavedValuesText : Component
 
     private int shownRevision;
     private long shownVersion;
+    private (int Best, int Coins) shown = (-1, -1);
 
     protected override void OnEnabled()
     {
@@ -41,7 +42,12 @@ public sealed class SavedValuesText : Component
         var prefs = World.Prefs;
         shownRevision = prefs.Revision;
         shownVersion = prefs.Version;
-        if (text is not null)
-            text.Text = $"Best  {(int)GameData.LoadRecord(prefs, World.Log)} m     Coins  {GameData.LoadCoin(prefs)}";
+        if (text is null)
+            return;
+        var values = ((int)GameData.LoadRecord(prefs, World.Log), GameData.LoadCoin(prefs));
+        if (values == shown)
+            return;
+        shown = values;
+        text.Text = $"Best  {values.Item1} m     Coins  {values.Item2}";
     }
 }

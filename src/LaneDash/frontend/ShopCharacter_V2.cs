@@ -31,11 +31,15 @@ public sealed class ShopCharacter_V2 : Component
     public MenuNotice? notice;
 
     private bool pointsRecorded;
+    // The slides under way or done, started again rather than made anew.
+    private readonly List<Slide> slides = [];
     // The store's version when the bank and owned flags were last read; another copy of the game may change them.
     private long seenVersion;
 
     protected override void OnStart()
     {
+        // One slide ready before the first press, so that a press makes one only when several run at once.
+        slides.Add(new Slide(this));
         StartShop();
         InvokeRepeating(nameof(RefreshFromSave), RefreshFromSave, 1f, 1f);
     }
@@ -175,23 +179,51 @@ public sealed class ShopCharacter_V2 : Component
     private static bool IsOwnedFlag(string stored) => bool.TryParse(stored, out bool owned) && owned;
 
     // Each press starts one; while several run, each moves the row once a frame, so the slide speeds up.
-    private IEnumerator<Wait> MoveToPoint()
+    private ReusableRoutine MoveToPoint()
     {
         UpdateUI();
-        while (Vector3.Distance(Transform.Position, point[indexSelect]) > ArriveDistance)
+        foreach (var idle in slides)
+        {
+            if (!idle.IsRunning)
+                return idle;
+        }
+        var added = new Slide(this);
+        slides.Add(added);
+        return added;
+    }
+
+    // One frame of a slide toward the character on view: false once the row stands there.
+    private bool SlideStep()
+    {
+        if (Vector3.Distance(Transform.Position, point[indexSelect]) > ArriveDistance)
         {
             Transform.Position = GameMath.Lerp(Transform.Position, point[indexSelect], Time.DeltaTime * SlideRate);
-            yield return Wait.Frame;
+            return true;
         }
         Transform.Position = point[indexSelect];
+        return false;
+    }
+
+    private sealed class Slide(ShopCharacter_V2 shop) : ReusableRoutine
+    {
+        protected override void Rewind()
+        {
+        }
+
+        protected override Wait? Step() => shop.SlideStep() ? Wait.Frame : null;
     }
 
     private void UpdateUI()
     {
         var character = players[indexSelect];
         txtPlayerName?.Text = character.player!.Name;
-        txtPrice?.Text = " " + character.price.ToString(CultureInfo.InvariantCulture);
-        txtTotalCoin?.Text = coin.ToString("00000", CultureInfo.InvariantCulture);
+        HudText.SetWhole(txtPrice, character.price, " ", "");
+        if (txtTotalCoin is not null)
+        {
+            Span<char> digits = stackalloc char[16];
+            coin.TryFormat(digits, out int n, "00000", CultureInfo.InvariantCulture);
+            txtTotalCoin.SetText(digits[..n]);
+        }
         if (character.isUnLock)
         {
             ObjPrice?.SetActive(false);

@@ -16,6 +16,8 @@ public sealed class GoalRewards : Component
 
     // The save's version at the last look: nothing can be owed anew until it moves.
     private long checkedVersion = -1;
+    // The goals' saved text at the last look, null when it must be looked at again.
+    private string? checkedGoals;
 
     protected override void OnStart() => InvokeRepeating(nameof(Give), Give, FirstCheckSeconds, CheckSeconds);
 
@@ -25,8 +27,12 @@ public sealed class GoalRewards : Component
         if (version == checkedVersion)
             return;
         checkedVersion = version;
+        string stored = World.Prefs.GetString(SaveKeys.Goals, "");
+        if (stored == checkedGoals)
+            return;
+        checkedGoals = stored;
         var goals = GoalFile.For(World);
-        if (goals.Count > 0 && GoalBoard.Read(World.Prefs.GetString(SaveKeys.Goals, ""), goals.Count).Owed.Any())
+        if (goals.Count > 0 && GoalBoard.Read(stored, goals.Count).Owed.Any())
             GiveOwed(goals);
     }
 
@@ -48,7 +54,7 @@ public sealed class GoalRewards : Component
         });
         // Not saved: the rewards stay owed and the next check, whatever the save's version, gives them.
         if (outcome == SaveOutcome.NotSaved)
-            checkedVersion = -1;
+            (checkedVersion, checkedGoals) = (-1, null);
         if (outcome == SaveOutcome.Saved)
             UIMainScr.instance?.notice?.Show("Goal done! " + string.Join(", ", given.Select(g => g.RewardText)) + " for: " + string.Join("; ", given.Select(g => g.Text)));
     }

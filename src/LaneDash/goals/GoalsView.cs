@@ -19,6 +19,8 @@ public sealed class GoalsView : Component
     public UiText? FinishedText { get; set; }
 
     private long shownVersion = -1;
+    // The goals' saved text the rows were last made from: a save that moved elsewhere leaves them as they are.
+    private string? shownGoals;
 
     public void Bind((UiText[] Lines, UiText[] Progress) rows) => (Lines, Progress) = rows;
 
@@ -38,6 +40,7 @@ public sealed class GoalsView : Component
             FinishedText.Text = (finished.Count == 1 ? "GOAL DONE!  " : "GOALS DONE!  ") + string.Join("   ·   ", finished.Select(g => $"{g.Text}: {g.RewardText}"))
                 + "  (on the main screen)";
         shownVersion = -1;
+        shownGoals = null;
         Refresh();
     }
 
@@ -48,6 +51,10 @@ public sealed class GoalsView : Component
         if (version == shownVersion)
             return;
         shownVersion = version;
+        string stored = prefs.GetString(SaveKeys.Goals, "");
+        if (stored == shownGoals)
+            return;
+        shownGoals = stored;
         var goals = GoalFile.For(World);
         var rows = GoalRows.Of(World);
         for (int i = 0; i < Lines.Length; i++)

@@ -18,9 +18,12 @@ public static class DailyCourse
     }
 
     /// <summary>The best daily distance run on the date, 0 when none (or when what is saved is no distance).</summary>
-    public static float BestOn(PreferenceStore prefs, DateOnly date)
+    public static float BestOn(PreferenceStore prefs, DateOnly date) => BestOn(prefs, SaveKeys.DailyBest(date));
+
+    /// <summary>As <see cref="BestOn(PreferenceStore, DateOnly)"/>, under the day's key <paramref name="dailyKey"/>.</summary>
+    public static float BestOn(PreferenceStore prefs, string dailyKey)
     {
-        float best = prefs.GetFloat(SaveKeys.DailyBest(date), 0f);
+        float best = prefs.GetFloat(dailyKey, 0f);
         return float.IsFinite(best) && best > 0f ? best : 0f;
     }
 }

@@ -179,13 +179,15 @@ public class TamperResistantClockTests : IDisposable
     }
 
     [Fact]
-    public void This_computer_gives_a_time_since_boot_that_moves_on()
+    public void This_computer_gives_a_time_since_boot_that_moves_on_and_reads_it_without_garbage()
     {
         var device = new SystemDeviceTime();
         TimeSpan first = device.SinceBoot;
         Assert.True(SpinWait.SpinUntil(() => device.SinceBoot > first, TimeSpan.FromSeconds(5)));
         if (OperatingSystem.IsLinux())
             Assert.False(string.IsNullOrEmpty(device.BootId));
+        // The trusted clock reads it whenever the game asks the time.
+        SteadyAllocation.AssertNone(200, () => _ = (device.SinceBoot, device.UtcNow, device.Zone), "reading this computer's time");
     }
 
     public void Dispose() => dir.Dispose();
