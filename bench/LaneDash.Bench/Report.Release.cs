@@ -14,7 +14,7 @@ internal sealed partial class Report
         Row("start-up to a steerable run, release build", Invariant($"{shipped.SteerableMs.Median:F0} ms"),
             Invariant($"{shipped.SteerableMs.Count} runs: min {shipped.SteerableMs.Min:F0}, max {shipped.SteerableMs.Max:F0} ms; through the menu, Play pressed as soon as it can be, {shipped.MenuSteerableMs.Median:F0} ms"),
             "≤ 1100 ms", shipped.SteerableMs.Median <= 1100);
-        how.Add($"Start-up of the release build: `{shipped.Program}` (from `bash release/publish linux-x64`), as in the section on the Linux release below.");
+        how.Add($"Start-up of the release build: `{Path.GetRelativePath(RepositoryRoot(), shipped.Program)}` (from `bash release/publish linux-x64`), as in the section on the Linux release below.");
     }
 
     public void NoRelease(string why) => Row("start-up of the release build", "not measured", why, "", null);

@@ -20,6 +20,12 @@ internal sealed partial class Report
         text.AppendLine();
         foreach (string frame in r.Slowest)
             text.AppendLine($"1. {frame}");
+        if (r.MostAllocating.Count > 0)
+        {
+            text.AppendLine().AppendLine("The frames that allocated most:").AppendLine();
+            foreach (string frame in r.MostAllocating)
+                text.AppendLine($"1. {frame}");
+        }
         sections.Add(text.ToString());
     }
 

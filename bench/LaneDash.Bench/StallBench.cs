@@ -16,7 +16,7 @@ namespace LaneDash.Bench;
 internal static class StallBench
 {
     public sealed record Result(int Frames, double PlaySeconds, Spread FrameMs, int OverThreeTimesMedian, int Gen0, int Gen1, int Gen2,
-        int MethodsCompiled, long AllocatedBytes, IReadOnlyList<string> Slowest);
+        int MethodsCompiled, long AllocatedBytes, IReadOnlyList<string> Slowest, IReadOnlyList<string> MostAllocating);
 
     [Flags]
     private enum Work : ushort
@@ -172,7 +172,10 @@ internal static class StallBench
             }
             var order = Enumerable.Range(0, count).OrderByDescending(i => ms[i]).Take(10);
             var slowest = order.Select(i => Describe(frames[i], spread.Median)).ToList();
-            return new Result(count, Stopwatch.GetElapsedTime(watchedFrom).TotalSeconds, spread, over, g0, g1, g2, jit, allocated, slowest);
+            // What allocated, with what the game did in those frames: the frames that allocated most.
+            var allocating = Enumerable.Range(0, count).Where(i => frames[i].Bytes > 0).OrderByDescending(i => frames[i].Bytes).Take(5)
+                .Select(i => Describe(frames[i], spread.Median)).ToList();
+            return new Result(count, Stopwatch.GetElapsedTime(watchedFrom).TotalSeconds, spread, over, g0, g1, g2, jit, allocated, slowest, allocating);
         }
 
         private string Describe(Frame f, double median)
