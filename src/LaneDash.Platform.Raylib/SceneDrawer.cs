@@ -9,9 +9,9 @@ namespace LaneDash.Platform.Raylib;
 /// instanced batch per mesh (opaque first, nearest first, then blob shadows and see-through shapes,
 /// farthest first, without depth writes). Shapes outside the view or wholly inside the fog are skipped,
 /// and so are the shadows of shapes whose shadow cannot show; round shapes take the mesh of the level
-/// of detail their size on screen asks for, and small balls a disc. Opaque shapes are written without blending, which a CPU
-/// renderer would otherwise do for every pixel. One draw call per mesh the frame uses, however many
-/// shapes the scene holds.
+/// of detail their size on screen asks for, and small balls a disc. Opaque shapes are written without
+/// blending, which a CPU renderer would otherwise do for every pixel. One draw call per mesh the frame
+/// uses, however many shapes the scene holds.
 /// </summary>
 internal sealed class SceneDrawer : IDisposable
 {
@@ -228,7 +228,8 @@ internal sealed class SceneDrawer : IDisposable
     {
         var size = shape.Size;
         float body = size.Y - size.X;
-        var sphereBatch = SphereBatch(shape, MathF.Max(size.X, size.Z), pixelsPerUnit);
+        int level = ShapeDetail.Of(MathF.Max(size.X, size.Z), shape.DistanceSquared, pixelsPerUnit);
+        var sphereBatch = shape.Clear ? clearSpheres : spheres[level];
         if (body <= 0f)
         {
             sphereBatch.Add(shape.Pose(), shape.DistanceSquared);
@@ -244,7 +245,6 @@ internal sealed class SceneDrawer : IDisposable
             sphereBatch.Add(GlSpace.Instance(shape.Centre - half, shape.Rotation, cap, shape.Color), shape.DistanceSquared);
             return;
         }
-        int level = ShapeDetail.Of(MathF.Max(size.X, size.Z), shape.DistanceSquared, pixelsPerUnit);
         AddCylinder(tubes[level], tube);
         domes[level].Add(GlSpace.Instance(shape.Centre + half, shape.Rotation, cap, shape.Color), shape.DistanceSquared);
         domes[level].Add(GlSpace.Instance(shape.Centre - half, Quaternion.Concatenate(Upturned, shape.Rotation), cap, shape.Color), shape.DistanceSquared);

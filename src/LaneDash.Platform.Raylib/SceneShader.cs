@@ -232,7 +232,7 @@ internal sealed class SceneShader : IDisposable
         return material;
     }
 
-    // The uniforms both programs have, looked up once: a lookup by name costs a string conversion.
+    // The uniforms every program has, looked up once: a lookup by name costs a string conversion.
     private readonly struct Uniforms(Shader shader)
     {
         private readonly int viewPos = RL.GetShaderLocation(shader, "viewPos");

@@ -105,8 +105,6 @@ public static class RunView
     public static void TemplateVolumes(int template, List<ItemVolume> into)
     {
         var track = OnView<PatternSystem>() ?? throw NoRun();
-        if (template < 1 || template > track.item_Type_Script.Count)
-            return;
         foreach (var obj in track.item_Obj)
         {
             if (obj.GetComponent<Item>() is { } item && item.itemID == template)
