@@ -66,7 +66,7 @@ internal sealed class UiOverlay : IDisposable
                     DrawButton(button, rect, scale);
                     break;
                 case UiText text:
-                    DrawText(text.Chars, text.TextRect(screen), text.PixelSize(scale), text.Alignment, text.Color, text.Shadow);
+                    DrawText(text.Chars, text.TextRect(screen), text.PixelSize(scale), text.Alignment, text.Color, text.Shadow, text.ShrinkToFit);
                     break;
             }
         }
@@ -159,7 +159,7 @@ internal sealed class UiOverlay : IDisposable
         DrawText(text[..n], new UiRect(box.X, box.Y + 6f * scale, box.Width, size), size, TextAlign.Center, new Color(0.55f, 1f, 0.55f, 1f), null);
     }
 
-    private unsafe void DrawText(ReadOnlySpan<char> chars, UiRect rect, float size, TextAlign alignment, Color color, Color? shadow)
+    private unsafe void DrawText(ReadOnlySpan<char> chars, UiRect rect, float size, TextAlign alignment, Color color, Color? shadow, bool shrinkToFit = false)
     {
         if (chars.IsEmpty || color.A <= 0f)
             return;
@@ -167,10 +167,18 @@ internal sealed class UiOverlay : IDisposable
         fixed (byte* text = utf8)
         {
             var at = new Vector2(rect.X, rect.Y);
-            if (alignment != TextAlign.Left)
+            if (alignment != TextAlign.Left || shrinkToFit)
             {
                 float width = RL.MeasureTextEx(font, (sbyte*)text, size, 0f).X;
-                at.X += alignment == TextAlign.Center ? (rect.Width - width) / 2f : rect.Width - width;
+                if (shrinkToFit && width > rect.Width && rect.Width > 0f)
+                {
+                    // The font's glyphs scale with the size, so the width does too.
+                    float fitted = size * rect.Width / width;
+                    at.Y += (size - fitted) / 2f;
+                    size = fitted;
+                    width = rect.Width;
+                }
+                at.X += alignment switch { TextAlign.Center => (rect.Width - width) / 2f, TextAlign.Right => rect.Width - width, _ => 0f };
             }
             if (shadow is Color s)
             {

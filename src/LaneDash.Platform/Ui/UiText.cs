@@ -43,6 +43,9 @@ public sealed class UiText : UiElement
         return new UiRect(rect.X - Pivot.X * (width - rect.Width), rect.Y - Pivot.Y * (height - rect.Height), width, height);
     }
 
+    /// <summary>When set, a text wider than its rectangle is drawn smaller, about the same middle line, so that it fits.</summary>
+    public bool ShrinkToFit;
+
     /// <summary>When set, the text is drawn a second time behind itself, offset down and right, in this colour.</summary>
     public Color? Shadow;
 

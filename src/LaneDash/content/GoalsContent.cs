@@ -38,6 +38,8 @@ internal static class GoalsContent
         var banner = over.Child("obj_GoalDone");
         Box(banner, "Banner", Center, new Vector2(0f, -296f), new Vector2(900f, 50f), BannerGold, 25f);
         view.FinishedText = Text(banner, "txtGoalDone", "", Center, new Vector2(0f, -310f), 24f, TextAlign.Center, Card with { A = 1f }, width: 880f);
+        // Two or three goals finished in one run name them all on the one line.
+        view.FinishedText.ShrinkToFit = true;
         view.FinishedBanner = banner.Root;
         banner.Root.SetActive(false);
         return view;
